@@ -1,0 +1,8 @@
+namespace Roomvale.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Roomvale.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

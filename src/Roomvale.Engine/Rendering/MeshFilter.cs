@@ -1,0 +1,9 @@
+using Roomvale.Engine.Core;
+
+namespace Roomvale.Engine.Rendering;
+
+/// <summary>Holds the mesh that the object's <see cref="MeshRenderer"/> draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? mesh { get; set; }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Roomvale.Engine.Rendering;
+
+/// <summary>Unit-sized primitive meshes centred on the origin; shared, never changed.</summary>
+public static class PrimitiveMeshes
+{
+    private static readonly Lazy<Mesh> BoxMesh = new(BuildBox);
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(24, 16));
+    private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
+
+    public static Mesh Get(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Box => BoxMesh.Value,
+        PrimitiveType.Cylinder => CylinderMesh.Value,
+        PrimitiveType.Sphere => SphereMesh.Value,
+        _ => PlaneMesh.Value,
+    };
+
+    /// <summary>A 1×1×1 box; each face has its own vertices and 0..1 texture coordinates.</summary>
+    private static Mesh BuildBox()
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        void Face(Vector3 normal, Vector3 u, Vector3 v)
+        {
+            var start = vertices.Count;
+            var c = normal * 0.5f;
+            vertices.Add(c - u * 0.5f - v * 0.5f);
+            vertices.Add(c + u * 0.5f - v * 0.5f);
+            vertices.Add(c + u * 0.5f + v * 0.5f);
+            vertices.Add(c - u * 0.5f + v * 0.5f);
+            for (var i = 0; i < 4; i++) normals.Add(normal);
+            uvs.Add(new Vector2(0, 1));
+            uvs.Add(new Vector2(1, 1));
+            uvs.Add(new Vector2(1, 0));
+            uvs.Add(new Vector2(0, 0));
+            triangles.AddRange(new[] { start, start + 1, start + 2, start, start + 2, start + 3 });
+        }
+
+        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        return Finish("Box", vertices, normals, uvs, triangles);
+    }
+
+    /// <summary>A cylinder of diameter 1 and height 1 with capped ends.</summary>
+    private static Mesh BuildCylinder(int segments)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = i / (float)segments * MathF.Tau;
+            var n = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
+            vertices.Add(n * 0.5f + new Vector3(0, -0.5f, 0));
+            vertices.Add(n * 0.5f + new Vector3(0, 0.5f, 0));
+            normals.Add(n);
+            normals.Add(n);
+            uvs.Add(new Vector2(i / (float)segments, 1));
+            uvs.Add(new Vector2(i / (float)segments, 0));
+            if (i < segments)
+            {
+                var b = i * 2;
+                triangles.AddRange(new[] { b, b + 2, b + 1, b + 1, b + 2, b + 3 });
+            }
+        }
+
+        foreach (var y in new[] { 0.5f, -0.5f })
+        {
+            var normal = new Vector3(0, MathF.Sign(y), 0);
+            var centre = vertices.Count;
+            vertices.Add(new Vector3(0, y, 0));
+            normals.Add(normal);
+            uvs.Add(new Vector2(0.5f, 0.5f));
+            for (var i = 0; i <= segments; i++)
+            {
+                var a = i / (float)segments * MathF.Tau;
+                vertices.Add(new Vector3(MathF.Cos(a) * 0.5f, y, -MathF.Sin(a) * 0.5f));
+                normals.Add(normal);
+                uvs.Add(new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f - MathF.Sin(a) * 0.5f));
+                if (i < segments)
+                {
+                    if (y > 0) triangles.AddRange(new[] { centre, centre + 1 + i, centre + 2 + i });
+                    else triangles.AddRange(new[] { centre, centre + 2 + i, centre + 1 + i });
+                }
+            }
+        }
+
+        return Finish("Cylinder", vertices, normals, uvs, triangles);
+    }
+
+    /// <summary>A sphere of diameter 1.</summary>
+    private static Mesh BuildSphere(int segments, int rings)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        for (var r = 0; r <= rings; r++)
+        {
+            var phi = r / (float)rings * MathF.PI;
+            for (var s = 0; s <= segments; s++)
+            {
+                var theta = s / (float)segments * MathF.Tau;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), -MathF.Sin(phi) * MathF.Sin(theta));
+                vertices.Add(n * 0.5f);
+                normals.Add(n);
+                uvs.Add(new Vector2(s / (float)segments, r / (float)rings));
+            }
+        }
+
+        var stride = segments + 1;
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = r * stride + s;
+                var b = a + stride;
+                triangles.AddRange(new[] { a, b, a + 1, a + 1, b, b + 1 });
+            }
+        }
+
+        return Finish("Sphere", vertices, normals, uvs, triangles);
+    }
+
+    /// <summary>A 1×1 square in the XZ plane facing up.</summary>
+    private static Mesh BuildPlane()
+    {
+        var vertices = new List<Vector3> { new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), new(-0.5f, 0, -0.5f) };
+        var normals = new List<Vector3> { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
+        var uvs = new List<Vector2> { new(0, 1), new(1, 1), new(1, 0), new(0, 0) };
+        var triangles = new List<int> { 0, 1, 2, 0, 2, 3 };
+        return Finish("Plane", vertices, normals, uvs, triangles);
+    }
+
+    private static Mesh Finish(string name, List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<int> triangles)
+    {
+        var mesh = new Mesh(name) { vertices = vertices.ToArray(), normals = normals.ToArray(), uv = uvs.ToArray() };
+        mesh.SetSubMeshes(triangles.ToArray());
+        return mesh;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Roomvale.Engine.Rendering;
+
+public enum PrimitiveType
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Plane,
+}

@@ -1,0 +1,54 @@
+using Roomvale.Engine.Core;
+
+namespace Roomvale.Engine.Scenes;
+
+/// <summary>A loaded scene: its identity and its root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+
+    internal Scene(string name, int buildIndex)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+    }
+
+    public string name { get; }
+
+    /// <summary>The build index; -1 for the scene that holds objects kept across loads.</summary>
+    public int buildIndex { get; }
+
+    /// <summary>False while the scene is being built: objects added then come alive together when it is done.</summary>
+    public bool isLoaded { get; internal set; }
+
+    public int rootCount => _roots.Count;
+
+    public IReadOnlyList<GameObject> GetRootGameObjects() => _roots;
+
+    /// <summary>Puts a detached object into this scene as a root; in a loaded scene it comes alive at once.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.transform.parent is not null) root.transform.SetParent(null);
+        if (root.scene == this) return root;
+        if (root.scene is not null) throw new InvalidOperationException("Object already belongs to a scene: " + root.Path);
+        AddRoot(root);
+        World.Current.RefreshActivation(root);
+        return root;
+    }
+
+    internal void AddRoot(GameObject root)
+    {
+        root.rootScene = this;
+        _roots.Add(root);
+    }
+
+    internal void RemoveRoot(GameObject root)
+    {
+        _roots.Remove(root);
+        root.rootScene = null;
+    }
+
+    internal int IndexOfRoot(GameObject root) => _roots.IndexOf(root);
+
+    public override string ToString() => $"{name} ({buildIndex})";
+}

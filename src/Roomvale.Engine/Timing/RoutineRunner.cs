@@ -1,0 +1,71 @@
+using System.Collections;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+
+namespace Roomvale.Engine.Timing;
+
+/// <summary>Keeps every running routine in start order and resumes the ones whose wait is over, once per frame.</summary>
+public sealed class RoutineRunner
+{
+    private readonly FrameClock _clock;
+    private readonly List<Coroutine> _running = new();
+    private static readonly Predicate<Coroutine> Finished = r => !r.IsRunning;
+
+    internal RoutineRunner(FrameClock clock) => _clock = clock;
+
+    public int RunningCount => _running.Count(r => r.IsRunning);
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var coroutine = new Coroutine(owner, routine);
+        if (!owner.gameObject.activeInHierarchy || owner.IsDestroyed)
+        {
+            Log.Error("Coroutine could not start because its object is inactive: " + owner.DescribeForLog());
+            coroutine.Stop();
+            return coroutine;
+        }
+
+        (owner.routines ??= new List<Coroutine>()).Add(coroutine);
+        _running.Add(coroutine);
+        Step(coroutine);
+        return coroutine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (owner.routines is null) return;
+        foreach (var routine in owner.routines) routine.Stop();
+        owner.routines.Clear();
+    }
+
+    internal void RunDue()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsRunning || !routine.IsReady(_clock)) continue;
+            Step(routine);
+        }
+
+        _running.RemoveAll(Finished);
+    }
+
+    private void Step(Coroutine routine)
+    {
+        try
+        {
+            routine.Advance(_clock);
+        }
+        catch (Exception e)
+        {
+            routine.Stop();
+            Log.Error("Exception in a routine of " + routine.Owner.DescribeForLog() + ": " + e);
+        }
+
+        if (!routine.IsRunning) routine.Owner.routines?.Remove(routine);
+    }
+
+    internal void Clear() => _running.Clear();
+}

@@ -1,0 +1,9 @@
+namespace Roomvale.Engine.Timing;
+
+/// <summary>Resumes on the first later frame at which the condition holds.</summary>
+public sealed class WaitUntil : YieldInstruction
+{
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+
+    public Func<bool> condition { get; }
+}

@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.Timing;
+
+/// <summary>Something a timed routine can yield to wait on.</summary>
+public abstract class YieldInstruction
+{
+}

@@ -1,0 +1,12 @@
+using Roomvale.Engine.Core;
+
+namespace Roomvale.Game.Scenes;
+
+/// <summary>Registers the game's scenes and resources with a world; the window program and the test hosts both call it.</summary>
+public static class GameSetup
+{
+    public static void Configure(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+    }
+}

@@ -1,0 +1,62 @@
+using Roomvale.Engine.App;
+using Roomvale.Engine.Core;
+using Roomvale.Platform.Ads.AdMob;
+using Roomvale.Platform.Ads.Max;
+using Roomvale.Platform.Ads.Simulation;
+
+namespace Roomvale.Platform.Ads;
+
+/// <summary>
+/// The advert networks the game talks to. The program installs the simulated ones, tests install fakes; when
+/// nothing was installed, the simulated networks are made for the current world and data folder on first use.
+/// </summary>
+public static class AdServices
+{
+    private static IMaxSdk? _max;
+    private static IAdmobSdk? _admob;
+
+    public static IMaxSdk Max
+    {
+        get
+        {
+            if (_max is null) UseSimulated(World.Current, Application.persistentDataPath);
+            return _max!;
+        }
+        set => _max = value;
+    }
+
+    public static IAdmobSdk AdMob
+    {
+        get
+        {
+            if (_admob is null) UseSimulated(World.Current, Application.persistentDataPath);
+            return _admob!;
+        }
+        set => _admob = value;
+    }
+
+    /// <summary>The screen of the simulated networks, when they are the ones installed.</summary>
+    public static ISimulatedAdScreen? SimulatedScreen { get; private set; }
+
+    public static SimulatedAdNetworks UseSimulated(World world, string dataFolder)
+    {
+        var networks = SimulatedAdNetworks.Create(world, dataFolder);
+        Use(networks.Max, networks.AdMob);
+        SimulatedScreen = networks.Screen;
+        return networks;
+    }
+
+    public static void Use(IMaxSdk max, IAdmobSdk admob)
+    {
+        _max = max;
+        _admob = admob;
+        SimulatedScreen = null;
+    }
+
+    public static void Reset()
+    {
+        _max = null;
+        _admob = null;
+        SimulatedScreen = null;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Roomvale.Engine.Logging;
+
+namespace Roomvale.Platform.Ads.Simulation;
+
+/// <summary>
+/// How the simulated advert networks behave, read from <see cref="FileName"/> in the data folder so a tester can
+/// make them run dry or slow without rebuilding. A missing file is written with the defaults (always fill).
+/// </summary>
+public sealed class SimulatedAdSettings
+{
+    public const string FileName = "simulated-ads.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <summary>Chance from 0 to 1 that a load fills, for both networks unless overridden below.</summary>
+    public double FillRate { get; set; } = 1.0;
+
+    /// <summary>Overrides <see cref="FillRate"/> for AppLovin MAX.</summary>
+    public double? MaxFillRate { get; set; }
+
+    /// <summary>Overrides <see cref="FillRate"/> for AdMob.</summary>
+    public double? AdmobFillRate { get; set; }
+
+    /// <summary>Seconds a load takes before it fills or fails.</summary>
+    public double LoadSeconds { get; set; } = 1.0;
+
+    /// <summary>Seconds the networks take to report themselves initialised.</summary>
+    public double InitializeSeconds { get; set; } = 0.5;
+
+    [JsonIgnore]
+    public double MaxFill => Clamp01(MaxFillRate ?? FillRate);
+
+    [JsonIgnore]
+    public double AdmobFill => Clamp01(AdmobFillRate ?? FillRate);
+
+    [JsonIgnore]
+    public double LoadDelay => Math.Clamp(double.IsFinite(LoadSeconds) ? LoadSeconds : 1.0, 0, 60);
+
+    [JsonIgnore]
+    public double InitializeDelay => Math.Clamp(double.IsFinite(InitializeSeconds) ? InitializeSeconds : 0.5, 0, 60);
+
+    /// <summary>Reads the file in <paramref name="dataFolder"/>; a damaged file is logged and the defaults are used.</summary>
+    public static SimulatedAdSettings Load(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                var defaults = new SimulatedAdSettings();
+                Directory.CreateDirectory(dataFolder);
+                File.WriteAllText(path, JsonSerializer.Serialize(defaults, JsonOptions));
+                return defaults;
+            }
+
+            return JsonSerializer.Deserialize<SimulatedAdSettings>(File.ReadAllText(path), JsonOptions) ?? new SimulatedAdSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error("Simulated advert settings " + path + " could not be read, using defaults: " + e.Message);
+            return new SimulatedAdSettings();
+        }
+    }
+
+    private static double Clamp01(double value) => double.IsFinite(value) ? Math.Clamp(value, 0, 1) : 1.0;
+}

@@ -1,0 +1,98 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Tests.Support;
+
+namespace Roomvale.Engine.Tests;
+
+public class LookupTests
+{
+    private sealed class Marker : Component
+    {
+        public string Label = string.Empty;
+    }
+
+    /// <summary>Room (Marker "room") / Shelf (inactive, Marker "shelf") / Book (Marker "book"), and Lamp (Marker "lamp", tagged).</summary>
+    private static GameObject BuildRoom()
+    {
+        var room = TestHost.Build("Room", new Marker { Label = "room" });
+        var shelf = TestHost.Build("Shelf", new Marker { Label = "shelf" });
+        var book = TestHost.Build("Book", new Marker { Label = "book" });
+        var lamp = TestHost.Build("Lamp", new Marker { Label = "lamp" });
+        lamp.tag = "Light";
+        shelf.transform.SetParent(room.transform);
+        book.transform.SetParent(shelf.transform);
+        lamp.transform.SetParent(room.transform);
+        shelf.SetActive(false);
+        return room;
+    }
+
+    private static string[] Labels(IEnumerable<Marker> markers) => markers.Select(m => m.Label).ToArray();
+
+    [Fact]
+    public void Components_are_found_on_the_object_its_children_and_its_parents()
+    {
+        using var test = new TestHost();
+        GameObject? room = null;
+        test.Load(scene => room = scene.Add(BuildRoom()));
+        var book = room!.transform.Find("Shelf/Book")!.gameObject;
+
+        Assert.Equal("room", room.GetComponent<Marker>()!.Label);
+        Assert.Equal(new[] { "room", "lamp" }, Labels(room.GetComponentsInChildren<Marker>()));
+        Assert.Equal(new[] { "room", "shelf", "book", "lamp" }, Labels(room.GetComponentsInChildren<Marker>(includeInactive: true)));
+        Assert.Equal("book", book.GetComponentInChildren<Marker>(includeInactive: true)!.Label);
+        Assert.Null(room.transform.Find("Shelf")!.gameObject.GetComponentInChildren<Marker>());
+        Assert.Same(room.transform, book.GetComponentInParent<Transform>()!.root);
+        Assert.Null(room.GetComponent<Camera>());
+        Assert.False(room.TryGetComponent<Camera>(out _));
+    }
+
+    [Fact]
+    public void Scene_wide_look_ups_cover_the_active_and_the_kept_scene_and_skip_inactive_objects()
+    {
+        using var test = new TestHost();
+        test.Load(scene => scene.Add(BuildRoom()));
+        var kept = test.Spawn("Kept", new Marker { Label = "kept" });
+        kept.tag = "Light";
+        Component.DontDestroyOnLoad(kept);
+
+        Assert.Equal("room", Component.FindObjectOfType<Marker>()!.Label);
+        Assert.Equal(new[] { "room", "lamp", "kept" }, Labels(Component.FindObjectsOfType<Marker>()));
+        Assert.Contains("book", Labels(Component.FindObjectsOfType<Marker>(includeInactive: true)));
+        Assert.Equal(new[] { "Lamp", "Kept" }, GameObject.FindGameObjectsWithTag("Light").Select(g => g.name));
+        Assert.Equal("Lamp", GameObject.FindWithTag("Light")!.name);
+        Assert.Null(GameObject.FindWithTag("Nothing"));
+    }
+
+    [Theory]
+    [InlineData("Lamp", "Room/Lamp")]
+    [InlineData("Room/Lamp", "Room/Lamp")]
+    [InlineData("Kept", "Kept")]
+    [InlineData("Book", null)]
+    [InlineData("Room/Shelf/Book", null)]
+    [InlineData("Room/Missing", null)]
+    [InlineData("Nowhere", null)]
+    public void Objects_are_found_by_name_or_path_only_while_active(string query, string? expectedPath)
+    {
+        using var test = new TestHost();
+        test.Load(scene => scene.Add(BuildRoom()));
+        Component.DontDestroyOnLoad(test.Spawn("Kept"));
+
+        Assert.Equal(expectedPath, GameObject.Find(query)?.Path);
+    }
+
+    [Fact]
+    public void Destroyed_components_are_no_longer_found_once_the_frame_is_over()
+    {
+        using var test = new TestHost();
+        test.Load(scene => scene.Add(BuildRoom()));
+        var lamp = GameObject.Find("Lamp")!;
+        Component.Destroy(lamp.GetComponent<Marker>());
+        Component.Destroy(GameObject.Find("Room"));
+        Assert.NotNull(lamp.GetComponent<Marker>());
+
+        test.Frames(1);
+        Assert.Null(lamp.GetComponent<Marker>());
+        Assert.Null(Component.FindObjectOfType<Marker>(includeInactive: true));
+        Assert.Null(GameObject.FindWithTag("Light"));
+    }
+}

@@ -27,6 +27,9 @@ public sealed class Coroutine : YieldInstruction
 
     internal double DueTime { get; private set; }
 
+    /// <summary>The routine that yielded this one, resumed in the same pass in which this one ends.</summary>
+    internal Coroutine? Waiter { get; set; }
+
     public void Stop() => IsRunning = false;
 
     internal bool IsReady(FrameClock clock)
@@ -72,6 +75,7 @@ public sealed class Coroutine : YieldInstruction
 
             YieldFrame = clock.frameCount;
             Waiting = yielded;
+            if (yielded is Coroutine { IsRunning: true } awaited) awaited.Waiter = this;
             DueTime = yielded switch
             {
                 WaitForSeconds wait => clock.time + wait.seconds,

@@ -9,7 +9,7 @@ public sealed class RoutineRunner
 {
     private readonly FrameClock _clock;
     private readonly List<Coroutine> _running = new();
-    private static readonly Predicate<Coroutine> Finished = r => !r.IsRunning;
+    private static readonly Predicate<Coroutine> Finished = ReleaseIfFinished;
 
     internal RoutineRunner(FrameClock clock) => _clock = clock;
 
@@ -64,7 +64,25 @@ public sealed class RoutineRunner
             Log.Error("Exception in a routine of " + routine.Owner.DescribeForLog() + ": " + e);
         }
 
-        if (!routine.IsRunning) routine.Owner.routines?.Remove(routine);
+        if (routine.IsRunning) return;
+        routine.Owner.routines?.Remove(routine);
+        ResumeWaiter(routine);
+    }
+
+    /// <summary>A routine that waits for another carries on in the pass in which the other ends, not a frame later.</summary>
+    private void ResumeWaiter(Coroutine ended)
+    {
+        var waiter = ended.Waiter;
+        ended.Waiter = null;
+        if (waiter is { IsRunning: true } && ReferenceEquals(waiter.Waiting, ended)) Step(waiter);
+    }
+
+    /// <summary>Routines stopped from outside leave their owner's list here, so starting and stopping never piles up.</summary>
+    private static bool ReleaseIfFinished(Coroutine routine)
+    {
+        if (routine.IsRunning) return false;
+        routine.Owner.routines?.Remove(routine);
+        return true;
     }
 
     internal void Clear() => _running.Clear();

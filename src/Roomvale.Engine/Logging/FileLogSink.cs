@@ -5,6 +5,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly object _gate = new();
+    private bool _closed;
 
     public FileLogSink(string path)
     {
@@ -19,6 +20,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
+            // Lines that arrive from other threads while the program shuts down are dropped, not thrown.
+            if (_closed) return;
             _writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff "));
             _writer.WriteLine(LogFormat.Line(level, message));
             _writer.Flush();
@@ -27,6 +30,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _writer.Dispose();
+        lock (_gate)
+        {
+            _closed = true;
+            _writer.Dispose();
+        }
     }
 }

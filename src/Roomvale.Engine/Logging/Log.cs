@@ -24,9 +24,10 @@ public static class Log
             {
                 sink.Write(level, message);
             }
-            catch (IOException)
+            catch (Exception)
             {
-                // A log that cannot be written must never take the game down with it.
+                // A log that cannot be written (full disk, a file closed on another thread) must never take the
+                // game down with it, nor keep the line from the other sinks.
             }
         }
     }

@@ -22,8 +22,19 @@ public sealed class Camera : Component
     /// <summary>The part of the screen this camera draws into, in viewport units of the screen.</summary>
     public Rect rect { get; set; } = new(0, 0, 1, 1);
 
-    /// <summary>Cameras draw in ascending depth.</summary>
-    public float depth { get; set; }
+    private float _depth;
+
+    /// <summary>Cameras draw in ascending depth; a change takes effect at once, also for a camera already drawing.</summary>
+    public float depth
+    {
+        get => _depth;
+        set
+        {
+            _depth = value;
+            var cameras = World.Current.Cameras;
+            if (cameras.Remove(this)) Register(cameras);
+        }
+    }
 
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
 
@@ -123,11 +134,20 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => Register(World.Current.Cameras);
+
+    /// <summary>Inserts after every camera of lower or equal depth, so equal depths keep their order of arrival.</summary>
+    private void Register(List<Camera> cameras)
     {
-        var cameras = World.Current.Cameras;
-        var index = cameras.FindIndex(c => c.depth > depth);
-        cameras.Insert(index < 0 ? cameras.Count : index, this);
+        var index = cameras.Count;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i]._depth <= _depth) continue;
+            index = i;
+            break;
+        }
+
+        cameras.Insert(index, this);
     }
 
     protected internal override void OnDisable() => World.Current.Cameras.Remove(this);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Roomvale.Engine.Audio;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
@@ -84,6 +85,9 @@ public sealed class World
 
     /// <summary>The engine preference store, written behind at the end of any frame that changed it.</summary>
     public PreferenceStore? Preferences { get; set; }
+
+    /// <summary>Where sounds play; silent unless the window program opened a real device.</summary>
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
 
     public bool IsPaused { get; private set; }
 

@@ -1,10 +1,8 @@
+using Roomvale.Desktop.Windowing;
+
 namespace Roomvale.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    public static int Main(string[] args) => ProgramCommand.Create(GameWindow.Run).Parse(args).Invoke();
 }

@@ -1,0 +1,15 @@
+using Roomvale.Desktop.Windowing;
+
+namespace Roomvale.Desktop;
+
+/// <summary>
+/// Wires the program's own parts into the window: overlays drawn over the 3D views (the UI renderer) and
+/// resolvers for <c>click @path</c> script steps. Engineers add their lines here.
+/// </summary>
+public static class DesktopSetup
+{
+    public static void Configure(GameWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+    }
+}

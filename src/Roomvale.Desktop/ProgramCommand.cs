@@ -1,0 +1,81 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Roomvale.Desktop;
+
+/// <summary>The program's command line: the options, their help texts and their checks.</summary>
+public static class ProgramCommand
+{
+    public const int DefaultScreenshotFrames = 60;
+
+    public static RootCommand Create(Func<ProgramOptions, int> run)
+    {
+        var window = new Option<(int, int)?>("--window")
+        {
+            Description = "Window size in pixels, for example 1600x900 (default: the last size, else 1280x720)",
+            HelpName = "WxH",
+            CustomParser = ParseWindowSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen (F11 or Alt+Enter toggles it)" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for saves, settings, logs and screenshots (default: $ROOMVALE_DATA_DIR, else the user's data folder)",
+            HelpName = "DIR",
+        };
+        var scene = new Option<int?>("--scene") { Description = "Start in the scene with this build index", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Draw --frames frames, save a PNG to FILE and exit", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = $"Frames to draw before the screenshot or exit (default {DefaultScreenshotFrames} with --screenshot)", HelpName = "N" };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1.");
+        });
+        var script = new Option<string?>("--script")
+        {
+            Description = "Play a text file of timed input steps (wait, move, press, release, click, drag, key, screenshot, quit); exits at its end",
+            HelpName = "FILE",
+        };
+
+        var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
+        {
+            window, fullscreen, dataDir, scene, screenshot, frames, script,
+        };
+        root.SetAction(result =>
+        {
+            var screenshotFile = result.GetValue(screenshot);
+            var options = new ProgramOptions
+            {
+                WindowSize = result.GetValue(window),
+                Fullscreen = result.GetValue(fullscreen),
+                DataDirectory = result.GetValue(dataDir),
+                Scene = result.GetValue(scene),
+                ScreenshotFile = screenshotFile,
+                Frames = result.GetValue(frames) ?? (screenshotFile is null ? null : DefaultScreenshotFrames),
+                ScriptFile = result.GetValue(script),
+            };
+            return run(options);
+        });
+        return root;
+    }
+
+    /// <summary>"WxH" with both sides between 160 and 16384 pixels.</summary>
+    public static bool TryParseWindowSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)) return false;
+        if (width is < 160 or > 16384 || height is < 160 or > 16384) return false;
+        size = (width, height);
+        return true;
+    }
+
+    private static (int, int)? ParseWindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (TryParseWindowSize(text, out var size)) return size;
+        result.AddError($"--window expects WIDTHxHEIGHT, for example 1600x900 (each side 160 to 16384), not \"{text}\".");
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Roomvale.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record ProgramOptions
+{
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Scene { get; init; }
+
+    /// <summary>Save a PNG after <see cref="Frames"/> frames and exit.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Frames to draw before the screenshot (or before exiting, without one); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScriptFile { get; init; }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Roomvale.Desktop.Rendering;
+
+/// <summary>
+/// The game's one surface shader: colour × texture (tiled), lit by ambient light with a gentle sky/floor
+/// gradient, directional lights and point lights with a soft falloff, plus emission; unlit materials skip
+/// the lights. raylib binds the standard names (vertexPosition, mvp, matModel, matNormal, texture0).
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxDirectionalLights = 4;
+    public const int MaxPointLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Texture rows are stored top first, as images are; v = 0 is the bottom of the picture, hence 1 - v.
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 materialColor;
+        uniform vec2 textureScale;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 ambient;
+        uniform int directionalCount;
+        uniform vec3 directionalDirection[4];
+        uniform vec3 directionalColor[4];
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = vec2(fragTexCoord.x * textureScale.x, 1.0 - fragTexCoord.y * textureScale.y);
+            vec4 base = texture(texture0, uv) * materialColor;
+            if (unlit == 1)
+            {
+                finalColor = vec4(base.rgb + emission, base.a);
+                return;
+            }
+
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient * (0.8 + 0.2 * n.y);
+            for (int i = 0; i < directionalCount; i++)
+            {
+                light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
+            }
+
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPosition[i] - fragPosition;
+                float distance = length(toLight);
+                float reach = clamp(1.0 - (distance * distance) / (pointRange[i] * pointRange[i]), 0.0, 1.0);
+                light += pointColor[i] * max(dot(n, toLight / max(distance, 0.0001)), 0.0) * reach * reach;
+            }
+
+            finalColor = vec4(min(base.rgb * light + emission, vec3(1.0)), base.a);
+        }
+        """;
+
+    private readonly int _materialColor;
+    private readonly int _textureScale;
+    private readonly int _emission;
+    private readonly int _unlit;
+    private readonly int _ambient;
+    private readonly int _directionalCount;
+    private readonly int _directionalDirection;
+    private readonly int _directionalColor;
+    private readonly int _pointCount;
+    private readonly int _pointPosition;
+    private readonly int _pointColor;
+    private readonly int _pointRange;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsValid = Raylib.IsShaderValid(Shader);
+        _materialColor = Location("materialColor");
+        _textureScale = Location("textureScale");
+        _emission = Location("emission");
+        _unlit = Location("unlit");
+        _ambient = Location("ambient");
+        _directionalCount = Location("directionalCount");
+        _directionalDirection = Location("directionalDirection");
+        _directionalColor = Location("directionalColor");
+        _pointCount = Location("pointCount");
+        _pointPosition = Location("pointPosition");
+        _pointColor = Location("pointColor");
+        _pointRange = Location("pointRange");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid { get; }
+
+    public void SetSurface(Vector4 color, Vector2 textureScale, Vector3 emission, bool unlit)
+    {
+        var unlitFlag = unlit ? 1 : 0;
+        Raylib.SetShaderValue(Shader, _materialColor, &color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _textureScale, &textureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, &unlitFlag, ShaderUniformDataType.Int);
+    }
+
+    public void SetLights(in SceneLighting lighting)
+    {
+        var ambient = lighting.Ambient;
+        var directionalCount = lighting.DirectionalCount;
+        var pointCount = lighting.PointCount;
+        Raylib.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _directionalCount, &directionalCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _pointCount, &pointCount, ShaderUniformDataType.Int);
+        fixed (Vector3* directions = lighting.DirectionalDirections)
+        fixed (Vector3* directionalColors = lighting.DirectionalColors)
+        fixed (Vector3* positions = lighting.PointPositions)
+        fixed (Vector3* pointColors = lighting.PointColors)
+        fixed (float* ranges = lighting.PointRanges)
+        {
+            Raylib.SetShaderValueV(Shader, _directionalDirection, directions, ShaderUniformDataType.Vec3, MaxDirectionalLights);
+            Raylib.SetShaderValueV(Shader, _directionalColor, directionalColors, ShaderUniformDataType.Vec3, MaxDirectionalLights);
+            Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(Shader, _pointColor, pointColors, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+}

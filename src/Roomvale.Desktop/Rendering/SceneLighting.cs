@@ -1,0 +1,50 @@
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Rendering;
+
+namespace Roomvale.Desktop.Rendering;
+
+/// <summary>The lights of a frame gathered into fixed arrays for the shader (no allocation per frame).</summary>
+internal sealed class SceneLighting
+{
+    public Vector3 Ambient;
+    public int DirectionalCount;
+    public int PointCount;
+    public readonly Vector3[] DirectionalDirections = new Vector3[LitShader.MaxDirectionalLights];
+    public readonly Vector3[] DirectionalColors = new Vector3[LitShader.MaxDirectionalLights];
+    public readonly Vector3[] PointPositions = new Vector3[LitShader.MaxPointLights];
+    public readonly Vector3[] PointColors = new Vector3[LitShader.MaxPointLights];
+    public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
+
+    /// <summary>Lights beyond the shader's slots are left out (the first ones enabled win).</summary>
+    public void Gather(World world)
+    {
+        Ambient = ToVector(world.RenderSettings.ambientLight, 1f);
+        DirectionalCount = 0;
+        PointCount = 0;
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.isActiveAndEnabled || light.intensity <= 0f) continue;
+            if (light.type == LightType.Directional)
+            {
+                if (DirectionalCount == LitShader.MaxDirectionalLights) continue;
+                DirectionalDirections[DirectionalCount] = Vector3.Normalize(light.transform.forward);
+                DirectionalColors[DirectionalCount] = ToVector(light.color, light.intensity);
+                DirectionalCount++;
+            }
+            else
+            {
+                if (PointCount == LitShader.MaxPointLights) continue;
+                PointPositions[PointCount] = light.transform.position;
+                PointColors[PointCount] = ToVector(light.color, light.intensity);
+                PointRanges[PointCount] = MathF.Max(light.range, 0.001f);
+                PointCount++;
+            }
+        }
+    }
+
+    private static Vector3 ToVector(Color color, float intensity) => new(color.r * intensity, color.g * intensity, color.b * intensity);
+}

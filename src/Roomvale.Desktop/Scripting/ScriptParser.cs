@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Roomvale.Engine.Input;
+
+namespace Roomvale.Desktop.Scripting;
+
+/// <summary>
+/// Reads an input script: one step per line, blank lines and lines starting with '#' ignored.
+/// <code>
+/// wait 1.5            move 960 540        press        release
+/// click 960 540       click @Canvas/Menu/Play
+/// drag 100 200 800 200 0.5                key Escape   screenshot shot.png   quit
+/// </code>
+/// </summary>
+public static class ScriptParser
+{
+    private const string KnownSteps = "wait, move, press, release, click, drag, key, screenshot, quit";
+
+    public static List<ScriptStep> Parse(string text, string sourceName)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            steps.Add(ParseLine(line, i + 1, sourceName));
+        }
+
+        return steps;
+    }
+
+    public static List<ScriptStep> Load(string path) => Parse(File.ReadAllText(path), path);
+
+    private static ScriptStep ParseLine(string line, int number, string source)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var verb = words[0].ToLowerInvariant();
+        ScriptParseException Fail(string why) => new(number, $"{source}, line {number} \"{line}\": {why}");
+
+        void Expect(int arguments, string form)
+        {
+            if (words.Length - 1 != arguments) throw Fail($"expected \"{form}\"");
+        }
+
+        float Number(int index, bool positive = false)
+        {
+            if (!float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            {
+                throw Fail($"\"{words[index]}\" is not a number");
+            }
+
+            if (positive && value < 0) throw Fail($"\"{words[index]}\" must not be negative");
+            return value;
+        }
+
+        switch (verb)
+        {
+            case "wait":
+                Expect(1, "wait SECONDS");
+                return new ScriptStep(number, ScriptStepKind.Wait) { Seconds = Number(1, positive: true) };
+            case "move":
+                Expect(2, "move X Y");
+                return new ScriptStep(number, ScriptStepKind.Move) { From = new Vector2(Number(1), Number(2)) };
+            case "press":
+                Expect(0, "press");
+                return new ScriptStep(number, ScriptStepKind.Press);
+            case "release":
+                Expect(0, "release");
+                return new ScriptStep(number, ScriptStepKind.Release);
+            case "click" when words.Length == 2 && words[1].StartsWith('@'):
+                if (words[1].Length == 1) throw Fail("expected an element path after '@'");
+                return new ScriptStep(number, ScriptStepKind.ClickTarget) { Text = words[1][1..] };
+            case "click":
+                Expect(2, "click X Y\" or \"click @Path/To/Element");
+                return new ScriptStep(number, ScriptStepKind.Click) { From = new Vector2(Number(1), Number(2)) };
+            case "drag":
+                Expect(5, "drag X1 Y1 X2 Y2 SECONDS");
+                return new ScriptStep(number, ScriptStepKind.Drag)
+                {
+                    From = new Vector2(Number(1), Number(2)),
+                    To = new Vector2(Number(3), Number(4)),
+                    Seconds = Number(5, positive: true),
+                };
+            case "key":
+                Expect(1, "key NAME");
+                return new ScriptStep(number, ScriptStepKind.Key) { Key = KeyName(words[1], Fail) };
+            case "screenshot":
+                if (words.Length < 2) throw Fail("expected \"screenshot FILE\"");
+                return new ScriptStep(number, ScriptStepKind.Screenshot) { Text = line[verb.Length..].Trim() };
+            case "quit":
+                Expect(0, "quit");
+                return new ScriptStep(number, ScriptStepKind.Quit);
+            default:
+                throw Fail($"unknown step \"{words[0]}\" (known steps: {KnownSteps})");
+        }
+    }
+
+    private static KeyCode KeyName(string name, Func<string, ScriptParseException> fail)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "enter":
+                return KeyCode.Return;
+            case "esc":
+                return KeyCode.Escape;
+        }
+
+        if (Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) && key is > KeyCode.None and < KeyCode.Count && !int.TryParse(name, out _))
+        {
+            return key;
+        }
+
+        throw fail($"unknown key \"{name}\" (for example Escape, Return, Space, F11, A, Alpha1)");
+    }
+}

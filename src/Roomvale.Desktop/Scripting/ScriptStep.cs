@@ -1,0 +1,22 @@
+using System.Numerics;
+using Roomvale.Engine.Input;
+
+namespace Roomvale.Desktop.Scripting;
+
+/// <summary>
+/// One line of an input script. Points are in the 1920×1080 reference layout with the origin at the top
+/// left, as read off a screenshot; <see cref="ScriptCoordinates"/> turns them into screen pixels.
+/// </summary>
+public sealed record ScriptStep(int Line, ScriptStepKind Kind)
+{
+    public Vector2 From { get; init; }
+
+    public Vector2 To { get; init; }
+
+    public float Seconds { get; init; }
+
+    public KeyCode Key { get; init; }
+
+    /// <summary>The element path of a <c>click @path</c> step, or the file of a <c>screenshot</c> step.</summary>
+    public string Text { get; init; } = string.Empty;
+}

@@ -1,0 +1,352 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Roomvale.Desktop.Audio;
+using Roomvale.Desktop.Demo;
+using Roomvale.Desktop.Rendering;
+using Roomvale.Desktop.Scripting;
+using Roomvale.Engine.App;
+using Roomvale.Engine.Audio;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
+using Roomvale.Game.Scenes;
+
+namespace Roomvale.Desktop.Windowing;
+
+/// <summary>
+/// The program's window and main loop: real time into <see cref="World.Tick"/>, draw, <see cref="World.EndFrame"/>.
+/// Owns the desktop conventions: saved size/place/mode, F11 and Alt+Enter fullscreen, F12 screenshots,
+/// pause on minimise, optional mute while unfocused.
+/// </summary>
+public sealed class GameWindow : IScriptActions
+{
+    public const string Title = "Roomvale";
+    public const int FrameCap = 60;
+
+    /// <summary>Longest frame fed to the game, so a stall (a dragged window, a debugger) is not one giant step.</summary>
+    private const double MaxFrameSeconds = 1.0 / 3.0;
+
+    private readonly ProgramOptions _options;
+    private readonly string _dataFolder;
+    private readonly string _settingsPath;
+    private readonly List<IScriptTargetResolver> _resolvers = new();
+    private readonly WindowSettings _settings;
+    private World _world = null!;
+    private ScriptRunner? _script;
+    private string? _pendingScreenshot;
+    private bool _quit;
+    private int _exitCode;
+    private ScreenArea _windowedArea;
+
+    private GameWindow(ProgramOptions options)
+    {
+        _options = options;
+        _dataFolder = Engine.App.DataFolder.Resolve(options.DataDirectory);
+        _settingsPath = Path.Combine(_dataFolder, WindowSettings.FileName);
+        _settings = WindowSettings.Load(_settingsPath);
+        Renderer = null!;
+    }
+
+    public SceneRenderer Renderer { get; private set; }
+
+    public World World => _world;
+
+    public string DataFolder => _dataFolder;
+
+    public void AddScriptTargetResolver(IScriptTargetResolver resolver) => _resolvers.Add(resolver);
+
+    public static int Run(ProgramOptions options)
+    {
+        var window = new GameWindow(options);
+        Directory.CreateDirectory(window._dataFolder);
+        using var fileLog = new FileLogSink(Path.Combine(window._dataFolder, "roomvale.log"));
+        Log.AddSink(fileLog);
+        try
+        {
+            return window.RunLoop();
+        }
+        catch (Exception e)
+        {
+            Log.Error("The program stopped: " + e);
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(fileLog);
+        }
+    }
+
+    private int RunLoop()
+    {
+        List<ScriptStep>? steps = null;
+        if (_options.ScriptFile is { } scriptFile)
+        {
+            try
+            {
+                steps = ScriptParser.Load(scriptFile);
+            }
+            catch (ScriptParseException e)
+            {
+                Log.Error(e.Message);
+                return 2;
+            }
+            catch (IOException e)
+            {
+                Log.Error($"Cannot read the script {scriptFile}: {e.Message}");
+                return 2;
+            }
+        }
+
+        Log.Info($"Roomvale {Application.version}, data folder {_dataFolder}");
+        OpenWindow();
+        Renderer = new SceneRenderer();
+        var audio = RaylibAudioDevice.Open();
+        try
+        {
+            if (!CreateWorld(audio)) return 2;
+            if (steps is not null)
+            {
+                var input = new VirtualInput();
+                _world.InputSource = input;
+                _script = new ScriptRunner(steps, input, this);
+            }
+
+            Loop(audio as RaylibAudioDevice);
+            _world.Quit();
+            SaveSettings();
+            return _exitCode;
+        }
+        finally
+        {
+            Renderer.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        var (width, height) = _options.WindowSize ?? (_settings.width, _settings.height);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        Raylib.SetTargetFPS(FrameCap);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_settings.HasPosition)
+        {
+            var place = WindowPlacement.Fit(new ScreenArea(_settings.x!.Value, _settings.y!.Value, width, height), Monitors());
+            if (place.Width != width || place.Height != height) Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+
+        _windowedArea = CurrentArea();
+        if (_options.Fullscreen || _settings.fullscreen) ToggleFullscreen();
+    }
+
+    private bool CreateWorld(IAudioDevice audio)
+    {
+        Application.persistentDataPath = _dataFolder;
+        Application.isInteractive = true;
+        Application.QuitRequested += () => _quit = true;
+        _world = new World();
+        World.Current = _world;
+        _world.Audio = audio;
+        _world.InputSource = new RaylibInputSource();
+        // Enable once the preference store lands on main:
+        // _world.Preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.DefaultFileName));
+        _ = typeof(PreferenceStore);
+        try
+        {
+            GameSetup.Configure(_world);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Setting up the game's scenes failed: " + e);
+        }
+
+        DesktopSetup.Configure(this);
+        Renderer.AddOverlay(new DemoTitleOverlay());
+
+        if (_options.Scene is { } requested)
+        {
+            if (_world.Scenes.Find(requested) is null)
+            {
+                Log.Error($"There is no scene with build index {requested}.");
+                return false;
+            }
+
+            _world.RequestSceneLoad(requested, null);
+        }
+        else if (_world.Scenes.Find(0) is not null)
+        {
+            _world.RequestSceneLoad(0, null);
+        }
+        else
+        {
+            DemoScene.Register(_world);
+            _world.RequestSceneLoad(-1, DemoScene.SceneName);
+        }
+
+        _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _world.EndFrame();
+        return true;
+    }
+
+    private void Loop(RaylibAudioDevice? audio)
+    {
+        var clock = Stopwatch.StartNew();
+        var lastTime = 0.0;
+        var drawnFrames = 0;
+        var minimised = false;
+        var focused = true;
+        while (!_quit && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsWindowMinimized() != minimised)
+            {
+                minimised = !minimised;
+                _world.SetApplicationPaused(minimised);
+            }
+
+            if (minimised)
+            {
+                // A phone stops the game in the background; so do we, and the clock restarts on return.
+                Raylib.PollInputEvents();
+                Thread.Sleep(50);
+                lastTime = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
+            if (audio is not null && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                audio.SetMasterGain(focused || !_settings.muteWhenUnfocused ? 1f : 0f);
+            }
+
+            HandleWindowKeys();
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = Math.Min(now - lastTime, MaxFrameSeconds);
+            lastTime = now;
+
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+            _world.SetScreenSize(width, height);
+            World.Current = _world;
+            _script?.Advance(delta, width, height);
+            _world.Tick(delta);
+
+            Raylib.BeginDrawing();
+            Renderer.Draw(_world, width, height);
+            drawnFrames++;
+            if (_options.Frames is { } frames && drawnFrames >= frames)
+            {
+                if (_options.ScreenshotFile is { } file && !Capture(file)) _exitCode = 1;
+                _quit = true;
+            }
+
+            if (_pendingScreenshot is { } pending)
+            {
+                _pendingScreenshot = null;
+                if (!Capture(pending)) _exitCode = 1;
+            }
+
+            Raylib.EndDrawing();
+            _world.EndFrame();
+            audio?.Update();
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            _pendingScreenshot = Path.Combine(_dataFolder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        var wasFullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!wasFullscreen) _windowedArea = CurrentArea();
+        Raylib.ToggleBorderlessWindowed();
+        _settings.fullscreen = !wasFullscreen;
+    }
+
+    /// <summary>Saves what is on the back buffer now (after the overlays, before the swap).</summary>
+    private static bool Capture(string file)
+    {
+        var path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot create the folder for {path}: {e.Message}");
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) Log.Info("Screenshot saved: " + path);
+        else Log.Error("The screenshot could not be written to " + path);
+        return saved;
+    }
+
+    private void SaveSettings()
+    {
+        var area = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? _windowedArea : CurrentArea();
+        _settings.width = area.Width;
+        _settings.height = area.Height;
+        _settings.x = area.X;
+        _settings.y = area.Y;
+        _settings.Save(_settingsPath);
+    }
+
+    private static ScreenArea CurrentArea()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new ScreenArea((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<ScreenArea> Monitors()
+    {
+        var monitors = new List<ScreenArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    bool IScriptActions.TryResolve(string path, out Vector2 screenPoint)
+    {
+        for (var i = 0; i < _resolvers.Count; i++)
+        {
+            if (_resolvers[i].TryResolve(_world, path, out screenPoint)) return true;
+        }
+
+        screenPoint = default;
+        return false;
+    }
+
+    void IScriptActions.Screenshot(string path) => _pendingScreenshot = path;
+
+    void IScriptActions.Quit() => _quit = true;
+
+    void IScriptActions.Fail(string message)
+    {
+        Log.Error("Script " + _options.ScriptFile + ", " + message);
+        _exitCode = 1;
+        _quit = true;
+    }
+}

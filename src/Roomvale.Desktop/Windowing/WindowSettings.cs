@@ -1,0 +1,76 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Roomvale.Engine.Logging;
+
+namespace Roomvale.Desktop.Windowing;
+
+/// <summary>
+/// The window's size, place and mode between runs, and the mute-when-unfocused choice, kept in a small
+/// file in the data folder. A missing or damaged file gives the defaults; it is written with a temporary
+/// file and a rename so a kill never leaves half a file.
+/// </summary>
+public sealed class WindowSettings
+{
+    public const string FileName = "window.json";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    public int width { get; set; } = DefaultWidth;
+
+    public int height { get; set; } = DefaultHeight;
+
+    /// <summary>Top-left corner of the window on the desktop; null until the window has been placed once.</summary>
+    public int? x { get; set; }
+
+    public int? y { get; set; }
+
+    public bool fullscreen { get; set; }
+
+    public bool muteWhenUnfocused { get; set; }
+
+    public static WindowSettings Load(string path)
+    {
+        if (!File.Exists(path)) return new WindowSettings();
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), JsonOptions) ?? new WindowSettings();
+            if (loaded.width < 64 || loaded.height < 64)
+            {
+                loaded.width = DefaultWidth;
+                loaded.height = DefaultHeight;
+            }
+
+            return loaded;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Window settings in {path} could not be read ({e.Message}); using the defaults.");
+            return new WindowSettings();
+        }
+    }
+
+    public void Save(string path)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, this, JsonOptions);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Window settings could not be written to {path}: {e.Message}");
+        }
+    }
+
+    [JsonIgnore]
+    public bool HasPosition => x is not null && y is not null;
+}

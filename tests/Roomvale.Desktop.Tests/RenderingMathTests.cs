@@ -1,0 +1,65 @@
+using System.Numerics;
+using Roomvale.Desktop.Rendering;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Rendering;
+
+namespace Roomvale.Desktop.Tests;
+
+public sealed class RenderingMathTests
+{
+    [Fact]
+    public void Gl_projection_puts_points_where_the_engine_camera_says_and_keeps_depth_in_range()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "roomvale-gl-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = new EngineHost(folder, 1280, 720);
+            var cameraObject = new Engine.Core.GameObject("Camera");
+            cameraObject.transform.localPosition = new Vector3(1, 2, 5);
+            cameraObject.transform.LookAt(new Vector3(-1, 0.5f, -2));
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.fieldOfView = 50;
+            camera.rect = new Engine.Mathematics.Rect(0.25f, 0f, 0.5f, 1f);
+            host.World.ActiveScene.Add(cameraObject);
+
+            var viewProjection = camera.worldToCameraMatrix * GlProjection.For(camera);
+            foreach (var point in new[] { new Vector3(0, 0, 0), new Vector3(-2, 1, -3), new Vector3(0.5f, 3, 1) })
+            {
+                var clip = Vector4.Transform(new Vector4(point, 1), viewProjection);
+                var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+                var viewport = camera.WorldToViewportPoint(point);
+                Assert.Equal(viewport.X, (ndc.X + 1) / 2, 4);
+                Assert.Equal(viewport.Y, (ndc.Y + 1) / 2, 4);
+                Assert.InRange(ndc.Z, -1f, 1f);
+            }
+
+            var forward = camera.transform.forward;
+            var near = Vector4.Transform(new Vector4(camera.transform.position + forward * camera.nearClipPlane, 1), viewProjection);
+            var far = Vector4.Transform(new Vector4(camera.transform.position + forward * camera.farClipPlane, 1), viewProjection);
+            Assert.Equal(-1f, near.Z / near.W, 3);
+            Assert.Equal(1f, far.Z / far.W, 3);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Chunks_keep_every_triangle_and_stay_under_the_vertex_limit()
+    {
+        var vertexCount = 50;
+        var triangles = new List<int>();
+        var random = new Random(7);
+        for (var i = 0; i < 40; i++) triangles.AddRange(new[] { random.Next(vertexCount), random.Next(vertexCount), random.Next(vertexCount) });
+        triangles.AddRange(new[] { 1, 2, 999 }); // out of range: dropped
+        triangles.Add(4); // incomplete: dropped
+
+        var chunks = MeshChunker.Split(triangles.ToArray(), vertexCount, maxVertices: 12);
+
+        Assert.True(chunks.Count > 1);
+        Assert.All(chunks, c => Assert.InRange(c.SourceVertices.Length, 1, 12));
+        var rebuilt = chunks.SelectMany(c => c.Indices.Select(i => c.SourceVertices[i])).ToList();
+        Assert.Equal(triangles.Take(120), rebuilt);
+    }
+}

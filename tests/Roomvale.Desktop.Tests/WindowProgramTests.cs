@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using Roomvale.Desktop.Demo;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Rendering;
+
+namespace Roomvale.Desktop.Tests;
+
+/// <summary>The real program in a window on the virtual display (run the tests under xvfb-run).</summary>
+public sealed class WindowProgramTests
+{
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
+
+    [Fact]
+    public void Screenshot_shows_the_lit_demo_room_where_the_engine_camera_says()
+    {
+        using var program = new ProgramProcess();
+        var (exitCode, output) = program.Run(Generous, "--window", "1280x720", "--screenshot", "shot.png", "--frames", "60");
+
+        Assert.True(exitCode == 0, output);
+        var image = Raylib.LoadImage(program.PathOf("shot.png"));
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.True(DistinctColours(image) > 500, "the picture is (nearly) a flat colour");
+
+            // The red cube must be drawn exactly where the engine projects it: this catches a flipped axis,
+            // a transposed matrix or a wrong aspect ratio.
+            var red = PixelAt(image, ProjectInDemoRoom(DemoScene.RedCubePosition, 1280, 720));
+            Assert.True(red.R > 2 * red.G && red.R > 2 * red.B && red.R > 60, $"expected the red cube, found {red}");
+            var teal = PixelAt(image, ProjectInDemoRoom(DemoScene.TealCylinderPosition, 1280, 720));
+            Assert.True(teal.G > teal.R + 20 && teal.B > teal.R + 20, $"expected the teal cylinder, found {teal}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        Assert.True(File.Exists(Path.Combine(program.DataFolder, "roomvale.log")));
+        Assert.True(File.Exists(Path.Combine(program.DataFolder, "window.json")));
+    }
+
+    [Fact]
+    public void Script_that_clicks_and_drags_runs_and_exits_by_itself()
+    {
+        using var program = new ProgramProcess();
+        File.WriteAllText(program.PathOf("play.txt"), """
+            # a short walk through the input steps
+            wait 0.2
+            move 960 540
+            click 960 540
+            drag 400 800 1400 600 0.4
+            press
+            release
+            key Escape
+            screenshot shots/after-drag.png
+            wait 0.1
+            """);
+
+        var (exitCode, output) = program.Run(Generous, "--window", "960x540", "--script", "play.txt");
+
+        Assert.True(exitCode == 0, output);
+        Assert.True(File.Exists(program.PathOf("shots/after-drag.png")), output);
+    }
+
+    [Fact]
+    public void Bad_script_line_stops_before_the_window_opens_and_names_the_line()
+    {
+        using var program = new ProgramProcess();
+        File.WriteAllText(program.PathOf("bad.txt"), "wait 0.1\nclick 10\n");
+
+        var (exitCode, output) = program.Run(Generous, "--script", "bad.txt");
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("line 2", output);
+        Assert.Contains("click X Y", output);
+    }
+
+    /// <summary>The pixel under a screen point (origin bottom left) in an image (origin top left).</summary>
+    private static Color PixelAt(Image image, Vector3 screen) => Raylib.GetImageColor(image, (int)screen.X, image.Height - 1 - (int)screen.Y);
+
+    private static int DistinctColours(Image image)
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        }
+
+        return seen.Count;
+    }
+
+    private static Vector3 ProjectInDemoRoom(Vector3 world, int width, int height)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "roomvale-projection-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = new EngineHost(folder, width, height);
+            DemoScene.Register(host.World);
+            host.Start(DemoScene.SceneName);
+            return Camera.main!.WorldToScreenPoint(world);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

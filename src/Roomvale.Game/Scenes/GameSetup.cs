@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Game.Ads;
 
 namespace Roomvale.Game.Scenes;
 
@@ -8,5 +9,6 @@ public static class GameSetup
     public static void Configure(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        AdvertObject.Install(world);
     }
 }

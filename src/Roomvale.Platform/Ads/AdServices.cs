@@ -15,24 +15,25 @@ public static class AdServices
     private static IMaxSdk? _max;
     private static IAdmobSdk? _admob;
 
+    // The world the simulated networks were made for on demand; they post into it, so a new world needs new ones.
+    private static World? _simulatedFor;
+
     public static IMaxSdk Max
     {
         get
         {
-            if (_max is null) UseSimulated(World.Current, Application.persistentDataPath);
+            EnsureInstalled();
             return _max!;
         }
-        set => _max = value;
     }
 
     public static IAdmobSdk AdMob
     {
         get
         {
-            if (_admob is null) UseSimulated(World.Current, Application.persistentDataPath);
+            EnsureInstalled();
             return _admob!;
         }
-        set => _admob = value;
     }
 
     /// <summary>The screen of the simulated networks, when they are the ones installed.</summary>
@@ -51,6 +52,7 @@ public static class AdServices
         _max = max;
         _admob = admob;
         SimulatedScreen = null;
+        _simulatedFor = null;
     }
 
     public static void Reset()
@@ -58,5 +60,14 @@ public static class AdServices
         _max = null;
         _admob = null;
         SimulatedScreen = null;
+        _simulatedFor = null;
+    }
+
+    private static void EnsureInstalled()
+    {
+        if (_max is not null && _admob is not null && (_simulatedFor is null || _simulatedFor == World.Current)) return;
+        var world = World.Current;
+        UseSimulated(world, Application.persistentDataPath);
+        _simulatedFor = world;
     }
 }

@@ -1,4 +1,3 @@
-using Roomvale.Engine.Logging;
 using Roomvale.Platform.Ads.Max;
 
 namespace Roomvale.Platform.Ads.Simulation;
@@ -70,9 +69,9 @@ public sealed class SimulatedMaxSdk : IMaxSdk
 
     public bool IsInitialized { get; private set; }
 
+    // The simulation accepts any key, an empty one included.
     public void SetSdkKey(string sdkKey)
     {
-        if (string.IsNullOrWhiteSpace(sdkKey)) Log.Warning("[Simulated " + NetworkName + "] empty SDK key");
     }
 
     public void InitializeSdk()

@@ -1,0 +1,29 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+using Roomvale.Game.Analytics;
+
+namespace Roomvale.Game.Ads;
+
+/// <summary>Finds the advert code's partners in the loaded scenes at the moment they are needed.</summary>
+internal static class AdLookups
+{
+    public static IAdMenuHost? Menus() => World.Current.FindObjectOfType<IAdMenuHost>(includeInactive: false);
+
+    public static T? Find<T>() where T : class => World.Current.FindObjectOfType<T>(includeInactive: false);
+
+    /// <summary>Sends an advert event when the analytics manager is there; analytics never stop the game.</summary>
+    public static void AdEvent(GAAdAction action, GAAdType adType, string sdkName, string placement) =>
+        Find<IAdAnalytics>()?.AdEvent(action, adType, sdkName, placement);
+
+    public static void OpenNoVideo()
+    {
+        var menus = Menus();
+        if (menus is null)
+        {
+            Log.Warning("No menu switcher in the scene: the \"noVideo\" notice cannot be shown");
+            return;
+        }
+
+        menus.SubMenu("noVideo");
+    }
+}

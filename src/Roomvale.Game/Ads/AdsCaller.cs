@@ -108,6 +108,11 @@ public sealed class AdsCaller : Component
         {
             if (Pay(rewardType, reference)) Report(menus, rewardType);
         }
+        catch (Exception e)
+        {
+            // The network's callback must survive a broken receiver; the reward is lost, the game goes on.
+            Log.Error("Rewarded payout " + rewardType + " failed: " + e);
+        }
         finally
         {
             menus?.SetReferenceObject(null);

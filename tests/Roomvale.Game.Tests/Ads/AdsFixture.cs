@@ -125,6 +125,8 @@ internal sealed class AdsFixture : IDisposable
 
         public int LastThreadId { get; private set; }
 
+        public bool Throws { get; set; }
+
         public void CoinsReward() => Note("CoinsReward");
 
         public void CoinsPackReward(int index) => Note("CoinsPackReward " + index);
@@ -137,6 +139,7 @@ internal sealed class AdsFixture : IDisposable
 
         private void Note(string entry)
         {
+            if (Throws) throw new InvalidOperationException("broken receiver");
             LastThreadId = Environment.CurrentManagedThreadId;
             Journal.Add(entry);
         }

@@ -77,6 +77,23 @@ public sealed class RewardDispatchTests
     }
 
     [Fact]
+    public void A_receiver_that_throws_loses_its_reward_without_breaking_the_network_callback()
+    {
+        using var ads = new AdsFixture();
+        ads.StartNetworks();
+        ads.Host.World.FindObjectOfType<AdsFixture.SceneReceivers>(false)!.Throws = true;
+        Variables._rewardType = Reward_Type.COINS;
+        ads.Menus.SetReferenceObject(ads.Reference);
+
+        ads.Max.RewardRewarded();
+
+        Assert.Empty(ads.Journal);
+        Assert.Null(ads.Menus.GetReferenceObject());
+        Assert.Contains(ads.LogLines.Errors, e => e.Contains("broken receiver", StringComparison.Ordinal));
+        Assert.Contains("Rewarded ad received reward", ads.LogLines.Infos);
+    }
+
+    [Fact]
     public void A_rewarded_request_within_the_guard_is_ignored_and_one_after_it_goes_through()
     {
         using var ads = new AdsFixture();

@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
 
 namespace Roomvale.Platform.Ads.Simulation;
 
@@ -51,7 +52,19 @@ internal sealed class SimulatedTimeline
             }
         }
 
-        for (var i = 0; i < _due.Count; i++) _due[i]();
+        for (var i = 0; i < _due.Count; i++)
+        {
+            try
+            {
+                _due[i]();
+            }
+            catch (Exception e)
+            {
+                // One failing handler must not stall the simulated networks for the rest of the run.
+                Log.Error("Exception in a simulated advert step: " + e);
+            }
+        }
+
         _due.Clear();
 
         lock (_steps)

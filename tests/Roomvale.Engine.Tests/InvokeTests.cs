@@ -160,4 +160,35 @@ public class InvokeTests
         Assert.Contains("Clock (Planner)", error);
         Assert.Contains("step failed", error);
     }
+
+    [Fact]
+    public void Steps_that_schedule_or_cancel_themselves_while_running_keep_their_own_timing()
+    {
+        using var test = new TestHost(frameTime: 0.1);
+        test.Load(_ => { });
+        var planner = Plant(test);
+        var rings = 0;
+        void Ring()
+        {
+            planner.Journal.Add("Ring@" + Time.frameCount);
+            if (++rings < 4) planner.Invoke(Ring, 0.2f);
+        }
+
+        var ticks = 0;
+        void Tick()
+        {
+            planner.Journal.Add("Tick@" + Time.frameCount);
+            if (++ticks == 3) planner.CancelInvoke(Tick);
+        }
+
+        planner.Invoke(Ring, 0.1f);
+        planner.InvokeRepeating(Tick, 0.1f, 0.1f);
+        planner.Invoke(planner.Knock, 0.5f);
+        test.Frames(10);
+
+        Assert.Equal(
+            new[] { "Ring@1", "Tick@1", "Tick@2", "Ring@3", "Tick@3", "Knock@5", "Ring@5", "Ring@7" },
+            planner.Journal.Lines);
+        Assert.False(planner.IsInvoking());
+    }
 }

@@ -12,6 +12,9 @@ public sealed class InvokeScheduler
     private readonly FrameClock _clock;
     private readonly PriorityQueue<InvokeEntry, (double Due, long Order)> _queue = new();
     private readonly List<InvokeEntry> _due = new();
+
+    // Entries come back here only after they have left the queue, so a step that re-schedules itself allocates nothing.
+    private readonly Stack<InvokeEntry> _spare = new();
     private long _nextOrder;
 
     internal InvokeScheduler(FrameClock clock) => _clock = clock;
@@ -21,9 +24,10 @@ public sealed class InvokeScheduler
     internal void Schedule(Component owner, Action step, float seconds, float repeatRate)
     {
         if (owner.IsDestroyed) return;
-        var entry = new InvokeEntry(owner, step, _clock.time + Math.Max(0f, seconds), repeatRate, _nextOrder++);
+        var entry = _spare.Count > 0 ? _spare.Pop() : new InvokeEntry();
+        entry.Reset(owner, step, _clock.time + Math.Max(0f, seconds), repeatRate, _nextOrder++);
         (owner.invokes ??= new List<InvokeEntry>()).Add(entry);
-        _queue.Enqueue(entry, (entry.Due, entry.Order));
+        Enqueue(entry);
     }
 
     internal void Cancel(Component owner, Action? step)
@@ -59,28 +63,50 @@ public sealed class InvokeScheduler
         while (_queue.TryPeek(out var head, out var key) && FrameClock.Reached(now, key.Due) && key.Order < passStart)
         {
             _queue.Dequeue();
-            if (!head.Cancelled) _due.Add(head);
+            head.Queued = false;
+            if (head.Cancelled) Recycle(head);
+            else _due.Add(head);
         }
 
         for (var i = 0; i < _due.Count; i++)
         {
             var entry = _due[i];
             if (entry.Cancelled || entry.Owner.IsDestroyed) continue;
+            var owner = entry.Owner;
+            var step = entry.Step;
             if (entry.RepeatRate > 0)
             {
                 entry.Due += entry.RepeatRate;
                 entry.Order = _nextOrder++;
-                _queue.Enqueue(entry, (entry.Due, entry.Order));
+                Enqueue(entry);
             }
             else
             {
-                entry.Owner.invokes?.Remove(entry);
+                owner.invokes?.Remove(entry);
             }
 
-            world.Safely(entry.Owner, entry.Step);
+            world.Safely(owner, step);
+        }
+
+        // Only entries that left the queue for good are reused; repeating ones went back into it above.
+        for (var i = 0; i < _due.Count; i++)
+        {
+            if (!_due[i].Queued) Recycle(_due[i]);
         }
 
         _due.Clear();
+    }
+
+    private void Enqueue(InvokeEntry entry)
+    {
+        entry.Queued = true;
+        _queue.Enqueue(entry, (entry.Due, entry.Order));
+    }
+
+    private void Recycle(InvokeEntry entry)
+    {
+        entry.Clear();
+        _spare.Push(entry);
     }
 
     internal void Forget(Component owner)

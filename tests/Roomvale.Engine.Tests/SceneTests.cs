@@ -142,9 +142,12 @@ public class SceneTests
         Assert.Same(Resources.Load<List<int>>("Scriptable/MapSwitcher"), Resources.Load<List<int>>("Scriptable/MapSwitcher"));
         Assert.Equal(1, factoryRuns);
 
+        test.World.Resources.RegisterFactory("Rooms/Damaged", () => throw new FormatException("bad room file"));
         Assert.Null(Resources.Load<Template>("Scriptable/MapSwitcher"));
         Assert.Null(Resources.Load<Template>("Menus/Missing"));
-        Assert.Equal(2, test.Logs.Errors.Count());
+        Assert.Null(Resources.Load<object>("Rooms/Damaged"));
+        Assert.Equal(3, test.Logs.Errors.Count());
         Assert.Contains(test.Logs.Errors, line => line.Contains("Menus/Missing"));
+        Assert.Contains(test.Logs.Errors, line => line.Contains("Rooms/Damaged") && line.Contains("bad room file"));
     }
 }

@@ -38,7 +38,18 @@ public sealed class ResourceRegistry
                 return null;
             }
 
-            asset = factory();
+            try
+            {
+                asset = factory();
+            }
+            catch (Exception e)
+            {
+                // A broken asset (a damaged content file) is an authoring error, reported like a missing one; the
+                // next load tries again.
+                Log.Error($"Resource at path {path} could not be built: {e}");
+                return null;
+            }
+
             _loaded[path] = asset;
         }
 

@@ -64,6 +64,25 @@ public sealed class WindowProgramTests
     }
 
     [Fact]
+    public void F11_fullscreen_and_the_windowed_size_come_back_on_the_next_run_and_F12_saves_into_the_data_folder()
+    {
+        using var program = new ProgramProcess();
+        File.WriteAllText(program.PathOf("first.txt"), "key F11\nwait 0.3\nkey F12\nwait 0.2\nquit\n");
+        File.WriteAllText(program.PathOf("second.txt"), "wait 0.2\nscreenshot full.png\nkey F11\nwait 0.3\nscreenshot windowed.png\n");
+
+        var first = program.Run(Generous, "--window", "1000x600", "--script", "first.txt");
+        var second = program.Run(Generous, "--script", "second.txt");
+
+        Assert.True(first.ExitCode == 0, first.Output);
+        Assert.True(second.ExitCode == 0, second.Output);
+        var saved = Assert.Single(Directory.GetFiles(program.DataFolder, "screenshot-*.png"));
+        var full = ImageSize(program.PathOf("full.png"));
+        Assert.Equal(full, ImageSize(saved));
+        Assert.True(full.Width > 1000 && full.Height > 600, $"fullscreen should fill the display, got {full}");
+        Assert.Equal((1000, 600), ImageSize(program.PathOf("windowed.png")));
+    }
+
+    [Fact]
     public void Bad_script_line_stops_before_the_window_opens_and_names_the_line()
     {
         using var program = new ProgramProcess();
@@ -74,6 +93,13 @@ public sealed class WindowProgramTests
         Assert.NotEqual(0, exitCode);
         Assert.Contains("line 2", output);
         Assert.Contains("click X Y", output);
+    }
+
+    private static (int Width, int Height) ImageSize(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Raylib.UnloadImage(image);
+        return (image.Width, image.Height);
     }
 
     /// <summary>The pixel under a screen point (origin bottom left) in an image (origin top left).</summary>

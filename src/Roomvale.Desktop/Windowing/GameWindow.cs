@@ -9,6 +9,7 @@ using Roomvale.Engine.App;
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Scenes;
@@ -114,15 +115,29 @@ public sealed class GameWindow : IScriptActions
             }
 
             Loop(audio as RaylibAudioDevice);
-            _world.Quit();
             SaveSettings();
             return _exitCode;
         }
         finally
         {
+            QuitWorld();
             Renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    private void QuitWorld()
+    {
+        // Null when the window opened but the game never got going.
+        if (_world is null) return;
+        try
+        {
+            _world.Quit();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Closing the game failed: " + e);
         }
     }
 
@@ -203,6 +218,9 @@ public sealed class GameWindow : IScriptActions
         var drawnFrames = 0;
         var minimised = false;
         var focused = true;
+        const int WarmUpFrames = 60;
+        long allocatedAfterWarmUp = 0;
+        var secondsAfterWarmUp = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized() != minimised)
@@ -226,7 +244,6 @@ public sealed class GameWindow : IScriptActions
                 audio.SetMasterGain(focused || !_settings.muteWhenUnfocused ? 1f : 0f);
             }
 
-            HandleWindowKeys();
             var now = clock.Elapsed.TotalSeconds;
             var delta = Math.Min(now - lastTime, MaxFrameSeconds);
             lastTime = now;
@@ -237,6 +254,7 @@ public sealed class GameWindow : IScriptActions
             World.Current = _world;
             _script?.Advance(delta, width, height);
             _world.Tick(delta);
+            HandleWindowKeys();
 
             Raylib.BeginDrawing();
             Renderer.Draw(_world, width, height);
@@ -256,14 +274,32 @@ public sealed class GameWindow : IScriptActions
             Raylib.EndDrawing();
             _world.EndFrame();
             audio?.Update();
+            if (drawnFrames == WarmUpFrames)
+            {
+                allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                secondsAfterWarmUp = clock.Elapsed.TotalSeconds;
+            }
+        }
+
+        var measured = drawnFrames - WarmUpFrames;
+        if (measured > 0)
+        {
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / (double)measured;
+            var milliseconds = (clock.Elapsed.TotalSeconds - secondsAfterWarmUp) * 1000.0 / measured;
+            Log.Info($"Frames drawn: {drawnFrames}; after warm-up {milliseconds:F2} ms and {bytes:F0} managed bytes per frame.");
         }
     }
 
+    /// <summary>
+    /// Read from the engine's input after the update, so a script's <c>key F11</c> or <c>key F12</c> works as
+    /// the keyboard does.
+    /// </summary>
     private void HandleWindowKeys()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        var frame = _world.Input.Frame;
+        var alt = frame.keysHeld[(int)KeyCode.LeftAlt] || frame.keysHeld[(int)KeyCode.RightAlt];
+        if (frame.keysPressed[(int)KeyCode.F11] || (alt && frame.keysPressed[(int)KeyCode.Return])) ToggleFullscreen();
+        if (frame.keysPressed[(int)KeyCode.F12])
         {
             _pendingScreenshot = Path.Combine(_dataFolder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
         }

@@ -75,11 +75,11 @@ public static class DemoScene
         Solid(root, PrimitiveType.Cylinder, "LampShade", lampShade, new Vector3(3.6f, 1.7f, -3.2f), new Vector3(0.6f, 0.45f, 0.6f));
         var lamp = new GameObject("LampLight");
         lamp.transform.SetParent(root.transform, false);
-        lamp.transform.localPosition = new Vector3(3.5f, 1.6f, -2.9f);
+        lamp.transform.localPosition = new Vector3(3.4f, 1.6f, -2.8f);
         var lampLight = lamp.AddComponent<Light>();
         lampLight.type = LightType.Point;
         lampLight.color = new Color(1f, 0.82f, 0.6f);
-        lampLight.intensity = 0.9f;
+        lampLight.intensity = 0.6f;
         lampLight.range = 5f;
 
         var sun = new GameObject("WindowLight");

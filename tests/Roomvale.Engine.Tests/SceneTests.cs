@@ -150,4 +150,25 @@ public class SceneTests
         Assert.Contains(test.Logs.Errors, line => line.Contains("Menus/Missing"));
         Assert.Contains(test.Logs.Errors, line => line.Contains("Rooms/Damaged") && line.Contains("bad room file"));
     }
+
+    [Fact]
+    public void What_the_old_scene_creates_while_it_is_torn_down_goes_with_it()
+    {
+        using var test = new TestHost();
+        var journal = new Journal();
+        var effect = new Template("Effect", () => TestHost.Build("Effect", new Recorder(journal, "Effect", framesToo: true)));
+        var spawner = new Recorder(journal, "Spawner");
+        spawner.During = callback =>
+        {
+            if (callback == "OnDestroy") Component.Instantiate(effect);
+        };
+        test.World.Scenes.Register(1, "Next", _ => { });
+        test.Load(scene => scene.Add(TestHost.Build("Spawner", spawner)));
+
+        SceneManager.LoadScene(1);
+        test.Frames(2);
+
+        Assert.Equal(0, journal.Count("Effect.Update"));
+        Assert.Null(Component.FindObjectOfType<Recorder>());
+    }
 }

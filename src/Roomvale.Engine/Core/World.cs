@@ -572,7 +572,16 @@ public sealed class World
             return;
         }
 
-        foreach (var root in ActiveScene.GetRootGameObjects().ToArray()) DestroyNow(root);
+        // OnDestroy may still create objects in the old scene (an effect on removal); they go with it, or they
+        // would live on outside every loaded scene.
+        var oldScene = ActiveScene;
+        while (oldScene.rootCount > 0)
+        {
+            var root = oldScene.GetRootGameObjects()[0];
+            if (root.IsDestroyed) oldScene.RemoveRoot(root);
+            else DestroyNow(root);
+        }
+
         for (var i = 0; i < _pendingDestroys.Count; i++) DestroyNow(_pendingDestroys[i]);
         _pendingDestroys.Clear();
         RenderSettings.Reset();

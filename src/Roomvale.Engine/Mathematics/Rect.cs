@@ -9,6 +9,8 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public float yMin => y;
     public float xMax => x + width;
     public float yMax => y + height;
+    public Vector2 size => new(width, height);
+    public Vector2 min => new(x, y);
     public Vector2 center => new(x + width / 2, y + height / 2);
 
     public bool Contains(Vector2 p) => p.X >= x && p.X <= xMax && p.Y >= y && p.Y <= yMax;

@@ -1,0 +1,11 @@
+namespace Roomvale.Engine.UI;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    OutCubic,
+    OutBack,
+}

@@ -1,0 +1,10 @@
+namespace Roomvale.Engine.UI;
+
+public enum FillMethod
+{
+    /// <summary>Fills from the left edge (origin 0) or the right edge (origin 1).</summary>
+    Horizontal,
+
+    /// <summary>Fills from the bottom edge (origin 0) or the top edge (origin 1).</summary>
+    Vertical,
+}

@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

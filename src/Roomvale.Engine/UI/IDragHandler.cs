@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

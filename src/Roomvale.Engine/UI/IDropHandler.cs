@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

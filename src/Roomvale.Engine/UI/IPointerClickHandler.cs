@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

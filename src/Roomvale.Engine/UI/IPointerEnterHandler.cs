@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

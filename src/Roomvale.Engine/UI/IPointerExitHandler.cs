@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

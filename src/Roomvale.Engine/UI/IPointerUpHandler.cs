@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

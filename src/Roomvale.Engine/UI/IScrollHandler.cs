@@ -1,0 +1,6 @@
+namespace Roomvale.Engine.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Roomvale.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}

@@ -1,0 +1,86 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Timing;
+
+namespace Roomvale.Engine.UI;
+
+/// <summary>
+/// Carries the value tweens of one object, so that they die with it. Added by <see cref="ValueTween"/> when
+/// first needed; it advances on scaled time in Update and pauses while its object is inactive.
+/// </summary>
+public sealed class TweenRunner : Component
+{
+    private readonly List<TweenHandle> _tweens = new();
+
+    public int RunningCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (_tweens[i].IsRunning) count++;
+            }
+
+            return count;
+        }
+    }
+
+    internal void Add(TweenHandle tween) => _tweens.Add(tween);
+
+    internal void CancelAll()
+    {
+        for (var i = 0; i < _tweens.Count; i++) _tweens[i].IsRunning = false;
+        _tweens.Clear();
+    }
+
+    protected internal override void Update()
+    {
+        var dt = Time.deltaTime;
+        var count = _tweens.Count;
+        for (var i = 0; i < count && i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (!tween.IsRunning) continue;
+            tween.elapsed += dt;
+            var progress = tween.duration <= 0f ? 1f : tween.elapsed / tween.duration;
+            if (progress + 1e-6f >= 1f)
+            {
+                tween.IsRunning = false;
+                Deliver(tween, tween.to);
+                if (tween.onComplete is { } complete) Safely(complete);
+                continue;
+            }
+
+            var eased = Easing.Evaluate(tween.ease, progress);
+            Deliver(tween, tween.from + (tween.to - tween.from) * eased);
+        }
+
+        _tweens.RemoveAll(static t => !t.IsRunning);
+    }
+
+    private void Deliver(TweenHandle tween, float value)
+    {
+        try
+        {
+            tween.onFloat?.Invoke(value);
+            tween.onInt?.Invoke((int)MathF.Round(value, MidpointRounding.AwayFromZero));
+        }
+        catch (Exception e)
+        {
+            Log.Error("Exception in a tween callback of " + DescribeForLog() + ": " + e);
+        }
+    }
+
+    private void Safely(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Exception in a tween completion of " + DescribeForLog() + ": " + e);
+        }
+    }
+}

@@ -171,4 +171,38 @@ public class SceneTests
         Assert.Equal(0, journal.Count("Effect.Update"));
         Assert.Null(Component.FindObjectOfType<Recorder>());
     }
+
+    [Fact]
+    public void A_duplicate_that_destroys_itself_when_created_by_a_scene_load_never_gets_its_first_frame()
+    {
+        using var test = new TestHost();
+        var journal = new Journal();
+        GameObject? keeper = null;
+        void BuildMenu(Scene scene)
+        {
+            var manager = new Recorder(journal, keeper is null ? "Kept" : "Duplicate", framesToo: true);
+            manager.During = callback =>
+            {
+                if (callback != "Awake") return;
+                if (keeper is null)
+                {
+                    keeper = manager.gameObject;
+                    Component.DontDestroyOnLoad(keeper);
+                }
+                else
+                {
+                    Component.Destroy(manager.gameObject);
+                }
+            };
+            scene.Add(TestHost.Build("Manager", manager));
+        }
+
+        test.World.Scenes.Register(1, "Menu", BuildMenu);
+        test.Host.Start(1);
+        SceneManager.LoadScene(1);
+        test.Frames(2);
+
+        Assert.Equal(new[] { "Duplicate.Awake", "Duplicate.OnEnable", "Duplicate.OnDisable", "Duplicate.OnDestroy" }, journal.Lines.Where(l => l.StartsWith("Duplicate", StringComparison.Ordinal)));
+        Assert.Single(Component.FindObjectsOfType<Recorder>());
+    }
 }

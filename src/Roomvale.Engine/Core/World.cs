@@ -132,13 +132,16 @@ public sealed class World
     public void EndFrame()
     {
         CollectDueDestroys();
-        for (var i = 0; i < _pendingDestroys.Count; i++) DestroyNow(_pendingDestroys[i]);
-        _pendingDestroys.Clear();
+        DestroyPending();
 
         if (_sceneRequest is { } request)
         {
             _sceneRequest = null;
             LoadSceneNow(request.BuildIndex, request.Name);
+
+            // What the new scene destroyed while it woke (a duplicate of a kept object) goes in this same frame,
+            // before it could get a first frame of its own.
+            DestroyPending();
         }
 
         _updates.Sweep();
@@ -514,6 +517,12 @@ public sealed class World
         }
     }
 
+    private void DestroyPending()
+    {
+        for (var i = 0; i < _pendingDestroys.Count; i++) DestroyNow(_pendingDestroys[i]);
+        _pendingDestroys.Clear();
+    }
+
     private void DestroyNow(EngineObject target)
     {
         if (target.IsDestroyed) return;
@@ -582,8 +591,7 @@ public sealed class World
             else DestroyNow(root);
         }
 
-        for (var i = 0; i < _pendingDestroys.Count; i++) DestroyNow(_pendingDestroys[i]);
-        _pendingDestroys.Clear();
+        DestroyPending();
         RenderSettings.Reset();
 
         var scene = new Scene(entry.Name, entry.BuildIndex);

@@ -3,6 +3,7 @@ using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Scenes;
+using Roomvale.Engine.Storage;
 
 namespace Roomvale.Engine.Hosting;
 
@@ -23,6 +24,7 @@ public sealed class EngineHost
         World = new World();
         World.SetScreenSize(screenWidth, screenHeight);
         World.InputSource = Input;
+        World.Preferences = new PreferenceStore(Path.Combine(dataFolder, PreferenceStore.DefaultFileName));
         World.Current = World;
     }
 

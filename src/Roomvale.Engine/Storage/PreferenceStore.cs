@@ -1,13 +1,244 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Roomvale.Engine.Logging;
+
 namespace Roomvale.Engine.Storage;
 
-/// <summary>The engine preference store (placeholder until the store lands).</summary>
+/// <summary>
+/// The engine preference store: typed keys that the game sets and never flushes. The world writes it
+/// behind at the end of any frame that changed it and once more on quit, so values survive the run by
+/// themselves. The file is JSON, one object per value type; it is read at the first use.
+/// </summary>
 public sealed class PreferenceStore
 {
-    public void WriteBehind()
+    public const string DefaultFileName = "prefs.json";
+
+    /// <summary>After a failed write-behind, wait this many frames before the next try, so a full disk does not log every frame.</summary>
+    public const int FramesBetweenRetries = 120;
+
+    private const string IntegerSection = "int";
+    private const string FloatSection = "float";
+    private const string StringSection = "string";
+
+    private readonly Dictionary<string, StoreValue> _values = new(StringComparer.Ordinal);
+    private bool _loaded;
+    private bool _dirty;
+    private int _retryCountdown;
+
+    public PreferenceStore(string filePath)
     {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = filePath;
     }
 
-    public void Flush()
+    public string FilePath { get; }
+
+    /// <summary>True while there are changes that have not reached the file.</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    public bool HasKey(string key)
     {
+        EnsureLoaded();
+        return _values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, StoreValueKind.Integer, out var value) ? value.Integer : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) =>
+        TryGet(key, StoreValueKind.Float, out var value) ? value.Single : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, StoreValueKind.String, out var value) ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoreValue.FromString(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>End of frame: writes the file when something changed; costs a flag test otherwise.</summary>
+    public void WriteBehind()
+    {
+        if (!_dirty) return;
+        if (_retryCountdown > 0)
+        {
+            _retryCountdown--;
+            return;
+        }
+
+        Write();
+    }
+
+    /// <summary>Writes pending changes now (on quit).</summary>
+    /// <returns>False when the write failed; the values stay in memory and stay pending.</returns>
+    public bool Flush() => !_dirty || Write();
+
+    private bool Write()
+    {
+        var error = AtomicFile.TryWriteAllText(FilePath, ToJson());
+        if (error == null)
+        {
+            _dirty = false;
+            _retryCountdown = 0;
+            return true;
+        }
+
+        _retryCountdown = FramesBetweenRetries;
+        Log.Error("Could not write the preference file " + FilePath + ": " + error + " The values stay in memory; trying again later.");
+        return false;
+    }
+
+    private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            WriteSection(json, IntegerSection, StoreValueKind.Integer);
+            WriteSection(json, FloatSection, StoreValueKind.Float);
+            WriteSection(json, StringSection, StoreValueKind.String);
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private void WriteSection(Utf8JsonWriter json, string section, StoreValueKind kind)
+    {
+        json.WriteStartObject(section);
+        foreach (var (key, value) in _values)
+        {
+            if (value.Kind != kind) continue;
+            switch (kind)
+            {
+                case StoreValueKind.Integer:
+                    json.WriteNumber(key, value.Integer);
+                    break;
+                case StoreValueKind.Float when float.IsFinite(value.Single):
+                    json.WriteNumber(key, value.Single);
+                    break;
+                case StoreValueKind.Float:
+                    // JSON has no NaN or infinity; they are kept as their invariant names.
+                    json.WriteString(key, value.Single.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    json.WriteString(key, value.Text);
+                    break;
+            }
+        }
+
+        json.WriteEndObject();
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        string? text;
+        try
+        {
+            text = AtomicFile.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            AtomicFile.KeepDamaged(FilePath, e.Message);
+            return;
+        }
+
+        if (text == null) return;
+        var damage = TryParse(text);
+        if (damage == null) return;
+        _values.Clear();
+        AtomicFile.KeepDamaged(FilePath, damage);
+    }
+
+    private string? TryParse(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+            foreach (var section in document.RootElement.EnumerateObject())
+            {
+                var kind = section.Name switch
+                {
+                    IntegerSection => StoreValueKind.Integer,
+                    FloatSection => StoreValueKind.Float,
+                    StringSection => StoreValueKind.String,
+                    _ => (StoreValueKind?)null,
+                };
+                if (kind == null) continue; // a section a later version added
+                if (section.Value.ValueKind != JsonValueKind.Object) return "section " + section.Name + " is not an object";
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    if (!TryRead(entry.Value, kind.Value, out var value)) return "key " + entry.Name + " does not hold a " + section.Name;
+                    _values[entry.Name] = value;
+                }
+            }
+
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static bool TryRead(JsonElement element, StoreValueKind kind, out StoreValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case StoreValueKind.Integer when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var integer):
+                value = StoreValue.FromInt(integer);
+                return true;
+            case StoreValueKind.Float when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var single):
+                value = StoreValue.FromFloat(single);
+                return true;
+            case StoreValueKind.Float when element.ValueKind == JsonValueKind.String
+                                          && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named):
+                value = StoreValue.FromFloat(named);
+                return true;
+            case StoreValueKind.String when element.ValueKind == JsonValueKind.String:
+                value = StoreValue.FromString(element.GetString()!);
+                return true;
+            default:
+                return false;
+        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Roomvale.Game.State;
 
-/// <summary>What a paid rewarded advert grants; the pending one is held in <see cref="Variables._rewardType"/>.</summary>
+/// <summary>What a paid rewarded advert grants. The names are also reported as text by analytics.</summary>
 public enum Reward_Type
 {
     NONE = 0,

@@ -1,0 +1,149 @@
+using Roomvale.Engine.App;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
+
+namespace Roomvale.Game.State;
+
+/// <summary>
+/// The player's persisted state. <see cref="Load"/> runs once at start-up; every change is followed by
+/// <see cref="Save"/>, which writes all of it and flushes the save file. Every read defaults to the
+/// field's current value, so a key missing from the file keeps the first-run value.
+/// </summary>
+public static class UserPrefs
+{
+    public const int ClientCount = 1;
+    public const int TasksPerClient = 4;
+
+    private const string StageVideoAdsKey = "sva";
+
+    // Built once: Save runs on every change of the player state.
+    private static readonly string[,] ClientTaskKeys = BuildClientTaskKeys();
+
+    private static SaveFileStore? _store;
+
+    public static int totalCoins = 1000;
+    public static int totalGems = 100;
+    public static int currentTask;
+    private static int currentMode;
+    public static int currentClient;
+    public static bool isCleanTutorial;
+    public static bool isMusic = true;
+    public static bool isSound = true;
+    public static int coinsAmountToBeAdded;
+
+    /// <summary>Row = client, column = task; true when the task is unlocked.</summary>
+    public static bool[,] clientTasks = FirstRunClientTasks();
+
+    /// <summary>Per task: rewarded adverts watched toward unlocking it. Its length is the number of tasks.</summary>
+    public static int[] stageVideoAds = new int[TasksPerClient];
+
+    /// <summary>The save file; by default <see cref="SaveFileStore.DefaultFileName"/> in the data folder, opened at first use.</summary>
+    public static SaveFileStore Store
+    {
+        get => _store ??= new SaveFileStore(Path.Combine(Application.persistentDataPath, SaveFileStore.DefaultFileName));
+        set => _store = value;
+    }
+
+    public static void Load()
+    {
+        var store = Store;
+        totalCoins = store.GetInt("totalCoins", totalCoins);
+        totalGems = store.GetInt("totalGems", totalGems);
+        currentTask = store.GetInt("currentTask", currentTask);
+        coinsAmountToBeAdded = store.GetInt("coinsAmountToBeAdded", coinsAmountToBeAdded);
+        isSound = store.GetBool("isSound", isSound);
+        isMusic = store.GetBool("isMusic", isMusic);
+        isCleanTutorial = store.GetBool("isCleanTutorial", isCleanTutorial);
+
+        currentMode = store.GetInt("currentMode", (int)Variables.currentGameMode);
+        Variables.currentGameMode = (GameMode)currentMode;
+
+        currentClient = store.GetInt("currentClient", currentClient);
+
+        for (var r = 0; r < clientTasks.GetLength(0); r++)
+        {
+            for (var c = 0; c < clientTasks.GetLength(1); c++)
+            {
+                var unlocked = store.GetBool(ClientTaskKey(r, c), clientTasks[r, c]);
+                Log.Info("Load:" + unlocked);
+                clientTasks[r, c] = unlocked;
+            }
+        }
+
+        // One key serves the whole array, so when it exists every task receives the same count.
+        for (var i = 0; i < stageVideoAds.Length; i++)
+        {
+            stageVideoAds[i] = store.GetInt(StageVideoAdsKey, stageVideoAds[i]);
+        }
+    }
+
+    public static void Save()
+    {
+        var store = Store;
+        store.SetInt("totalCoins", totalCoins);
+        store.SetInt("coinsAmountToBeAdded", coinsAmountToBeAdded);
+        store.SetInt("totalGems", totalGems);
+        store.SetInt("currentTask", currentTask);
+        store.SetBool("isCleanTutorial", isCleanTutorial);
+        store.SetBool("isSound", isSound);
+        store.SetBool("isMusic", isMusic);
+        store.SetInt("currentMode", (int)Variables.currentGameMode);
+        store.SetInt("currentClient", currentClient);
+
+        for (var r = 0; r < clientTasks.GetLength(0); r++)
+        {
+            for (var c = 0; c < clientTasks.GetLength(1); c++)
+            {
+                store.SetBool(ClientTaskKey(r, c), clientTasks[r, c]);
+            }
+        }
+
+        // Each element overwrites the one before: the file keeps the last task's count.
+        for (var i = 0; i < stageVideoAds.Length; i++)
+        {
+            store.SetInt(StageVideoAdsKey, stageVideoAds[i]);
+        }
+
+        store.Flush();
+    }
+
+    /// <summary>Puts every field back to its first-run value and forgets the store, as a fresh process would (for tests).</summary>
+    public static void ResetToFirstRun()
+    {
+        totalCoins = 1000;
+        totalGems = 100;
+        currentTask = 0;
+        currentMode = 0;
+        currentClient = 0;
+        isCleanTutorial = false;
+        isMusic = true;
+        isSound = true;
+        coinsAmountToBeAdded = 0;
+        clientTasks = FirstRunClientTasks();
+        stageVideoAds = new int[TasksPerClient];
+        _store = null;
+    }
+
+    private static string ClientTaskKey(int row, int column) =>
+        row < ClientTaskKeys.GetLength(0) && column < ClientTaskKeys.GetLength(1)
+            ? ClientTaskKeys[row, column]
+            : "clientTasks" + row + column;
+
+    private static bool[,] FirstRunClientTasks()
+    {
+        var grid = new bool[ClientCount, TasksPerClient];
+        grid[0, 0] = true;
+        return grid;
+    }
+
+    private static string[,] BuildClientTaskKeys()
+    {
+        var keys = new string[ClientCount, TasksPerClient];
+        for (var r = 0; r < ClientCount; r++)
+        {
+            for (var c = 0; c < TasksPerClient; c++) keys[r, c] = "clientTasks" + r + c;
+        }
+
+        return keys;
+    }
+}

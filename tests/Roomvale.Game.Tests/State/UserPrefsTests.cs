@@ -1,0 +1,149 @@
+using Roomvale.Engine.App;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Tests.State;
+
+/// <summary>Each test is one or more "runs": a run starts from the first-run statics and loads the save file.</summary>
+public sealed class UserPrefsTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _previousDataFolder = Application.persistentDataPath;
+    private readonly CapturingLogSink _log = new();
+
+    public UserPrefsTests()
+    {
+        Directory.CreateDirectory(_dataFolder);
+        Application.persistentDataPath = _dataFolder;
+        Log.SetSinks(_log);
+        StartNewRun();
+    }
+
+    private string SavePath => Path.Combine(_dataFolder, SaveFileStore.DefaultFileName);
+
+    public void Dispose()
+    {
+        UserPrefs.ResetToFirstRun();
+        Variables.ResetToFirstRun();
+        Application.persistentDataPath = _previousDataFolder;
+        Log.SetSinks(new ConsoleLogSink());
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    [Fact]
+    public void A_first_run_without_a_file_starts_from_the_first_run_values()
+    {
+        UserPrefs.Load();
+
+        Assert.Equal(1000, UserPrefs.totalCoins);
+        Assert.Equal(100, UserPrefs.totalGems);
+        Assert.Equal(0, UserPrefs.currentTask);
+        Assert.Equal(0, UserPrefs.currentClient);
+        Assert.Equal(0, UserPrefs.coinsAmountToBeAdded);
+        Assert.Equal(new[] { true, false, false, false }, Row(0));
+        Assert.Equal(new[] { 0, 0, 0, 0 }, UserPrefs.stageVideoAds);
+        Assert.True(UserPrefs.isSound);
+        Assert.True(UserPrefs.isMusic);
+        Assert.False(UserPrefs.isCleanTutorial);
+        Assert.Equal(GameMode.ClientMode, Variables.currentGameMode);
+        Assert.Equal(new[] { "Load:True", "Load:False", "Load:False", "Load:False" }, _log.Infos);
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void Save_writes_exactly_the_player_keys_with_their_types()
+    {
+        UserPrefs.Save();
+
+        var file = new SaveFileStore(SavePath);
+        Assert.Equal(
+            new[]
+            {
+                "totalCoins", "coinsAmountToBeAdded", "totalGems", "currentTask", "isCleanTutorial", "isSound", "isMusic",
+                "currentMode", "currentClient", "clientTasks00", "clientTasks01", "clientTasks02", "clientTasks03", "sva",
+            }.Order(StringComparer.Ordinal),
+            file.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(1000, file.GetInt("totalCoins"));
+        Assert.True(file.GetBool("isSound"));
+        Assert.True(file.GetBool("clientTasks00"));
+        Assert.Equal(-1, file.GetInt("isSound", -1));
+    }
+
+    [Fact]
+    public void Everything_saved_comes_back_in_the_next_run()
+    {
+        UserPrefs.Load();
+        UserPrefs.totalCoins = 37;
+        UserPrefs.totalGems = 4;
+        UserPrefs.currentTask = 2;
+        UserPrefs.coinsAmountToBeAdded = 150;
+        UserPrefs.isCleanTutorial = true;
+        UserPrefs.isSound = false;
+        UserPrefs.isMusic = false;
+        UserPrefs.clientTasks[0, 1] = true;
+        UserPrefs.clientTasks[0, 2] = true;
+        Variables.currentGameMode = GameMode.StudioMode;
+        UserPrefs.Save();
+
+        StartNewRun();
+        UserPrefs.Load();
+
+        Assert.Equal((37, 4, 2, 150), (UserPrefs.totalCoins, UserPrefs.totalGems, UserPrefs.currentTask, UserPrefs.coinsAmountToBeAdded));
+        Assert.Equal((true, false, false), (UserPrefs.isCleanTutorial, UserPrefs.isSound, UserPrefs.isMusic));
+        Assert.Equal(new[] { true, true, true, false }, Row(0));
+        Assert.Equal(GameMode.StudioMode, Variables.currentGameMode);
+    }
+
+    [Fact]
+    public void A_partial_file_takes_the_keys_it_has_and_leaves_the_rest_at_first_run_values()
+    {
+        File.WriteAllText(SavePath, "totalCoins : 250 : int ; clientTasks02 : true : bool ; isMusic : false : bool");
+
+        UserPrefs.Load();
+
+        Assert.Equal(250, UserPrefs.totalCoins);
+        Assert.Equal(100, UserPrefs.totalGems);
+        Assert.False(UserPrefs.isMusic);
+        Assert.True(UserPrefs.isSound);
+        Assert.Equal(new[] { true, false, true, false }, Row(0));
+        Assert.Equal(GameMode.ClientMode, Variables.currentGameMode);
+    }
+
+    [Fact]
+    public void The_advert_counts_share_one_key_so_the_last_task_count_reaches_every_task()
+    {
+        UserPrefs.stageVideoAds = new[] { 1, 2, 0, 3 };
+        UserPrefs.Save();
+        Assert.Equal(3, new SaveFileStore(SavePath).GetInt("sva"));
+
+        StartNewRun();
+        UserPrefs.Load();
+        Assert.Equal(new[] { 3, 3, 3, 3 }, UserPrefs.stageVideoAds);
+    }
+
+    [Fact]
+    public void A_damaged_save_file_gives_a_first_run_and_the_next_save_replaces_it()
+    {
+        File.WriteAllText(SavePath, "totalCoins : lots : int");
+
+        UserPrefs.Load();
+        Assert.Equal(1000, UserPrefs.totalCoins);
+        Assert.Single(_log.Errors);
+
+        UserPrefs.totalCoins = 5;
+        UserPrefs.Save();
+        StartNewRun();
+        UserPrefs.Load();
+        Assert.Equal(5, UserPrefs.totalCoins);
+    }
+
+    private static void StartNewRun()
+    {
+        UserPrefs.ResetToFirstRun();
+        Variables.ResetToFirstRun();
+    }
+
+    private static bool[] Row(int client) =>
+        Enumerable.Range(0, UserPrefs.clientTasks.GetLength(1)).Select(c => UserPrefs.clientTasks[client, c]).ToArray();
+}

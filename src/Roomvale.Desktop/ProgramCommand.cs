@@ -24,6 +24,7 @@ public static class ProgramCommand
             HelpName = "DIR",
         };
         var scene = new Option<int?>("--scene") { Description = "Start in the scene with this build index", HelpName = "N" };
+        var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo room instead of the game" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Draw --frames frames, save a PNG to FILE and exit", HelpName = "FILE" };
         var frames = new Option<int?>("--frames") { Description = $"Frames to draw before the screenshot or exit (default {DefaultScreenshotFrames} with --screenshot)", HelpName = "N" };
         frames.Validators.Add(result =>
@@ -38,8 +39,12 @@ public static class ProgramCommand
 
         var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
         {
-            window, fullscreen, dataDir, scene, screenshot, frames, script,
+            window, fullscreen, dataDir, scene, demo, screenshot, frames, script,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(scene) is not null && result.GetResult(demo) is not null) result.AddError("--scene and --demo cannot be used together.");
+        });
         root.SetAction(result =>
         {
             var screenshotFile = result.GetValue(screenshot);
@@ -49,6 +54,7 @@ public static class ProgramCommand
                 Fullscreen = result.GetValue(fullscreen),
                 DataDirectory = result.GetValue(dataDir),
                 Scene = result.GetValue(scene),
+                Demo = result.GetValue(demo),
                 ScreenshotFile = screenshotFile,
                 Frames = result.GetValue(frames) ?? (screenshotFile is null ? null : DefaultScreenshotFrames),
                 ScriptFile = result.GetValue(script),

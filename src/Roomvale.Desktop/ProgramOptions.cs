@@ -11,6 +11,9 @@ public sealed record ProgramOptions
 
     public int? Scene { get; init; }
 
+    /// <summary>Open the renderer's demo room instead of the game's start-up scene.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Save a PNG after <see cref="Frames"/> frames and exit.</summary>
     public string? ScreenshotFile { get; init; }
 

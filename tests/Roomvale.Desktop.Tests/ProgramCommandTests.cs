@@ -36,6 +36,7 @@ public sealed class ProgramCommandTests
         seen = null;
         Assert.NotEqual(0, command.Parse(new[] { "--window", "big" }).Invoke());
         Assert.NotEqual(0, command.Parse(new[] { "--frames", "0" }).Invoke());
+        Assert.NotEqual(0, command.Parse(new[] { "--scene", "3", "--demo" }).Invoke());
         Assert.Null(seen);
     }
 }

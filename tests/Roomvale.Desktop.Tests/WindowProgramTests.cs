@@ -12,17 +12,35 @@ public sealed class WindowProgramTests
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
 
     [Fact]
-    public void Screenshot_shows_the_lit_demo_room_where_the_engine_camera_says()
+    public void Screenshot_after_sixty_frames_is_a_picture_not_a_flat_colour()
     {
         using var program = new ProgramProcess();
-        var (exitCode, output) = program.Run(Generous, "--window", "1280x720", "--screenshot", "shot.png", "--frames", "60");
+        var (exitCode, output) = program.Run(Generous, "--screenshot", "shot.png", "--frames", "60");
 
         Assert.True(exitCode == 0, output);
         var image = Raylib.LoadImage(program.PathOf("shot.png"));
         try
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
-            Assert.True(DistinctColours(image) > 500, "the picture is (nearly) a flat colour");
+            Assert.True(DistinctColours(image) >= 8, "the picture is a flat colour");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void Demo_room_is_lit_and_drawn_where_the_engine_camera_projects_it()
+    {
+        using var program = new ProgramProcess();
+        var (exitCode, output) = program.Run(Generous, "--demo", "--window", "1280x720", "--screenshot", "shot.png", "--frames", "60");
+
+        Assert.True(exitCode == 0, output);
+        var image = Raylib.LoadImage(program.PathOf("shot.png"));
+        try
+        {
+            Assert.True(DistinctColours(image) > 500, "textures and light should give many shades");
 
             // The red cube must be drawn exactly where the engine projects it: this catches a flipped axis,
             // a transposed matrix or a wrong aspect ratio.

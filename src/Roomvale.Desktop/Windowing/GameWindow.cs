@@ -196,7 +196,7 @@ public sealed class GameWindow : IScriptActions
 
             _world.RequestSceneLoad(requested, null);
         }
-        else if (_world.Scenes.Find(0) is not null)
+        else if (!_options.Demo && _world.Scenes.Find(0) is not null)
         {
             _world.RequestSceneLoad(0, null);
         }

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Raylib_cs;
+using Roomvale.Desktop.Rendering;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Rendering;
+using EngineColor = Roomvale.Engine.Mathematics.Color;
+using EngineColor32 = Roomvale.Engine.Mathematics.Color32;
+using EngineMaterial = Roomvale.Engine.Rendering.Material;
+using EngineMesh = Roomvale.Engine.Rendering.Mesh;
+using EngineRect = Roomvale.Engine.Mathematics.Rect;
+using EngineTexture = Roomvale.Engine.Rendering.Texture2D;
+
+namespace Roomvale.Desktop.Tests;
+
+/// <summary>The renderer in this process, drawing into a small hidden window on the virtual display.</summary>
+public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDisposable
+{
+    private const int Width = 256;
+    private const int Height = 128;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "roomvale-renderer-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host;
+    private readonly SceneRenderer _renderer;
+
+    public RendererTests(Window window)
+    {
+        _renderer = window.Renderer;
+        _host = new EngineHost(_folder, Width, Height);
+        _host.World.RenderSettings.ambientLight = new EngineColor(0.5f, 0.5f, 0.5f);
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Sub_mesh_i_is_painted_with_material_i()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        var mesh = Quad(new Vector3(-1.5f, 0, 0), 1f);
+        var right = Quad(new Vector3(1.5f, 0, 0), 1f);
+        mesh.vertices = mesh.vertices.Concat(right.vertices).ToArray();
+        mesh.normals = mesh.normals.Concat(right.normals).ToArray();
+        mesh.uv = mesh.uv.Concat(right.uv).ToArray();
+        mesh.SetSubMeshes(new[] { 0, 1, 2, 0, 2, 3 }, new[] { 4, 5, 6, 4, 6, 7 });
+        AddMesh(mesh, Unlit(EngineColor.red), Unlit(EngineColor.blue));
+
+        var frame = Render();
+
+        AssertNear(new Color(255, 0, 0, 255), Pixel(frame, Project(new Vector3(-1.5f, 0, 0))));
+        AssertNear(new Color(0, 0, 255, 255), Pixel(frame, Project(new Vector3(1.5f, 0, 0))));
+    }
+
+    [Theory]
+    [InlineData(CameraClearFlags.Depth, 0, 255, 0)]
+    [InlineData(CameraClearFlags.SolidColor, 90, 0, 90)]
+    public void A_later_camera_draws_only_its_layers_inside_its_rectangle_and_clears_as_told(CameraClearFlags secondClears, int r, int g, int b)
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.green).cullingMask = 1 << 5;
+        AddCamera(depth: 1, new EngineRect(0.5f, 0, 0.5f, 1), secondClears, new EngineColor(90 / 255f, 0, 90 / 255f));
+        AddMesh(Quad(Vector3.Zero, 1f), Unlit(EngineColor.white));
+
+        var frame = Render();
+
+        AssertNear(new Color(0, 255, 0, 255), Pixel(frame, new Vector2(10, 10)));
+        AssertNear(new Color(0, 255, 0, 255), Pixel(frame, new Vector2(Width / 2f - 3, Height / 2f)));
+        AssertNear(new Color(255, 255, 255, 255), Pixel(frame, new Vector2(Width * 0.75f, Height / 2f)));
+        AssertNear(new Color(r, g, b, 255), Pixel(frame, new Vector2(Width - 4, 4)));
+    }
+
+    [Fact]
+    public void Texture_rows_run_top_down_tile_with_the_scale_and_upload_again_only_after_a_change()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        var texture = new EngineTexture(2, 2) { bilinear = false };
+        texture.SetPixels32(new[] { Red, Red, Blue, Blue }); // top row red, bottom row blue
+        var material = Unlit(EngineColor.white);
+        material.mainTexture = texture;
+        material.textureScale = new Vector2(1, 2);
+        var mesh = Quad(Vector3.Zero, 1.2f);
+        AddMesh(mesh, material);
+
+        var first = Render();
+        var uploads = _renderer.MeshUploads;
+        Render();
+        Assert.Equal(uploads, _renderer.MeshUploads);
+
+        // Two repeats vertically: red, blue, red, blue from top to bottom.
+        var column = Project(Vector3.Zero).X;
+        var expected = new[] { Red, Blue, Red, Blue };
+        for (var band = 0; band < 4; band++)
+        {
+            var y = 1.2f - 0.3f - band * 0.6f;
+            AssertNear(ToRaylib(expected[band]), Pixel(first, new Vector2(column, Project(new Vector3(0, y, 0)).Y)));
+        }
+
+        texture.SetPixels32(new[] { Blue, Blue, Blue, Blue });
+        mesh.MarkChanged();
+        var changed = Render();
+        AssertNear(ToRaylib(Blue), Pixel(changed, Project(new Vector3(0, 0.9f, 0))));
+        Assert.Equal(uploads + 1, _renderer.MeshUploads);
+    }
+
+    [Fact]
+    public void Lights_ambient_and_emission_add_up_on_a_lit_surface()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        var grey = new EngineMaterial("Grey", new EngineColor(0.5f, 0.5f, 0.5f));
+        var glowing = new EngineMaterial("Glowing", new EngineColor(0.5f, 0.5f, 0.5f)) { emission = new EngineColor(0.3f, 0, 0) };
+        AddMesh(Quad(new Vector3(-1.5f, 0, 0), 1f), grey);
+        AddMesh(Quad(new Vector3(1.5f, 0, 0), 1f), glowing);
+        var left = Project(new Vector3(-1.5f, 0, 0));
+        var right = Project(new Vector3(1.5f, 0, 0));
+
+        // Ambient only: 0.5 × 0.5 × 0.8 (walls get a little less of the sky than floors).
+        var ambientOnly = Render();
+        AssertNear(new Color(51, 51, 51, 255), Pixel(ambientOnly, left));
+        AssertNear(new Color(128, 51, 51, 255), Pixel(ambientOnly, right));
+
+        var sun = new GameObject("Sun");
+        sun.transform.LookAt(new Vector3(0, 0, -1));
+        var light = sun.AddComponent<Light>();
+        light.intensity = 0.5f;
+        _host.World.ActiveScene.Add(sun);
+        AssertNear(new Color(115, 115, 115, 255), Pixel(Render(), left));
+
+        sun.transform.LookAt(new Vector3(0, 0, 1));
+        AssertNear(new Color(51, 51, 51, 255), Pixel(Render(), left));
+    }
+
+    [Fact]
+    public void Transparent_surfaces_blend_back_to_front_whatever_their_order_in_the_scene()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        AddMesh(Quad(new Vector3(0, 0, 1), 1f), Unlit(new EngineColor(1, 0, 0, 0.5f)));
+        AddMesh(Quad(new Vector3(0, 0, -1), 1f), Unlit(new EngineColor(0, 0, 1, 0.5f)));
+
+        var frame = Render();
+
+        // Far blue over black, then near red over that: red 0.5, blue 0.25.
+        AssertNear(new Color(128, 0, 64, 255), Pixel(frame, Project(new Vector3(0, 0, 1))));
+    }
+
+    private static readonly EngineColor32 Red = new(255, 0, 0);
+    private static readonly EngineColor32 Blue = new(0, 0, 255);
+
+    private Camera AddCamera(float depth, EngineRect rect, CameraClearFlags clear, EngineColor background)
+    {
+        var cameraObject = new GameObject("Camera " + depth);
+        cameraObject.transform.localPosition = new Vector3(0, 0, 5);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.depth = depth;
+        camera.rect = rect;
+        camera.clearFlags = clear;
+        camera.backgroundColor = background;
+        _host.World.ActiveScene.Add(cameraObject);
+        return camera;
+    }
+
+    private void AddMesh(EngineMesh mesh, params EngineMaterial[] materials)
+    {
+        var shown = new GameObject(mesh.name);
+        shown.AddComponent<MeshFilter>().mesh = mesh;
+        shown.AddComponent<MeshRenderer>().materials = materials;
+        _host.World.ActiveScene.Add(shown);
+    }
+
+    private static EngineMaterial Unlit(EngineColor color) => new("Unlit", color) { unlit = true };
+
+    /// <summary>A square facing the camera (+Z), centred on <paramref name="centre"/>, with texture coordinates 0..1 from the bottom left.</summary>
+    private static EngineMesh Quad(Vector3 centre, float half)
+    {
+        var mesh = new EngineMesh("Quad")
+        {
+            vertices = new[] { centre + new Vector3(-half, -half, 0), centre + new Vector3(half, -half, 0), centre + new Vector3(half, half, 0), centre + new Vector3(-half, half, 0) },
+            normals = new[] { Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ },
+            uv = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) },
+        };
+        mesh.SetSubMeshes(new[] { 0, 1, 2, 0, 2, 3 });
+        return mesh;
+    }
+
+    private Vector2 Project(Vector3 world)
+    {
+        World.Current = _host.World;
+        var camera = _host.World.Cameras[0];
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private Image Render()
+    {
+        var world = _host.World;
+        World.Current = world;
+        Raylib.BeginDrawing();
+        _renderer.Draw(world, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    /// <summary>The pixel under a screen point with the origin at the bottom left.</summary>
+    private static Color Pixel(Image image, Vector2 screen) =>
+        Raylib.GetImageColor(image, Math.Clamp((int)screen.X, 0, image.Width - 1), Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1));
+
+    private static Color ToRaylib(EngineColor32 c) => new(c.r, c.g, c.b, c.a);
+
+    private static void AssertNear(Color expected, Color actual)
+    {
+        const int tolerance = 6;
+        var near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(near, $"expected {expected}, found {actual}");
+    }
+
+    /// <summary>One hidden window (and GL context) for all renderer tests.</summary>
+    public sealed class Window : IDisposable
+    {
+        public Window()
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(Width, Height, "renderer tests");
+            Renderer = new SceneRenderer();
+        }
+
+        public SceneRenderer Renderer { get; }
+
+        public void Dispose()
+        {
+            Renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}

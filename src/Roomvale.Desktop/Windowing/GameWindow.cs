@@ -171,9 +171,7 @@ public sealed class GameWindow : IScriptActions
         World.Current = _world;
         _world.Audio = audio;
         _world.InputSource = new RaylibInputSource();
-        // Enable once the preference store lands on main:
-        // _world.Preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.DefaultFileName));
-        _ = typeof(PreferenceStore);
+        _world.Preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.DefaultFileName));
         try
         {
             GameSetup.Configure(_world);

@@ -1,0 +1,8 @@
+namespace Roomvale.Game.Stage;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

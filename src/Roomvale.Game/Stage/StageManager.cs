@@ -1,0 +1,241 @@
+using System.Globalization;
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
+
+namespace Roomvale.Game.Stage;
+
+/// <summary>
+/// The controller of one room: its items with their placement points, dependencies and done state, kept in
+/// the preference store under keys that start with <see cref="sceneName"/>; it deals the HUD's three item
+/// buttons to the first items that can be worked on and starts the outro when the last one is placed.
+/// </summary>
+public sealed class StageManager : Component
+{
+    public const int ButtonCount = 3;
+    public const float InvokeUIDelay = 2f;
+    public const float OutroDelay = 1f;
+
+    public bool introConversation;
+    public bool outroConversation;
+    public bool showOutroConversation;
+    public bool isCelebrated;
+    public string sceneName = string.Empty;
+    public Items[] items = Array.Empty<Items>();
+    public HomeDesign? stageData;
+
+    public static StageManager? Instance { get; private set; }
+
+    /// <summary>One item of the room.</summary>
+    public sealed class Items
+    {
+        public string name = string.Empty;
+        public int uniqueID;
+        public int parentID = -1;
+        public Transform? itemPlacment;
+        public bool isDone;
+        public bool isOccupied;
+        public bool forwardUI = true;
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        SpawnData();
+        StageServices.Menus.CloseMenu("Loading");
+        Invoke(InvokeUI, InvokeUIDelay);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetIntroConversationPrefs(bool value)
+    {
+        introConversation = value;
+        PlayerPrefs.SetInt(sceneName + "introConversation", value ? 1 : 0);
+    }
+
+    public void SetOutroConversationPrefs(bool value)
+    {
+        outroConversation = value;
+        PlayerPrefs.SetInt(sceneName + "outroConversation", value ? 1 : 0);
+    }
+
+    public Transform? GetTransform(int uniqueID) => FindItem(uniqueID)?.itemPlacment;
+
+    public void UpdateButtons()
+    {
+        for (var i = 0; i < items.Length; i++) items[i].isOccupied = false;
+        for (var i = 0; i < ButtonCount; i++) AssignButton(i);
+    }
+
+    public void AssignButton(int i)
+    {
+        for (var n = 0; n < items.Length; n++)
+        {
+            var item = items[n];
+            if (item.isDone || item.isOccupied || !CheckIfParentIsDone(item.parentID)) continue;
+            var position = item.itemPlacment is null ? Vector3.Zero : item.itemPlacment.position;
+            StageServices.Hud.SetButtonsPlacements(i, item.uniqueID, position);
+            item.isOccupied = true;
+            return;
+        }
+
+        StageServices.Hud.HideButton(i);
+    }
+
+    public bool IsItemDone(int uniqueID) => FindItem(uniqueID)?.isDone ?? false;
+
+    public void SetIsDone(int id, int propIndex)
+    {
+        var item = FindItem(id);
+        if (item is not null)
+        {
+            item.isDone = true;
+            item.isOccupied = false;
+            PlayerPrefs.SetInt(ItemKey(id), propIndex);
+            UpdateButtons();
+        }
+
+        SaveLevelProgress();
+    }
+
+    public Engine.Rendering.Texture2D?[] GetAllPropSprites(int uniqueID) =>
+        stageData?.GetAllPropSprites(uniqueID) ?? Array.Empty<Engine.Rendering.Texture2D?>();
+
+    public string GetSceneName() => sceneName;
+
+    public HomeDesign? GetStageData() => stageData;
+
+    /// <summary>Which way the item's purchase popup opens; true for an id that no item has.</summary>
+    public bool GetUIDirection(int uniqueID) => FindItem(uniqueID)?.forwardUI ?? true;
+
+    public void StageCompletionCheck()
+    {
+        if (outroConversation) return;
+        Log.Info("Stage Completed");
+        Invoke(ShowOutroConversations, OutroDelay);
+    }
+
+    public bool IsStageComplete()
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (!items[i].isDone) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Done items as a percentage of all, in single precision (3 of 7 gives about 42.857).</summary>
+    public float GetStageProgress()
+    {
+        if (items.Length == 0) return 0f;
+        var done = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].isDone) done++;
+        }
+
+        return (float)done / items.Length * 100f;
+    }
+
+    public void LevelCompleteCelebrations() => StageServices.Celebration.LevelCompleteCelebrations(this);
+
+    /// <summary>Stores the celebration flag; the celebration calls it once the fireworks are shown.</summary>
+    public void SetCelebrationPrefs(bool value)
+    {
+        isCelebrated = value;
+        PlayerPrefs.SetInt(sceneName + "celebrations", value ? 1 : 0);
+    }
+
+    /// <summary>The preference key that holds the chosen variant of an item: the scene name followed by the id.</summary>
+    public string ItemKey(int uniqueID) => sceneName + uniqueID.ToString(CultureInfo.InvariantCulture);
+
+    private void InvokeUI()
+    {
+        StageServices.Hud.OnStart();
+        UpdateButtons();
+    }
+
+    private void SpawnData()
+    {
+        InitializePrefs();
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            var key = ItemKey(item.uniqueID);
+            int index;
+            if (PlayerPrefs.HasKey(key))
+            {
+                index = PlayerPrefs.GetInt(key);
+            }
+            else
+            {
+                PlayerPrefs.SetInt(key, -1);
+                index = -1;
+            }
+
+            item.isDone = index != -1;
+            if (item.isDone) stageData?.SpawnItem(item.uniqueID, index);
+        }
+    }
+
+    private void InitializePrefs()
+    {
+        var introKey = sceneName + "introConversation";
+        if (PlayerPrefs.HasKey(introKey))
+        {
+            introConversation = PlayerPrefs.GetInt(introKey) != 0;
+        }
+        else
+        {
+            StageServices.Analytics.ProgressionEvent(ProgressionStatus.Start, "Stage " + sceneName);
+            SetIntroConversationPrefs(introConversation);
+        }
+
+        var outroKey = sceneName + "outroConversation";
+        if (PlayerPrefs.HasKey(outroKey)) outroConversation = PlayerPrefs.GetInt(outroKey) != 0;
+        else SetOutroConversationPrefs(outroConversation);
+
+        var celebrationKey = sceneName + "celebrations";
+        if (PlayerPrefs.HasKey(celebrationKey)) isCelebrated = PlayerPrefs.GetInt(celebrationKey) != 0;
+        else SetCelebrationPrefs(isCelebrated);
+    }
+
+    private bool CheckIfParentIsDone(int parentID)
+    {
+        if (parentID == -1) return true;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].uniqueID == parentID && items[i].isDone) return true;
+        }
+
+        return false;
+    }
+
+    private void SaveLevelProgress() => PlayerPrefs.SetFloat(sceneName + "complete", GetStageProgress());
+
+    private void ShowOutroConversations()
+    {
+        showOutroConversation = true;
+        var hud = StageServices.Hud;
+        hud.propsButtonParent?.SetActive(false);
+        hud.ShowUIItems(false);
+        hud.conversationMenu?.SetActive(true);
+    }
+
+    private Items? FindItem(int uniqueID)
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].uniqueID == uniqueID) return items[i];
+        }
+
+        return null;
+    }
+}

@@ -1,8 +1,12 @@
 using Roomvale.Desktop.Windowing;
+using Roomvale.Game.Content;
 
 namespace Roomvale.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => ProgramCommand.Create(GameWindow.Run).Parse(args).Invoke();
+    public static int Main(string[] args) => ProgramCommand.Create(Run).Parse(args).Invoke();
+
+    private static int Run(ProgramOptions options) =>
+        options.CheckContent ? ContentChecker.CheckAll(RoomLoader.DefaultRoomsFolder, Console.Out) : GameWindow.Run(options);
 }

@@ -37,9 +37,18 @@ public static class ProgramCommand
             HelpName = "FILE",
         };
 
+        var restoreAll = new Option<int?>("--restore-all")
+        {
+            Description = "Debugging: show every room finished, each item with variant N (default 0)",
+            HelpName = "N",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result => result.Tokens.Count == 0 ? 0 : ParseVariant(result),
+        };
+        var checkContent = new Option<bool>("--check-content") { Description = "Check the room files, print every problem and exit (non-zero when there are any)" };
+
         var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
         {
-            window, fullscreen, dataDir, scene, demo, screenshot, frames, script,
+            window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, checkContent,
         };
         root.Validators.Add(result =>
         {
@@ -58,6 +67,8 @@ public static class ProgramCommand
                 ScreenshotFile = screenshotFile,
                 Frames = result.GetValue(frames) ?? (screenshotFile is null ? null : DefaultScreenshotFrames),
                 ScriptFile = result.GetValue(script),
+                RestoreAll = result.GetValue(restoreAll),
+                CheckContent = result.GetValue(checkContent),
             };
             return run(options);
         });
@@ -75,6 +86,14 @@ public static class ProgramCommand
         if (width is < 160 or > 16384 || height is < 160 or > 16384) return false;
         size = (width, height);
         return true;
+    }
+
+    private static int? ParseVariant(ArgumentResult result)
+    {
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var variant)) return variant;
+        result.AddError($"--restore-all expects a variant number (0, 1, 2), not \"{text}\".");
+        return null;
     }
 
     private static (int, int)? ParseWindowSize(ArgumentResult result)

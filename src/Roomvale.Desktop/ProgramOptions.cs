@@ -21,4 +21,10 @@ public sealed record ProgramOptions
     public int? Frames { get; init; }
 
     public string? ScriptFile { get; init; }
+
+    /// <summary>Debugging: store every room item as placed with this variant before the first scene.</summary>
+    public int? RestoreAll { get; init; }
+
+    /// <summary>Check the room files, print the problems and exit.</summary>
+    public bool CheckContent { get; init; }
 }

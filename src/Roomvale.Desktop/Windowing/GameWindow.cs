@@ -175,6 +175,7 @@ public sealed class GameWindow : IScriptActions
         try
         {
             GameSetup.Configure(_world);
+            if (_options.RestoreAll is { } variant) RoomDebug.RestoreAll(_world, variant);
         }
         catch (Exception e)
         {

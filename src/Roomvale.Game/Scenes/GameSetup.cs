@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
+using Roomvale.Game.Content;
 
 namespace Roomvale.Game.Scenes;
 
@@ -10,5 +11,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         AdvertObject.Install(world);
+        EffectTemplates.Register(world);
+        RoomScenes.Register(world, RoomLoader.DefaultRoomsFolder);
     }
 }

@@ -1,0 +1,42 @@
+namespace Roomvale.Game.Content;
+
+/// <summary>Checks every room file in a folder and prints what is wrong; the exit code is 0 only when nothing is.</summary>
+public static class ContentChecker
+{
+    public const int ExitClean = 0;
+    public const int ExitProblems = 1;
+
+    public static int CheckAll(string roomsFolder, TextWriter output)
+    {
+        var files = RoomLoader.RoomFiles(roomsFolder);
+        if (files.Count == 0)
+        {
+            output.WriteLine("No room files in " + roomsFolder);
+            return ExitProblems;
+        }
+
+        var problems = 0;
+        var sceneNames = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in files)
+        {
+            var result = RoomLoader.Load(path);
+            foreach (var problem in result.Problems) output.WriteLine(problem.ToString());
+            problems += result.Problems.Count;
+            if (result.Room is not { } room) continue;
+
+            // Rooms keep their progress under their scene name, so two rooms sharing one would share progress.
+            if (sceneNames.TryGetValue(room.SceneName, out var other))
+            {
+                output.WriteLine(new ContentProblem(result.File, "room", "sceneName", "\"" + room.SceneName + "\" is already the scene name of " + other));
+                problems++;
+                continue;
+            }
+
+            sceneNames[room.SceneName] = result.File;
+            output.WriteLine(result.File + ": ok (" + room.Design.GetTotalPropsCount() + " items)");
+        }
+
+        output.WriteLine(problems == 0 ? "All " + files.Count + " rooms are fine." : problems + " problem" + (problems == 1 ? string.Empty : "s") + " found.");
+        return problems == 0 ? ExitClean : ExitProblems;
+    }
+}

@@ -1,0 +1,337 @@
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Effects;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Physics;
+using Roomvale.Engine.Rendering;
+using Roomvale.Game.Stage;
+
+namespace Roomvale.Game.Content;
+
+/// <summary>
+/// Turns a checked room file into engine objects. Materials, textures, pictures and the design asset are made
+/// once; the stage template builds a fresh shell with its controllers each time the room scene opens.
+/// </summary>
+public static class RoomBuilder
+{
+    public static RoomContent Build(string file, RoomFile data)
+    {
+        var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
+        foreach (var (name, spec) in data.materials ?? new()) materials[name] = MakeMaterial(name, spec);
+        var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
+        foreach (var (name, spec) in data.templates ?? new())
+        {
+            var captured = spec;
+            var templateName = name;
+            templates[name] = new Template(name, () => BuildTemplateObject(templateName, captured, materials));
+        }
+
+        var design = BuildDesign(data, materials);
+        var stage = new Template("Stage " + data.sceneName, () => BuildStage(data, design, materials));
+        return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage };
+    }
+
+    /// <summary>The faces of every solid of a template placed where it stands in the room, for pictures.</summary>
+    public static List<PictureMaker.Face> TemplateFaces(RoomFile.TemplateSpec spec, IReadOnlyDictionary<string, Material> materials)
+    {
+        var faces = new List<PictureMaker.Face>();
+        var root = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero));
+        foreach (var part in spec.parts ?? new()) CollectFaces(part, root, materials, faces);
+        return faces;
+    }
+
+    private static Material MakeMaterial(string name, RoomFile.MaterialSpec spec)
+    {
+        Color.TryParseHex(spec.color, out var color);
+        var texture = spec.texture is null ? null : ProceduralTextures.Make(spec.texture, name);
+        var material = new Material(name, color, texture) { unlit = spec.unlit };
+        if (spec.texture?.scale is { Length: 2 } scale) material.textureScale = new Vector2(scale[0], scale[1]);
+        if (spec.emission is not null && Color.TryParseHex(spec.emission, out var emission)) material.emission = emission;
+        return material;
+    }
+
+    private static HomeDesign BuildDesign(RoomFile data, Dictionary<string, Material> materials)
+    {
+        var design = new HomeDesign { name = data.sceneName + " design", levelIndex = data.levelIndex, bluePrintIndex = data.bluePrintIndex };
+        var levels = new List<HomeDesign.LevelData>();
+        var blueprintFaces = new List<PictureMaker.Face>();
+        foreach (var part in data.shell ?? new()) CollectFaces(part, Matrix4x4.Identity, materials, blueprintFaces);
+        foreach (var item in data.items ?? new())
+        {
+            var id = item.uniqueID!.Value;
+            var level = new HomeDesign.LevelData
+            {
+                name = item.name!,
+                price = item.price,
+                uniqueID = id,
+                showMenu = item.showMenu,
+                originalMaterial = item.originalMaterial is null ? null : materials[item.originalMaterial],
+            };
+            var variants = item.variants!;
+            level.props = new HomeDesign.Prop[variants.Count];
+            for (var v = 0; v < variants.Count; v++)
+            {
+                var variant = variants[v];
+                var pictureName = data.sceneName + "/" + item.name + " " + v;
+                if (variant.template is { } templateName)
+                {
+                    var spec = data.templates![templateName];
+                    var faces = TemplateFaces(spec, materials);
+                    if (v == 0) blueprintFaces.AddRange(faces);
+                    level.props[v] = new HomeDesign.Prop
+                    {
+                        templateObject = new Template(templateName, () => BuildVariantObject(templateName, spec, id, materials)),
+                        sprite = PictureMaker.ObjectPicture(faces, pictureName),
+                    };
+                }
+                else
+                {
+                    var material = materials[variant.material!];
+                    level.props[v] = new HomeDesign.Prop { material = material, sprite = PictureMaker.Swatch(material, pictureName) };
+                }
+            }
+
+            level.propIcon = level.props[0].sprite;
+            levels.Add(level);
+        }
+
+        design.level = levels.ToArray();
+        design.bluePrint = PictureMaker.Blueprint(blueprintFaces, data.sceneName + " blueprint");
+        return design;
+    }
+
+    private static GameObject BuildStage(RoomFile data, HomeDesign design, Dictionary<string, Material> materials)
+    {
+        var root = new GameObject("Stage " + data.sceneName);
+        var shell = new GameObject("Shell");
+        shell.transform.SetParent(root.transform, false);
+        var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var part in data.shell ?? new()) BuildPart(part, shell.transform, materials, named);
+
+        var meshData = new List<MeshData>();
+        foreach (var mesh in data.meshes ?? new())
+        {
+            var id = mesh.uniqueID!.Value;
+            var original = design.GetLevelData(id)?.originalMaterial;
+            var infos = new List<RendererInfo>();
+            foreach (var spec in mesh.renderers ?? new())
+            {
+                var target = named[spec.objectName!];
+                var renderer = target.GetComponent<MeshRenderer>()!;
+                var info = new RendererInfo { meshRenderer = renderer, material = spec.material };
+                infos.Add(info);
+
+                // The unrestored look is the item's original material, whatever the shell part was drawn with.
+                if (original is not null)
+                {
+                    var list = renderer.materials;
+                    list[spec.material] = original;
+                    renderer.materials = list;
+                }
+
+                if (target.GetComponent<Prop>() is null) target.AddComponent(new Prop(id));
+                if (target.GetComponent<Collider>() is null) target.AddComponent<BoxCollider>();
+                if (!mesh.isEnableOnStart) target.SetActive(false);
+            }
+
+            meshData.Add(new MeshData { name = mesh.name ?? string.Empty, uniqueID = id, isEnableOnStart = mesh.isEnableOnStart, rendererInfo = infos.ToArray() });
+        }
+
+        var placements = new GameObject("Placements");
+        placements.transform.SetParent(root.transform, false);
+        var items = new List<StageManager.Items>();
+        foreach (var item in data.items ?? new())
+        {
+            var point = new GameObject("Item " + item.uniqueID + " " + item.name);
+            point.transform.SetParent(placements.transform, false);
+            point.transform.localPosition = Vec3(item.placement, Vector3.Zero);
+            items.Add(new StageManager.Items
+            {
+                name = item.name!,
+                uniqueID = item.uniqueID!.Value,
+                parentID = item.parentID,
+                itemPlacment = point.transform,
+                forwardUI = item.forwardUI,
+            });
+        }
+
+        var effects = BuildSpawnEffects(data.spawnEffect ?? new RoomFile.EffectSpec(), root.transform);
+        var anchor = new GameObject("FireworksAnchor");
+        anchor.transform.SetParent(root.transform, false);
+        anchor.transform.localPosition = Vec3(data.fireworks?.anchor, new Vector3(0, 2.5f, 0));
+
+        root.AddComponent(new DesignManager { _meshData = meshData.ToArray(), spawnEffect = effects, fireworksTransform = anchor.transform });
+        root.AddComponent(new StageManager
+        {
+            sceneName = data.sceneName!,
+            items = items.ToArray(),
+            stageData = design,
+            introConversation = data.introConversation,
+        });
+        return root;
+    }
+
+    private static GameObject[] BuildSpawnEffects(RoomFile.EffectSpec spec, Transform parent)
+    {
+        var colors = new List<Color>();
+        foreach (var text in spec.colors ?? new List<string> { "#ffe08a", "#ffffff", "#ffb35c" })
+        {
+            if (Color.TryParseHex(text, out var color)) colors.Add(color);
+        }
+
+        var pool = new GameObject[Math.Max(1, spec.pool)];
+        for (var i = 0; i < pool.Length; i++)
+        {
+            var effect = new GameObject("SpawnEffect " + i);
+            effect.transform.SetParent(parent, false);
+            effect.AddComponent(new ParticleBurst { count = spec.particles, colors = colors.ToArray(), seed = 11 + i * 7, lifetime = 0.9f, speed = 2.2f + 0.3f * i });
+            effect.SetActive(false);
+            pool[i] = effect;
+        }
+
+        return pool;
+    }
+
+    private static GameObject BuildTemplateObject(string name, RoomFile.TemplateSpec spec, IReadOnlyDictionary<string, Material> materials)
+    {
+        var root = new GameObject(name);
+        root.transform.localPosition = Vec3(spec.position, Vector3.Zero);
+        root.transform.localRotation = Rotation(spec.rotation);
+        foreach (var part in spec.parts ?? new()) BuildPart(part, root.transform, materials, null);
+        return root;
+    }
+
+    /// <summary>A variant as it appears in the room: the template with the item's tap target around it.</summary>
+    private static GameObject BuildVariantObject(string name, RoomFile.TemplateSpec spec, int uniqueID, IReadOnlyDictionary<string, Material> materials)
+    {
+        var root = BuildTemplateObject(name, spec, materials);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in spec.parts ?? new()) GrowBounds(part, Matrix4x4.Identity, ref min, ref max);
+        if (min.X <= max.X) root.AddComponent(new BoxCollider { center = (min + max) / 2f, size = max - min });
+        root.AddComponent(new Prop(uniqueID));
+        return root;
+    }
+
+    private static void BuildPart(RoomFile.PartSpec spec, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named)
+    {
+        var type = Shape(spec.shape);
+        var name = spec.name ?? spec.shape ?? "part";
+        var solid = Primitives.Create(type, name, materials[spec.material!], spec.collider);
+        if (spec.extraMaterials is { Count: > 0 })
+        {
+            var list = new Material[1 + spec.extraMaterials.Count];
+            list[0] = materials[spec.material!];
+            for (var i = 0; i < spec.extraMaterials.Count; i++) list[i + 1] = materials[spec.extraMaterials[i]];
+            solid.GetComponent<MeshRenderer>()!.materials = list;
+        }
+
+        var position = Vec3(spec.position, Vector3.Zero);
+        var rotation = Rotation(spec.rotation);
+        var size = Vec3(spec.size, Vector3.One);
+        GameObject placed;
+        if (spec.children is { Count: > 0 })
+        {
+            // Children are placed relative to an unscaled pivot, so a part's size does not stretch them.
+            placed = new GameObject(name + " Pivot");
+            placed.transform.SetParent(parent, false);
+            placed.transform.localPosition = position;
+            placed.transform.localRotation = rotation;
+            solid.transform.SetParent(placed.transform, false);
+            solid.transform.localScale = size;
+            foreach (var child in spec.children) BuildPart(child, placed.transform, materials, named);
+        }
+        else
+        {
+            placed = solid;
+            solid.transform.SetParent(parent, false);
+            solid.transform.localPosition = position;
+            solid.transform.localRotation = rotation;
+            solid.transform.localScale = size;
+        }
+
+        if (spec.light is { } lightSpec)
+        {
+            var light = solid.AddComponent<Light>();
+            light.type = LightType.Point;
+            light.intensity = lightSpec.intensity;
+            light.range = lightSpec.range;
+            if (lightSpec.color is not null && Color.TryParseHex(lightSpec.color, out var lightColor)) light.color = lightColor;
+        }
+
+        if (!spec.active) placed.SetActive(false);
+        if (named is not null && spec.name is not null) named[spec.name] = solid;
+    }
+
+    private static void CollectFaces(RoomFile.PartSpec spec, Matrix4x4 parent, IReadOnlyDictionary<string, Material> materials, List<PictureMaker.Face> faces)
+    {
+        if (!spec.active) return;
+        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero)) * parent;
+        var model = Matrix4x4.CreateScale(Vec3(spec.size, Vector3.One)) * pivot;
+        var color = PictureColor(materials[spec.material!]);
+        var type = Shape(spec.shape);
+        var mesh = PrimitiveMeshes.Get(type);
+        var vertices = mesh.vertices;
+        var normals = mesh.normals;
+        var triangles = mesh.triangles;
+        Matrix4x4.Invert(model, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        if (type is PrimitiveType.Box or PrimitiveType.Plane)
+        {
+            // Boxes and planes are made of quads of four consecutive vertices: keep them whole for clean outlines.
+            for (var q = 0; q + 3 < vertices.Length; q += 4)
+            {
+                var corners = new Vector3[4];
+                for (var c = 0; c < 4; c++) corners[c] = Vector3.Transform(vertices[q + c], model);
+                faces.Add(new PictureMaker.Face(corners, Vector3.Normalize(Vector3.TransformNormal(normals[q], normalMatrix)), color));
+            }
+        }
+        else
+        {
+            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                var corners = new Vector3[3];
+                var normal = Vector3.Zero;
+                for (var c = 0; c < 3; c++)
+                {
+                    corners[c] = Vector3.Transform(vertices[triangles[t + c]], model);
+                    normal += normals[triangles[t + c]];
+                }
+
+                faces.Add(new PictureMaker.Face(corners, Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix)), color));
+            }
+        }
+
+        foreach (var child in spec.children ?? new()) CollectFaces(child, pivot, materials, faces);
+    }
+
+    private static void GrowBounds(RoomFile.PartSpec spec, Matrix4x4 parent, ref Vector3 min, ref Vector3 max)
+    {
+        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero)) * parent;
+        var model = Matrix4x4.CreateScale(Vec3(spec.size, Vector3.One)) * pivot;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+            var world = Vector3.Transform(local, model);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+
+        foreach (var child in spec.children ?? new()) GrowBounds(child, pivot, ref min, ref max);
+    }
+
+    private static Color PictureColor(Material material) =>
+        material.mainTexture is null ? material.color : material.color * ProceduralTextures.Average(material.mainTexture);
+
+    private static PrimitiveType Shape(string? shape) => shape switch
+    {
+        "cylinder" => PrimitiveType.Cylinder,
+        "sphere" => PrimitiveType.Sphere,
+        "plane" => PrimitiveType.Plane,
+        _ => PrimitiveType.Box,
+    };
+
+    internal static Vector3 Vec3(float[]? values, Vector3 fallback) => values is { Length: 3 } ? new Vector3(values[0], values[1], values[2]) : fallback;
+
+    internal static Quaternion Rotation(float[]? degrees) => degrees is { Length: 3 } ? Mathf.Euler(degrees[0], degrees[1], degrees[2]) : Quaternion.Identity;
+}

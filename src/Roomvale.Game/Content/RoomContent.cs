@@ -1,0 +1,33 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Rendering;
+using Roomvale.Game.Stage;
+
+namespace Roomvale.Game.Content;
+
+/// <summary>A room file turned into engine objects: its materials, templates, design asset and stage template.</summary>
+public sealed class RoomContent
+{
+    public required string File { get; init; }
+
+    public required RoomFile Data { get; init; }
+
+    public string SceneName => Data.sceneName!;
+
+    public required IReadOnlyDictionary<string, Material> Materials { get; init; }
+
+    /// <summary>The room's templates by name, as authored (without the tap target an item's variant adds).</summary>
+    public required IReadOnlyDictionary<string, Template> Templates { get; init; }
+
+    public required HomeDesign Design { get; init; }
+
+    /// <summary>The stage content that the room scene instantiates: shell, placements, effects and the stage's controllers.</summary>
+    public required Template Stage { get; init; }
+
+    public string StagePath => StagePathFor(SceneName);
+
+    public string DesignPath => "Designs/" + SceneName;
+
+    public static string StagePathFor(string sceneName) => "Stages/" + sceneName;
+
+    public static string TemplatePathFor(string sceneName, string template) => "Rooms/" + sceneName + "/" + template;
+}

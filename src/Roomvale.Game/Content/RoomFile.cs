@@ -1,0 +1,148 @@
+using System.Text.Json.Serialization;
+
+namespace Roomvale.Game.Content;
+
+/// <summary>
+/// A room as authored in content/rooms/*.json: the shell, camera and lights, materials and templates made
+/// of primitive solids, and the editor data of the stage (items, variants, mesh records, effects, fireworks).
+/// Every field is nullable so that the checker, not the JSON reader, reports what is missing.
+/// </summary>
+public sealed class RoomFile
+{
+    public string? sceneName { get; set; }
+    public int? buildIndex { get; set; }
+    public string? title { get; set; }
+    public int levelIndex { get; set; }
+    public int bluePrintIndex { get; set; }
+    public bool introConversation { get; set; }
+    public CameraSpec? camera { get; set; }
+    public string? ambient { get; set; }
+    public string? sky { get; set; }
+    public List<LightSpec>? lights { get; set; }
+    public Dictionary<string, MaterialSpec>? materials { get; set; }
+    public Dictionary<string, TemplateSpec>? templates { get; set; }
+    public List<PartSpec>? shell { get; set; }
+    public List<ItemSpec>? items { get; set; }
+    public List<MeshSpec>? meshes { get; set; }
+    public EffectSpec? spawnEffect { get; set; }
+    public FireworksSpec? fireworks { get; set; }
+
+    public sealed class CameraSpec
+    {
+        public float[]? position { get; set; }
+        public float[]? lookAt { get; set; }
+        public float fieldOfView { get; set; } = 50f;
+        public string? background { get; set; }
+    }
+
+    public sealed class LightSpec
+    {
+        /// <summary>"directional" or "point".</summary>
+        public string? type { get; set; }
+        public float[]? position { get; set; }
+
+        /// <summary>For a directional light: the way it shines.</summary>
+        public float[]? direction { get; set; }
+        public string? color { get; set; }
+        public float intensity { get; set; } = 1f;
+        public float range { get; set; } = 10f;
+    }
+
+    public sealed class MaterialSpec
+    {
+        public string? color { get; set; }
+        public string? emission { get; set; }
+        public bool unlit { get; set; }
+        public TextureSpec? texture { get; set; }
+    }
+
+    public sealed class TextureSpec
+    {
+        /// <summary>wood, tiles, stripes, fabric, plaster, brick, checker, dots or planks.</summary>
+        public string? pattern { get; set; }
+        public string? colorA { get; set; }
+        public string? colorB { get; set; }
+        public int size { get; set; } = 128;
+        public float[]? scale { get; set; }
+
+        /// <summary>Stains and scuffs laid over the pattern, 0 to 1: how worn rooms look worn.</summary>
+        public float wear { get; set; }
+        public int seed { get; set; } = 1;
+    }
+
+    public sealed class TemplateSpec
+    {
+        public float[]? position { get; set; }
+        public float[]? rotation { get; set; }
+        public List<PartSpec>? parts { get; set; }
+    }
+
+    /// <summary>One primitive solid: a box, cylinder, sphere or plane, sized, placed and turned in degrees.</summary>
+    public sealed class PartSpec
+    {
+        public string? name { get; set; }
+        public string? shape { get; set; }
+        public float[]? position { get; set; }
+        public float[]? size { get; set; }
+        public float[]? rotation { get; set; }
+        public string? material { get; set; }
+
+        /// <summary>Further material slots after the first, for renderers whose list a variant changes.</summary>
+        public List<string>? extraMaterials { get; set; }
+        public bool collider { get; set; }
+        public bool active { get; set; } = true;
+        public List<PartSpec>? children { get; set; }
+
+        /// <summary>A point light at the part (a lamp's bulb), so a placed lamp really lights the room.</summary>
+        public LightSpec? light { get; set; }
+    }
+
+    public sealed class ItemSpec
+    {
+        public int? uniqueID { get; set; }
+        public string? name { get; set; }
+        public int price { get; set; }
+        public int parentID { get; set; } = -1;
+        public float[]? placement { get; set; }
+        public bool forwardUI { get; set; } = true;
+        public bool showMenu { get; set; } = true;
+        public string? originalMaterial { get; set; }
+        public List<VariantSpec>? variants { get; set; }
+    }
+
+    /// <summary>One variant: a template of this room (object item) or a material (material item).</summary>
+    public sealed class VariantSpec
+    {
+        public string? template { get; set; }
+        public string? material { get; set; }
+    }
+
+    public sealed class MeshSpec
+    {
+        public int? uniqueID { get; set; }
+        public string? name { get; set; }
+        public bool isEnableOnStart { get; set; } = true;
+        public List<RendererSpec>? renderers { get; set; }
+    }
+
+    public sealed class RendererSpec
+    {
+        /// <summary>The name of a shell part.</summary>
+        [JsonPropertyName("object")]
+        public string? objectName { get; set; }
+        public int material { get; set; }
+    }
+
+    public sealed class EffectSpec
+    {
+        public int pool { get; set; } = 3;
+        public int particles { get; set; } = 40;
+        public List<string>? colors { get; set; }
+    }
+
+    public sealed class FireworksSpec
+    {
+        public float[]? anchor { get; set; }
+        public List<string>? templates { get; set; }
+    }
+}

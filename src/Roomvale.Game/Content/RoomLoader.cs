@@ -1,0 +1,70 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Roomvale.Game.Content;
+
+/// <summary>Reads, checks and builds room files. A room with any problem is not built; its problems are returned.</summary>
+public static class RoomLoader
+{
+    public const string RoomsFolderName = "rooms";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>content/rooms beside the program, where the build copies the room files.</summary>
+    public static string DefaultRoomsFolder => Path.Combine(AppContext.BaseDirectory, "content", RoomsFolderName);
+
+    public static IReadOnlyList<string> RoomFiles(string folder) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray() : Array.Empty<string>();
+
+    public static RoomLoadResult Load(string path)
+    {
+        var file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(file, "file", "cannot be read: " + e.Message);
+        }
+
+        return Parse(file, text);
+    }
+
+    public static RoomLoadResult Parse(string file, string json)
+    {
+        RoomFile? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<RoomFile>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var field = string.IsNullOrEmpty(e.Path) ? "json" : e.Path;
+            var where = e.LineNumber is { } line ? " (line " + (line + 1) + ")" : string.Empty;
+            return Failed(file, "room", field, FirstSentence(e.Message) + where);
+        }
+
+        if (data is null) return Failed(file, "room", "json", "the file holds no room");
+        var problems = RoomValidator.Validate(file, data);
+        if (problems.Count > 0) return new RoomLoadResult(file, null, problems);
+        return new RoomLoadResult(file, RoomBuilder.Build(file, data), problems);
+    }
+
+    private static RoomLoadResult Failed(string file, string field, string message) => Failed(file, "room", field, message);
+
+    private static RoomLoadResult Failed(string file, string item, string field, string message) =>
+        new(file, null, new[] { new ContentProblem(file, item, field, message) });
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Storage;
+using Roomvale.Game.Stage;
+
+namespace Roomvale.Game.Scenes;
+
+/// <summary>A debugging aid: marks every item of every room as placed, to see the rooms finished.</summary>
+public static class RoomDebug
+{
+    public const string DesignPrefix = "Designs/";
+
+    /// <summary>
+    /// Stores variant <paramref name="variant"/> (or an item's last one, if it has fewer) for every item, and the
+    /// rooms' dialogue and celebration flags as played, so the rooms open finished and quiet.
+    /// </summary>
+    public static void RestoreAll(World world, int variant)
+    {
+        foreach (var path in world.Resources.Paths.ToArray())
+        {
+            if (!path.StartsWith(DesignPrefix, StringComparison.Ordinal)) continue;
+            var sceneName = path[DesignPrefix.Length..];
+            var design = world.Resources.Load<HomeDesign>(path);
+            if (design is null) continue;
+            foreach (var level in design.level)
+            {
+                var index = Math.Clamp(variant, 0, Math.Max(0, level.props.Length - 1));
+                PlayerPrefs.SetInt(sceneName + level.uniqueID.ToString(CultureInfo.InvariantCulture), index);
+            }
+
+            PlayerPrefs.SetInt(sceneName + "introConversation", 1);
+            PlayerPrefs.SetInt(sceneName + "outroConversation", 1);
+            PlayerPrefs.SetInt(sceneName + "celebrations", 1);
+            PlayerPrefs.SetFloat(sceneName + "complete", 100f);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Scenes;
+using Roomvale.Game.Content;
+
+namespace Roomvale.Game.Scenes;
+
+/// <summary>
+/// The four room scenes (build indices 3 to 6), each built from its room file: camera, lights and the stage
+/// content. A room whose file has problems still opens, showing what is wrong instead of the room.
+/// </summary>
+public static class RoomScenes
+{
+    public const string CanvasCameraName = "Canvas Camera";
+
+    /// <summary>Unity's UI layer number: the canvas camera draws only this layer.</summary>
+    public const int UiLayer = 5;
+
+    public static readonly (int BuildIndex, string File)[] Rooms =
+    {
+        (3, "living_room.json"),
+        (4, "kitchen.json"),
+        (5, "bedroom.json"),
+        (6, "kids_room.json"),
+    };
+
+    /// <summary>Loads every room file and registers its scene and resources; returns the results by build index.</summary>
+    public static Dictionary<int, RoomLoadResult> Register(World world, string roomsFolder)
+    {
+        var results = new Dictionary<int, RoomLoadResult>();
+        foreach (var (buildIndex, file) in Rooms)
+        {
+            var result = RoomLoader.Load(Path.Combine(roomsFolder, file));
+            results[buildIndex] = result;
+            foreach (var problem in result.Problems) Log.Error(problem.ToString());
+            var name = result.Room?.SceneName ?? Path.GetFileNameWithoutExtension(file);
+            if (result.Room is { } room) RegisterResources(world, room);
+            world.Scenes.Register(buildIndex, name, scene => Build(scene, result));
+        }
+
+        return results;
+    }
+
+    public static void RegisterResources(World world, RoomContent room)
+    {
+        world.Resources.Register(room.StagePath, room.Stage);
+        world.Resources.Register(room.DesignPath, room.Design);
+        foreach (var (name, template) in room.Templates) world.Resources.Register(RoomContent.TemplatePathFor(room.SceneName, name), template);
+    }
+
+    public static void Build(Scene scene, RoomLoadResult result)
+    {
+        var data = result.Room?.Data;
+        var settings = World.Current.RenderSettings;
+        if (data?.ambient is { } ambient && Color.TryParseHex(ambient, out var ambientColor)) settings.ambientLight = ambientColor;
+        if (data?.sky is { } sky && Color.TryParseHex(sky, out var skyColor)) settings.skyColor = skyColor;
+        scene.Add(BuildCamera(data?.camera));
+        if (result.Room is not { } room)
+        {
+            var notice = new GameObject("Room Problem");
+            notice.AddComponent(new RoomProblemNotice { message = NoticeText(result) });
+            scene.Add(notice);
+            Log.Error("The room " + result.File + " was not loaded: " + result.Problems.Count + " problem(s) in its file.");
+            return;
+        }
+
+        foreach (var light in data!.lights ?? new()) scene.Add(BuildLight(light));
+        scene.Add(EngineObject.Instantiate(room.Stage));
+    }
+
+    /// <summary>What the player reads in place of a room that could not be loaded.</summary>
+    public static string NoticeText(RoomLoadResult result)
+    {
+        var first = result.Problems.Count > 0 ? result.Problems[0].ToString() : "unknown problem";
+        var more = result.Problems.Count > 1 ? "\n(and " + (result.Problems.Count - 1) + " more in the log)" : string.Empty;
+        return "This room could not be opened: its file " + result.File + " has a problem.\n" + first + more;
+    }
+
+    private static GameObject BuildCamera(RoomFile.CameraSpec? spec)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.localPosition = RoomBuilder.Vec3(spec?.position, new Vector3(0, 2.4f, 6f));
+        cameraObject.transform.LookAt(RoomBuilder.Vec3(spec?.lookAt, new Vector3(0, 1f, 0)));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = spec?.fieldOfView ?? 50f;
+        if (spec?.background is { } background && Color.TryParseHex(background, out var color)) camera.backgroundColor = color;
+        camera.cullingMask = ~(1 << UiLayer);
+
+        // Camera canvases (the HUD, the completion popup) are drawn by this second camera over the room.
+        var canvasCameraObject = new GameObject(CanvasCameraName) { layer = UiLayer };
+        canvasCameraObject.transform.SetParent(cameraObject.transform, false);
+        var canvasCamera = canvasCameraObject.AddComponent<Camera>();
+        canvasCamera.clearFlags = CameraClearFlags.Depth;
+        canvasCamera.cullingMask = 1 << UiLayer;
+        canvasCamera.depth = 1;
+        canvasCamera.fieldOfView = 60f;
+        return cameraObject;
+    }
+
+    private static GameObject BuildLight(RoomFile.LightSpec spec)
+    {
+        var lightObject = new GameObject(spec.type == "point" ? "Point Light" : "Window Light");
+        var light = lightObject.AddComponent<Light>();
+        light.intensity = spec.intensity;
+        light.range = spec.range;
+        if (spec.color is not null && Color.TryParseHex(spec.color, out var color)) light.color = color;
+        if (spec.type == "point")
+        {
+            light.type = LightType.Point;
+            lightObject.transform.localPosition = RoomBuilder.Vec3(spec.position, Vector3.Zero);
+        }
+        else
+        {
+            light.type = LightType.Directional;
+            var direction = RoomBuilder.Vec3(spec.direction, new Vector3(0, -1, -1));
+            lightObject.transform.LookAt(direction);
+        }
+
+        return lightObject;
+    }
+}

@@ -22,7 +22,6 @@ internal sealed class StageFixture : IDisposable
     public StageFixture()
     {
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
-        Host.World.Preferences = new PreferenceStore(Path.Combine(Host.DataFolder, PreferenceStore.DefaultFileName));
         StageServices.Reset();
         StageServices.Hud = Hud;
         StageServices.Analytics = Analytics;

@@ -5,16 +5,25 @@ namespace Roomvale.Engine.Storage;
 
 /// <summary>
 /// The preference store as game code sees it: the current world's <see cref="World.Preferences"/>.
-/// A world without one gets a store in the data folder at the first call, so no caller has to check.
+/// A world without one gets a store in the data folder at the first call, so no caller has to check;
+/// such a store follows the data folder when it changes (tests give every case a fresh folder).
 /// </summary>
 public static class PlayerPrefs
 {
+    private static PreferenceStore? _implicitStore;
+
     private static PreferenceStore Store
     {
         get
         {
             var world = World.Current;
-            return world.Preferences ??= new PreferenceStore(Path.Combine(Application.persistentDataPath, PreferenceStore.DefaultFileName));
+            var store = world.Preferences;
+            if (store != null && (store != _implicitStore || store.FilePath == ImplicitPath())) return store;
+
+            store?.Flush();
+            _implicitStore = new PreferenceStore(ImplicitPath());
+            world.Preferences = _implicitStore;
+            return _implicitStore;
         }
     }
 
@@ -38,4 +47,6 @@ public static class PlayerPrefs
 
     /// <summary>Writes pending changes now; the world does this by itself at the end of a frame and on quit.</summary>
     public static void Save() => Store.Flush();
+
+    private static string ImplicitPath() => Path.Combine(Application.persistentDataPath, PreferenceStore.DefaultFileName);
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using CsCheck;
+using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Storage;
@@ -82,6 +83,29 @@ public sealed class PreferenceStoreTests : IDisposable
 
         host.World.Quit();
         Assert.Equal("3", new PreferenceStore(PrefsPath).GetString("dailyGoals"));
+    }
+
+    [Fact]
+    public void Without_a_host_the_facade_keeps_its_store_in_the_current_data_folder()
+    {
+        var previousWorld = World.Current;
+        var previousFolder = Application.persistentDataPath;
+        try
+        {
+            World.Current = new World();
+            Application.persistentDataPath = _folder.File("first");
+            PlayerPrefs.SetInt("Gems", 3);
+
+            // A later test with a folder of its own must neither see nor lose the first one's values.
+            Application.persistentDataPath = _folder.File("second");
+            Assert.Equal(0, PlayerPrefs.GetInt("Gems"));
+            Assert.Equal(3, new PreferenceStore(Path.Combine(_folder.File("first"), PreferenceStore.DefaultFileName)).GetInt("Gems"));
+        }
+        finally
+        {
+            World.Current = previousWorld;
+            Application.persistentDataPath = previousFolder;
+        }
     }
 
     [Fact]

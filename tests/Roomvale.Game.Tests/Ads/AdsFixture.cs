@@ -22,7 +22,7 @@ internal sealed class AdsFixture : IDisposable
 {
     public AdsFixture(bool withSceneReceivers = true)
     {
-        Variables._rewardType = Reward_Type.NONE;
+        Variables.ResetToFirstRun();
         AppOpenAdCaller.IsInterstitialAdPresent = false;
         AdsCaller.instance = null;
         AdsManager.Instance = null;

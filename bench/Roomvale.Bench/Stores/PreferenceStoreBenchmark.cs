@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 
-namespace Roomvale.Bench.Storage;
+namespace Roomvale.Bench.Stores;
 
 /// <summary>
 /// The preference store at the end of a frame: most frames change nothing and must cost nothing; a frame

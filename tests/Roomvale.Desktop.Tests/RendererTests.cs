@@ -131,6 +131,21 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
     }
 
     [Fact]
+    public void Back_faces_are_culled_but_a_mirrored_object_still_shows_its_front()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        // Turned half round: the quad lands on the left, showing the camera its back.
+        AddMesh(Quad(new Vector3(1.5f, 0, 0), 1f), Unlit(EngineColor.white)).transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        // Flipped upside down by a negative scale: still on the right and facing the camera, triangles reversed.
+        AddMesh(Quad(new Vector3(1.5f, 0, 0), 1f), Unlit(EngineColor.white)).transform.localScale = new Vector3(1, -1, 1);
+
+        var frame = Render();
+
+        AssertNear(new Color(0, 0, 0, 255), Pixel(frame, Project(new Vector3(-1.5f, 0, 0))));
+        AssertNear(new Color(255, 255, 255, 255), Pixel(frame, Project(new Vector3(1.5f, 0, 0))));
+    }
+
+    [Fact]
     public void Transparent_surfaces_blend_back_to_front_whatever_their_order_in_the_scene()
     {
         AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
@@ -159,12 +174,13 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
         return camera;
     }
 
-    private void AddMesh(EngineMesh mesh, params EngineMaterial[] materials)
+    private GameObject AddMesh(EngineMesh mesh, params EngineMaterial[] materials)
     {
         var shown = new GameObject(mesh.name);
         shown.AddComponent<MeshFilter>().mesh = mesh;
         shown.AddComponent<MeshRenderer>().materials = materials;
         _host.World.ActiveScene.Add(shown);
+        return shown;
     }
 
     private static EngineMaterial Unlit(EngineColor color) => new("Unlit", color) { unlit = true };

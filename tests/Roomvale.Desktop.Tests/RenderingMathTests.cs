@@ -45,6 +45,25 @@ public sealed class RenderingMathTests
         }
     }
 
+    [Theory]
+    [InlineData(PrimitiveType.Box)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Plane)]
+    public void Primitive_triangles_wind_counter_clockwise_seen_from_their_normals_as_culling_needs(PrimitiveType type)
+    {
+        var mesh = PrimitiveMeshes.Get(type);
+        var triangles = mesh.triangles;
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.vertices[triangles[t]], mesh.vertices[triangles[t + 1]], mesh.vertices[triangles[t + 2]]);
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f) continue; // degenerate slivers at the sphere's poles
+            var normal = mesh.normals[triangles[t]] + mesh.normals[triangles[t + 1]] + mesh.normals[triangles[t + 2]];
+            Assert.True(Vector3.Dot(face, normal) > 0, $"{type} triangle {t / 3} faces inwards");
+        }
+    }
+
     [Fact]
     public void Chunks_keep_every_triangle_and_stay_under_the_vertex_limit()
     {

@@ -10,7 +10,8 @@ namespace Roomvale.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world: each enabled camera in depth order inside its viewport rectangle (opaque surfaces
-/// first, then transparent ones back to front), then the overlays in registration order.
+/// first, then transparent ones back to front), then the overlays in registration order. Back faces are
+/// culled: triangles wind counter-clockwise seen from the side their normals face, as the primitives do.
 /// Call between raylib's BeginDrawing and EndDrawing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -114,7 +115,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
         for (var i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i]);
 
@@ -178,9 +179,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.color);
         }
 
+        // A mirrored object (negative scale on an odd number of axes) turns its triangles inside out;
+        // without this its front faces would be culled.
+        var mirrored = item.Model.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
         var transform = Matrix4x4.Transpose(item.Model);
         var chunks = item.Mesh.SubMeshes[item.SubMesh];
         for (var c = 0; c < chunks.Length; c++) Raylib.DrawMesh(chunks[c], _material, transform);
+        if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
     private static void RestoreTwoDimensionalState(Matrix4x4 projection, Matrix4x4 modelView, int screenWidth, int screenHeight)

@@ -20,4 +20,7 @@ public interface IStageHud
     void HideButton(int buttonIndex);
 
     void ShowUIItems(bool show);
+
+    /// <summary>Opens the popup that offers rewarded adverts to unlock the next task.</summary>
+    void ShowUnlockPopup(int adsWatched, int adsNeeded, int taskOffset);
 }

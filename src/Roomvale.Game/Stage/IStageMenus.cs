@@ -6,4 +6,7 @@ public interface IStageMenus
     void CloseMenu(string menuName);
 
     void SwitchMenu(string menuName);
+
+    /// <summary>Shows the loading screen and then loads the scene.</summary>
+    void LoadLoadingScreen(int sceneIndex);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.Scenes;
 
 namespace Roomvale.Game.Stage;
 
@@ -15,6 +16,8 @@ public static class StageServices
     private static IStageMenus _menus = new LoggingMenus();
     private static IProgressionAnalytics _analytics = new LoggingAnalytics();
     private static IStageCelebration _celebration = new LoggingCelebration();
+    private static IRoomAdverts _adverts = new LoggingAdverts();
+    private static IButtonSound _sound = new SilentSound();
 
     public static IStageHud Hud
     {
@@ -40,9 +43,23 @@ public static class StageServices
         set => _celebration = value ?? new LoggingCelebration();
     }
 
+    public static IRoomAdverts Adverts
+    {
+        get => _adverts;
+        set => _adverts = value ?? new LoggingAdverts();
+    }
+
+    public static IButtonSound Sound
+    {
+        get => _sound;
+        set => _sound = value ?? new SilentSound();
+    }
+
     /// <summary>Back to the stand-ins, for tests.</summary>
     public static void Reset()
     {
+        _adverts = new LoggingAdverts();
+        _sound = new SilentSound();
         _hud = new LoggingHud();
         _menus = new LoggingMenus();
         _analytics = new LoggingAnalytics();
@@ -63,6 +80,9 @@ public static class StageServices
         public void HideButton(int buttonIndex) => Log.Info("HUD: hide button " + buttonIndex);
 
         public void ShowUIItems(bool show) => Log.Info("HUD: show items " + show);
+
+        public void ShowUnlockPopup(int adsWatched, int adsNeeded, int taskOffset) =>
+            Log.Info("HUD: unlock popup " + adsWatched + "/" + adsNeeded);
     }
 
     private sealed class LoggingMenus : IStageMenus
@@ -70,11 +90,28 @@ public static class StageServices
         public void CloseMenu(string menuName) => Log.Info("Menus: close " + menuName);
 
         public void SwitchMenu(string menuName) => Log.Info("Menus: switch to " + menuName);
+
+        // Without the menu switcher there is no loading screen: the scene loads at once.
+        public void LoadLoadingScreen(int sceneIndex) => SceneManager.LoadScene(sceneIndex);
     }
 
     private sealed class LoggingAnalytics : IProgressionAnalytics
     {
         public void ProgressionEvent(ProgressionStatus status, string name) => Log.Info("Progression " + status + ": " + name);
+    }
+
+    private sealed class LoggingAdverts : IRoomAdverts
+    {
+        public void ShowInterstitialAd() => Log.Info("Adverts: interstitial asked for");
+
+        public void HandleBanner() => Log.Info("Adverts: banner asked for");
+    }
+
+    private sealed class SilentSound : IButtonSound
+    {
+        public void PlayButtonClick()
+        {
+        }
     }
 
     private sealed class LoggingCelebration : IStageCelebration

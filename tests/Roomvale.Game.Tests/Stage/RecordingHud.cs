@@ -29,4 +29,6 @@ internal sealed class RecordingHud : IStageHud
     }
 
     public void ShowUIItems(bool show) => Calls.Add("ShowUIItems " + show);
+
+    public void ShowUnlockPopup(int adsWatched, int adsNeeded, int taskOffset) => Calls.Add("Unlock " + adsWatched + "/" + adsNeeded);
 }

@@ -176,12 +176,4 @@ public class StageManagerTests
         Assert.NotNull(room.Stage.GetTransform(1));
     }
 
-    private sealed class RecordingMenus : IStageMenus
-    {
-        public readonly List<string> Calls = new();
-
-        public void CloseMenu(string menuName) => Calls.Add("Close " + menuName);
-
-        public void SwitchMenu(string menuName) => Calls.Add("Switch " + menuName);
-    }
 }

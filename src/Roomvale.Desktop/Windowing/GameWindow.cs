@@ -226,6 +226,7 @@ public sealed class GameWindow : IScriptActions
             {
                 minimised = !minimised;
                 _world.SetApplicationPaused(minimised);
+                ApplyMasterGain(audio, minimised, focused);
             }
 
             if (minimised)
@@ -237,10 +238,10 @@ public sealed class GameWindow : IScriptActions
                 continue;
             }
 
-            if (audio is not null && Raylib.IsWindowFocused() != focused)
+            if (Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
-                audio.SetMasterGain(focused || !_settings.muteWhenUnfocused ? 1f : 0f);
+                ApplyMasterGain(audio, minimised, focused);
             }
 
             var now = clock.Elapsed.TotalSeconds;
@@ -287,6 +288,13 @@ public sealed class GameWindow : IScriptActions
             var milliseconds = (clock.Elapsed.TotalSeconds - secondsAfterWarmUp) * 1000.0 / measured;
             Log.Info($"Frames drawn: {drawnFrames}; after warm-up {milliseconds:F2} ms and {bytes:F0} managed bytes per frame.");
         }
+    }
+
+    /// <summary>Silent while minimised (the game is paused), and while unfocused when the setting asks for it.</summary>
+    private void ApplyMasterGain(RaylibAudioDevice? audio, bool minimised, bool focused)
+    {
+        var audible = !minimised && (focused || !_settings.muteWhenUnfocused);
+        audio?.SetMasterGain(audible ? 1f : 0f);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 
@@ -16,6 +17,7 @@ internal sealed class SceneLighting
     public readonly Vector3[] PointPositions = new Vector3[LitShader.MaxPointLights];
     public readonly Vector3[] PointColors = new Vector3[LitShader.MaxPointLights];
     public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
+    private bool _warnedAboutTooManyLights;
 
     /// <summary>Lights beyond the shader's slots are left out (the first ones enabled win).</summary>
     public void Gather(World world)
@@ -30,20 +32,37 @@ internal sealed class SceneLighting
             if (!light.isActiveAndEnabled || light.intensity <= 0f) continue;
             if (light.type == LightType.Directional)
             {
-                if (DirectionalCount == LitShader.MaxDirectionalLights) continue;
+                if (DirectionalCount == LitShader.MaxDirectionalLights)
+                {
+                    WarnOnce(light);
+                    continue;
+                }
+
                 DirectionalDirections[DirectionalCount] = Vector3.Normalize(light.transform.forward);
                 DirectionalColors[DirectionalCount] = ToVector(light.color, light.intensity);
                 DirectionalCount++;
             }
             else
             {
-                if (PointCount == LitShader.MaxPointLights) continue;
+                if (PointCount == LitShader.MaxPointLights)
+                {
+                    WarnOnce(light);
+                    continue;
+                }
+
                 PointPositions[PointCount] = light.transform.position;
                 PointColors[PointCount] = ToVector(light.color, light.intensity);
                 PointRanges[PointCount] = MathF.Max(light.range, 0.001f);
                 PointCount++;
             }
         }
+    }
+
+    private void WarnOnce(Light light)
+    {
+        if (_warnedAboutTooManyLights) return;
+        _warnedAboutTooManyLights = true;
+        Log.Warning($"Light {light.gameObject.Path} is not drawn: the shader takes {LitShader.MaxDirectionalLights} directional and {LitShader.MaxPointLights} point lights.");
     }
 
     private static Vector3 ToVector(Color color, float intensity) => new(color.r * intensity, color.g * intensity, color.b * intensity);

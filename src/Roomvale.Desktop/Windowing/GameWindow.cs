@@ -62,7 +62,9 @@ public sealed class GameWindow : IScriptActions
     {
         var window = new GameWindow(options);
         Directory.CreateDirectory(window._dataFolder);
-        using var fileLog = new FileLogSink(Path.Combine(window._dataFolder, "roomvale.log"));
+        var logPath = Path.Combine(window._dataFolder, "roomvale.log");
+        KeepLogSmall(logPath);
+        using var fileLog = new FileLogSink(logPath);
         Log.AddSink(fileLog);
         try
         {
@@ -76,6 +78,20 @@ public sealed class GameWindow : IScriptActions
         finally
         {
             Log.RemoveSink(fileLog);
+        }
+    }
+
+    /// <summary>The log is appended to on every run; past a few megabytes the old part moves aside once.</summary>
+    private static void KeepLogSmall(string logPath)
+    {
+        const long MaxBytes = 4L * 1024 * 1024;
+        try
+        {
+            if (File.Exists(logPath) && new FileInfo(logPath).Length > MaxBytes) File.Move(logPath, logPath + ".old", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep appending to the long log rather than lose the run's lines.
         }
     }
 

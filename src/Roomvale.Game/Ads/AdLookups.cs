@@ -11,9 +11,18 @@ internal static class AdLookups
 
     public static T? Find<T>() where T : class => World.Current.FindObjectOfType<T>(includeInactive: false);
 
-    /// <summary>Sends an advert event when the analytics manager is there; analytics never stop the game.</summary>
-    public static void AdEvent(GAAdAction action, GAAdType adType, string sdkName, string placement) =>
-        Find<IAdAnalytics>()?.AdEvent(action, adType, sdkName, placement);
+    /// <summary>Sends an advert event; a failing analytics service never stops the game.</summary>
+    public static void AdEvent(GAAdAction action, GAAdType adType, string sdkName, string placement)
+    {
+        try
+        {
+            AdAnalytics.Current.AdEvent(action, adType, sdkName, placement);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Advert analytics event " + placement + " failed: " + e.Message);
+        }
+    }
 
     public static void OpenNoVideo()
     {

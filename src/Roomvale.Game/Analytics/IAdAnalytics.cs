@@ -1,8 +1,8 @@
 namespace Roomvale.Game.Analytics;
 
 /// <summary>
-/// The advert events of the second analytics service. The analytics manager implements it; the advert code
-/// looks it up when it reports, and reports nothing when it is absent.
+/// The advert events of the second analytics service (show, failed show, reward received, with the network's
+/// name and a placement). The analytics manager implements it and installs itself in <see cref="AdAnalytics"/>.
 /// </summary>
 public interface IAdAnalytics
 {

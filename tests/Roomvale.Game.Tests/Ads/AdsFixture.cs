@@ -40,6 +40,7 @@ internal sealed class AdsFixture : IDisposable
             Admob = ads.GetComponent<AdmobManager>()!;
             var menus = scene.Add(new GameObject("Canvas")).AddComponent<FakeMenus>();
             menus.Journal = Journal;
+            AdAnalytics.Current = menus;
             Menus = menus;
             if (withSceneReceivers) scene.Add(new GameObject("Room")).AddComponent<SceneReceivers>().Journal = Journal;
             Reference = scene.Add(new GameObject("Requester"));
@@ -90,6 +91,7 @@ internal sealed class AdsFixture : IDisposable
     {
         AdServices.Reset();
         AdRevenue.Reporter = null;
+        AdAnalytics.Current = new LoggingAdAnalytics();
         Log.SetSinks(new ConsoleLogSink());
     }
 

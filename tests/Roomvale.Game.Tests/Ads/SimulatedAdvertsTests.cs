@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Ads;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
@@ -26,7 +27,9 @@ public sealed class SimulatedAdvertsTests : IDisposable
         GameSetup.Configure(_host.World);
         _host.World.Scenes.Register(0, "StartUp", scene =>
         {
-            scene.Add(new GameObject("Canvas")).AddComponent<AdsFixture.FakeMenus>().Journal = _journal;
+            var menus = scene.Add(new GameObject("Canvas")).AddComponent<AdsFixture.FakeMenus>();
+            menus.Journal = _journal;
+            AdAnalytics.Current = menus;
             scene.Add(new GameObject("Room")).AddComponent<AdsFixture.SceneReceivers>().Journal = _journal;
         });
     }
@@ -34,6 +37,7 @@ public sealed class SimulatedAdvertsTests : IDisposable
     public void Dispose()
     {
         AdServices.Reset();
+        AdAnalytics.Current = new LoggingAdAnalytics();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -1,3 +1,4 @@
+using Roomvale.Desktop.Rendering;
 using Roomvale.Desktop.Windowing;
 
 namespace Roomvale.Desktop;
@@ -11,5 +12,8 @@ public static class DesktopSetup
     public static void Configure(GameWindow window)
     {
         ArgumentNullException.ThrowIfNull(window);
+        var ui = new UiOverlay();
+        window.Renderer.AddOverlay(ui);
+        window.AddScriptTargetResolver(ui);
     }
 }

@@ -5,7 +5,7 @@ namespace Roomvale.Engine.UI;
 /// <summary>A TrueType font shipped under content/; <see cref="path"/> is relative to the content folder.</summary>
 public sealed class Font : EngineObject
 {
-    public const string DefaultPath = "fonts/Nunito-Regular.ttf";
+    public const string DefaultPath = "fonts/Quicksand-Bold.ttf";
 
     public Font(string name, string path)
     {

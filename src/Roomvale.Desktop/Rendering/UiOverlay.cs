@@ -1,0 +1,231 @@
+using System.Numerics;
+using Raylib_cs;
+using Roomvale.Desktop.Scripting;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.UI;
+using EngineColor = Roomvale.Engine.Mathematics.Color;
+using EngineFont = Roomvale.Engine.UI.Font;
+using EngineRect = Roomvale.Engine.Mathematics.Rect;
+using Image = Roomvale.Engine.UI.Image;
+using Text = Roomvale.Engine.UI.Text;
+
+namespace Roomvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws every canvas over the 3D views in the engine's drawing order, with alpha, and finds UI elements by
+/// path for <c>click @Canvas/Menu/Play</c> script steps. Engine screen points have their origin at the bottom
+/// left; raylib's at the top left, so every y is flipped here and nowhere else.
+/// </summary>
+public sealed class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposable
+{
+    private readonly UiDrawList _list = new();
+    private readonly GpuResourceCache _textures = new();
+    private readonly FontAtlas _fonts = new();
+    private readonly TextLayoutCache _layouts = new();
+    private readonly Vector3[] _corners = new Vector3[4];
+    private int _screenHeight;
+
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        _screenHeight = screenHeight;
+        _list.Build(world);
+        for (var i = 0; i < _list.Count; i++)
+        {
+            var item = _list[i];
+            if (item.color.a <= 0.002f) continue;
+            var scissor = item.clipped;
+            if (scissor) BeginClip(item.clip);
+            try
+            {
+                switch (item.graphic)
+                {
+                    case Image image:
+                        DrawImage(image, item);
+                        break;
+                    case Text text:
+                        DrawText(text, item);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error("Drawing " + item.graphic.DescribeForLog() + " failed: " + e.Message);
+            }
+            finally
+            {
+                if (scissor) Raylib.EndScissorMode();
+            }
+        }
+
+        _textures.EndFrame();
+        _layouts.EndFrame();
+    }
+
+    public bool TryResolve(World world, string path, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        var target = world.FindGameObject(path);
+        if (target?.transform is not RectTransform rt) return false;
+        Canvas? root = null;
+        for (var t = target.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+        }
+
+        if (root is null || !root.isActiveAndEnabled) return false;
+        rt.GetWorldCorners(_corners);
+        var centre = (_corners[0] + _corners[2]) / 2f;
+        var camera = root.DrawingCamera;
+        var screen = camera is null ? centre : camera.WorldToScreenPoint(centre);
+        screenPoint = new Vector2(screen.X, screen.Y);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void BeginClip(EngineRect clip)
+    {
+        var top = _screenHeight - clip.yMax;
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(top), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+    }
+
+    private void DrawImage(Image image, UiDrawItem item)
+    {
+        var full = image.rectTransform.rect;
+        var part = image.FilledRect(full);
+        if (part.width <= 0 || part.height <= 0) return;
+        var u0 = full.width > 0 ? (part.xMin - full.xMin) / full.width : 0;
+        var u1 = full.width > 0 ? (part.xMax - full.xMin) / full.width : 1;
+        var v0 = full.height > 0 ? (part.yMin - full.yMin) / full.height : 0;
+        var v1 = full.height > 0 ? (part.yMax - full.yMin) / full.height : 1;
+
+        var bottomLeft = Flip(item.PointAt(u0, v0));
+        var bottomRight = Flip(item.PointAt(u1, v0));
+        var topLeft = Flip(item.PointAt(u0, v1));
+        var width = Vector2.Distance(bottomLeft, bottomRight);
+        var height = Vector2.Distance(bottomLeft, topLeft);
+        if (width < 0.25f || height < 0.25f) return;
+        var angle = MathF.Atan2(bottomRight.Y - bottomLeft.Y, bottomRight.X - bottomLeft.X) * (180f / MathF.PI);
+        var colour = ToRaylib(item.color);
+        var axisAligned = MathF.Abs(angle) < 0.01f;
+
+        if (image.sprite is { } sprite)
+        {
+            var texture = _textures.GetTexture(sprite.texture);
+            var r = sprite.rect;
+            // Only the filled share of the sprite is shown, not a squeezed whole.
+            var source = new Rectangle(r.x + r.width * u0, sprite.texture.height - (r.y + r.height * v1), r.width * (u1 - u0), r.height * (v1 - v0));
+            var dest = new Rectangle(topLeft.X, topLeft.Y, width, height);
+            if (image.preserveAspect && source.Height > 0)
+            {
+                var aspect = source.Width / source.Height;
+                var fitted = MathF.Min(width, height * aspect);
+                var fittedHeight = fitted / aspect;
+                dest = new Rectangle(dest.X + (width - fitted) / 2, dest.Y + (height - fittedHeight) / 2, fitted, fittedHeight);
+            }
+
+            if (axisAligned)
+            {
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
+            }
+            else
+            {
+                var centre = (Flip(item.PointAt((u0 + u1) / 2, (v0 + v1) / 2)));
+                Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, dest.Width, dest.Height), new Vector2(dest.Width / 2, dest.Height / 2), angle, colour);
+            }
+
+            return;
+        }
+
+        if (axisAligned)
+        {
+            var rect = new Rectangle(topLeft.X, topLeft.Y, width, height);
+            var radius = image.cornerRadius * item.pixelsPerUnit;
+            if (radius > 0.5f)
+            {
+                var roundness = Math.Clamp(2f * radius / MathF.Min(width, height), 0f, 1f);
+                Raylib.DrawRectangleRounded(rect, roundness, 12, colour);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(rect, colour);
+            }
+
+            return;
+        }
+
+        var middle = Flip(item.PointAt((u0 + u1) / 2, (v0 + v1) / 2));
+        Raylib.DrawRectanglePro(new Rectangle(middle.X, middle.Y, width, height), new Vector2(width / 2, height / 2), angle, colour);
+    }
+
+    private void DrawText(Text text, UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(text.text)) return;
+        var pixelSize = text.fontSize * item.pixelsPerUnit;
+        if (pixelSize < 3f) return;
+        var font = _fonts.Get(text.font ?? EngineFont.Default, pixelSize);
+        var spacing = pixelSize / 40f;
+        var bounds = item.Bounds;
+        var box = new Rectangle(bounds.x, _screenHeight - bounds.yMax, bounds.width, bounds.height);
+        var layout = _layouts.Get(text, font, pixelSize, spacing, text.wrap ? box.Width : float.MaxValue);
+        var lineHeight = pixelSize * 1.15f * text.lineSpacing;
+        var blockHeight = layout.Lines.Count * lineHeight;
+
+        var column = (int)text.alignment % 3;
+        var row = (int)text.alignment / 3;
+        var y = row switch
+        {
+            0 => box.Y,
+            1 => box.Y + (box.Height - blockHeight) / 2f,
+            _ => box.Y + box.Height - blockHeight,
+        };
+
+        var shadow = text.GetComponent<Shadow>();
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var width = layout.Widths[i];
+            var x = column switch
+            {
+                0 => box.X,
+                1 => box.X + (box.Width - width) / 2f,
+                _ => box.X + box.Width - width,
+            };
+            var position = new Vector2(x, y + i * lineHeight);
+            if (shadow is { enabled: true }) DrawEffect(font, layout.Lines[i], position, pixelSize, spacing, shadow, item);
+            Raylib.DrawTextEx(font, layout.Lines[i], position, pixelSize, spacing, ToRaylib(item.color));
+        }
+    }
+
+    private static void DrawEffect(Raylib_cs.Font font, string line, Vector2 position, float size, float spacing, Shadow effect, UiDrawItem item)
+    {
+        var c = effect.effectColor;
+        var colour = ToRaylib(c.WithAlpha(c.a * item.color.a));
+        var d = effect.effectDistance * item.pixelsPerUnit;
+        var offset = new Vector2(d.X, -d.Y);
+        if (effect is Outline)
+        {
+            var ax = MathF.Abs(offset.X);
+            var ay = MathF.Abs(offset.Y);
+            Raylib.DrawTextEx(font, line, position + new Vector2(-ax, -ay), size, spacing, colour);
+            Raylib.DrawTextEx(font, line, position + new Vector2(ax, -ay), size, spacing, colour);
+            Raylib.DrawTextEx(font, line, position + new Vector2(-ax, ay), size, spacing, colour);
+            Raylib.DrawTextEx(font, line, position + new Vector2(ax, ay), size, spacing, colour);
+            return;
+        }
+
+        Raylib.DrawTextEx(font, line, position + offset, size, spacing, colour);
+    }
+
+    private Vector2 Flip(Vector2 p) => new(p.X, _screenHeight - p.Y);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+    {
+        var c32 = c.ToColor32();
+        return new Raylib_cs.Color(c32.r, c32.g, c32.b, c32.a);
+    }
+}

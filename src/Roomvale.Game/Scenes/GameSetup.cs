@@ -1,6 +1,7 @@
 using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Content;
+using Roomvale.Game.Menus;
 
 namespace Roomvale.Game.Scenes;
 
@@ -13,5 +14,9 @@ public static class GameSetup
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
         RoomScenes.Register(world, RoomLoader.DefaultRoomsFolder);
+        SoundLibrary.Register(world);
+        MenuTemplates.Register(world);
+        StartUpScene.Register(world);
+        MenuScene.Register(world);
     }
 }

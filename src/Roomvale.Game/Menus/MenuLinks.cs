@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Roomvale.Engine.App;
+using Roomvale.Engine.Logging;
+
+namespace Roomvale.Game.Menus;
+
+/// <summary>
+/// The two web pages the menus open, read from <see cref="FileName"/> in the data folder when it is there, so
+/// they can change without a new build. Missing or unreadable: the built-in addresses.
+/// </summary>
+public sealed class MenuLinks
+{
+    public const string FileName = "links.json";
+    public const string DefaultMoreGames = "https://roomvale.example/more-games";
+    public const string DefaultPrivacyPolicy = "https://roomvale.example/privacy-policy";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        IncludeFields = true,
+    };
+
+    public string moreGamesUrl = DefaultMoreGames;
+
+    public string privacyPolicyUrl = DefaultPrivacyPolicy;
+
+    public static MenuLinks Load() => Load(Application.persistentDataPath);
+
+    public static MenuLinks Load(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            if (!File.Exists(path)) return new MenuLinks();
+            var links = JsonSerializer.Deserialize<MenuLinks>(File.ReadAllText(path), JsonOptions) ?? new MenuLinks();
+            if (string.IsNullOrWhiteSpace(links.moreGamesUrl)) links.moreGamesUrl = DefaultMoreGames;
+            if (string.IsNullOrWhiteSpace(links.privacyPolicyUrl)) links.privacyPolicyUrl = DefaultPrivacyPolicy;
+            return links;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error("Menu links " + path + " could not be read: " + e.Message);
+            return new MenuLinks();
+        }
+    }
+}

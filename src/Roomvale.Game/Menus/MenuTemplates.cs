@@ -1,0 +1,82 @@
+using System.Numerics;
+using Roomvale.Engine.Audio;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Scenes;
+using Roomvale.Engine.UI;
+
+namespace Roomvale.Game.Menus;
+
+/// <summary>The popups loaded by resource path: the settings popup and (a first, plain) shop.</summary>
+public static class MenuTemplates
+{
+    public const string SettingPath = "Menus/Setting";
+    public const string ShopPath = "Menus/Shop";
+    public const int PopupSortingOrder = 60;
+
+    public static void Register(World world)
+    {
+        world.Resources.Register(SettingPath, new Template("Setting", BuildSetting));
+        world.Resources.Register(ShopPath, new Template("Shop", BuildShop));
+    }
+
+    private static GameObject BuildSetting()
+    {
+        var canvas = UiFactory.Canvas(MenuNames.setting, PopupSortingOrder);
+        var root = canvas.gameObject;
+        var setting = root.AddComponent<Setting>();
+        setting.toggleOn = UiSprites.Switch(true);
+        setting.toggleOff = UiSprites.Switch(false);
+        setting.audioMixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
+
+        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
+        var card = Card(root.transform, new Vector2(860, 640));
+        UiFactory.Label("Title", card, "Settings", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
+        setting.soundToggle = SwitchRow(card, "Sound", 40f, setting.SetSound);
+        setting.musicToggle = SwitchRow(card, "Music", -110f, setting.SetMusic);
+        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, setting.Close, new Vector2(370, 260));
+        return root;
+    }
+
+    private static GameObject BuildShop()
+    {
+        var canvas = UiFactory.Canvas(MenuNames.shop, PopupSortingOrder);
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        var root = canvas.gameObject;
+        var popup = root.AddComponent<UIPopup>();
+        popup.tag = UIPopup.ShopTag;
+
+        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
+        var card = Card(root.transform, new Vector2(1000, 640));
+        UiFactory.Label("Title", card, "Shop", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
+        UiFactory.Label("Body", card, "Coin packs are on their way.", 44, MenuPalette.CocoaSoft, new Vector2(800, 120), new Vector2(0, 20));
+        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, () =>
+        {
+            SoundManager.Click();
+            popup.Close();
+        }, new Vector2(440, 260));
+        return root;
+    }
+
+    private static RectTransform Card(Transform parent, Vector2 size)
+    {
+        UiFactory.Panel("CardShadow", parent, size, MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", parent, size, MenuPalette.Paper, 40f);
+        var pop = card.gameObject.AddComponent<UiTween>();
+        pop.animateScale = true;
+        pop.scaleFrom = new Vector3(0.85f, 0.85f, 1f);
+        pop.duration = 0.25f;
+        pop.ease = Ease.OutBack;
+        return card.rectTransform;
+    }
+
+    private static Image SwitchRow(RectTransform card, string caption, float y, Action onClick)
+    {
+        var label = UiFactory.Label(caption, card, caption, 54, MenuPalette.Cocoa, new Vector2(400, 90), new Vector2(-150, y));
+        label.alignment = TextAnchor.MiddleLeft;
+        var picture = UiFactory.Element(caption + "Toggle", card, new Vector2(160, 84), new Vector2(230, y)).gameObject.AddComponent<Image>();
+        var button = picture.gameObject.AddComponent<Button>();
+        button.targetGraphic = picture;
+        button.onClick.AddListener(onClick);
+        return picture;
+    }
+}

@@ -1,0 +1,24 @@
+using Roomvale.Engine.Audio;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Scenes;
+
+namespace Roomvale.Game.Menus;
+
+/// <summary>Builds a scene's sound manager with its effects source on the mixer's sound channel.</summary>
+public static class SoundManagerObject
+{
+    public static SoundManager Create(Scene scene)
+    {
+        var holder = new GameObject("SoundManager");
+        var mixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
+        var source = holder.AddComponent<AudioSource>();
+        source.outputAudioMixerGroup = mixer?.FindGroup(SoundLibrary.SoundGroup);
+        var manager = holder.AddComponent<SoundManager>();
+        manager.sfxSource = source;
+        manager.audioMixer = mixer;
+        manager.buttonClick = Resources.Load<AudioClip>(SoundLibrary.ButtonClickPath);
+        manager.registerCoins = Resources.Load<AudioClip>(SoundLibrary.RegisterCoinsPath);
+        scene.Add(holder);
+        return manager;
+    }
+}

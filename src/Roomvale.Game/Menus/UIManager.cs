@@ -1,0 +1,233 @@
+using System.Collections;
+using Roomvale.Engine.App;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Scenes;
+using Roomvale.Engine.Timing;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Ads;
+using Roomvale.Game.Analytics;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Menus;
+
+/// <summary>
+/// The menu switcher and scene loader. Three tables of named panels: main panels (one shown at a time),
+/// sub-menus (one at a time, restarted on every show) and overlays (shown on top until closed). Names are
+/// compared exactly and the first entry of a name wins.
+///
+/// It lives on the menu canvas, which survives scene loads (<see cref="MenuCanvas"/>), so the loading screen
+/// stays up across a load and every scene finds <see cref="Instance"/>. Scenes add their own panels to its
+/// tables when they are built; entries whose panel went with an unloaded scene are skipped.
+/// </summary>
+public sealed class UIManager : Component, IAdMenuHost
+{
+    public const float SceneLoadDelay = 1.6f;
+    public const float LoadingCloseDelay = 2f;
+
+    public static UIManager? Instance;
+
+    public AllMenus[] allMenus = Array.Empty<AllMenus>();
+    public AllMenus[] subMenus = Array.Empty<AllMenus>();
+    public AllMenus[] specialMenus = Array.Empty<AllMenus>();
+
+    /// <summary>The object whose component receives the reward of the rewarded advert now being shown.</summary>
+    public GameObject? rewardedAdReferenceObject;
+
+    public MenuLinks? links;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        links ??= MenuLinks.Load();
+        HideAll(allMenus);
+        HideAll(subMenus);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    // ----- tables filled by scenes -----
+
+    /// <summary>Adds a scene's main panel, hidden, as a panel of the switcher's own scene would start.</summary>
+    public void AddMenu(string name, GameObject panel)
+    {
+        allMenus = Append(allMenus, name, panel);
+        panel.SetActive(false);
+    }
+
+    public void AddSubMenu(string name, GameObject panel)
+    {
+        subMenus = Append(subMenus, name, panel);
+        panel.SetActive(false);
+    }
+
+    /// <summary>Adds an overlay as it is (overlays are not hidden when the switcher is created).</summary>
+    public void AddSpecialMenu(string name, GameObject panel) => specialMenus = Append(specialMenus, name, panel);
+
+    // ----- main panels -----
+
+    public void SwitchMenu(string menuToShow)
+    {
+        if (GetActiveMenu(menuToShow)) return;
+        HideAll(allMenus);
+        Find(allMenus, menuToShow)?.SetActive(true);
+    }
+
+    public void SwitchMenu(string menuToShow, bool hideAll)
+    {
+        var menu = Find(allMenus, menuToShow);
+        if (menu is null || menu.activeSelf) return;
+        if (hideAll) HideAll(allMenus);
+        menu.SetActive(true);
+    }
+
+    public void CloseMenu(string menuToClose)
+    {
+        if (menuToClose == MenuNames.loading)
+        {
+            var loading = FindObjectOfType<Loading>();
+            if (loading is null) return;
+            loading.HideLoading();
+            Invoke(CloseLoading, LoadingCloseDelay);
+            return;
+        }
+
+        Find(allMenus, menuToClose)?.SetActive(false);
+    }
+
+    public void CloseLoading() => Find(allMenus, MenuNames.loading)?.SetActive(false);
+
+    public bool GetActiveMenu(string name)
+    {
+        foreach (var entry in allMenus)
+        {
+            if (entry.name == name && Alive(entry.menu) && entry.menu!.activeSelf) return true;
+        }
+
+        return false;
+    }
+
+    // ----- sub-menus and overlays -----
+
+    public void SubMenu(string menuToShow)
+    {
+        HideAll(subMenus);
+        var menu = Find(subMenus, menuToShow);
+        if (menu is null) return;
+        menu.SetActive(false);
+        menu.SetActive(true);
+    }
+
+    public void CloseSubMenu() => HideAll(subMenus);
+
+    /// <summary>Shows an overlay; the other overlays and panels stay as they are.</summary>
+    public void SpecialMenus(string menuToShow) => Find(specialMenus, menuToShow)?.SetActive(true);
+
+    public void CloseSpecialMenu() => HideAll(specialMenus);
+
+    public void SetCanvasRenderMode(RenderMode mode)
+    {
+        var canvas = GetComponent<Canvas>();
+        if (canvas is null)
+        {
+            Log.Error("The menu switcher's object has no canvas: " + gameObject.Path);
+            return;
+        }
+
+        canvas.renderMode = mode;
+    }
+
+    // ----- scenes -----
+
+    /// <summary>Shows the loading screen and loads the scene 1.6 seconds later; the new scene closes the screen.</summary>
+    public void LoadLoadingScreen(int sceneIndex)
+    {
+        (Instance ?? this).SwitchMenu(MenuNames.loading);
+        StartCoroutine(LoadAfterDelay(sceneIndex));
+    }
+
+    public void LoadMainMenu() => LoadLoadingScreen(1);
+
+    private static IEnumerator LoadAfterDelay(int sceneIndex)
+    {
+        yield return new WaitForSeconds(SceneLoadDelay);
+        SceneManager.LoadScene(sceneIndex);
+    }
+
+    public void ShowShop()
+    {
+        var template = Resources.Load<Template>(MenuTemplates.ShopPath);
+        if (template is not null) Instantiate(template);
+    }
+
+    public void MoreGames() => Application.OpenURL((links ?? MenuLinks.Load()).moreGamesUrl);
+
+    public void PrivacyPolicy() => Application.OpenURL((links ?? MenuLinks.Load()).privacyPolicyUrl);
+
+    // ----- adverts and analytics -----
+
+    public void SetReferenceObject(GameObject? referenceObject) => rewardedAdReferenceObject = referenceObject;
+
+    public GameObject? GetReferenceObject() => rewardedAdReferenceObject;
+
+    public void GARewardedAdWatched(Reward_Type type) => GameAnalytics.Current.RewardReceived(type.ToString());
+
+    /// <summary>The same report for a booster reward of the match-3 kit, named by its booster type.</summary>
+    public void GARewardedAdWatched<TBooster>(TBooster boosterType)
+        where TBooster : struct, Enum => GameAnalytics.Current.RewardReceived(boosterType.ToString());
+
+    public void Match3ProgressionEvent(GAProgressionStatus status, int levelIndex) =>
+        GameAnalytics.Current.ReportEvent("Match3_Level_" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + status);
+
+    // ----- bound by scenes; they do nothing -----
+
+    public void ButtonClickSound()
+    {
+    }
+
+    public void ShowAd()
+    {
+    }
+
+    public void ShowVirtualBanner(bool show)
+    {
+        _ = show;
+    }
+
+    public void BackButton()
+    {
+    }
+
+    private static GameObject? Find(AllMenus[] table, string name)
+    {
+        foreach (var entry in table)
+        {
+            if (entry.name == name && Alive(entry.menu)) return entry.menu;
+        }
+
+        return null;
+    }
+
+    private static void HideAll(AllMenus[] table)
+    {
+        foreach (var entry in table)
+        {
+            if (Alive(entry.menu)) entry.menu!.SetActive(false);
+        }
+    }
+
+    private static AllMenus[] Append(AllMenus[] table, string name, GameObject panel)
+    {
+        var kept = new List<AllMenus>(table.Length + 1);
+        foreach (var entry in table)
+        {
+            if (Alive(entry.menu)) kept.Add(entry);
+        }
+
+        kept.Add(new AllMenus(name, panel));
+        return kept.ToArray();
+    }
+}

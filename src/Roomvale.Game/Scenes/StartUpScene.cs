@@ -1,0 +1,30 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Scenes;
+using Roomvale.Game.Menus;
+
+namespace Roomvale.Game.Scenes;
+
+/// <summary>Scene 0: loads the player state, shows the loading screen and goes on to the menu scene.</summary>
+public static class StartUpScene
+{
+    public const int BuildIndex = 0;
+    public const string Name = "StartUp";
+    public const int TimeDelay = 3;
+
+    public static void Register(World world) => world.Scenes.Register(BuildIndex, Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.backgroundColor = MenuPalette.Paper;
+        scene.Add(cameraObject);
+
+        MenuCanvas.Ensure(scene);
+        SoundManagerObject.Create(scene);
+        var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch>();
+        switcher.TimeDelay = TimeDelay;
+        scene.Add(switcher.gameObject);
+    }
+}

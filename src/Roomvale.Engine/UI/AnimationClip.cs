@@ -72,7 +72,8 @@ public sealed class AnimationClip
         foreach (var track in _tracks)
         {
             var target = track.Path is null ? root : root.transform.Find(track.Path)?.gameObject;
-            if (target is null) continue;
+            // A track waits for its start, so later tracks on the same property take over in turn.
+            if (target is null || time + 1e-6f < track.Start) continue;
             var span = track.End - track.Start;
             var p = span <= 0f ? (time >= track.Start ? 1f : 0f) : Mathf.Clamp01((time - track.Start) / span);
             track.Sample(target, Easing.Evaluate(track.Ease, p));

@@ -3,7 +3,6 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
-using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.Simulation;
@@ -24,7 +23,8 @@ public sealed class SimulatedAdvertsTests : IDisposable
         AdmobManager.Instance = null;
         Log.SetSinks(new CapturingLogSink());
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
-        GameSetup.Configure(_host.World);
+        // Only the advert object's installation: the test brings its own start-up scene in place of the game's.
+        AdvertObject.Install(_host.World);
         _host.World.Scenes.Register(0, "StartUp", scene =>
         {
             var menus = scene.Add(new GameObject("Canvas")).AddComponent<AdsFixture.FakeMenus>();

@@ -1,0 +1,92 @@
+using Roomvale.Engine.Audio;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Game.Ads;
+using Roomvale.Game.Analytics;
+using Roomvale.Game.Menus;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.State;
+using Roomvale.Platform.Ads;
+using Roomvale.Platform.Ads.Fakes;
+
+namespace Roomvale.Game.Tests.Menus;
+
+/// <summary>
+/// The game as the window program sets it up (<see cref="GameSetup.Configure"/>), run headless on a data
+/// folder, with fake advert networks, a sound device that records what it is asked to play, and analytics
+/// that record their events. A second host on the same folder is a restart of the game.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    public GameHost(string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
+        ResetStatics();
+        Log.SetSinks(Logs);
+        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
+        GameAnalytics.Current = Analytics;
+        Host = new EngineHost(DataFolder);
+        Host.World.Audio = Audio;
+        GameSetup.Configure(Host.World);
+    }
+
+    public EngineHost Host { get; }
+
+    public World World => Host.World;
+
+    public string DataFolder { get; }
+
+    public CapturingLogSink Logs { get; } = new();
+
+    public RecordingAudioDevice Audio { get; } = new();
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public UIManager Menus => UIManager.Instance ?? throw new InvalidOperationException("No menu switcher");
+
+    public AudioMixer Mixer => World.Resources.Load<AudioMixer>(SoundLibrary.MixerPath)!;
+
+    public float Decibels(string parameter) => Mixer.GetFloat(parameter, out var db) ? db : float.NaN;
+
+    public GameHost Start(int buildIndex)
+    {
+        Host.Start(buildIndex);
+        return this;
+    }
+
+    public void Seconds(double seconds) => Host.RunSeconds(seconds);
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Dispose()
+    {
+        ResetStatics();
+        GameAnalytics.Current = new LoggingGameAnalytics();
+        Log.SetSinks(new ConsoleLogSink());
+        if (!_ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>What a fresh process has: first-run player state and no single instances.</summary>
+    public static void ResetStatics()
+    {
+        UserPrefs.ResetToFirstRun();
+        UIManager.Instance = null;
+        SoundManager.Instance = null;
+        ImageFader.instance = null;
+        AdsCaller.instance = null;
+        AdsManager.Instance = null;
+        AdmobManager.Instance = null;
+        AppOpenAdCaller.IsInterstitialAdPresent = false;
+    }
+}

@@ -1,0 +1,140 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Menus;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Tests.Menus;
+
+/// <summary>The real start-up and menu scenes, as GameSetup registers them.</summary>
+public class SceneFlowTests
+{
+    private static GameObject LoadingPanel(GameHost game) =>
+        game.Menus.allMenus.First(m => m.name == MenuNames.loading).menu!;
+
+    [Fact]
+    public void Start_up_loads_the_player_state_shows_a_moving_bar_and_goes_to_the_menu_after_its_delay()
+    {
+        using var game = new GameHost();
+        UserPrefs.totalCoins = 4321;
+        UserPrefs.Save();
+        GameHost.ResetStatics();
+
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(1);
+        Assert.Equal(4321, UserPrefs.totalCoins);
+        var loading = LoadingPanel(game);
+        Assert.True(loading.activeSelf);
+        var bar = loading.GetComponent<Loading>()!.fillbar!;
+        var early = bar.fillAmount;
+        game.Seconds(1);
+        Assert.True(bar.fillAmount > early + 0.3f, $"the bar moves: {early} then {bar.fillAmount}");
+
+        // The delay, then 1.6 s behind the loading screen.
+        game.Seconds(StartUpScene.TimeDelay - 1 + UIManager.SceneLoadDelay - 0.1);
+        Assert.Equal(StartUpScene.BuildIndex, game.Host.ActiveScene.buildIndex);
+        game.Seconds(0.15);
+        Assert.Equal(MenuScene.BuildIndex, game.Host.ActiveScene.buildIndex);
+    }
+
+    [Fact]
+    public void The_menu_scene_opens_its_main_menu_behind_the_loading_screen_which_closes_two_seconds_later()
+    {
+        using var game = new GameHost();
+        game.Start(StartUpScene.BuildIndex);
+        var switcher = game.Menus;
+        game.Frames(1);
+        game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == MenuScene.BuildIndex, 10);
+        game.Frames(1);
+
+        Assert.Same(switcher, game.Menus);
+        var loading = LoadingPanel(game);
+        Assert.True(game.Menus.GetActiveMenu(MenuNames.mainMenu));
+        Assert.True(loading.activeSelf, "the loading screen stays up over the load");
+        Assert.Equal("Exit", loading.GetComponent<Animator>()!.currentState);
+
+        game.Seconds(UIManager.LoadingCloseDelay - 0.1);
+        Assert.True(loading.activeSelf);
+        game.Seconds(0.15);
+        Assert.False(loading.activeSelf);
+        Assert.True(game.Menus.GetActiveMenu(MenuNames.mainMenu));
+    }
+
+    [Fact]
+    public void Closing_the_loading_screen_fires_its_event_and_plays_the_exit_at_once_and_hides_it_after_two_seconds()
+    {
+        using var game = new GameHost();
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(1);
+        var loading = LoadingPanel(game);
+        var fired = 0;
+        loading.GetComponent<Loading>()!.OnDisableEvent.AddListener(() => fired++);
+
+        game.Menus.CloseMenu(MenuNames.loading);
+        Assert.Equal(1, fired);
+        game.Frames(1);
+        Assert.Equal("Exit", loading.GetComponent<Animator>()!.currentState);
+        Assert.True(loading.activeSelf);
+        game.Seconds(1.9);
+        Assert.True(loading.activeSelf);
+        game.Seconds(0.1);
+        Assert.False(loading.activeSelf);
+    }
+
+    [Fact]
+    public void A_scene_load_waits_one_point_six_seconds_behind_a_fresh_loading_screen()
+    {
+        using var game = new GameHost();
+        game.Start(MenuScene.BuildIndex);
+        game.Seconds(3);
+        var loading = LoadingPanel(game);
+        Assert.False(loading.activeSelf);
+
+        game.Menus.LoadLoadingScreen(StartUpScene.BuildIndex);
+        Assert.True(loading.activeSelf);
+        Assert.False(game.Menus.GetActiveMenu(MenuNames.mainMenu));
+        Assert.Equal(0f, loading.GetComponent<Loading>()!.fillbar!.fillAmount);
+        game.Seconds(1.55);
+        Assert.Equal(MenuScene.BuildIndex, game.Host.ActiveScene.buildIndex);
+        game.Seconds(0.1);
+        Assert.Equal(StartUpScene.BuildIndex, game.Host.ActiveScene.buildIndex);
+    }
+
+    [Fact]
+    public void A_start_up_delay_of_zero_requests_the_menu_at_once()
+    {
+        using var game = new GameHost();
+        game.World.Scenes.Register(9, "QuickStart", scene =>
+        {
+            MenuCanvas.Ensure(scene);
+            scene.Add(new GameObject("SceneSwitch")).AddComponent<SceneSwitch>().TimeDelay = 0;
+        });
+        game.Start(9);
+        game.Frames(1);
+        game.Seconds(UIManager.SceneLoadDelay);
+        Assert.Equal(MenuScene.BuildIndex, game.Host.ActiveScene.buildIndex);
+    }
+
+    [Fact]
+    public void The_settings_button_opens_the_settings_popup_and_the_shop_lands_on_the_canvas_camera()
+    {
+        using var game = new GameHost();
+        game.Start(MenuScene.BuildIndex);
+        game.Seconds(3);
+
+        game.Host.Click(new System.Numerics.Vector2(960, 540 - 190));
+        Assert.NotNull(Object(game, "Setting"));
+
+        game.Menus.ShowShop();
+        game.Frames(1);
+        var shop = game.World.FindObjectOfType<UIPopup>(false)!;
+        var canvas = shop.GetComponent<Canvas>()!;
+        Assert.Same(game.World.FindGameObject("Main Camera/CanvasCamera"), canvas.worldCamera!.gameObject);
+        Assert.Equal(1f, canvas.planeDistance);
+        shop.Close();
+        game.Frames(1);
+        Assert.Null(game.World.FindObjectOfType<UIPopup>(false));
+    }
+
+    private static GameObject? Object(GameHost game, string name) => game.World.FindGameObject(name);
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomvale.Engine.Audio;
+using Roomvale.Game.State;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Scenes;
@@ -29,8 +30,8 @@ public static class MenuCanvas
         var loading = BuildLoading(root.transform);
         var fade = BuildFade(root.transform);
         var noVideo = BuildNoVideo(root.transform, manager);
-        manager.allMenus = new[] { new AllMenus(MenuNames.loading, loading), new AllMenus(MenuNames.screenFade, fade) };
-        manager.subMenus = new[] { new AllMenus(MenuNames.noVideo, noVideo) };
+        manager.allMenus = new[] { new AllMenus(Constants.loading, loading), new AllMenus(Constants.screenFade, fade) };
+        manager.subMenus = new[] { new AllMenus(Constants.noVideo, noVideo) };
 
         var mixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
         var music = root.AddComponent<AudioSource>();
@@ -46,7 +47,7 @@ public static class MenuCanvas
 
     private static GameObject BuildLoading(Transform parent)
     {
-        var panel = UiFactory.Stretched(MenuNames.loading, parent);
+        var panel = UiFactory.Stretched(Constants.loading, parent);
         var background = panel.gameObject.AddComponent<Image>();
         background.color = MenuPalette.Paper;
         var group = panel.gameObject.AddComponent<CanvasGroup>();
@@ -90,7 +91,7 @@ public static class MenuCanvas
 
     private static GameObject BuildFade(Transform parent)
     {
-        var panel = UiFactory.Stretched(MenuNames.screenFade, parent);
+        var panel = UiFactory.Stretched(Constants.screenFade, parent);
         var image = panel.gameObject.AddComponent<Image>();
         image.color = new Color(0.05f, 0.04f, 0.04f, 0f);
         panel.gameObject.AddComponent<ImageFader>().img = image;
@@ -99,7 +100,7 @@ public static class MenuCanvas
 
     private static GameObject BuildNoVideo(Transform parent, UIManager manager)
     {
-        var panel = UiFactory.Stretched(MenuNames.noVideo, parent);
+        var panel = UiFactory.Stretched(Constants.noVideo, parent);
         panel.gameObject.AddComponent<Image>().color = MenuPalette.Dim;
         var card = UiFactory.Panel("Card", panel, new Vector2(820, 420), MenuPalette.Paper, 36f);
         UiFactory.Label("Title", card.transform, "No video right now", 60, MenuPalette.Cocoa, new Vector2(760, 90), new Vector2(0, 110));

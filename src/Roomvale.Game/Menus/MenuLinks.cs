@@ -1,18 +1,19 @@
 using System.Text.Json;
 using Roomvale.Engine.App;
 using Roomvale.Engine.Logging;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
 
 /// <summary>
 /// The two web pages the menus open, read from <see cref="FileName"/> in the data folder when it is there, so
-/// they can change without a new build. Missing or unreadable: the built-in addresses.
+/// they can change without a new build. Missing or unreadable: the addresses of the game's constants.
 /// </summary>
 public sealed class MenuLinks
 {
     public const string FileName = "links.json";
-    public const string DefaultMoreGames = "https://roomvale.example/more-games";
-    public const string DefaultPrivacyPolicy = "https://roomvale.example/privacy-policy";
+    public const string DefaultMoreGames = Constants.MoreGames_LINK;
+    public const string DefaultPrivacyPolicy = Constants.POLICY;
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {

@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Game.State;
 using Roomvale.Engine.Logging;
 
 namespace Roomvale.Game.Menus;
@@ -6,7 +7,7 @@ namespace Roomvale.Game.Menus;
 /// <summary>The menu scene's first step: its main panel comes up behind the loading screen, which then plays its exit and closes.</summary>
 public sealed class MenuSceneOpener : Component
 {
-    public string firstMenu = MenuNames.mainMenu;
+    public string firstMenu = Constants.mainMenu;
 
     protected override void Start()
     {
@@ -18,6 +19,6 @@ public sealed class MenuSceneOpener : Component
         }
 
         menus.SwitchMenu(firstMenu, hideAll: false);
-        menus.CloseMenu(MenuNames.loading);
+        menus.CloseMenu(Constants.loading);
     }
 }

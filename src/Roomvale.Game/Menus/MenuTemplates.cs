@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomvale.Engine.Audio;
+using Roomvale.Game.State;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
@@ -21,7 +22,7 @@ public static class MenuTemplates
 
     private static GameObject BuildSetting()
     {
-        var canvas = UiFactory.Canvas(MenuNames.setting, PopupSortingOrder);
+        var canvas = UiFactory.Canvas(Constants.setting, PopupSortingOrder);
         var root = canvas.gameObject;
         var setting = root.AddComponent<Setting>();
         setting.toggleOn = UiSprites.Switch(true);
@@ -39,7 +40,7 @@ public static class MenuTemplates
 
     private static GameObject BuildShop()
     {
-        var canvas = UiFactory.Canvas(MenuNames.shop, PopupSortingOrder);
+        var canvas = UiFactory.Canvas(Constants.shop, PopupSortingOrder);
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         var root = canvas.gameObject;
         var popup = root.AddComponent<UIPopup>();

@@ -23,7 +23,7 @@ public sealed class SceneSwitch : Component
             return;
         }
 
-        menus.SwitchMenu(MenuNames.loading);
+        menus.SwitchMenu(Constants.loading);
         Invoke(LoadMenuScene, TimeDelay);
     }
 

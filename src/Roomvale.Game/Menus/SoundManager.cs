@@ -1,5 +1,6 @@
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
@@ -8,7 +9,7 @@ namespace Roomvale.Game.Menus;
 /// Plays the interface sounds through one effects source (one-shots that overlap, none cuts another) and
 /// sets the mixer from the player's sound and music switches when its scene starts.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Component, IButtonSound
 {
     public static SoundManager? Instance;
 
@@ -17,12 +18,19 @@ public sealed class SoundManager : Component
     public AudioClip? registerCoins;
     public AudioMixer? audioMixer;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        StageServices.Sound = this;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(StageServices.Sound, this)) StageServices.Sound = null!;
     }
+
+    public void PlayButtonClick() => PlaySound(SoundState.BUTTONCLICKSOUND);
 
     protected override void Start()
     {

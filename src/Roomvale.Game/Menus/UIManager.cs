@@ -7,6 +7,7 @@ using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
@@ -20,7 +21,7 @@ namespace Roomvale.Game.Menus;
 /// stays up across a load and every scene finds <see cref="Instance"/>. Scenes add their own panels to its
 /// tables when they are built; entries whose panel went with an unloaded scene are skipped.
 /// </summary>
-public sealed class UIManager : Component, IAdMenuHost
+public sealed class UIManager : Component, IAdMenuHost, IStageMenus
 {
     public const float SceneLoadDelay = 1.6f;
     public const float LoadingCloseDelay = 2f;
@@ -39,6 +40,7 @@ public sealed class UIManager : Component, IAdMenuHost
     protected override void Awake()
     {
         Instance = this;
+        StageServices.Menus = this;
         links ??= MenuLinks.Load();
         HideAll(allMenus);
         HideAll(subMenus);
@@ -47,6 +49,7 @@ public sealed class UIManager : Component, IAdMenuHost
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(StageServices.Menus, this)) StageServices.Menus = null!;
     }
 
     // ----- tables filled by scenes -----
@@ -86,7 +89,7 @@ public sealed class UIManager : Component, IAdMenuHost
 
     public void CloseMenu(string menuToClose)
     {
-        if (menuToClose == MenuNames.loading)
+        if (menuToClose == Constants.loading)
         {
             var loading = FindObjectOfType<Loading>();
             if (loading is null) return;
@@ -98,7 +101,7 @@ public sealed class UIManager : Component, IAdMenuHost
         Find(allMenus, menuToClose)?.SetActive(false);
     }
 
-    public void CloseLoading() => Find(allMenus, MenuNames.loading)?.SetActive(false);
+    public void CloseLoading() => Find(allMenus, Constants.loading)?.SetActive(false);
 
     public bool GetActiveMenu(string name)
     {
@@ -145,7 +148,7 @@ public sealed class UIManager : Component, IAdMenuHost
     /// <summary>Shows the loading screen and loads the scene 1.6 seconds later; the new scene closes the screen.</summary>
     public void LoadLoadingScreen(int sceneIndex)
     {
-        (Instance ?? this).SwitchMenu(MenuNames.loading);
+        (Instance ?? this).SwitchMenu(Constants.loading);
         StartCoroutine(LoadAfterDelay(sceneIndex));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomvale.Engine.Core;
+using Roomvale.Game.State;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
@@ -37,17 +38,17 @@ public static class MenuScene
         var canvas = UiFactory.Canvas("Canvas");
         var mainMenu = BuildMainMenu(canvas.transform);
         scene.Add(canvas.gameObject);
-        menus.AddMenu(MenuNames.mainMenu, mainMenu);
+        menus.AddMenu(Constants.mainMenu, mainMenu);
         scene.Add(new GameObject("MenuSceneOpener")).AddComponent<MenuSceneOpener>();
     }
 
     private static GameObject BuildMainMenu(Transform parent)
     {
-        var panel = UiFactory.Stretched(MenuNames.mainMenu, parent);
+        var panel = UiFactory.Stretched(Constants.mainMenu, parent);
         var frame = panel.gameObject.AddComponent<MainMenuFrame>();
         var background = panel.gameObject.AddComponent<Image>();
         background.sprite = UiSprites.VerticalGradient(new Color(0.99f, 0.86f, 0.74f), MenuPalette.Paper);
-        panel.gameObject.AddComponent<MenuTag>().menuTag = MenuNames.mainMenu;
+        panel.gameObject.AddComponent<MenuTag>().menuTag = Constants.mainMenu;
 
         UiFactory.Panel("FrameShadow", panel, new Vector2(1180, 760), MenuPalette.Shadow, 56f, new Vector2(0, -36)).raycastTarget = false;
         var card = UiFactory.Panel("Frame", panel, new Vector2(1180, 760), MenuPalette.Paper, 52f, new Vector2(0, -20));

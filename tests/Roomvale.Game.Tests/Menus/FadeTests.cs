@@ -1,4 +1,5 @@
 using Roomvale.Engine.Timing;
+using Roomvale.Game.State;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
 
@@ -27,7 +28,7 @@ public class FadeTests
         var fader = Fader(game);
         fader.img!.color = fader.img.color.WithAlpha(0.7f);
 
-        game.Menus.SwitchMenu(MenuNames.screenFade, hideAll: false);
+        game.Menus.SwitchMenu(Constants.screenFade, hideAll: false);
         game.Seconds(seconds);
 
         Assert.Equal(alpha, fader.img.color.a, 0.03f);
@@ -36,7 +37,7 @@ public class FadeTests
     }
 
     private static ImageFader Fader(GameHost game) =>
-        game.Menus.allMenus.First(m => m.name == MenuNames.screenFade).menu!.GetComponent<ImageFader>()!;
+        game.Menus.allMenus.First(m => m.name == Constants.screenFade).menu!.GetComponent<ImageFader>()!;
 
     [Fact]
     public void The_fade_runs_on_scaled_time()
@@ -47,7 +48,7 @@ public class FadeTests
         var fader = Fader(game);
         Time.timeScale = 0.5f;
 
-        game.Menus.SwitchMenu(MenuNames.screenFade, hideAll: false);
+        game.Menus.SwitchMenu(Constants.screenFade, hideAll: false);
         game.Seconds(1.2);
         Assert.Equal(0.5f, fader.img!.color.a, 0.03f);
         game.Seconds(2.8); // 4 s of real time, 2 s of game time: still covered

@@ -6,6 +6,7 @@ using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.Fakes;
@@ -81,6 +82,7 @@ internal sealed class GameHost : IDisposable
     public static void ResetStatics()
     {
         UserPrefs.ResetToFirstRun();
+        StageServices.Reset();
         UIManager.Instance = null;
         SoundManager.Instance = null;
         ImageFader.instance = null;

@@ -141,7 +141,7 @@ public class MenuSwitcherTests
         Assert.Equal("A2,C", t.Shown("A", "B", "A2", "C"));
         Assert.True(t.Menus.GetActiveMenu("A"), "a second entry of the name still counts as shown");
         // No loading screen in this scene: closing "Loading" does nothing.
-        t.Menus.CloseMenu(MenuNames.loading);
+        t.Menus.CloseMenu(Constants.loading);
         game.Seconds(2.5);
         Assert.Equal("A2,C", t.Shown("A", "B", "A2", "C"));
     }

@@ -10,7 +10,7 @@ namespace Roomvale.Game.Tests.Menus;
 public class SceneFlowTests
 {
     private static GameObject LoadingPanel(GameHost game) =>
-        game.Menus.allMenus.First(m => m.name == MenuNames.loading).menu!;
+        game.Menus.allMenus.First(m => m.name == Constants.loading).menu!;
 
     [Fact]
     public void Start_up_loads_the_player_state_shows_a_moving_bar_and_goes_to_the_menu_after_its_delay()
@@ -49,7 +49,7 @@ public class SceneFlowTests
 
         Assert.Same(switcher, game.Menus);
         var loading = LoadingPanel(game);
-        Assert.True(game.Menus.GetActiveMenu(MenuNames.mainMenu));
+        Assert.True(game.Menus.GetActiveMenu(Constants.mainMenu));
         Assert.True(loading.activeSelf, "the loading screen stays up over the load");
         Assert.Equal("Exit", loading.GetComponent<Animator>()!.currentState);
 
@@ -57,7 +57,7 @@ public class SceneFlowTests
         Assert.True(loading.activeSelf);
         game.Seconds(0.15);
         Assert.False(loading.activeSelf);
-        Assert.True(game.Menus.GetActiveMenu(MenuNames.mainMenu));
+        Assert.True(game.Menus.GetActiveMenu(Constants.mainMenu));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class SceneFlowTests
         var fired = 0;
         loading.GetComponent<Loading>()!.OnDisableEvent.AddListener(() => fired++);
 
-        game.Menus.CloseMenu(MenuNames.loading);
+        game.Menus.CloseMenu(Constants.loading);
         Assert.Equal(1, fired);
         game.Frames(1);
         Assert.Equal("Exit", loading.GetComponent<Animator>()!.currentState);
@@ -92,7 +92,7 @@ public class SceneFlowTests
 
         game.Menus.LoadLoadingScreen(StartUpScene.BuildIndex);
         Assert.True(loading.activeSelf);
-        Assert.False(game.Menus.GetActiveMenu(MenuNames.mainMenu));
+        Assert.False(game.Menus.GetActiveMenu(Constants.mainMenu));
         Assert.Equal(0f, loading.GetComponent<Loading>()!.fillbar!.fillAmount);
         game.Seconds(1.55);
         Assert.Equal(MenuScene.BuildIndex, game.Host.ActiveScene.buildIndex);

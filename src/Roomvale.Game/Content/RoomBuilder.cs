@@ -215,8 +215,19 @@ public static class RoomBuilder
 
     private static void BuildPart(RoomFile.PartSpec spec, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named)
     {
-        var type = Shape(spec.shape);
         var name = spec.name ?? spec.shape ?? "part";
+        if (spec.shape == "group")
+        {
+            var group = new GameObject(name);
+            group.transform.SetParent(parent, false);
+            group.transform.localPosition = Vec3(spec.position, Vector3.Zero);
+            group.transform.localRotation = Rotation(spec.rotation);
+            foreach (var child in spec.children ?? new()) BuildPart(child, group.transform, materials, named);
+            if (!spec.active) group.SetActive(false);
+            return;
+        }
+
+        var type = Shape(spec.shape);
         var solid = Primitives.Create(type, name, materials[spec.material!], spec.collider);
         if (spec.extraMaterials is { Count: > 0 })
         {
@@ -267,6 +278,12 @@ public static class RoomBuilder
     {
         if (!spec.active) return;
         var pivot = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero)) * parent;
+        if (spec.shape == "group")
+        {
+            foreach (var child in spec.children ?? new()) CollectFaces(child, pivot, materials, faces);
+            return;
+        }
+
         var model = Matrix4x4.CreateScale(Vec3(spec.size, Vector3.One)) * pivot;
         var color = PictureColor(materials[spec.material!]);
         var type = Shape(spec.shape);
@@ -309,7 +326,7 @@ public static class RoomBuilder
     {
         var pivot = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero)) * parent;
         var model = Matrix4x4.CreateScale(Vec3(spec.size, Vector3.One)) * pivot;
-        for (var corner = 0; corner < 8; corner++)
+        for (var corner = 0; corner < 8 && spec.shape != "group"; corner++)
         {
             var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
             var world = Vector3.Transform(local, model);

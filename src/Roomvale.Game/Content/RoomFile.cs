@@ -77,7 +77,7 @@ public sealed class RoomFile
         public List<PartSpec>? parts { get; set; }
     }
 
-    /// <summary>One primitive solid: a box, cylinder, sphere or plane, sized, placed and turned in degrees.</summary>
+    /// <summary>One primitive solid (box, cylinder, sphere, plane), or a "group" of child parts, sized, placed and turned in degrees.</summary>
     public sealed class PartSpec
     {
         public string? name { get; set; }

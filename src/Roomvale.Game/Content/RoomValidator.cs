@@ -10,7 +10,7 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static class RoomValidator
 {
-    public static readonly string[] Shapes = { "box", "cylinder", "sphere", "plane" };
+    public static readonly string[] Shapes = { "box", "cylinder", "sphere", "plane", "group" };
     public static readonly string[] Patterns = { "plain", "wood", "planks", "tiles", "stripes", "fabric", "plaster", "brick", "checker", "dots" };
 
     public static List<ContentProblem> Validate(string file, RoomFile room)
@@ -111,7 +111,8 @@ public static class RoomValidator
                 CheckVector(where, partField + ".position", part.position, 3, optional: true);
                 CheckVector(where, partField + ".size", part.size, 3, optional: true);
                 CheckVector(where, partField + ".rotation", part.rotation, 3, optional: true);
-                CheckMaterialName(where, partField + ".material", part.material, optional: false);
+                CheckMaterialName(where, partField + ".material", part.material, optional: part.shape == "group");
+                if (part.shape == "group" && part.children is not { Count: > 0 }) Add(where, partField + ".children", "a group needs at least one child part");
                 foreach (var extra in part.extraMaterials ?? new()) CheckMaterialName(where, partField + ".extraMaterials", extra, optional: false);
                 if (shell && part.name is not null && !_shellParts.TryAdd(part.name, part)) Add(where, partField + ".name", "another shell part already has this name");
                 if (part.light is not null) CheckColor(where, partField + ".light.color", part.light.color);

@@ -1,0 +1,124 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Rendering;
+using Roomvale.Game.Content;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.Stage;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Tests.Content;
+
+/// <summary>The four rooms that ship, checked for what the game promises a player.</summary>
+public sealed class ShippedRoomTests : IDisposable
+{
+    private readonly CapturingLogSink _logs = new();
+
+    public ShippedRoomTests()
+    {
+        UserPrefs.ResetToFirstRun();
+        StageServices.Reset();
+        Log.SetSinks(_logs);
+    }
+
+    public void Dispose()
+    {
+        UserPrefs.ResetToFirstRun();
+        Log.SetSinks(new ConsoleLogSink());
+    }
+
+    private static List<RoomContent> Rooms() =>
+        RoomScenes.Rooms.Select(r => RoomLoader.Load(Path.Combine(RoomLoader.DefaultRoomsFolder, r.File))).Select(r =>
+        {
+            Assert.True(r.Succeeded, string.Join("\n", r.Problems));
+            return r.Room!;
+        }).ToList();
+
+    [Fact]
+    public void The_checker_passes_on_the_shipped_rooms()
+    {
+        var output = new StringWriter();
+        Assert.Equal(ContentChecker.ExitClean, ContentChecker.CheckAll(RoomLoader.DefaultRoomsFolder, output));
+    }
+
+    [Fact]
+    public void Each_room_mixes_object_and_material_items_with_three_variants_and_some_that_wait_for_a_parent()
+    {
+        foreach (var room in Rooms())
+        {
+            var items = room.Data.items!;
+            Assert.InRange(items.Count, 8, 12);
+            Assert.Contains(items, i => i.variants![0].template is not null);
+            Assert.Contains(items, i => i.variants![0].material is not null);
+            Assert.Contains(items, i => i.parentID != -1);
+            Assert.All(items, i => Assert.Equal(3, i.variants!.Count));
+            Assert.All(items, i => Assert.Equal(3, i.variants!.Select(v => v.template ?? v.material).Distinct().Count()));
+        }
+    }
+
+    /// <summary>A first wallet of 1000 coins and 500 for each finished room pays for every room in order.</summary>
+    [Fact]
+    public void Prices_fit_the_first_wallet_and_the_reward_of_each_finished_room()
+    {
+        var spent = 0;
+        var earned = UserPrefs.totalCoins;
+        foreach (var room in Rooms())
+        {
+            spent += room.Data.items!.Sum(i => i.price);
+            Assert.True(spent <= earned, room.SceneName + " needs " + spent + " coins in all but the player has had " + earned);
+            earned += 500;
+        }
+    }
+
+    [Fact]
+    public void Every_room_opens_worn_from_the_catalogue_and_shows_every_variant_without_errors()
+    {
+        var host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
+        GameSetup.Configure(host.World);
+        for (var task = 0; task < 4; task++)
+        {
+            UserPrefs.currentTask = task;
+            host.Start(Constants.clientSceneIndex[0, task]);
+            host.RunSeconds(StageManager.InvokeUIDelay + 0.1);
+
+            var stage = EngineObject.FindObjectOfType<StageManager>()!;
+            var design = stage.GetStageData()!;
+            Assert.Equal(design.GetTotalPropsCount(), stage.items.Length);
+            Assert.All(design.level.Where(l => l.props[0].templateObject is not null), l => Assert.False(EngineObject.Alive(l.spawnedObject)));
+            var designManager = EngineObject.FindObjectOfType<DesignManager>()!;
+            foreach (var meshData in designManager._meshData)
+            {
+                var original = design.GetLevelData(meshData.uniqueID)!.originalMaterial;
+                Assert.All(meshData.rendererInfo, r => Assert.Equal(meshData.isEnableOnStart, r.meshRenderer!.gameObject.activeSelf));
+                if (meshData.isEnableOnStart) Assert.All(meshData.rendererInfo, r => Assert.Same(original, r.meshRenderer!.sharedMaterials[r.material]));
+            }
+
+            foreach (var level in design.level)
+            {
+                for (var v = 0; v < level.props.Length; v++) design.SpawnItem(level.uniqueID, v);
+                host.RunFrames(1);
+                design.ReverseSpawning(level.uniqueID, -1);
+            }
+
+            host.RunFrames(1);
+            Assert.Empty(_logs.Errors);
+        }
+    }
+
+    [Fact]
+    public void A_room_restored_for_debugging_opens_with_every_item_shown()
+    {
+        var host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
+        GameSetup.Configure(host.World);
+        RoomDebug.RestoreAll(host.World, 2);
+        host.Start(6);
+        host.RunSeconds(StageManager.InvokeUIDelay + 0.1);
+
+        var stage = EngineObject.FindObjectOfType<StageManager>()!;
+        Assert.True(stage.IsStageComplete());
+        Assert.True(stage.outroConversation);
+        var design = stage.GetStageData()!;
+        Assert.All(design.level.Where(l => l.props[0].templateObject is not null), l => Assert.True(EngineObject.Alive(l.spawnedObject)));
+        Assert.Empty(_logs.Errors);
+    }
+}

@@ -58,7 +58,8 @@ public static class RoomScenes
         var settings = World.Current.RenderSettings;
         if (data?.ambient is { } ambient && Color.TryParseHex(ambient, out var ambientColor)) settings.ambientLight = ambientColor;
         if (data?.sky is { } sky && Color.TryParseHex(sky, out var skyColor)) settings.skyColor = skyColor;
-        scene.Add(BuildCamera(data?.camera));
+        var cameraObject = BuildCamera(data?.camera);
+        scene.Add(cameraObject);
         if (result.Room is not { } room)
         {
             var notice = new GameObject("Room Problem");
@@ -77,6 +78,7 @@ public static class RoomScenes
             fireworksPath = data.fireworks?.templates?.ToArray() ?? Array.Empty<string>(),
         });
         scene.Add(gameplay);
+        scene.Add(RoomHudBuilder.Build(cameraObject));
     }
 
     /// <summary>

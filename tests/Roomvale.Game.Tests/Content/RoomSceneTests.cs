@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Physics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Game.Content;
+using Roomvale.Game.RoomUi;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
@@ -40,6 +41,10 @@ public sealed class RoomSceneTests : IDisposable
         return result;
     }
 
+    /// <summary>The item each of the room HUD's three buttons stands for; null for a hidden button.</summary>
+    private static int?[] HudButtons() =>
+        UIController.Instance!.interactionButtons.Select(b => b.activeSelf ? b.GetComponent<HouseItem>()!.uniqueIndex : (int?)null).ToArray();
+
     private MeshRenderer Wall => _fixture.Host.World.FindGameObject("Wall")!.GetComponent<MeshRenderer>()!;
 
     [Fact]
@@ -50,7 +55,7 @@ public sealed class RoomSceneTests : IDisposable
         Assert.Equal("old", Wall.sharedMaterials[1].name);
         Assert.Equal("trim", Wall.sharedMaterials[0].name);
         Assert.Null(_fixture.Host.World.FindGameObject("Chair"));
-        Assert.Equal(new int?[] { 1, 3, null }, _fixture.Hud.Buttons);
+        Assert.Equal(new int?[] { 1, 3, null }, HudButtons());
         Assert.NotNull(Camera.main);
         Assert.NotNull(Camera.main!.transform.GetChild(0).gameObject.GetComponent<Camera>());
         Assert.Empty(_fixture.Logs.Errors);
@@ -71,7 +76,7 @@ public sealed class RoomSceneTests : IDisposable
         Assert.Equal(2, stool.GetComponent<Prop>()!.GetUniqueIndex());
         Assert.NotNull(stool.GetComponent<BoxCollider>());
         Assert.Equal(1, Wall.gameObject.GetComponent<Prop>()!.GetUniqueIndex());
-        Assert.Equal(new int?[] { 3, null, null }, _fixture.Hud.Buttons);
+        Assert.Equal(new int?[] { 3, null, null }, HudButtons());
     }
 
     [Fact]

@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Timing;
+using Roomvale.Engine.UI;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.RoomUi;
+
+/// <summary>
+/// The draggable icon of the purchase popup. A drop within <see cref="detectableDistance"/> of the bubble with
+/// enough coins glides it into the bubble and completes the purchase; otherwise it springs back, and with
+/// too few coins the popup shows the price as the amount needed.
+/// </summary>
+public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const float DraggedAlpha = 0.6f;
+    public const float MoveBackSpeed = 5000f;
+    public const float MoveToTargetSpeed = 100f;
+    public const float HoverDistance = 0.3f;
+
+    public static readonly int Play = Animator.StringToHash("play");
+
+    public Canvas? canvas;
+    public RectTransform? target;
+    public float detectableDistance = 1f;
+    public Text? requiredCoinsText;
+    public Animator? bubbleAnimator;
+    public RectTransform? rectTransform;
+    public CanvasGroup? canvasGroup;
+    public Vector2 initPosition;
+    public Coroutine? _moveBackCoroutine;
+    public Coroutine? _moveTargetCoroutine;
+
+    protected override void Awake()
+    {
+        bubbleAnimator = target?.GetComponent<Animator>();
+        rectTransform = transform as RectTransform;
+        canvasGroup = GetComponent<CanvasGroup>();
+        if (rectTransform is not null) initPosition = rectTransform.anchoredPosition;
+    }
+
+    protected override void OnEnable()
+    {
+        if (rectTransform is not null) rectTransform.anchoredPosition = initPosition;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (canvasGroup is null) return;
+        canvasGroup.alpha = DraggedAlpha;
+        canvasGroup.blocksRaycasts = false;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (rectTransform is null || canvas is null) return;
+        rectTransform.anchoredPosition += eventData.delta / canvas.scaleFactor;
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.alpha = 1f;
+            canvasGroup.blocksRaycasts = true;
+        }
+
+        if (target is null || Vector3.Distance(transform.position, target.position) > detectableDistance)
+        {
+            MoveBack();
+            return;
+        }
+
+        var required = UIController.Instance?.dragNDrop?.requiredCoins ?? 0;
+        if (required <= UserPrefs.totalCoins)
+        {
+            StopCoroutine(_moveTargetCoroutine);
+            _moveTargetCoroutine = StartCoroutine(MoveToTarget());
+            return;
+        }
+
+        var popup = UIController.Instance?.dragNDrop;
+        if (requiredCoinsText is not null) requiredCoinsText.text = "NEED : " + required.ToString(CultureInfo.InvariantCulture);
+        popup?.NotEnoughCoinsAnimation();
+        popup?.NotEnoughCoinsSound();
+        popup?.InvokeMotEnoughCoinsEvent();
+        MoveBack();
+    }
+
+    protected override void Update()
+    {
+        if (target is null || bubbleAnimator is null) return;
+        var near = Vector3.Distance(transform.position, target.position) <= HoverDistance;
+        if (bubbleAnimator.GetBool(Play) != near) bubbleAnimator.SetBool(Play, near);
+    }
+
+    private void MoveBack()
+    {
+        StopCoroutine(_moveBackCoroutine);
+        _moveBackCoroutine = StartCoroutine(MoveBackRoutine());
+    }
+
+    private IEnumerator MoveBackRoutine()
+    {
+        var rect = rectTransform!;
+        var goal = new Vector3(initPosition, 0f);
+        while (!UiMotion.ApproximatelyEqualVector3(new Vector3(rect.anchoredPosition, 0f), goal, UiMotion.StopDistance))
+        {
+            rect.anchoredPosition = UIController.MoveTowards(rect.anchoredPosition, initPosition, MoveBackSpeed * Time.deltaTime);
+            yield return null;
+        }
+    }
+
+    private IEnumerator MoveToTarget()
+    {
+        var goal = target!;
+        while (!UiMotion.ApproximatelyEqualVector3(transform.position, goal.position, UiMotion.StopDistance))
+        {
+            transform.position = MoveTowards(transform.position, goal.position, MoveToTargetSpeed * Time.deltaTime);
+            yield return null;
+        }
+
+        UIController.Instance?.dragDropPopup?.OnComplete();
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
+    {
+        var offset = target - current;
+        var length = offset.Length();
+        return length <= maxStep || length == 0f ? target : current + offset / length * maxStep;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Numerics;
+using Roomvale.Engine.Audio;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Economy;
+using Roomvale.Game.Stage;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.RoomUi;
+
+/// <summary>
+/// The item purchase popup: the item's icon, name and price in a panel beside a bubble over the item's place.
+/// Dragging the icon onto the bubble buys the item (see <see cref="DragDrop"/>); completion either places the
+/// item with its first variant and charges it, or opens the variant menu, where Approve charges.
+/// </summary>
+public sealed class DragNDrop : Component
+{
+    public const float ResetDelay = 1.5f;
+
+    public static readonly int Reverse = Animator.StringToHash("reverse");
+    public static readonly int Animate = Animator.StringToHash("animate");
+
+    public GameObject? effect;
+    public CanvasGroup? canvasGroup;
+    public Image? itemImage;
+    public Animator? dragDropAnimator;
+    public GameObject? bubble;
+    public GameObject? container;
+    public RectTransform? arrow;
+    public Text? nameText;
+    public Text? coinsText;
+    public AudioClip? open;
+    public AudioClip? done;
+    public AudioClip? notEnough;
+    public SceneEvent NotEnoughCoins { get; } = new();
+    public SceneEvent OnDisableEvent { get; } = new();
+    public Vector2 _containerPosition1 = new(-103f, -148f);
+    public Vector2 _containerPosition2 = new(514f, 359f);
+    public float _arrowZRotation1 = 36f;
+    public float _arrowZRotation2 = 222f;
+    public Vector2 _arrowPos1 = new(13f, 96f);
+    public Vector2 _arrowPos2 = new(-175f, -50f);
+    public int uniqueID;
+    public int requiredCoins;
+    public bool uiDirection;
+
+    protected override void OnEnable()
+    {
+        effect?.SetActive(false);
+        PlayOnce(open);
+        if (!UserPrefs.isCleanTutorial) UIController.Instance?.ShowCleanTutorial2(true);
+    }
+
+    protected override void OnDisable() => OnDisableEvent.Invoke();
+
+    public void SetData(int index, string propName, int price, bool direction, Sprite? s)
+    {
+        uniqueID = index;
+        if (itemImage is not null) itemImage.sprite = s;
+        if (nameText is not null) nameText.text = propName.ToUpperInvariant();
+        if (coinsText is not null) coinsText.text = price.ToString(CultureInfo.InvariantCulture);
+        uiDirection = direction;
+        requiredCoins = price;
+        Layout();
+    }
+
+    public void PlayReverseAnimation() => dragDropAnimator?.SetTrigger(Reverse);
+
+    public void NotEnoughCoinsAnimation() => dragDropAnimator?.SetTrigger(Animate);
+
+    public void NotEnoughCoinsSound() => PlayOnce(notEnough);
+
+    public void InvokeMotEnoughCoinsEvent() => NotEnoughCoins.Invoke();
+
+    public int GetRequiredCoins() => requiredCoins;
+
+    /// <summary>The icon has reached the bubble.</summary>
+    public void OnComplete()
+    {
+        if (effect is not null)
+        {
+            effect.SetActive(false);
+            effect.SetActive(true);
+        }
+
+        bubble?.SetActive(false);
+        container?.SetActive(false);
+        PlayOnce(done);
+        Invoke(Reset, ResetDelay);
+
+        var hud = UIController.Instance;
+        var stage = StageManager.Instance;
+        if (hud is null || stage is null) return;
+        var showMenu = stage.stageData?.IsShowPropMenu(uniqueID) ?? false;
+        if (!UserPrefs.isCleanTutorial)
+        {
+            hud.ShowCleanTutorial2(false);
+            UserPrefs.isCleanTutorial = true;
+            UserPrefs.Save();
+            hud.EnableMiniMenu();
+        }
+
+        if (showMenu)
+        {
+            // Approve in the variant menu pays; nothing is charged here.
+            hud.ShowPropsMenu(true, uniqueID);
+            hud.EnableBackupButton(false);
+            return;
+        }
+
+        Variables.selectedUniqueID = uniqueID;
+        stage.stageData?.SpawnItem(uniqueID, 0);
+        stage.SetIsDone(uniqueID, 0);
+        Invoke(ShowConversationMenu, ResetDelay);
+        hud.currencyManager?.CurrencyDeduction(requiredCoins, CurrencyType.COINS);
+    }
+
+    /// <summary>
+    /// Closes the popup after the completion effect. Invoked steps survive deactivation, so hiding the popup
+    /// here leaves the conversation that falls due in the same frame in place.
+    /// </summary>
+    public void Reset()
+    {
+        gameObject.SetActive(false);
+        bubble?.SetActive(true);
+        container?.SetActive(true);
+        if (canvasGroup is null) return;
+        canvasGroup.interactable = true;
+        canvasGroup.blocksRaycasts = true;
+        canvasGroup.alpha = 1f;
+    }
+
+    public void ShowConversationMenu() => UIController.Instance?.ShowConversationMenu(true);
+
+    private void Layout()
+    {
+        var panel = container?.transform as RectTransform;
+        if (uiDirection)
+        {
+            if (panel is not null) panel.anchoredPosition = _containerPosition1;
+            if (arrow is not null)
+            {
+                arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _arrowZRotation1 * MathF.PI / 180f);
+                arrow.anchoredPosition = _arrowPos1;
+            }
+
+            return;
+        }
+
+        if (panel is not null) panel.anchoredPosition = _containerPosition2;
+        if (arrow is not null)
+        {
+            arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _arrowZRotation2 * MathF.PI / 180f);
+            arrow.anchoredPosition = _arrowPos2;
+        }
+    }
+
+    private static void PlayOnce(AudioClip? clip)
+    {
+        if (clip is not null && UserPrefs.isSound) World.Current.Audio.PlayOneShot(clip, 1f);
+    }
+}

@@ -1,0 +1,71 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Storage;
+using Roomvale.Game.Economy;
+using Roomvale.Game.Stage;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.RoomUi;
+
+/// <summary>
+/// The variant menu: its buttons preview the selected item's variants; Approve keeps the shown one (and pays
+/// for a new item), Disapprove puts back what was stored.
+/// </summary>
+public sealed class PropMenu : Component
+{
+    public GameObject[] selections = Array.Empty<GameObject>();
+    public int selectedItemIndex;
+
+    public void OnPropMenuButtonPress(int i)
+    {
+        for (var j = 0; j < selections.Length; j++)
+        {
+            if (j == i)
+            {
+                selectedItemIndex = i;
+                selections[i].SetActive(true);
+            }
+            else
+            {
+                selections[j].SetActive(false);
+            }
+        }
+    }
+
+    public void Approve()
+    {
+        var hud = UIController.Instance;
+        var stage = StageManager.Instance;
+        if (hud is null || stage is null) return;
+        var id = Variables.selectedUniqueID;
+        if (stage.IsItemDone(id))
+        {
+            // A change of variant of a placed item is free.
+            hud.ShowUIItems(true);
+            hud.EnablePropButtonsParent(true);
+        }
+        else
+        {
+            var required = hud.dragNDrop?.requiredCoins ?? 0;
+            hud.currencyManager?.CurrencyDeduction(required, CurrencyType.COINS);
+            if (!stage.IsStageComplete()) hud.ShowConversationMenu(true);
+            GameplayManager.Instance?.UnlockNextTask();
+        }
+
+        stage.SetIsDone(id, Variables.selectedProp);
+        gameObject.SetActive(false);
+    }
+
+    public void Disapprove()
+    {
+        var hud = UIController.Instance;
+        var stage = StageManager.Instance;
+        if (hud is null || stage is null) return;
+        hud.ShowUIItems(true);
+        var id = Variables.selectedUniqueID;
+        var stored = PlayerPrefs.GetInt(stage.ItemKey(id), -1);
+        stage.stageData?.ReverseSpawning(id, stored);
+        stage.UpdateButtons();
+        hud.EnablePropButtonsParent(true);
+        gameObject.SetActive(false);
+    }
+}

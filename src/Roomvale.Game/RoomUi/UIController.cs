@@ -1,0 +1,364 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Scenes;
+using Roomvale.Engine.Storage;
+using Roomvale.Engine.Timing;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Ads;
+using Roomvale.Game.Economy;
+using Roomvale.Game.Stage;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.RoomUi;
+
+/// <summary>
+/// The HUD controller of a room: it switches every piece of room UI on and off (the sliding HUD items, the
+/// three floating item buttons, the tap catcher, the variant menu, the conversation panel, the blueprint,
+/// the tutorial hints, the task mini menu, the unlock popup and the purchase popup) and carries the small
+/// actions the HUD buttons are bound to. It is the stage manager's HUD.
+/// </summary>
+public sealed class UIController : Component, IStageHud
+{
+    public const float SlideSpeed = 1000f;
+    public const float MiniGameButtonSlack = 0.5f;
+    public const int MiniGameItem = 5;
+    public const float MiniGameLoadDelay = 1f;
+    public const string SettingPath = "Menus/Setting";
+    public const string MapSwitcherPath = "Scriptable/MapSwitcher";
+    public const string OpenLevelKey = "OpenLevel";
+
+    public Canvas? _canvas;
+    public DragNDrop? dragDropPopup;
+    public GameObject? backUpButton;
+    public GameObject? raycastButton;
+    public GameObject? propsButtonParent { get; set; }
+    public GameObject? propsMenu;
+    public GameObject? conversationMenu { get; set; }
+    public GameObject? bluePrint;
+    public GameObject? unlockPopup;
+    public GameObject? cleanTutorial1;
+    public GameObject? cleanTutorial2;
+    public GameObject? miniMenu;
+    public GameObject? nextButton;
+    public GameObject? previousButton;
+    public DragNDrop? dragNDrop;
+    public CurrencyManager? currencyManager;
+    public Text? levelText;
+    public Text? miniMenuText;
+    public Text? unlockText;
+    public GameObject[] interactionButtons = Array.Empty<GameObject>();
+    public HUDItems[] items = Array.Empty<HUDItems>();
+    public Image[] propsImages = Array.Empty<Image>();
+    public GameObject? pressedButton;
+    public Coroutine?[] _moveUIElementCoroutine = Array.Empty<Coroutine?>();
+    public Camera? mainCamera;
+    public int targetAdCount;
+    public int indicator;
+
+    
+    private readonly Dictionary<Texture2D, Sprite> _sprites = new();
+
+    public static UIController? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        StageServices.Hud = this;
+        _moveUIElementCoroutine = new Coroutine?[items.Length];
+        if (miniMenuText is not null) miniMenuText.text = (UserPrefs.currentTask + 1).ToString(CultureInfo.InvariantCulture) + "/" + TotalTasks().ToString(CultureInfo.InvariantCulture);
+        mainCamera = Camera.main;
+        UpdateMiniUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        if (ReferenceEquals(StageServices.Hud, this)) StageServices.Hud = null!;
+    }
+
+    /// <summary>Called by the stage manager once the room is ready.</summary>
+    public void OnStart()
+    {
+        var stage = StageManager.Instance;
+        if (stage is not null && !stage.introConversation)
+        {
+            propsButtonParent?.SetActive(false);
+            ShowUIItems(false);
+            conversationMenu?.SetActive(true);
+        }
+
+        backUpButton?.SetActive(false);
+        raycastButton?.SetActive(true);
+        EnableMiniMenu();
+        if (levelText is not null)
+        {
+            levelText.text = PlayerPrefs.HasKey(OpenLevelKey) ? PlayerPrefs.GetInt(OpenLevelKey).ToString(CultureInfo.InvariantCulture) : "1";
+        }
+    }
+
+    public void ShowUIItems(bool value)
+    {
+        if (_moveUIElementCoroutine.Length > 0 && _moveUIElementCoroutine[0] is not null)
+        {
+            for (var i = 0; i < _moveUIElementCoroutine.Length; i++) StopCoroutine(_moveUIElementCoroutine[i]);
+        }
+
+        var stage = StageManager.Instance;
+        if (value && stage is not null && stage.introConversation && !UserPrefs.isCleanTutorial) cleanTutorial1?.SetActive(true);
+        raycastButton?.SetActive(value);
+        for (var i = 0; i < items.Length && i < _moveUIElementCoroutine.Length; i++)
+        {
+            var entry = items[i];
+            if (entry.item is null) continue;
+            _moveUIElementCoroutine[i] = StartCoroutine(MoveUIElement(entry.item, value ? entry.position : entry.outsidePosition));
+        }
+    }
+
+    public void EnablePropButtonsParent(bool value) => propsButtonParent?.SetActive(value);
+
+    public void EnableBackupButton(bool value) => backUpButton?.SetActive(value);
+
+    public void ShowConversationMenu(bool value) => conversationMenu?.SetActive(value);
+
+    public void ShowBluePrint(bool value) => bluePrint?.SetActive(value);
+
+    public void ShowCleanTutorial1(bool value) => cleanTutorial1?.SetActive(value);
+
+    public void ShowCleanTutorial2(bool value) => cleanTutorial2?.SetActive(value);
+
+    public void ShowInteractiveButtons(bool value)
+    {
+        for (var i = 0; i < interactionButtons.Length; i++) interactionButtons[i].SetActive(value);
+    }
+
+    public void HideButton(int i)
+    {
+        if ((uint)i < (uint)interactionButtons.Length) interactionButtons[i].SetActive(false);
+    }
+
+    public void EnableMiniMenu() => miniMenu?.SetActive(UserPrefs.isCleanTutorial);
+
+    public void ShowPropsMenu(bool value, int uniqueID)
+    {
+        Variables.selectedUniqueID = uniqueID;
+        propsMenu?.SetActive(value);
+        var stage = StageManager.Instance;
+        if (stage is null) return;
+        if (value)
+        {
+            var pictures = stage.GetAllPropSprites(uniqueID);
+            for (var i = 0; i < propsImages.Length; i++)
+            {
+                propsImages[i].sprite = i < pictures.Length ? SpriteOf(pictures[i]) : null;
+            }
+        }
+
+        if (PlayerPrefs.GetInt(stage.ItemKey(uniqueID), -1) != -1) return;
+        stage.stageData?.SpawnItem(uniqueID, 0);
+        propsMenu?.GetComponent<PropMenu>()?.OnPropMenuButtonPress(0);
+        Variables.selectedProp = 0;
+    }
+
+    public void SetButtonsPlacements(int buttonIndex, int uniqueID, Vector3 position)
+    {
+        if ((uint)buttonIndex >= (uint)interactionButtons.Length) return;
+        var button = interactionButtons[buttonIndex];
+        var canvasCamera = _canvas?.worldCamera;
+        mainCamera ??= Camera.main;
+        if (mainCamera is not null && canvasCamera is not null && _canvas is not null)
+        {
+            var viewport = mainCamera.WorldToViewportPoint(position);
+            var ray = canvasCamera.ViewportPointToRay(new Vector3(viewport.X, viewport.Y, 0f));
+
+            // The point where the ray meets the canvas plane, so the button lies on the HUD exactly over the item.
+            var along = Vector3.Dot(ray.direction, canvasCamera.transform.forward);
+            var distance = along > 1e-4f ? _canvas.planeDistance / along : _canvas.planeDistance;
+            button.transform.position = ray.GetPoint(distance);
+        }
+
+        button.SetActive(true);
+        button.GetComponent<HouseItem>()?.SetData(uniqueID);
+    }
+
+    public void MoveMiniGameButtonInView()
+    {
+        if (items.Length <= MiniGameItem || items[MiniGameItem].item is not { } button) return;
+        var shown = items[MiniGameItem].position;
+        if (Vector2.Distance(button.anchoredPosition, shown) <= MiniGameButtonSlack) return;
+        StartCoroutine(MoveUIElement(button, shown));
+    }
+
+    public DragNDrop? GetDragDropPopup() => dragDropPopup;
+
+    public CurrencyManager? GetCurrencyManager() => currencyManager;
+
+    public void SetPressedButton(GameObject? obj) => pressedButton = obj;
+
+    public GameObject? GetPressedButton() => pressedButton;
+
+    /// <summary>The HUD's wrapper of a room picture, made once per picture.</summary>
+    public Sprite? SpriteOf(Texture2D? texture)
+    {
+        if (texture is null) return null;
+        if (!_sprites.TryGetValue(texture, out var sprite))
+        {
+            sprite = Sprite.Create(texture);
+            _sprites[texture] = sprite;
+        }
+
+        return sprite;
+    }
+
+    public void HomeButton()
+    {
+        ButtonClickSound();
+        ShowInterstitial();
+        Variables.currentMainMenuState = MainMenuStates.SELECTIONMENU;
+        StageServices.Menus.LoadLoadingScreen(Constants.menuSceneIndex);
+    }
+
+    public void PlayMiniGame()
+    {
+        if (!Variables.HideExtraInterstitial) ShowInterstitial();
+        ButtonClickSound();
+        StageServices.Menus.SwitchMenu(Constants.loading);
+        Invoke(LoadMiniGame, MiniGameLoadDelay);
+    }
+
+    public void ShowInterstitial() => StageServices.Adverts.ShowInterstitialAd();
+
+    public void ShowRewardedAd()
+    {
+        Variables._rewardType = Reward_Type.COINS;
+        ShowRewarded();
+    }
+
+    public void Setting()
+    {
+        var template = Resources.Load<Template>(SettingPath);
+        if (template is null)
+        {
+            Log.Error("No settings popup at " + SettingPath);
+            return;
+        }
+
+        Instantiate(template);
+    }
+
+    /// <summary>Opens the shop through the menu switcher, which builds it from "Menus/Shop".</summary>
+    public void ShowShop() => StageServices.Menus.SwitchMenu(Constants.shop);
+
+    public void NextTask()
+    {
+        ButtonClickSound();
+        GameplayManager.Instance?.NextTask();
+    }
+
+    public void PreviousTask()
+    {
+        ButtonClickSound();
+        GameplayManager.Instance?.PreviousTask();
+    }
+
+    public void OnUnlockButtonPress()
+    {
+        ButtonClickSound();
+        Variables._rewardType = Reward_Type.STAGE_UNLOCK_HUD;
+        ShowRewarded();
+    }
+
+    public void ButtonClickSound() => StageServices.Sound.PlayButtonClick();
+
+    public void ShowUnlockPopup(int currentAdCount, int targetCount, int nextOrPrevious)
+    {
+        if (unlockPopup is null || unlockPopup.activeSelf) return;
+        targetAdCount = targetCount;
+        indicator = nextOrPrevious;
+        unlockPopup.SetActive(true);
+        if (unlockText is not null) unlockText.text = "UNLOCK " + currentAdCount + "/" + targetAdCount;
+    }
+
+    /// <summary>A rewarded advert asked for by the unlock popup has paid.</summary>
+    public void UnlockReward()
+    {
+        var pos = UserPrefs.currentTask + indicator;
+        if ((uint)pos >= (uint)UserPrefs.stageVideoAds.Length)
+        {
+            Log.Error("The unlock popup is about task " + pos + ", which does not exist");
+            return;
+        }
+
+        UserPrefs.stageVideoAds[pos] += 1;
+        if (UserPrefs.stageVideoAds[pos] >= targetAdCount)
+        {
+            UserPrefs.clientTasks[0, pos] = true;
+            UserPrefs.Save();
+            UserPrefs.currentTask += 1;
+            UserPrefs.Save();
+            ButtonClickSound();
+            StageServices.Menus.LoadLoadingScreen(Constants.clientSceneIndex[UserPrefs.currentClient, UserPrefs.currentTask]);
+        }
+
+        if (unlockText is not null) unlockText.text = "UNLOCK " + UserPrefs.stageVideoAds[pos] + "/" + targetAdCount;
+    }
+
+    private void UpdateMiniUI()
+    {
+        if (UserPrefs.currentTask == 0)
+        {
+            previousButton?.SetActive(false);
+            nextButton?.SetActive(true);
+            return;
+        }
+
+        previousButton?.SetActive(true);
+        nextButton?.SetActive(UserPrefs.currentTask + 1 != UserPrefs.stageVideoAds.Length);
+    }
+
+    private static int TotalTasks() => GameplayManager.Instance?.GetTotalTasks() ?? UserPrefs.stageVideoAds.Length;
+
+    private static void ShowRewarded()
+    {
+        if (AdsCaller.instance is { } ads) ads.ShowRewardedAd();
+        else Log.Info("No advert facade in this scene: the rewarded advert was not asked for");
+    }
+
+    /// <summary>
+    /// The match-3 kit names its map scene through a design asset; until the kit is in the game there is none,
+    /// and the loading screen is closed again so the player is not left behind it.
+    /// </summary>
+    private void LoadMiniGame()
+    {
+        var switcher = Resources.Load<IMapSwitcher>(MapSwitcherPath);
+        if (switcher is null)
+        {
+            Log.Error("No map switcher at " + MapSwitcherPath + ": the mini game cannot start");
+            StageServices.Menus.CloseMenu(Constants.loading);
+            return;
+        }
+
+        SceneManager.LoadScene(switcher.GetMapSceneName());
+    }
+
+    private static IEnumerator MoveUIElement(RectTransform rect, Vector2 target)
+    {
+        var goal = new Vector3(target, 0f);
+        while (!UiMotion.ApproximatelyEqualVector3(new Vector3(rect.anchoredPosition, 0f), goal, UiMotion.StopDistance))
+        {
+            rect.anchoredPosition = MoveTowards(rect.anchoredPosition, target, SlideSpeed * Time.deltaTime);
+            yield return null;
+        }
+    }
+
+    internal static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
+    {
+        var offset = target - current;
+        var length = offset.Length();
+        return length <= maxStep || length == 0f ? target : current + offset / length * maxStep;
+    }
+}

@@ -1,0 +1,391 @@
+using System.Numerics;
+using Roomvale.Engine.Audio;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Economy;
+using Roomvale.Game.RoomUi;
+
+namespace Roomvale.Game.Scenes;
+
+/// <summary>
+/// Builds the HUD of a room scene: a camera canvas on the canvas camera's plane with the wallet counters, the
+/// home, settings, shop and mini-game buttons, the task mini menu, the three floating item buttons, the
+/// purchase popup, the variant menu, the cancel button, the tap catcher and the small panels. Laid out on the
+/// 1920×1080 reference canvas, anchored to the screen edges so it also reads at 1280×720 and on wider windows.
+/// </summary>
+public static class RoomHudBuilder
+{
+    public const float PlaneDistance = 10f;
+    public const int VariantButtons = 3;
+
+    private static readonly Color Ink = new(0.24f, 0.2f, 0.27f);
+    private static readonly Color Paper = new(1f, 0.98f, 0.94f);
+    private static readonly Color Accent = new(0.96f, 0.55f, 0.38f);
+    private static readonly Color Good = new(0.36f, 0.72f, 0.46f);
+    private static readonly Color Bad = new(0.86f, 0.33f, 0.33f);
+    private static readonly Color Plum = new(0.47f, 0.34f, 0.62f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>The HUD for the room whose main camera (with the canvas camera as its first child) is given.</summary>
+    public static GameObject Build(GameObject mainCameraObject)
+    {
+        var canvas = UiFactory.Canvas("HUD Canvas");
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = mainCameraObject.transform.childCount > 0 ? mainCameraObject.transform.GetChild(0).GetComponent<Camera>() : null;
+        canvas.planeDistance = PlaneDistance;
+        var root = canvas.gameObject;
+        var rootRect = canvas.rectTransform;
+        var hud = new UIController { _canvas = canvas };
+
+        // Order is drawing order: the tap catcher lies under everything else.
+        var catcher = UiFactory.Stretched("Raycast Button", rootRect).gameObject;
+        catcher.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+        catcher.AddComponent<RaycastButton>();
+        hud.raycastButton = catcher;
+
+        var itemButtons = UiFactory.Stretched("Item Buttons", rootRect).gameObject;
+        hud.propsButtonParent = itemButtons;
+        hud.interactionButtons = new GameObject[3];
+        for (var i = 0; i < 3; i++) hud.interactionButtons[i] = BuildItemButton(itemButtons.transform, i);
+
+        var wallet = BuildWallet(rootRect, out var coinsCounter, out var gemsCounter);
+        hud.currencyManager = wallet;
+        var (homeButton, settingButton, shopButton) = (
+            CornerButton("Home", rootRect, "HOME", new Vector2(1, 1), Plum, hud.HomeButton),
+            CornerButton("Settings", rootRect, "SET", new Vector2(1, 1), Plum, hud.Setting),
+            CornerButton("Shop Button", rootRect, "SHOP", new Vector2(1, 1), Accent, hud.ShowShop));
+        var miniGame = BuildMiniGameButton(rootRect, hud, wallet);
+        hud.items = new[]
+        {
+            Slide(coinsCounter, new Vector2(30, -24), new Vector2(30, 160)),
+            Slide(gemsCounter, new Vector2(350, -24), new Vector2(350, 160)),
+            Slide(homeButton, new Vector2(-30, -24), new Vector2(-30, 170)),
+            Slide(settingButton, new Vector2(-160, -24), new Vector2(-160, 170)),
+            Slide(shopButton, new Vector2(-290, -24), new Vector2(-290, 170)),
+            Slide(miniGame, new Vector2(-30, 30), new Vector2(280, 30)),
+        };
+        foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.outsidePosition;
+
+        BuildMiniMenu(rootRect, hud);
+        var popup = BuildPurchasePopup(rootRect, canvas);
+        hud.dragDropPopup = popup;
+        hud.dragNDrop = popup;
+        var backup = BuildBackupButton(rootRect);
+        hud.backUpButton = backup.gameObject;
+        var propMenu = BuildVariantMenu(rootRect, hud, out var variantButtons);
+        hud.propsMenu = propMenu.gameObject;
+
+        hud.cleanTutorial1 = Hint("Clean Tutorial 1", rootRect, "Tap a floating item to restore it", new Vector2(0, 330));
+        hud.cleanTutorial2 = Hint("Clean Tutorial 2", rootRect, "Drag the picture onto the bubble", new Vector2(0, 420));
+        hud.bluePrint = BuildBlueprint(rootRect);
+        hud.unlockPopup = BuildUnlockPopup(rootRect, hud);
+
+        var conversation = UiFactory.Stretched("Conversation Panel", rootRect).gameObject;
+        conversation.AddComponent<ConversationStandIn>();
+        conversation.SetActive(false);
+        hud.conversationMenu = conversation;
+
+        root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons, backupButton = backup });
+        root.AddComponent(hud);
+        SetLayer(root.transform, RoomScenes.UiLayer);
+        return root;
+    }
+
+    private static HUDItems Slide(RectTransform item, Vector2 shown, Vector2 hidden) =>
+        new() { item = item, position = shown, outsidePosition = hidden };
+
+    private static GameObject BuildItemButton(Transform parent, int index)
+    {
+        var button = UiFactory.Button("Item Button " + index, parent, string.Empty, new Vector2(132, 132), Paper);
+        var background = button.GetComponent<Image>()!;
+        background.cornerRadius = 66;
+        var ring = UiFactory.Panel("Ring", button.transform, new Vector2(116, 116), new Color(1f, 0.86f, 0.55f), 58);
+        ring.raycastTarget = false;
+        var icon = UiFactory.Panel("Icon", button.transform, new Vector2(96, 96), Color.white);
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        var tag = UiFactory.Panel("Price Tag", button.transform, new Vector2(120, 44), Ink, 22, new Vector2(0, -78));
+        tag.raycastTarget = false;
+        var price = UiFactory.Label("Price", tag.transform, "0", 28, new Color(1f, 0.85f, 0.3f), new Vector2(120, 44));
+        var item = button.gameObject.AddComponent(new HouseItem { _image = icon, priceText = price });
+        button.onClick.AddListener(item.OnTap);
+        button.gameObject.SetActive(false);
+        return button.gameObject;
+    }
+
+    private static CurrencyManager BuildWallet(RectTransform root, out RectTransform coinsCounter, out RectTransform gemsCounter)
+    {
+        var walletObject = UiFactory.Stretched("Wallet", root).gameObject;
+        var coins = Counter("Coins", root, CurrencyColors.Coins, out var coinsText, out var coinIcon);
+        var gems = Counter("Gems", root, CurrencyColors.Gems, out var gemsText, out var gemIcon);
+        coinsCounter = coins;
+        gemsCounter = gems;
+        var start = UiFactory.Element("Reward Start", root, Vector2.Zero);
+        var wallet = walletObject.AddComponent(new CurrencyManager
+        {
+            coinsText = coinsText,
+            gemsText = gemsText,
+            currency = FlyingItemTemplate(),
+            staticCurrency = BadgeTemplate(),
+            parent = walletObject.transform,
+            coinsTransform = coinIcon,
+            gemsTransform = gemIcon,
+            startTransform = start,
+            coins = ToneClips.Chime("coins", 880f, 0.25f),
+        });
+        return wallet;
+    }
+
+    private static RectTransform Counter(string name, RectTransform root, Color color, out Text text, out Transform icon)
+    {
+        var panel = UiFactory.Panel(name + " Counter", root, new Vector2(290, 86), Shade, 43);
+        var rect = panel.rectTransform;
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
+        rect.pivot = new Vector2(0, 1);
+        var iconImage = UiFactory.Panel(name + " Icon", rect, new Vector2(70, 70), color, 35, new Vector2(-100, 0));
+        iconImage.raycastTarget = false;
+        text = UiFactory.Label(name + " Text", rect, "0", 44, Color.white, new Vector2(190, 80), new Vector2(35, 0));
+        text.alignment = TextAnchor.MiddleLeft;
+        icon = iconImage.transform;
+        return rect;
+    }
+
+    private static RectTransform CornerButton(string name, RectTransform root, string caption, Vector2 anchor, Color color, Action onClick)
+    {
+        var button = UiFactory.Button(name, root, caption, new Vector2(112, 112), color, onClick);
+        var rect = (RectTransform)button.transform;
+        rect.SetAnchors(anchor, anchor);
+        rect.pivot = anchor;
+        button.GetComponentInChildren<Text>()!.fontSize = 30;
+        return rect;
+    }
+
+    private static RectTransform BuildMiniGameButton(RectTransform root, UIController hud, CurrencyManager wallet)
+    {
+        var button = UiFactory.Button("Mini Game", root, string.Empty, new Vector2(220, 220), Accent, hud.PlayMiniGame);
+        var rect = (RectTransform)button.transform;
+        rect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
+        rect.pivot = new Vector2(1, 0);
+        button.GetComponent<Image>()!.cornerRadius = 110;
+        UiFactory.Label("Caption", rect, "PLAY", 56, Color.white, new Vector2(220, 80), new Vector2(0, 24));
+        hud.levelText = UiFactory.Label("Level", rect, "1", 34, Color.white, new Vector2(220, 50), new Vector2(0, -40));
+        var hint = UiFactory.Panel("Low Coins Hint", rect, new Vector2(420, 90), Ink, 24, new Vector2(-60, 170));
+        hint.raycastTarget = false;
+        UiFactory.Label("Text", hint.transform, "Low on coins? Play to earn more!", 28, Color.white, new Vector2(400, 80));
+        hint.gameObject.SetActive(false);
+        wallet.miniGameIndication = hint.gameObject;
+        return rect;
+    }
+
+    private static void BuildMiniMenu(RectTransform root, UIController hud)
+    {
+        var menu = UiFactory.Panel("Mini Menu", root, new Vector2(380, 96), Shade, 48);
+        var rect = menu.rectTransform;
+        rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        rect.anchoredPosition = new Vector2(0, 70);
+        hud.previousButton = UiFactory.Button("Previous", rect, "<", new Vector2(84, 84), Plum, hud.PreviousTask, new Vector2(-140, 0)).gameObject;
+        hud.nextButton = UiFactory.Button("Next", rect, ">", new Vector2(84, 84), Plum, hud.NextTask, new Vector2(140, 0)).gameObject;
+        hud.miniMenuText = UiFactory.Label("Task", rect, "1/4", 44, Color.white, new Vector2(180, 80));
+        hud.miniMenu = menu.gameObject;
+        menu.gameObject.SetActive(false);
+    }
+
+    private static DragNDrop BuildPurchasePopup(RectTransform root, Canvas canvas)
+    {
+        var popupRect = UiFactory.Element("Purchase Popup", root, new Vector2(10, 10));
+        var popupObject = popupRect.gameObject;
+        var group = popupObject.AddComponent<CanvasGroup>();
+
+        var bubble = UiFactory.Panel("Bubble", popupRect, new Vector2(124, 124), new Color(1f, 1f, 1f, 0.55f), 62);
+        UiFactory.Panel("Core", bubble.transform, new Vector2(96, 96), new Color(1f, 0.86f, 0.55f, 0.8f), 48).raycastTarget = false;
+        UiFactory.Label("Plus", bubble.transform, "+", 64, Ink, new Vector2(96, 96));
+        bubble.gameObject.AddComponent<ItemSlot>();
+        var bubbleAnimator = bubble.gameObject.AddComponent<Animator>();
+        bubbleAnimator.AddState("idle", new AnimationClip("idle", 0.15f).Scale(new Vector3(1.2f), Vector3.One), isDefault: true)
+            .AddState("near", new AnimationClip("near", 0.15f).Scale(Vector3.One, new Vector3(1.2f)))
+            .AddBoolTransition("play", true, "near")
+            .AddBoolTransition("play", false, "idle");
+
+        var effect = UiFactory.Panel("Done Effect", popupRect, new Vector2(200, 200), new Color(1f, 0.9f, 0.4f, 0.6f), 100);
+        effect.raycastTarget = false;
+        effect.gameObject.AddComponent(new UiTween { animateScale = true, scaleFrom = new Vector3(0.4f), scaleTo = new Vector3(1.6f), duration = 0.6f });
+        effect.gameObject.SetActive(false);
+
+        var container = UiFactory.Panel("Container", popupRect, new Vector2(260, 190), Paper, 26);
+        var arrow = UiFactory.Panel("Arrow", container.transform, new Vector2(34, 60), Paper, 8);
+        arrow.raycastTarget = false;
+        var name = UiFactory.Label("Name", container.transform, "ITEM", 30, Ink, new Vector2(240, 40), new Vector2(0, 68));
+        var iconRect = UiFactory.Element("Icon", container.transform, new Vector2(96, 96), new Vector2(-50, -10));
+        var icon = iconRect.gameObject.AddComponent<Image>();
+        icon.preserveAspect = true;
+        iconRect.gameObject.AddComponent<CanvasGroup>();
+        UiFactory.Panel("Coin", container.transform, new Vector2(34, 34), CurrencyColors.Coins, 17, new Vector2(30, -10)).raycastTarget = false;
+        var price = UiFactory.Label("Price", container.transform, "0", 36, Ink, new Vector2(90, 50), new Vector2(90, -10));
+        price.alignment = TextAnchor.MiddleLeft;
+        var need = UiFactory.Label("Need", container.transform, string.Empty, 28, Bad, new Vector2(240, 40), new Vector2(0, -72));
+
+        iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need });
+
+        var animator = popupObject.AddComponent<Animator>();
+        animator.AddState("open", new AnimationClip("open", 0.2f).Scale(new Vector3(0.7f), Vector3.One, Ease.OutBack), isDefault: true)
+            .AddState("close", new AnimationClip("close", 0.18f).Scale(Vector3.One, new Vector3(0.01f)).Event(0.18f, static o => o.SetActive(false)))
+            .AddState("shake", new AnimationClip("shake", 0.4f).Custom(Shake, path: "Container"))
+            .AddTriggerTransition("reverse", "close")
+            .AddTriggerTransition("animate", "shake");
+
+        var popup = popupObject.AddComponent(new DragNDrop
+        {
+            effect = effect.gameObject,
+            canvasGroup = group,
+            itemImage = icon,
+            dragDropAnimator = animator,
+            bubble = bubble.gameObject,
+            container = container.gameObject,
+            arrow = arrow.rectTransform,
+            nameText = name,
+            coinsText = price,
+            open = ToneClips.Chime("open", 660f, 0.12f),
+            done = ToneClips.Chime("done", 990f, 0.3f),
+            notEnough = ToneClips.Buzz("not enough", 0.3f),
+        });
+        popupObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The refusal shake: the panel swings sideways around its place and comes to rest there.</summary>
+    private static void Shake(GameObject panel, float t)
+    {
+        if (panel.transform is not RectTransform rect) return;
+        var popup = panel.transform.parent?.GetComponent<DragNDrop>();
+        var rest = popup is null || popup.uiDirection ? popup?._containerPosition1 ?? rect.anchoredPosition : popup._containerPosition2;
+        rect.anchoredPosition = rest + new Vector2(MathF.Sin(t * MathF.PI * 8f) * 18f * (1f - t), 0f);
+    }
+
+    private static BackupButton BuildBackupButton(RectTransform root)
+    {
+        var button = UiFactory.Button("Cancel", root, "X", new Vector2(112, 112), Bad);
+        var rect = (RectTransform)button.transform;
+        rect.SetAnchors(new Vector2(1, 1), new Vector2(1, 1));
+        rect.pivot = new Vector2(1, 1);
+        rect.anchoredPosition = new Vector2(-30, -24);
+        var backup = button.gameObject.AddComponent<BackupButton>();
+        button.onClick.AddListener(backup.OnTap);
+        button.gameObject.SetActive(false);
+        return backup;
+    }
+
+    private static PropMenu BuildVariantMenu(RectTransform root, UIController hud, out PropMenuButton[] buttons)
+    {
+        var panel = UiFactory.Panel("Variant Menu", root, new Vector2(1100, 250), Paper, 36);
+        var rect = panel.rectTransform;
+        rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        rect.pivot = new Vector2(0.5f, 0);
+        rect.anchoredPosition = new Vector2(0, 30);
+        var menu = panel.gameObject.AddComponent<PropMenu>();
+        menu.selections = new GameObject[VariantButtons];
+        hud.propsImages = new Image[VariantButtons];
+        buttons = new PropMenuButton[VariantButtons];
+        for (var i = 0; i < VariantButtons; i++)
+        {
+            var x = -380 + i * 220;
+            var frame = UiFactory.Panel("Selection " + i, rect, new Vector2(206, 206), Accent, 30, new Vector2(x, 0));
+            frame.raycastTarget = false;
+            frame.gameObject.SetActive(false);
+            menu.selections[i] = frame.gameObject;
+            var index = i;
+            var button = UiFactory.Button("Variant " + (i + 1), rect, string.Empty, new Vector2(184, 184), Color.white, null, new Vector2(x, 0));
+            button.GetComponent<Image>()!.cornerRadius = 24;
+            var picture = UiFactory.Panel("Picture", button.transform, new Vector2(164, 164), Color.white, 18);
+            picture.raycastTarget = false;
+            picture.preserveAspect = true;
+            hud.propsImages[i] = picture;
+            UiFactory.Label("Key", button.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, Ink, new Vector2(40, 40), new Vector2(-70, 70));
+            var variant = button.gameObject.AddComponent(new PropMenuButton { buttonIndex = i, propMenu = menu });
+            button.onClick.AddListener(variant.OnTap);
+            button.onClick.AddListener(() => menu.OnPropMenuButtonPress(index));
+            buttons[i] = variant;
+        }
+
+        UiFactory.Button("Approve", rect, "APPROVE", new Vector2(200, 96), Good, menu.Approve, new Vector2(400, 50));
+        UiFactory.Button("Disapprove", rect, "CANCEL", new Vector2(200, 96), Bad, menu.Disapprove, new Vector2(400, -60));
+        panel.gameObject.SetActive(false);
+        return menu;
+    }
+
+    private static GameObject Hint(string name, RectTransform root, string text, Vector2 position)
+    {
+        var panel = UiFactory.Panel(name, root, new Vector2(640, 84), Ink, 42, position);
+        panel.raycastTarget = false;
+        UiFactory.Label("Text", panel.transform, text, 34, Color.white, new Vector2(620, 80));
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    private static GameObject BuildBlueprint(RectTransform root)
+    {
+        var shade = UiFactory.Panel("Blueprint", root, Vector2.Zero, Shade);
+        shade.rectTransform.Stretch();
+        var picture = UiFactory.Panel("Picture", shade.transform, new Vector2(900, 600), new Color(0.85f, 0.92f, 1f), 20);
+        picture.preserveAspect = true;
+        var preview = shade.gameObject.AddComponent(new RoomPreview { image = picture, source = ToneClips.Chime("paper", 520f, 0.2f) });
+        UiFactory.Button("Close", shade.transform, "OK", new Vector2(200, 90), Good, preview.HideRoomPreview, new Vector2(0, -380));
+        shade.gameObject.SetActive(false);
+        return shade.gameObject;
+    }
+
+    private static GameObject BuildUnlockPopup(RectTransform root, UIController hud)
+    {
+        var shade = UiFactory.Panel("Unlock Popup", root, Vector2.Zero, Shade);
+        shade.rectTransform.Stretch();
+        var panel = UiFactory.Panel("Panel", shade.transform, new Vector2(640, 380), Paper, 36);
+        UiFactory.Label("Title", panel.transform, "Next room is locked", 40, Ink, new Vector2(600, 60), new Vector2(0, 130));
+        UiFactory.Label("Body", panel.transform, "Watch adverts to unlock it now", 30, Ink, new Vector2(600, 50), new Vector2(0, 70));
+        var unlock = UiFactory.Button("Unlock", panel.transform, "UNLOCK 0/0", new Vector2(360, 100), Good, hud.OnUnlockButtonPress, new Vector2(0, -40));
+        hud.unlockText = unlock.GetComponentInChildren<Text>();
+        var popup = shade.gameObject;
+        UiFactory.Button("Close", panel.transform, "X", new Vector2(70, 70), Bad, () => popup.SetActive(false), new Vector2(290, 160));
+        popup.SetActive(false);
+        return popup;
+    }
+
+    private static Template FlyingItemTemplate() => new("Flying Currency", () =>
+    {
+        var item = new GameObject("Flying Currency", new RectTransform());
+        ((RectTransform)item.transform).sizeDelta = new Vector2(54, 54);
+        var image = item.AddComponent<Image>();
+        image.cornerRadius = 27;
+        image.raycastTarget = false;
+        item.AddComponent(new CurrencyMove { icon = image });
+        item.layer = RoomScenes.UiLayer;
+        return item;
+    });
+
+    private static Template BadgeTemplate() => new("Reward Badge", () =>
+    {
+        var badge = new GameObject("Reward Badge", new RectTransform());
+        var rect = (RectTransform)badge.transform;
+        rect.sizeDelta = new Vector2(300, 110);
+        var back = badge.AddComponent<Image>();
+        back.color = Ink;
+        back.cornerRadius = 55;
+        back.raycastTarget = false;
+        var icon = UiFactory.Panel("Icon", rect, new Vector2(80, 80), CurrencyColors.Coins, 40, new Vector2(-90, 0));
+        icon.raycastTarget = false;
+        var amount = UiFactory.Label("Amount", rect, "+0", 48, Color.white, new Vector2(190, 100), new Vector2(40, 0));
+        badge.AddComponent(new StaticCurrency { icon = icon, amountText = amount });
+        badge.AddComponent<Animator>()
+            .AddState("show", new AnimationClip("show", 0.25f).Scale(new Vector3(0.3f), Vector3.One, Ease.OutBack), isDefault: true)
+            .AddState("hide", new AnimationClip("hide", 0.3f).Scale(Vector3.One, new Vector3(0.01f)))
+            .AddTriggerTransition("reverse", "hide");
+        SetLayer(badge.transform, RoomScenes.UiLayer);
+        return badge;
+    });
+
+    private static void SetLayer(Transform node, int layer)
+    {
+        node.gameObject.layer = layer;
+        for (var i = 0; i < node.childCount; i++) SetLayer(node.GetChild(i), layer);
+    }
+}

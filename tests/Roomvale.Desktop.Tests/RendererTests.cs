@@ -36,6 +36,23 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
     }
 
     [Fact]
+    public void Live_particles_glow_where_they_are_and_a_spent_burst_draws_nothing()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        var effect = new GameObject("Burst");
+        effect.AddComponent(new Roomvale.Engine.Effects.ParticleBurst { count = 1, speed = 0, lift = 0, gravity = 0, size = 1f, lifetime = 0.5f, colors = new[] { EngineColor.green } });
+        _host.World.ActiveScene.Add(effect);
+
+        var frame = Render();
+        var centre = Pixel(frame, Project(Vector3.Zero));
+        Assert.True(centre.G > 200 && centre.R < 60, "a fresh particle is bright green at its place, not " + centre);
+        AssertNear(new Color(0, 0, 0, 255), Pixel(frame, new Vector2(8, 8)));
+
+        _host.RunSeconds(0.6);
+        AssertNear(new Color(0, 0, 0, 255), Pixel(Render(), Project(Vector3.Zero)));
+    }
+
+    [Fact]
     public void Sub_mesh_i_is_painted_with_material_i()
     {
         AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);

@@ -129,6 +129,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        ParticleDrawer.Draw(world, camera);
         Rlgl.EnableColorBlend();
         _opaque.Clear();
         _transparent.Clear();

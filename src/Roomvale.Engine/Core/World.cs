@@ -83,6 +83,9 @@ public sealed class World
 
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>Particle effects that are switched on, for the renderer.</summary>
+    public List<Effects.ParticleBurst> Particles { get; } = new();
+
     /// <summary>The engine preference store, written behind at the end of any frame that changed it.</summary>
     public PreferenceStore? Preferences { get; set; }
 

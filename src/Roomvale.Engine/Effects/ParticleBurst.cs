@@ -82,7 +82,10 @@ public sealed class ParticleBurst : Component
         _sinceBurst = 0f;
         aliveCount = 0;
         Emit();
+        World.Current.Particles.Add(this);
     }
+
+    protected internal override void OnDisable() => World.Current.Particles.Remove(this);
 
     protected internal override void Update()
     {

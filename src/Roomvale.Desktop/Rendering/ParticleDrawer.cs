@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Effects;
+using Roomvale.Engine.Rendering;
+
+namespace Roomvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws live particles as small camera-facing squares that glow (added to what is behind them), fade and
+/// shrink with age. Runs inside a camera's pass, after the transparent surfaces, with its matrices set.
+/// </summary>
+internal static class ParticleDrawer
+{
+    public static void Draw(World world, Camera camera)
+    {
+        var bursts = world.Particles;
+        if (bursts.Count == 0) return;
+        var right = camera.transform.right;
+        var up = camera.transform.up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        for (var b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            if (!burst.isActiveAndEnabled || burst.aliveCount == 0) continue;
+            if ((camera.cullingMask & (1 << (burst.gameObject.layer & 31))) == 0) continue;
+            var positions = burst.positions;
+            var colors = burst.particleColors;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                if (!burst.IsAlive(i)) continue;
+                var age = burst.Age01(i);
+                var half = burst.size * (1f - 0.6f * age) * 0.5f;
+                var c = colors[i].ToColor32();
+                var fade = 1f - age * age;
+                Rlgl.Color4ub(c.r, c.g, c.b, (byte)(255 * fade));
+                var p = positions[i];
+                var dx = right * half;
+                var dy = up * half;
+                Vertex(p - dx - dy);
+                Vertex(p + dx - dy);
+                Vertex(p + dx + dy);
+                Vertex(p - dx + dy);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+}

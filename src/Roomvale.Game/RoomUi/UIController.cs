@@ -10,6 +10,7 @@ using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Menus;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
@@ -251,7 +252,11 @@ public sealed class UIController : Component, IStageHud
     }
 
     /// <summary>Opens the shop through the menu switcher, which builds it from "Menus/Shop".</summary>
-    public void ShowShop() => StageServices.Menus.SwitchMenu(Constants.shop);
+    public void ShowShop()
+    {
+        if (UIManager.Instance is { } menus) menus.ShowShop();
+        else Log.Info("No menu switcher in this scene: the shop was not opened");
+    }
 
     public void NextTask()
     {

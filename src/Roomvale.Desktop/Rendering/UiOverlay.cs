@@ -74,6 +74,8 @@ public sealed class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposabl
         }
 
         if (root is null || !root.isActiveAndEnabled) return false;
+        // Lays the canvases out for the current screen first: a step may run before anything was drawn.
+        _list.Build(world);
         rt.GetWorldCorners(_corners);
         var centre = (_corners[0] + _corners[2]) / 2f;
         var camera = root.DrawingCamera;

@@ -12,6 +12,8 @@ public sealed class AnimationClip
 {
     private readonly List<Track> _tracks = new();
     private readonly List<(float Time, Action<GameObject> Action)> _events = new();
+    private GameObject? _resolvedFor;
+    private GameObject?[] _targets = Array.Empty<GameObject?>();
 
     public AnimationClip(string name, float length, bool loop = false)
     {
@@ -69,14 +71,29 @@ public sealed class AnimationClip
     /// <summary>Sets every track to the clip's state at <paramref name="time"/>.</summary>
     internal void Sample(GameObject root, float time)
     {
-        foreach (var track in _tracks)
+        ResolveTargets(root);
+        for (var i = 0; i < _tracks.Count; i++)
         {
-            var target = track.Path is null ? root : root.transform.Find(track.Path)?.gameObject;
+            var track = _tracks[i];
+            var target = _targets[i];
             // A track waits for its start, so later tracks on the same property take over in turn.
-            if (target is null || time + 1e-6f < track.Start) continue;
+            if (target is null || target.IsDestroyed || time + 1e-6f < track.Start) continue;
             var span = track.End - track.Start;
             var p = span <= 0f ? (time >= track.Start ? 1f : 0f) : Mathf.Clamp01((time - track.Start) / span);
             track.Sample(target, Easing.Evaluate(track.Ease, p));
+        }
+    }
+
+    // Paths are looked up once per animated object, not every frame; a clip is normally used by one object.
+    private void ResolveTargets(GameObject root)
+    {
+        if (ReferenceEquals(_resolvedFor, root) && _targets.Length == _tracks.Count) return;
+        _resolvedFor = root;
+        _targets = new GameObject?[_tracks.Count];
+        for (var i = 0; i < _tracks.Count; i++)
+        {
+            var path = _tracks[i].Path;
+            _targets[i] = path is null ? root : root.transform.Find(path)?.gameObject;
         }
     }
 

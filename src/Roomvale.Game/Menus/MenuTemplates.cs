@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roomvale.Engine.App;
 using Roomvale.Engine.Audio;
 using Roomvale.Game.State;
 using Roomvale.Engine.Core;
@@ -34,7 +35,9 @@ public static class MenuTemplates
         UiFactory.Label("Title", card, "Settings", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
         setting.soundToggle = SwitchRow(card, "Sound", 40f, setting.SetSound);
         setting.musicToggle = SwitchRow(card, "Music", -110f, setting.SetMusic);
+        UiFactory.Label("Version", card, "Roomvale " + Application.version, 32, MenuPalette.CocoaSoft, new Vector2(700, 60), new Vector2(0, -250));
         UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, setting.Close, new Vector2(370, 260));
+        root.AddComponent<CloseOnEscape>().onEscape.AddListener(setting.Close);
         return root;
     }
 
@@ -50,11 +53,14 @@ public static class MenuTemplates
         var card = Card(root.transform, new Vector2(1000, 640));
         UiFactory.Label("Title", card, "Shop", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
         UiFactory.Label("Body", card, "Coin packs are on their way.", 44, MenuPalette.CocoaSoft, new Vector2(800, 120), new Vector2(0, 20));
-        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, () =>
+        void Close()
         {
             SoundManager.Click();
             popup.Close();
-        }, new Vector2(440, 260));
+        }
+
+        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, Close, new Vector2(440, 260));
+        root.AddComponent<CloseOnEscape>().onEscape.AddListener(Close);
         return root;
     }
 

@@ -136,5 +136,25 @@ public class SceneFlowTests
         Assert.Null(game.World.FindObjectOfType<UIPopup>(false));
     }
 
+    [Fact]
+    public void Escape_closes_the_popup_on_top_first()
+    {
+        using var game = new GameHost();
+        game.Start(MenuScene.BuildIndex);
+        game.Seconds(3);
+        game.World.FindGameObject("Settings")!.GetComponent<Button>()!.onClick.Invoke();
+        game.Menus.ShowShop();
+        game.Frames(2);
+
+        game.Host.PressKey(Roomvale.Engine.Input.KeyCode.Escape);
+        game.Frames(1);
+        Assert.Null(game.World.FindObjectOfType<UIPopup>(false));
+        Assert.NotNull(game.World.FindObjectOfType<Setting>(false));
+
+        game.Host.PressKey(Roomvale.Engine.Input.KeyCode.Escape);
+        game.Frames(1);
+        Assert.Null(game.World.FindObjectOfType<Setting>(false));
+    }
+
     private static GameObject? Object(GameHost game, string name) => game.World.FindGameObject(name);
 }

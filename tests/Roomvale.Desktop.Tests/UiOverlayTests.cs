@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using Roomvale.Desktop.Rendering;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.UI;
+using EngineColor = Roomvale.Engine.Mathematics.Color;
+using Image = Raylib_cs.Image;
+
+namespace Roomvale.Desktop.Tests;
+
+/// <summary>The UI renderer drawing into a small hidden window: 320×180 pixels, so one canvas unit is a sixth of a pixel.</summary>
+public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisposable
+{
+    private const int Width = 320;
+    private const int Height = 180;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "roomvale-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host;
+    private readonly UiOverlay _overlay;
+
+    public UiOverlayTests(Window window)
+    {
+        _overlay = window.Overlay;
+        _host = new EngineHost(_folder, Width, Height);
+        _host.World.Scenes.Register(0, "Ui", _ => { });
+        _host.Start(0);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Canvases_draw_by_sorting_order_then_depth_first_with_their_alpha()
+    {
+        var back = Canvas("Back", sortingOrder: 0);
+        UiFactory.Stretched("Red", back.transform).gameObject.AddComponent<Roomvale.Engine.UI.Image>().color = EngineColor.red;
+        var half = UiFactory.Panel("Blue", back.transform, new Vector2(960, 1080), new EngineColor(0, 0, 1, 0.5f), anchoredPosition: new Vector2(-480, 0));
+        var hidden = UiFactory.Panel("Hidden", half.transform, new Vector2(200, 200), EngineColor.white);
+        hidden.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        var under = Canvas("Under", sortingOrder: -1);
+        UiFactory.Stretched("Green", under.transform).gameObject.AddComponent<Roomvale.Engine.UI.Image>().color = EngineColor.green;
+
+        var frame = Render();
+
+        AssertNear(new Color(128, 0, 127, 255), Pixel(frame, new Vector2(80, 90)));
+        AssertNear(new Color(255, 0, 0, 255), Pixel(frame, new Vector2(240, 90)));
+        AssertNear(new Color(128, 0, 127, 255), Pixel(frame, new Vector2(Width / 4f, Height / 2f)));
+        Raylib.UnloadImage(frame);
+    }
+
+    [Fact]
+    public void A_filled_image_shows_only_its_share_and_text_is_drawn_in_the_shipped_font()
+    {
+        var canvas = Canvas("Canvas", 0);
+        UiFactory.Stretched("Black", canvas.transform).gameObject.AddComponent<Roomvale.Engine.UI.Image>().color = EngineColor.black;
+        var bar = UiFactory.Panel("Bar", canvas.transform, new Vector2(1200, 120), EngineColor.white, anchoredPosition: new Vector2(0, -300));
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.25f;
+        UiFactory.Label("Label", canvas.transform, "MMMM", 200, EngineColor.white, new Vector2(1600, 300), new Vector2(0, 200));
+        Assert.True(File.Exists(Path.Combine(FontAtlas.ContentFolder, Roomvale.Engine.UI.Font.DefaultPath)));
+
+        var frame = Render();
+
+        // The bar spans x 60..260 on screen; a quarter of it is 60..110.
+        AssertNear(new Color(255, 255, 255, 255), Pixel(frame, new Vector2(80, 40)));
+        AssertNear(new Color(0, 0, 0, 255), Pixel(frame, new Vector2(140, 40)));
+        var lit = 0;
+        for (var x = 100; x < 220; x++)
+        {
+            if (Pixel(frame, new Vector2(x, 123)).R > 128) lit++;
+        }
+
+        Assert.InRange(lit, 10, 110);
+        Raylib.UnloadImage(frame);
+    }
+
+    [Fact]
+    public void Script_clicks_find_elements_by_path_while_they_are_shown()
+    {
+        var canvas = Canvas("Canvas", 0);
+        var menu = UiFactory.Element("Menu", canvas.transform, new Vector2(600, 600));
+        UiFactory.Button("Play", menu, "Play", new Vector2(300, 100), EngineColor.white, anchoredPosition: new Vector2(300, -180));
+
+        Assert.True(_overlay.TryResolve(_host.World, "Canvas/Menu/Play", out var point));
+        Assert.True(Vector2.Distance(new Vector2((960 + 300) / 6f, (540 - 180) / 6f), point) < 0.01f, point.ToString());
+
+        menu.gameObject.SetActive(false);
+        Assert.False(_overlay.TryResolve(_host.World, "Canvas/Menu/Play", out _));
+        Assert.False(_overlay.TryResolve(_host.World, "Canvas/Nothing", out _));
+    }
+
+    private Canvas Canvas(string name, int sortingOrder)
+    {
+        var canvas = UiFactory.Canvas(name, sortingOrder);
+        _host.World.ActiveScene.Add(canvas.gameObject);
+        return canvas;
+    }
+
+    private Image Render()
+    {
+        World.Current = _host.World;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        _overlay.Draw(_host.World, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    /// <summary>The pixel under a screen point with the origin at the bottom left.</summary>
+    private static Color Pixel(Image image, Vector2 screen) =>
+        Raylib.GetImageColor(image, Math.Clamp((int)screen.X, 0, image.Width - 1), Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1));
+
+    private static void AssertNear(Color expected, Color actual)
+    {
+        const int tolerance = 6;
+        var near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(near, $"expected {expected}, found {actual}");
+    }
+
+    /// <summary>One hidden window (and GL context) for these tests.</summary>
+    public sealed class Window : IDisposable
+    {
+        public Window()
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(Width, Height, "ui tests");
+            Overlay = new UiOverlay();
+        }
+
+        public UiOverlay Overlay { get; }
+
+        public void Dispose()
+        {
+            Overlay.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}

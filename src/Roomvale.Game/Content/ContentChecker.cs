@@ -22,18 +22,18 @@ public static class ContentChecker
             var result = RoomLoader.Load(path);
             foreach (var problem in result.Problems) output.WriteLine(problem.ToString());
             problems += result.Problems.Count;
-            if (result.Room is not { } room) continue;
+            if (result.Data is not { } room) continue;
 
             // Rooms keep their progress under their scene name, so two rooms sharing one would share progress.
-            if (sceneNames.TryGetValue(room.SceneName, out var other))
+            if (sceneNames.TryGetValue(room.sceneName!, out var other))
             {
-                output.WriteLine(new ContentProblem(result.File, "room", "sceneName", "\"" + room.SceneName + "\" is already the scene name of " + other));
+                output.WriteLine(new ContentProblem(result.File, "room", "sceneName", "\"" + room.sceneName + "\" is already the scene name of " + other));
                 problems++;
                 continue;
             }
 
-            sceneNames[room.SceneName] = result.File;
-            output.WriteLine(result.File + ": ok (" + room.Design.GetTotalPropsCount() + " items)");
+            sceneNames[room.sceneName!] = result.File;
+            output.WriteLine(result.File + ": ok (" + room.items!.Count + " items)");
         }
 
         output.WriteLine(problems == 0 ? "All " + files.Count + " rooms are fine." : problems + " problem" + (problems == 1 ? string.Empty : "s") + " found.");

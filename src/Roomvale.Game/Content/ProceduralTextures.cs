@@ -18,17 +18,21 @@ public static class ProceduralTextures
         var texture = new Texture2D(size, size, name);
         var pixels = new Color32[size * size];
         var seed = spec.seed;
-        for (var y = 0; y < size; y++)
+        var pattern = spec.pattern ?? "plain";
+        var wear = spec.wear;
+
+        // Rows are independent, and a room draws a few dozen textures when it first opens.
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
                 var u = x / (float)size;
                 var v = y / (float)size;
-                var color = Pattern(spec.pattern ?? "plain", u, v, a, b, seed, size);
-                if (spec.wear > 0) color = Wear(color, u, v, spec.wear, seed);
+                var color = Pattern(pattern, u, v, a, b, seed, size);
+                if (wear > 0) color = Wear(color, u, v, wear, seed);
                 pixels[y * size + x] = color.ToColor32();
             }
-        }
+        });
 
         texture.SetPixels32(pixels);
         return texture;

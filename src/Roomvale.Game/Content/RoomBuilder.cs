@@ -337,8 +337,23 @@ public static class RoomBuilder
         foreach (var child in spec.children ?? new()) GrowBounds(child, pivot, ref min, ref max);
     }
 
-    private static Color PictureColor(Material material) =>
-        material.mainTexture is null ? material.color : material.color * ProceduralTextures.Average(material.mainTexture);
+    // Pictures paint each solid with its material's mean colour; textures are averaged once per room load.
+    [ThreadStatic]
+    private static Dictionary<Texture2D, Color>? _averages;
+
+    private static Color PictureColor(Material material)
+    {
+        if (material.mainTexture is not { } texture) return material.color;
+        _averages ??= new Dictionary<Texture2D, Color>();
+        if (!_averages.TryGetValue(texture, out var average))
+        {
+            if (_averages.Count > 512) _averages.Clear();
+            average = ProceduralTextures.Average(texture);
+            _averages[texture] = average;
+        }
+
+        return material.color * average;
+    }
 
     private static PrimitiveType Shape(string? shape) => shape switch
     {

@@ -25,9 +25,11 @@ public sealed class RoomContent
 
     public string StagePath => StagePathFor(SceneName);
 
-    public string DesignPath => "Designs/" + SceneName;
+    public string DesignPath => DesignPathFor(SceneName);
 
     public static string StagePathFor(string sceneName) => "Stages/" + sceneName;
+
+    public static string DesignPathFor(string sceneName) => "Designs/" + sceneName;
 
     public static string TemplatePathFor(string sceneName, string template) => "Rooms/" + sceneName + "/" + template;
 }

@@ -1,7 +1,29 @@
 namespace Roomvale.Game.Content;
 
-/// <summary>A room that loaded, or the problems that kept it from loading.</summary>
-public sealed record RoomLoadResult(string File, RoomContent? Room, IReadOnlyList<ContentProblem> Problems)
+/// <summary>
+/// A checked room file, or the problems that keep it from loading. The room's engine objects (textures,
+/// pictures, templates) are built at the first use of <see cref="Room"/>, so start-up only reads and checks.
+/// </summary>
+public sealed class RoomLoadResult
 {
-    public bool Succeeded => Room is not null && Problems.Count == 0;
+    private readonly Lazy<RoomContent?> _room;
+
+    public RoomLoadResult(string file, RoomFile? data, IReadOnlyList<ContentProblem> problems)
+    {
+        File = file;
+        Data = problems.Count == 0 ? data : null;
+        Problems = problems;
+        _room = new Lazy<RoomContent?>(() => Data is null ? null : RoomBuilder.Build(file, Data));
+    }
+
+    public string File { get; }
+
+    /// <summary>The file's data when it has no problems.</summary>
+    public RoomFile? Data { get; }
+
+    public IReadOnlyList<ContentProblem> Problems { get; }
+
+    public bool Succeeded => Data is not null;
+
+    public RoomContent? Room => _room.Value;
 }

@@ -52,9 +52,7 @@ public static class RoomLoader
         }
 
         if (data is null) return Failed(file, "room", "json", "the file holds no room");
-        var problems = RoomValidator.Validate(file, data);
-        if (problems.Count > 0) return new RoomLoadResult(file, null, problems);
-        return new RoomLoadResult(file, RoomBuilder.Build(file, data), problems);
+        return new RoomLoadResult(file, data, RoomValidator.Validate(file, data));
     }
 
     private static RoomLoadResult Failed(string file, string field, string message) => Failed(file, "room", field, message);

@@ -37,30 +37,37 @@ public static class RoomScenes
             var result = RoomLoader.Load(Path.Combine(roomsFolder, file));
             results[buildIndex] = result;
             foreach (var problem in result.Problems) Log.Error(problem.ToString());
-            var name = result.Room?.SceneName ?? Path.GetFileNameWithoutExtension(file);
-            if (result.Room is { } room) RegisterResources(world, room);
+            var name = result.Data?.sceneName ?? Path.GetFileNameWithoutExtension(file);
+            if (result.Succeeded) RegisterResources(world, result);
             world.Scenes.Register(buildIndex, name, scene => Build(scene, result));
         }
 
         return results;
     }
 
-    public static void RegisterResources(World world, RoomContent room)
+    /// <summary>The room's stage, design and templates by resource path; the room is built when one is first loaded.</summary>
+    public static void RegisterResources(World world, RoomLoadResult result)
     {
-        world.Resources.Register(room.StagePath, room.Stage);
-        world.Resources.Register(room.DesignPath, room.Design);
-        foreach (var (name, template) in room.Templates) world.Resources.Register(RoomContent.TemplatePathFor(room.SceneName, name), template);
+        var data = result.Data!;
+        var sceneName = data.sceneName!;
+        world.Resources.RegisterFactory(RoomContent.StagePathFor(sceneName), () => result.Room!.Stage);
+        world.Resources.RegisterFactory(RoomContent.DesignPathFor(sceneName), () => result.Room!.Design);
+        foreach (var name in (data.templates ?? new()).Keys)
+        {
+            var templateName = name;
+            world.Resources.RegisterFactory(RoomContent.TemplatePathFor(sceneName, name), () => result.Room!.Templates[templateName]);
+        }
     }
 
     public static void Build(Scene scene, RoomLoadResult result)
     {
-        var data = result.Room?.Data;
+        var data = result.Data;
         var settings = World.Current.RenderSettings;
         if (data?.ambient is { } ambient && Color.TryParseHex(ambient, out var ambientColor)) settings.ambientLight = ambientColor;
         if (data?.sky is { } sky && Color.TryParseHex(sky, out var skyColor)) settings.skyColor = skyColor;
         var cameraObject = BuildCamera(data?.camera);
         scene.Add(cameraObject);
-        if (result.Room is not { } room)
+        if (data is null)
         {
             var notice = new GameObject("Room Problem");
             notice.AddComponent(new RoomProblemNotice { message = NoticeText(result) });

@@ -29,10 +29,10 @@ public sealed class RoomSceneTests : IDisposable
     {
         var world = _fixture.Host.World;
         var result = RoomLoader.Load(Fixture(file));
-        if (result.Room is { } room)
+        if (result.Succeeded)
         {
-            RoomScenes.RegisterResources(world, room);
-            world.Resources.Register(GameCatalogue.Create()[0].clientData[0].taskData[0].path, room.Stage);
+            RoomScenes.RegisterResources(world, result);
+            world.Resources.RegisterFactory(GameCatalogue.Create()[0].clientData[0].taskData[0].path, () => result.Room!.Stage);
         }
 
         world.Scenes.Register(3, "Room", scene => RoomScenes.Build(scene, result));

@@ -6,6 +6,7 @@ using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
 
@@ -31,7 +32,7 @@ public static class RoomHudBuilder
     /// <summary>The HUD for the room whose main camera (with the canvas camera as its first child) is given.</summary>
     public static GameObject Build(GameObject mainCameraObject)
     {
-        var canvas = UiFactory.Canvas("HUD Canvas");
+        var canvas = UiFactory.Canvas(Constants.HUD);
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = mainCameraObject.transform.childCount > 0 ? mainCameraObject.transform.GetChild(0).GetComponent<Camera>() : null;
         canvas.planeDistance = PlaneDistance;
@@ -40,12 +41,12 @@ public static class RoomHudBuilder
         var hud = new UIController { _canvas = canvas };
 
         // Order is drawing order: the tap catcher lies under everything else.
-        var catcher = UiFactory.Stretched("Raycast Button", rootRect).gameObject;
+        var catcher = UiFactory.Stretched("RaycastButton", rootRect).gameObject;
         catcher.AddComponent<Image>().color = new Color(1, 1, 1, 0);
         catcher.AddComponent<RaycastButton>();
         hud.raycastButton = catcher;
 
-        var itemButtons = UiFactory.Stretched("Item Buttons", rootRect).gameObject;
+        var itemButtons = UiFactory.Stretched("ItemButtons", rootRect).gameObject;
         hud.propsButtonParent = itemButtons;
         hud.interactionButtons = new GameObject[3];
         for (var i = 0; i < 3; i++) hud.interactionButtons[i] = BuildItemButton(itemButtons.transform, i);
@@ -55,7 +56,7 @@ public static class RoomHudBuilder
         var (homeButton, settingButton, shopButton) = (
             CornerButton("Home", rootRect, "HOME", new Vector2(1, 1), Plum, hud.HomeButton),
             CornerButton("Settings", rootRect, "SET", new Vector2(1, 1), Plum, hud.Setting),
-            CornerButton("Shop Button", rootRect, "SHOP", new Vector2(1, 1), Accent, hud.ShowShop));
+            CornerButton("ShopButton", rootRect, "SHOP", new Vector2(1, 1), Accent, hud.ShowShop));
         var miniGame = BuildMiniGameButton(rootRect, hud, wallet);
         hud.items = new[]
         {
@@ -77,12 +78,12 @@ public static class RoomHudBuilder
         var propMenu = BuildVariantMenu(rootRect, hud, out var variantButtons);
         hud.propsMenu = propMenu.gameObject;
 
-        hud.cleanTutorial1 = Hint("Clean Tutorial 1", rootRect, "Tap a floating item to restore it", new Vector2(0, 330));
-        hud.cleanTutorial2 = Hint("Clean Tutorial 2", rootRect, "Drag the picture onto the bubble", new Vector2(0, 420));
+        hud.cleanTutorial1 = Hint("CleanTutorial1", rootRect, "Tap a floating item to restore it", new Vector2(0, 330));
+        hud.cleanTutorial2 = Hint("CleanTutorial2", rootRect, "Drag the picture onto the bubble", new Vector2(0, 420));
         hud.bluePrint = BuildBlueprint(rootRect);
         hud.unlockPopup = BuildUnlockPopup(rootRect, hud);
 
-        var conversation = UiFactory.Stretched("Conversation Panel", rootRect).gameObject;
+        var conversation = UiFactory.Stretched("ConversationPanel", rootRect).gameObject;
         conversation.AddComponent<ConversationStandIn>();
         conversation.SetActive(false);
         hud.conversationMenu = conversation;
@@ -98,7 +99,7 @@ public static class RoomHudBuilder
 
     private static GameObject BuildItemButton(Transform parent, int index)
     {
-        var button = UiFactory.Button("Item Button " + index, parent, string.Empty, new Vector2(132, 132), Paper);
+        var button = UiFactory.Button("ItemButton" + index, parent, string.Empty, new Vector2(132, 132), Paper);
         var background = button.GetComponent<Image>()!;
         background.cornerRadius = 66;
         var ring = UiFactory.Panel("Ring", button.transform, new Vector2(116, 116), new Color(1f, 0.86f, 0.55f), 58);
@@ -106,7 +107,7 @@ public static class RoomHudBuilder
         var icon = UiFactory.Panel("Icon", button.transform, new Vector2(96, 96), Color.white);
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        var tag = UiFactory.Panel("Price Tag", button.transform, new Vector2(120, 44), Ink, 22, new Vector2(0, -78));
+        var tag = UiFactory.Panel("PriceTag", button.transform, new Vector2(120, 44), Ink, 22, new Vector2(0, -78));
         tag.raycastTarget = false;
         var price = UiFactory.Label("Price", tag.transform, "0", 28, new Color(1f, 0.85f, 0.3f), new Vector2(120, 44));
         var item = button.gameObject.AddComponent(new HouseItem { _image = icon, priceText = price });
@@ -122,7 +123,7 @@ public static class RoomHudBuilder
         var gems = Counter("Gems", root, CurrencyColors.Gems, out var gemsText, out var gemIcon);
         coinsCounter = coins;
         gemsCounter = gems;
-        var start = UiFactory.Element("Reward Start", root, Vector2.Zero);
+        var start = UiFactory.Element("RewardStart", root, Vector2.Zero);
         var wallet = walletObject.AddComponent(new CurrencyManager
         {
             coinsText = coinsText,
@@ -140,13 +141,13 @@ public static class RoomHudBuilder
 
     private static RectTransform Counter(string name, RectTransform root, Color color, out Text text, out Transform icon)
     {
-        var panel = UiFactory.Panel(name + " Counter", root, new Vector2(290, 86), Shade, 43);
+        var panel = UiFactory.Panel(name + "Counter", root, new Vector2(290, 86), Shade, 43);
         var rect = panel.rectTransform;
         rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         rect.pivot = new Vector2(0, 1);
-        var iconImage = UiFactory.Panel(name + " Icon", rect, new Vector2(70, 70), color, 35, new Vector2(-100, 0));
+        var iconImage = UiFactory.Panel(name + "Icon", rect, new Vector2(70, 70), color, 35, new Vector2(-100, 0));
         iconImage.raycastTarget = false;
-        text = UiFactory.Label(name + " Text", rect, "0", 44, Color.white, new Vector2(190, 80), new Vector2(35, 0));
+        text = UiFactory.Label(name + "Text", rect, "0", 44, Color.white, new Vector2(190, 80), new Vector2(35, 0));
         text.alignment = TextAnchor.MiddleLeft;
         icon = iconImage.transform;
         return rect;
@@ -164,14 +165,14 @@ public static class RoomHudBuilder
 
     private static RectTransform BuildMiniGameButton(RectTransform root, UIController hud, CurrencyManager wallet)
     {
-        var button = UiFactory.Button("Mini Game", root, string.Empty, new Vector2(220, 220), Accent, hud.PlayMiniGame);
+        var button = UiFactory.Button("MiniGame", root, string.Empty, new Vector2(220, 220), Accent, hud.PlayMiniGame);
         var rect = (RectTransform)button.transform;
         rect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
         rect.pivot = new Vector2(1, 0);
         button.GetComponent<Image>()!.cornerRadius = 110;
         UiFactory.Label("Caption", rect, "PLAY", 56, Color.white, new Vector2(220, 80), new Vector2(0, 24));
         hud.levelText = UiFactory.Label("Level", rect, "1", 34, Color.white, new Vector2(220, 50), new Vector2(0, -40));
-        var hint = UiFactory.Panel("Low Coins Hint", rect, new Vector2(420, 90), Ink, 24, new Vector2(-60, 170));
+        var hint = UiFactory.Panel("LowCoinsHint", rect, new Vector2(420, 90), Ink, 24, new Vector2(-60, 170));
         hint.raycastTarget = false;
         UiFactory.Label("Text", hint.transform, "Low on coins? Play to earn more!", 28, Color.white, new Vector2(400, 80));
         hint.gameObject.SetActive(false);
@@ -181,7 +182,7 @@ public static class RoomHudBuilder
 
     private static void BuildMiniMenu(RectTransform root, UIController hud)
     {
-        var menu = UiFactory.Panel("Mini Menu", root, new Vector2(380, 96), Shade, 48);
+        var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 96), Shade, 48);
         var rect = menu.rectTransform;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.anchoredPosition = new Vector2(0, 70);
@@ -194,7 +195,7 @@ public static class RoomHudBuilder
 
     private static DragNDrop BuildPurchasePopup(RectTransform root, Canvas canvas)
     {
-        var popupRect = UiFactory.Element("Purchase Popup", root, new Vector2(10, 10));
+        var popupRect = UiFactory.Element("PurchasePopup", root, new Vector2(10, 10));
         var popupObject = popupRect.gameObject;
         var group = popupObject.AddComponent<CanvasGroup>();
 
@@ -208,23 +209,23 @@ public static class RoomHudBuilder
             .AddBoolTransition("play", true, "near")
             .AddBoolTransition("play", false, "idle");
 
-        var effect = UiFactory.Panel("Done Effect", popupRect, new Vector2(200, 200), new Color(1f, 0.9f, 0.4f, 0.6f), 100);
+        var effect = UiFactory.Panel("DoneEffect", popupRect, new Vector2(200, 200), new Color(1f, 0.9f, 0.4f, 0.6f), 100);
         effect.raycastTarget = false;
         effect.gameObject.AddComponent(new UiTween { animateScale = true, scaleFrom = new Vector3(0.4f), scaleTo = new Vector3(1.6f), duration = 0.6f });
         effect.gameObject.SetActive(false);
 
-        var container = UiFactory.Panel("Container", popupRect, new Vector2(260, 190), Paper, 26);
+        var container = UiFactory.Panel("Container", popupRect, new Vector2(260, 170), Paper, 26);
         var arrow = UiFactory.Panel("Arrow", container.transform, new Vector2(34, 60), Paper, 8);
         arrow.raycastTarget = false;
-        var name = UiFactory.Label("Name", container.transform, "ITEM", 30, Ink, new Vector2(240, 40), new Vector2(0, 68));
-        var iconRect = UiFactory.Element("Icon", container.transform, new Vector2(96, 96), new Vector2(-50, -10));
+        var name = UiFactory.Label("Name", container.transform, "ITEM", 30, Ink, new Vector2(240, 40), new Vector2(0, 58));
+        var iconRect = UiFactory.Element("Icon", container.transform, new Vector2(96, 96), new Vector2(-62, -6));
         var icon = iconRect.gameObject.AddComponent<Image>();
         icon.preserveAspect = true;
         iconRect.gameObject.AddComponent<CanvasGroup>();
-        UiFactory.Panel("Coin", container.transform, new Vector2(34, 34), CurrencyColors.Coins, 17, new Vector2(30, -10)).raycastTarget = false;
-        var price = UiFactory.Label("Price", container.transform, "0", 36, Ink, new Vector2(90, 50), new Vector2(90, -10));
+        UiFactory.Panel("Coin", container.transform, new Vector2(34, 34), CurrencyColors.Coins, 17, new Vector2(12, -6)).raycastTarget = false;
+        var price = UiFactory.Label("Price", container.transform, "0", 36, Ink, new Vector2(90, 50), new Vector2(82, -6));
         price.alignment = TextAnchor.MiddleLeft;
-        var need = UiFactory.Label("Need", container.transform, string.Empty, 28, Bad, new Vector2(240, 40), new Vector2(0, -72));
+        var need = UiFactory.Label("Need", container.transform, string.Empty, 28, Bad, new Vector2(250, 40), new Vector2(0, -108));
 
         iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need });
 
@@ -278,7 +279,7 @@ public static class RoomHudBuilder
 
     private static PropMenu BuildVariantMenu(RectTransform root, UIController hud, out PropMenuButton[] buttons)
     {
-        var panel = UiFactory.Panel("Variant Menu", root, new Vector2(1100, 250), Paper, 36);
+        var panel = UiFactory.Panel("VariantMenu", root, new Vector2(1100, 250), Paper, 36);
         var rect = panel.rectTransform;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.pivot = new Vector2(0.5f, 0);
@@ -290,12 +291,12 @@ public static class RoomHudBuilder
         for (var i = 0; i < VariantButtons; i++)
         {
             var x = -380 + i * 220;
-            var frame = UiFactory.Panel("Selection " + i, rect, new Vector2(206, 206), Accent, 30, new Vector2(x, 0));
+            var frame = UiFactory.Panel("Selection" + i, rect, new Vector2(206, 206), Accent, 30, new Vector2(x, 0));
             frame.raycastTarget = false;
             frame.gameObject.SetActive(false);
             menu.selections[i] = frame.gameObject;
             var index = i;
-            var button = UiFactory.Button("Variant " + (i + 1), rect, string.Empty, new Vector2(184, 184), Color.white, null, new Vector2(x, 0));
+            var button = UiFactory.Button("Variant" + (i + 1), rect, string.Empty, new Vector2(184, 184), Color.white, null, new Vector2(x, 0));
             button.GetComponent<Image>()!.cornerRadius = 24;
             var picture = UiFactory.Panel("Picture", button.transform, new Vector2(164, 164), Color.white, 18);
             picture.raycastTarget = false;
@@ -337,7 +338,7 @@ public static class RoomHudBuilder
 
     private static GameObject BuildUnlockPopup(RectTransform root, UIController hud)
     {
-        var shade = UiFactory.Panel("Unlock Popup", root, Vector2.Zero, Shade);
+        var shade = UiFactory.Panel("UnlockPopup", root, Vector2.Zero, Shade);
         shade.rectTransform.Stretch();
         var panel = UiFactory.Panel("Panel", shade.transform, new Vector2(640, 380), Paper, 36);
         UiFactory.Label("Title", panel.transform, "Next room is locked", 40, Ink, new Vector2(600, 60), new Vector2(0, 130));

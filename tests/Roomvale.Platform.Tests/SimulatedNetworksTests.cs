@@ -164,6 +164,44 @@ public sealed class SimulatedNetworksTests
         }
     }
 
+    private sealed class ClickProbe : Roomvale.Engine.Core.Component
+    {
+        public int Clicks;
+
+        protected override void Update()
+        {
+            if (Roomvale.Engine.Input.Input.GetMouseButtonDown(0)) Clicks++;
+        }
+    }
+
+    [Fact]
+    public void A_full_screen_advert_takes_the_pointer_and_only_its_close_control_answers_once_closable()
+    {
+        var host = NewHost();
+        var probe = host.ActiveScene.Add(new Roomvale.Engine.Core.GameObject("Probe")).AddComponent<ClickProbe>();
+        var ads = Networks(host);
+        ads.Max.LoadInterstitial("inter");
+        host.RunSeconds(1.1);
+        var close = SimulatedAdLayout.CloseButton(host.World.ScreenWidth, host.World.ScreenHeight).center;
+        host.Click(new System.Numerics.Vector2(500, 500));
+        Assert.Equal(1, probe.Clicks);
+
+        ads.Max.ShowInterstitial("inter");
+        host.RunFrames(1);
+        host.Click(new System.Numerics.Vector2(500, 500));
+        host.Click(close);
+        Assert.NotNull(ads.Screen.Current);
+        host.RunSeconds(3);
+        host.Click(new System.Numerics.Vector2(500, 500));
+        Assert.NotNull(ads.Screen.Current);
+        host.Click(close);
+        Assert.Null(ads.Screen.Current);
+        Assert.Equal(1, probe.Clicks);
+
+        host.Click(new System.Numerics.Vector2(500, 500));
+        Assert.Equal(2, probe.Clicks);
+    }
+
     [Fact]
     public void A_loaded_banner_is_on_the_screen_until_it_is_destroyed()
     {

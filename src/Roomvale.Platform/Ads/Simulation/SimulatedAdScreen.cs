@@ -10,12 +10,16 @@ public sealed class SimulatedAdScreen : ISimulatedAdScreen
 {
     private readonly SimulatedTimeline _timeline;
     private readonly Func<double> _now;
+    private readonly SimulatedAdInputGate _gate;
+    private readonly Action _placeGate;
     private Action? _onClosed;
 
     internal SimulatedAdScreen(SimulatedTimeline timeline)
     {
         _timeline = timeline;
         _now = () => _timeline.Now;
+        _gate = new SimulatedAdInputGate(this);
+        _placeGate = () => _gate.MoveToFront(_timeline.World);
     }
 
     public SimulatedFullScreenAd? Current { get; private set; }
@@ -54,6 +58,8 @@ public sealed class SimulatedAdScreen : ISimulatedAdScreen
             });
         }
 
+        // Adverts open from button handlers, while the input modules are being walked: reorder them next frame.
+        _timeline.World.Post(_placeGate);
         _timeline.World.SetApplicationPaused(true);
         return true;
     }

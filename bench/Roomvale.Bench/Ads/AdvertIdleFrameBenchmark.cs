@@ -23,7 +23,7 @@ public class AdvertIdleFrameBenchmark
         Log.SetSinks();
         _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
         _host = new EngineHost(_dataFolder);
-        AdServices.Reset();
+        AdServices.UseSimulated(_host.World, _dataFolder);
         _host.World.Scenes.Register(0, "StartUp", scene => AdvertObject.Create(scene));
         _host.Start(0);
 

@@ -1,21 +1,24 @@
 using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Platform.Ads.AdMob;
+using Roomvale.Platform.Ads.Fakes;
 using Roomvale.Platform.Ads.Max;
 using Roomvale.Platform.Ads.Simulation;
 
 namespace Roomvale.Platform.Ads;
 
 /// <summary>
-/// The advert networks the game talks to. The program installs the simulated ones, tests install fakes; when
-/// nothing was installed, the simulated networks are made for the current world and data folder on first use.
+/// The advert networks the game talks to. Tests install fakes or the simulated networks. When nothing was
+/// installed, the window program gets the simulated networks for the current world and data folder on first
+/// use; a headless host gets fakes that never fill, so tests that do not care about adverts stay repeatable
+/// (the simulated AdMob answers from a thread of its own, at a real-time pace).
 /// </summary>
 public static class AdServices
 {
     private static IMaxSdk? _max;
     private static IAdmobSdk? _admob;
 
-    // The world the simulated networks were made for on demand; they post into it, so a new world needs new ones.
+    // The world the networks were made for on demand; the simulated ones post into it, so a new world needs new ones.
     private static World? _simulatedFor;
 
     public static IMaxSdk Max
@@ -67,7 +70,8 @@ public static class AdServices
     {
         if (_max is not null && _admob is not null && (_simulatedFor is null || _simulatedFor == World.Current)) return;
         var world = World.Current;
-        UseSimulated(world, Application.persistentDataPath);
+        if (Application.isInteractive) UseSimulated(world, Application.persistentDataPath);
+        else Use(new FakeMaxSdk(), new FakeAdmobSdk { DeliverOnWorkerThread = false });
         _simulatedFor = world;
     }
 }

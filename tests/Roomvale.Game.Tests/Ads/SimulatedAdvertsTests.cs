@@ -3,6 +3,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.Simulation;
@@ -37,8 +38,15 @@ public sealed class SimulatedAdvertsTests : IDisposable
     public void Dispose()
     {
         AdServices.Reset();
+        StageServices.Reset();
         AdAnalytics.Current = new LoggingAdAnalytics();
         Log.SetSinks(new ConsoleLogSink());
+    }
+
+    private void StartWithSimulatedNetworks()
+    {
+        AdServices.UseSimulated(_host.World, _host.DataFolder);
+        _host.Start(0);
     }
 
     // AdMob's stand-in answers from a real thread, so frames are paced a little to give it time.
@@ -62,7 +70,7 @@ public sealed class SimulatedAdvertsTests : IDisposable
     [Fact]
     public void A_MAX_rewarded_advert_pays_when_watched_to_the_end_and_not_when_closed_early()
     {
-        _host.Start(0);
+        StartWithSimulatedNetworks();
         Assert.True(RunUntil(MaxRewardedReady, 5));
         Variables._rewardType = Reward_Type.COINS;
 
@@ -88,7 +96,7 @@ public sealed class SimulatedAdvertsTests : IDisposable
     public void When_MAX_has_nothing_the_AdMob_stand_in_serves_and_its_reward_arrives_through_the_main_thread()
     {
         File.WriteAllText(Path.Combine(_host.DataFolder, SimulatedAdSettings.FileName), "{ \"maxFillRate\": 0, \"loadSeconds\": 0.5 }");
-        _host.Start(0);
+        StartWithSimulatedNetworks();
         Assert.True(RunUntil(() => AdsCaller.instance!.IsRewardedAvailable() && AdsCaller.instance.IsBannerAvailable(), 5));
         Assert.True(Screen.IsBannerVisible);
         Variables._rewardType = Reward_Type.PACK4COINS;

@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Analytics;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Ads;
@@ -11,7 +12,7 @@ namespace Roomvale.Game.Ads;
 /// requests go to the MAX manager (which falls back to AdMob); when a network reports a watched rewarded advert,
 /// <see cref="Reward"/> pays the pending <see cref="Variables._rewardType"/> to whoever asked for it.
 /// </summary>
-public sealed class AdsCaller : Component
+public sealed class AdsCaller : Component, IRoomAdverts
 {
     public const float RewardedGuardSeconds = 0.3f;
 
@@ -26,12 +27,17 @@ public sealed class AdsCaller : Component
     {
         instance = this;
         _enableRewarded = EnableRewarded;
+        StageServices.Adverts = this;
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (ReferenceEquals(StageServices.Adverts, this)) StageServices.Adverts = null!;
     }
+
+    /// <summary>A room or the mini game has started: fits its camera below the banner (the room's call into the adverts).</summary>
+    public void HandleBanner() => AdmobManager.Instance?.HandleBanner();
 
     public void ShowInterstitialAd()
     {

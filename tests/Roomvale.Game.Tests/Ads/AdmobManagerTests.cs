@@ -1,5 +1,6 @@
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads.AdMob;
 
@@ -69,7 +70,7 @@ public sealed class AdmobManagerTests
 
         if (bannerLoaded) ads.AdMob.LastBanner(AdSize.SmartBanner)!.Fill();
         ads.Host.RunFrames(1);
-        ads.Admob.HandleBanner();
+        StageServices.Adverts.HandleBanner();
 
         Assert.Equal(bannerLoaded, ads.Admob.IsBannerShown());
         Assert.Equal(new Roomvale.Engine.Mathematics.Rect(0, 0, 1, expectedHeight), main.rect);

@@ -5,6 +5,7 @@ using Roomvale.Engine.Rendering;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Analytics;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.AdMob;
@@ -90,6 +91,7 @@ internal sealed class AdsFixture : IDisposable
     public void Dispose()
     {
         AdServices.Reset();
+        StageServices.Reset();
         AdRevenue.Reporter = null;
         AdAnalytics.Current = new LoggingAdAnalytics();
         Log.SetSinks(new ConsoleLogSink());

@@ -15,5 +15,6 @@ public static class DesktopSetup
         var ui = new UiOverlay();
         window.Renderer.AddOverlay(ui);
         window.AddScriptTargetResolver(ui);
+        window.Renderer.AddOverlay(new SimulatedAdOverlay());
     }
 }

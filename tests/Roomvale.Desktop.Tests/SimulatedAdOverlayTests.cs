@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using Roomvale.Desktop.Rendering;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Rendering;
+using Roomvale.Platform.Ads;
+using Roomvale.Platform.Ads.AdMob;
+using Roomvale.Platform.Ads.Simulation;
+
+namespace Roomvale.Desktop.Tests;
+
+/// <summary>The simulated adverts drawn in a hidden window, where the layout says they are.</summary>
+public sealed class SimulatedAdOverlayTests : IDisposable
+{
+    private const int Width = 960;
+    private const int Height = 540;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "roomvale-ad-overlay-" + Guid.NewGuid().ToString("N"));
+
+    public SimulatedAdOverlayTests()
+    {
+        Log.SetSinks(new CapturingLogSink());
+    }
+
+    public void Dispose()
+    {
+        AdServices.Reset();
+        Log.SetSinks(new ConsoleLogSink());
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_banner_rectangle_and_a_rewarded_advert_with_its_close_control_are_drawn_at_their_places()
+    {
+        var host = new EngineHost(_folder, Width, Height);
+        host.World.Scenes.Register(0, "Room", scene =>
+        {
+            var camera = scene.Add(new GameObject("Main Camera") { tag = Camera.MainCameraTag }).AddComponent<Camera>();
+            camera.backgroundColor = new Roomvale.Engine.Mathematics.Color(0, 0.6f, 0);
+        });
+        host.Start(0);
+        var ads = AdServices.UseSimulated(host.World, _folder);
+        var banner = ads.AdMob.CreateBannerView("banner", AdSize.SmartBanner, AdPosition.Top);
+        var rect = ads.AdMob.CreateBannerView("rect", AdSize.MediumRectangle, AdPosition.TopRight);
+        banner.LoadAd(new AdRequest());
+        rect.LoadAd(new AdRequest());
+        ads.Max.LoadRewardedAd("rewarded");
+        host.RunSeconds(1.1);
+
+        var (plain, withAdvert) = RenderBeforeAndAfter(host, () =>
+        {
+            ads.Max.ShowRewardedAd("rewarded");
+            host.RunSeconds(2);
+        });
+
+        var shots = Environment.GetEnvironmentVariable("ROOMVALE_SCREENSHOTS");
+        if (!string.IsNullOrEmpty(shots))
+        {
+            Raylib.ExportImage(plain, Path.Combine(shots, "simulated-banners.png"));
+            Raylib.ExportImage(withAdvert, Path.Combine(shots, "simulated-rewarded-advert.png"));
+        }
+
+        var bannerPoint = SimulatedAdLayout.Banner(Width, Height).center + new Vector2(Width * 0.3f, 0);
+        var rectPoint = SimulatedAdLayout.RectBanner(Width, Height, bannerVisible: true).center;
+        Assert.Equal(new Color(236, 242, 248, 255), Pixel(plain, bannerPoint));
+        Assert.NotEqual(Pixel(plain, new Vector2(Width / 2f, Height * 0.3f)), Pixel(plain, rectPoint));
+
+        var closeButton = SimulatedAdLayout.CloseButton(Width, Height);
+        var close = closeButton.center + new Vector2(closeButton.width * 0.3f, 0);
+        Assert.Equal(new Color(250, 244, 232, 255), Pixel(withAdvert, close));
+        var backdrop = Pixel(withAdvert, new Vector2(8, 8));
+        Assert.True(backdrop.R < 40 && backdrop.G < 40, "the advert covers the room: " + backdrop);
+
+        Raylib.UnloadImage(plain);
+        Raylib.UnloadImage(withAdvert);
+    }
+
+    private static (Image Before, Image After) RenderBeforeAndAfter(EngineHost host, Action between)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "advert overlay tests");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            var overlay = new SimulatedAdOverlay();
+            renderer.AddOverlay(overlay);
+            var before = Render(renderer, host.World);
+            between();
+            var after = Render(renderer, host.World);
+            overlay.Dispose();
+            return (before, after);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Image Render(SceneRenderer renderer, World world)
+    {
+        World.Current = world;
+        Raylib.BeginDrawing();
+        renderer.Draw(world, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    /// <summary>The pixel under a screen point with the origin at the bottom left.</summary>
+    private static Color Pixel(Image image, Vector2 screen) =>
+        Raylib.GetImageColor(image, Math.Clamp((int)screen.X, 0, image.Width - 1), Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1));
+}

@@ -21,12 +21,17 @@ public static class SoundLibrary
 
     private const int SampleRate = 22050;
 
+    // The clips never change once made, so every world shares them; the music takes a noticeable moment to make.
+    private static readonly Lazy<AudioClip> Click = new(CreateClick);
+    private static readonly Lazy<AudioClip> RegisterSound = new(CreateRegister);
+    private static readonly Lazy<AudioClip> Music = new(CreateMusic);
+
     public static void Register(World world)
     {
         world.Resources.RegisterFactory(MixerPath, CreateMixer);
-        world.Resources.RegisterFactory(ButtonClickPath, CreateClick);
-        world.Resources.RegisterFactory(RegisterCoinsPath, CreateRegister);
-        world.Resources.RegisterFactory(MusicPath, CreateMusic);
+        world.Resources.RegisterFactory(ButtonClickPath, () => Click.Value);
+        world.Resources.RegisterFactory(RegisterCoinsPath, () => RegisterSound.Value);
+        world.Resources.RegisterFactory(MusicPath, () => Music.Value);
     }
 
     public static AudioMixer CreateMixer()

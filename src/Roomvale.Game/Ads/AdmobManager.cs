@@ -231,6 +231,10 @@ public sealed class AdmobManager : Component
     private void RequestBanner()
     {
         Log.Info("Admob RequestBanner");
+
+        // The loading screen asks for the banner before the network has started, and start-up asks again:
+        // the earlier view would otherwise stay on screen for good, out of reach, beside the new one.
+        banner?.Destroy();
         var view = Sdk.CreateBannerView(bannerID, AdSize.SmartBanner, AdPosition.Top);
         banner = view;
         view.Loaded += () => OnMainThread(() => OnBannerLoaded(view));

@@ -104,6 +104,22 @@ public sealed class AdmobManagerTests
     }
 
     [Fact]
+    public void A_banner_asked_for_before_start_up_is_replaced_by_the_one_start_up_requests()
+    {
+        using var ads = new AdsFixture();
+        ads.Caller.ShowBanner();
+        var early = ads.AdMob.LastBanner(AdSize.SmartBanner)!;
+
+        ads.StartNetworks();
+        early.Fill();
+        ads.Host.RunFrames(1);
+
+        Assert.True(early.IsDestroyed);
+        Assert.Single(ads.AdMob.Banners, b => b.Size == AdSize.SmartBanner && !b.IsDestroyed);
+        Assert.False(ads.Admob.IsBannerReady());
+    }
+
+    [Fact]
     public void A_second_rectangle_request_before_the_first_loaded_replaces_it_and_only_the_second_counts()
     {
         using var ads = new AdsFixture();

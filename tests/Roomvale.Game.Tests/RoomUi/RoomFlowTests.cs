@@ -119,7 +119,7 @@ public sealed class RoomFlowTests
     }
 
     /// <summary>Whether the room shows the variant: its object, or its material on every mesh of the item.</summary>
-    private static bool Shows(RoomPlay room, int id, int variant)
+    internal static bool Shows(RoomPlay room, int id, int variant)
     {
         var level = room.Stage.stageData!.GetLevelData(id)!;
         var prop = level.props[variant];
@@ -133,7 +133,7 @@ public sealed class RoomFlowTests
     }
 
     /// <summary>A point of the item's tappable object that the main camera sees.</summary>
-    private static Vector3 TapPoint(RoomPlay room, int id)
+    internal static Vector3 TapPoint(RoomPlay room, int id)
     {
         var collider = room.Host.World.Colliders.First(c => c.GetComponent<Prop>()?.GetUniqueIndex() == id && c.gameObject.activeInHierarchy);
         return collider is BoxCollider box ? box.transform.TransformPoint(box.center) : collider.transform.position;

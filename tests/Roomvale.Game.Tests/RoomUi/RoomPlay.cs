@@ -21,7 +21,7 @@ internal sealed class RoomPlay : IDisposable
 {
     public const int LivingRoom = 3;
 
-    public RoomPlay(int coins = 1000, bool tutorialDone = false)
+    public RoomPlay(int coins = 1000, bool tutorialDone = false, int scene = LivingRoom, Action? beforeStart = null)
     {
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
@@ -33,7 +33,8 @@ internal sealed class RoomPlay : IDisposable
         UserPrefs.isCleanTutorial = tutorialDone;
         Host.World.Audio = Audio;
         GameSetup.Configure(Host.World);
-        Host.Start(LivingRoom);
+        beforeStart?.Invoke();
+        Host.Start(scene);
         Host.RunSeconds(StageManager.InvokeUIDelay + 0.3);
     }
 

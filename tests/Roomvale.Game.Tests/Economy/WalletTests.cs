@@ -1,0 +1,218 @@
+using Roomvale.Engine.Audio;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Economy;
+using Roomvale.Game.State;
+using Roomvale.Game.Tests.RoomUi;
+
+namespace Roomvale.Game.Tests.Economy;
+
+/// <summary>The room wallet and the menu counter on a bare scene with plain templates for the badge and the flying items.</summary>
+public sealed class WalletTests : IDisposable
+{
+    private const int Scene = 41;
+    private readonly EngineHost _host;
+    private readonly RoomPlay.RecordingAudio _audio = new();
+    private CurrencyManager _wallet = null!;
+    private CurrencyCounter _counter = null!;
+
+    public WalletTests()
+    {
+        UserPrefs.ResetToFirstRun();
+        Log.SetSinks(new CapturingLogSink());
+        _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
+        UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
+        _host.World.Audio = _audio;
+    }
+
+    public void Dispose()
+    {
+        UserPrefs.ResetToFirstRun();
+        Log.SetSinks(new ConsoleLogSink());
+    }
+
+    private Text CoinsText => _wallet.coinsText!;
+
+    private int Badges => Count("Badge");
+
+    /// <summary>Flying items made so far (each one goes away when it lands).</summary>
+    private int _flyingItems;
+
+    private void Open(int pendingCoins = 0)
+    {
+        UserPrefs.coinsAmountToBeAdded = pendingCoins;
+        if (_host.World.Scenes.Find(Scene) is not null)
+        {
+            _host.Start(Scene);
+            _host.RunFrames(1);
+            return;
+        }
+
+        _host.World.Scenes.Register(Scene, "Wallet", scene =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            var root = canvas.transform;
+            var hint = UiFactory.Element("Hint", root, Vector2Of(10)).gameObject;
+            hint.SetActive(false);
+            _wallet = canvas.gameObject.AddComponent(new CurrencyManager
+            {
+                coinsText = UiFactory.Label("Coins", root, string.Empty, 30, default, Vector2Of(100)),
+                gemsText = UiFactory.Label("Gems", root, string.Empty, 30, default, Vector2Of(100)),
+                currency = new Template("Flying", () =>
+                {
+                    _flyingItems++;
+                    return new GameObject("Flying", new RectTransform()).AddComponent<CurrencyMove>().gameObject;
+                }),
+                staticCurrency = new Template("Badge", () =>
+                {
+                    var badge = new GameObject("Badge", new RectTransform());
+                    badge.AddComponent(new StaticCurrency { amountText = UiFactory.Label("Amount", badge.transform, string.Empty, 30, default, Vector2Of(100)) });
+                    return badge;
+                }),
+                miniGameIndication = hint,
+                parent = root,
+                coinsTransform = UiFactory.Element("CoinsIcon", root, Vector2Of(10)),
+                gemsTransform = UiFactory.Element("GemsIcon", root, Vector2Of(10)),
+                startTransform = UiFactory.Element("Start", root, Vector2Of(10)),
+                coins = new AudioClip("coins", 100, new float[10]),
+            });
+            _counter = canvas.gameObject.AddComponent(new CurrencyCounter
+            {
+                coinsText = UiFactory.Label("MenuCoins", root, string.Empty, 30, default, Vector2Of(100)),
+                gemsText = UiFactory.Label("MenuGems", root, string.Empty, 30, default, Vector2Of(100)),
+            });
+            scene.Add(canvas.gameObject);
+        });
+        _host.Start(Scene);
+        _host.RunFrames(1);
+    }
+
+    private static System.Numerics.Vector2 Vector2Of(float size) => new(size, size);
+
+    private int Count(string name) => _host.World.ActiveScene.GetRootGameObjects()[0].GetComponentsInChildren<RectTransform>(true).Count(t => t.name == name);
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(2000, 6)]
+    [InlineData(-40, 6)]
+    public void A_reward_shows_its_badge_then_counts_the_total_up_over_two_seconds_with_at_most_six_flying_items(int amount, int flying)
+    {
+        Open();
+        var credited = Math.Abs(amount);
+        _wallet.ShowCurrencyEffect(CurrencyType.COINS, System.Numerics.Vector3.Zero, amount);
+        _host.RunFrames(2);
+        Assert.Equal(1, Badges);
+        Assert.Equal("+" + credited, _host.World.FindGameObject("Amount")!.GetComponent<Text>()!.text);
+        Assert.Equal(1000, UserPrefs.totalCoins);
+
+        _host.RunSeconds(0.6);
+        Assert.Equal(1000 + credited, UserPrefs.totalCoins);
+        _host.RunSeconds(0.7);
+        Assert.Equal(flying, _flyingItems);
+        var midway = int.Parse(CoinsText.text, System.Globalization.CultureInfo.InvariantCulture);
+        if (credited > 10) Assert.InRange(midway, 1001, 1000 + credited - 1);
+
+        _host.RunSeconds(1.4);
+        Assert.Equal((1000 + credited).ToString(System.Globalization.CultureInfo.InvariantCulture), CoinsText.text);
+        _host.RunSeconds(2.8);
+        Assert.Equal(0, Badges);
+    }
+
+    [Theory]
+    [InlineData(501, 499, true)]
+    [InlineData(500, 500, false)]
+    [InlineData(-500, 1500, false)]
+    public void A_deduction_shows_the_new_total_at_once_and_the_low_coins_hint_below_five_hundred(int price, int total, bool hint)
+    {
+        Open();
+        _wallet.CurrencyDeduction(price, CurrencyType.COINS);
+
+        Assert.Equal(total, UserPrefs.totalCoins);
+        Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), CoinsText.text);
+        Assert.Equal(hint, _wallet.miniGameIndication!.activeSelf);
+        Assert.Contains("totalCoins : " + total + " : int", File.ReadAllText(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_count_that_ends_below_zero_shows_zero_while_the_stored_total_stays_negative()
+    {
+        Open();
+        _wallet.UpdateCurrency(-1500, CurrencyType.COINS, 0f);
+        _host.RunSeconds(2.1);
+
+        Assert.Equal(-500, UserPrefs.totalCoins);
+        Assert.Equal("0", CoinsText.text);
+    }
+
+    [Fact]
+    public void Pending_coins_are_paid_half_a_second_after_the_room_starts_and_none_pending_does_nothing()
+    {
+        Open(pendingCoins: 0);
+        _host.RunSeconds(2);
+        Assert.Empty(_audio.Played);
+        Assert.Equal(0, Badges);
+
+        Open(pendingCoins: 250);
+        _host.RunSeconds(0.4);
+        Assert.Empty(_audio.Played);
+        _host.RunSeconds(0.15);
+        Assert.Equal(new[] { "coins" }, _audio.Played);
+        Assert.Equal(0, UserPrefs.coinsAmountToBeAdded);
+        _host.RunSeconds(0.7);
+        Assert.Equal(1250, UserPrefs.totalCoins);
+    }
+
+    [Fact]
+    public void Room_gems_and_menu_gems_are_two_balances_and_an_unknown_currency_changes_no_text()
+    {
+        PlayerPrefs.SetInt(CurrencyManager.GemsKey, 7);
+        Open();
+        Assert.Equal("7", _wallet.gemsText!.text);
+        Assert.Equal("100", _counter.gemsText!.text);
+
+        _wallet.UpdateCurrency(5, CurrencyType.GEMS, 0f);
+        _host.RunSeconds(2.1);
+        Assert.Equal("12", _wallet.gemsText.text);
+        Assert.Equal(12, PlayerPrefs.GetInt(CurrencyManager.GemsKey));
+        Assert.Equal(100, UserPrefs.totalGems);
+
+        UserPrefs.totalCoins = 5;
+        _wallet.UpdateCoinsText(CurrencyType.NONE);
+        _counter.UpdateCurrencyText(CurrencyType.NONE);
+        Assert.Equal("1000", CoinsText.text);
+        Assert.Equal("1000", _counter.coinsText!.text);
+    }
+
+    [Fact]
+    public void The_menu_counter_counts_in_the_player_state_and_re_enabling_it_stops_a_running_count()
+    {
+        Open();
+        _counter.UpdateCurrency(300, 1f, CurrencyType.GEMS);
+        _host.RunSeconds(0.5);
+        Assert.Equal(400, UserPrefs.totalGems);
+        Assert.NotEqual("400", _counter.gemsText!.text);
+
+        _counter.enabled = false;
+        _counter.enabled = true;
+        Assert.Equal("400", _counter.gemsText.text);
+        _host.RunSeconds(2);
+        Assert.Equal("400", _counter.gemsText.text);
+    }
+
+    [Theory]
+    [InlineData(ShopType.COINS, true, false)]
+    [InlineData(ShopType.GEMS, false, true)]
+    [InlineData(ShopType.NONE, true, false)]
+    public void The_shop_shows_one_tab_and_none_changes_nothing(ShopType type, bool coins, bool gems)
+    {
+        var coinsTab = new GameObject("Coins");
+        var gemsTab = new GameObject("Gems");
+        gemsTab.SetActive(false);
+        new Shop { coinsContainer = coinsTab, gemsContainer = gemsTab }.ShowShop(type);
+
+        Assert.Equal((coins, gems), (coinsTab.activeSelf, gemsTab.activeSelf));
+    }
+}

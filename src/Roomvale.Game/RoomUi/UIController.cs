@@ -9,6 +9,7 @@ using Roomvale.Engine.Storage;
 using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
+using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Stage;
@@ -22,7 +23,7 @@ namespace Roomvale.Game.RoomUi;
 /// the tutorial hints, the task mini menu, the unlock popup and the purchase popup) and carries the small
 /// actions the HUD buttons are bound to. It is the stage manager's HUD.
 /// </summary>
-public sealed class UIController : Component, IStageHud
+public sealed class UIController : Component, IStageHud, IHudUnlockReward
 {
     public const float SlideSpeed = 1000f;
     public const float MiniGameButtonSlack = 0.5f;

@@ -4,7 +4,9 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
+using Roomvale.Engine.UI;
 using Roomvale.Game.Content;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
@@ -69,9 +71,7 @@ public static class RoomScenes
         scene.Add(cameraObject);
         if (data is null)
         {
-            var notice = new GameObject("Room Problem");
-            notice.AddComponent(new RoomProblemNotice { message = NoticeText(result) });
-            scene.Add(notice);
+            scene.Add(BuildNotice(NoticeText(result)));
             Log.Error("The room " + result.File + " was not loaded: " + result.Problems.Count + " problem(s) in its file.");
             return;
         }
@@ -112,6 +112,19 @@ public static class RoomScenes
         var first = result.Problems.Count > 0 ? result.Problems[0].ToString() : "unknown problem";
         var more = result.Problems.Count > 1 ? "\n(and " + (result.Problems.Count - 1) + " more in the log)" : string.Empty;
         return "This room could not be opened: its file " + result.File + " has a problem.\n" + first + more;
+    }
+
+    /// <summary>A panel that tells the player what is wrong and offers the way back to the menu.</summary>
+    private static GameObject BuildNotice(string message)
+    {
+        var canvas = UiFactory.Canvas("Room Problem", sortingOrder: 50);
+        canvas.gameObject.AddComponent(new RoomProblemNotice { message = message });
+        var panel = UiFactory.Panel("Panel", canvas.rectTransform, new Vector2(1300, 520), new Color(1f, 0.98f, 0.94f), 36f);
+        var label = UiFactory.Label("Message", panel.transform, message, 34, new Color(0.24f, 0.2f, 0.27f), new Vector2(1180, 330), new Vector2(0, 60));
+        label.wrap = true;
+        UiFactory.Button("Back", panel.transform, "BACK TO THE MENU", new Vector2(520, 96), new Color(0.47f, 0.34f, 0.62f),
+            () => StageServices.Menus.LoadLoadingScreen(Constants.menuSceneIndex), new Vector2(0, -180));
+        return canvas.gameObject;
     }
 
     private static GameObject BuildCamera(RoomFile.CameraSpec? spec)

@@ -92,8 +92,10 @@ public sealed class RoomSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_room_with_problems_opens_as_a_notice_instead_of_the_room()
+    public void A_room_with_problems_opens_as_a_notice_instead_of_the_room_with_the_way_back_to_the_menu()
     {
+        var menus = new RecordingMenus();
+        StageServices.Menus = menus;
         Open("broken_room.json");
 
         var notice = Engine.Core.EngineObject.FindObjectOfType<RoomProblemNotice>();
@@ -101,5 +103,8 @@ public sealed class RoomSceneTests : IDisposable
         Assert.Contains("broken_room.json", notice!.message, StringComparison.Ordinal);
         Assert.Null(Engine.Core.EngineObject.FindObjectOfType<StageManager>());
         Assert.Contains(_fixture.Logs.Errors, e => e.Contains("was not loaded", StringComparison.Ordinal));
+
+        _fixture.Host.World.FindGameObject("Back")!.GetComponent<Roomvale.Engine.UI.Button>()!.onClick.Invoke();
+        Assert.Contains("Load 1", menus.Calls);
     }
 }

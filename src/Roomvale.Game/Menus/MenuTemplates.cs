@@ -52,7 +52,7 @@ public static class MenuTemplates
         UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
         var card = Card(root.transform, new Vector2(1000, 640));
         UiFactory.Label("Title", card, "Shop", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
-        UiFactory.Label("Body", card, "Coin packs are on their way.", 44, MenuPalette.CocoaSoft, new Vector2(800, 120), new Vector2(0, 20));
+        Scenes.ShopTabsBuilder.Build(card);
         void Close()
         {
             SoundManager.Click();

@@ -4,32 +4,25 @@ using Roomvale.Engine.Input;
 namespace Roomvale.Game.RoomUi;
 
 /// <summary>
-/// Desktop comforts of the room HUD: the number keys 1 to 3 press the variant buttons of the open variant
-/// menu, Enter approves, Esc cancels the purchase popup or the variant menu. Each key goes through the same
-/// handler as the mouse.
+/// Desktop comforts of the variant menu: the number keys 1 to 3 press its variant buttons and Enter approves,
+/// through the same handlers as the mouse. (Esc, which cancels the purchase popup or the menu, is answered by
+/// the popup-closing component on each of them, so it only ever closes the popup on top.)
 /// </summary>
 public sealed class RoomHudKeys : Component
 {
     public PropMenu? propMenu;
     public PropMenuButton[] variantButtons = Array.Empty<PropMenuButton>();
-    public BackupButton? backupButton;
 
     protected override void Update()
     {
-        if (propMenu is not null && propMenu.gameObject.activeInHierarchy)
+        if (propMenu is null || !propMenu.gameObject.activeInHierarchy) return;
+        for (var i = 0; i < variantButtons.Length && i < 9; i++)
         {
-            for (var i = 0; i < variantButtons.Length && i < 9; i++)
-            {
-                if (!Input.GetKeyDown(KeyCode.Alpha1 + i)) continue;
-                variantButtons[i].OnTap();
-                propMenu.OnPropMenuButtonPress(i);
-            }
-
-            if (Input.ConfirmPressed) propMenu.Approve();
-            else if (Input.GetKeyDown(KeyCode.Escape)) propMenu.Disapprove();
-            return;
+            if (!Input.GetKeyDown(KeyCode.Alpha1 + i)) continue;
+            variantButtons[i].OnTap();
+            propMenu.OnPropMenuButtonPress(i);
         }
 
-        if (backupButton is not null && backupButton.gameObject.activeInHierarchy && Input.GetKeyDown(KeyCode.Escape)) backupButton.OnTap();
+        if (Input.ConfirmPressed) propMenu.Approve();
     }
 }

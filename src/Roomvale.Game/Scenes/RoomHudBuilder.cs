@@ -5,6 +5,7 @@ using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Menus;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.State;
 
@@ -88,7 +89,7 @@ public static class RoomHudBuilder
         conversation.SetActive(false);
         hud.conversationMenu = conversation;
 
-        root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons, backupButton = backup });
+        root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons });
         root.AddComponent(hud);
         SetLayer(root.transform, RoomScenes.UiLayer);
         return root;
@@ -273,6 +274,7 @@ public static class RoomHudBuilder
         rect.anchoredPosition = new Vector2(-30, -24);
         var backup = button.gameObject.AddComponent<BackupButton>();
         button.onClick.AddListener(backup.OnTap);
+        button.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(backup.OnTap);
         button.gameObject.SetActive(false);
         return backup;
     }
@@ -311,6 +313,7 @@ public static class RoomHudBuilder
 
         UiFactory.Button("Approve", rect, "APPROVE", new Vector2(200, 96), Good, menu.Approve, new Vector2(400, 50));
         UiFactory.Button("Disapprove", rect, "CANCEL", new Vector2(200, 96), Bad, menu.Disapprove, new Vector2(400, -60));
+        panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(menu.Disapprove);
         panel.gameObject.SetActive(false);
         return menu;
     }

@@ -215,4 +215,21 @@ public sealed class WalletTests : IDisposable
 
         Assert.Equal((coins, gems), (coinsTab.activeSelf, gemsTab.activeSelf));
     }
+
+    [Fact]
+    public void The_shop_from_its_resource_path_opens_on_coins_and_its_gems_tab_shows_the_menu_gems()
+    {
+        using var room = new RoomPlay();
+        UserPrefs.totalGems = 42;
+        var shop = EngineObject.Instantiate(Engine.Scenes.Resources.Load<Template>("Menus/Shop")!);
+        room.Host.RunFrames(2);
+        var tabs = shop.GetComponentInChildren<Shop>()!;
+        Assert.True(tabs.coinsContainer!.activeSelf);
+        Assert.False(tabs.gemsContainer!.activeSelf);
+
+        room.Click(shop.transform.Find("Card/Gems")!);
+        Assert.True(tabs.gemsContainer.activeSelf);
+        Assert.False(tabs.coinsContainer.activeSelf);
+        Assert.Equal("42", tabs.gemsContainer.transform.Find("Balance")!.GetComponent<Text>()!.text);
+    }
 }

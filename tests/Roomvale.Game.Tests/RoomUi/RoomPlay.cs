@@ -60,10 +60,17 @@ internal sealed class RoomPlay : IDisposable
 
     public int StoredVariant(int id) => PlayerPrefs.GetInt(Stage.ItemKey(id), -1);
 
-    public Vector2 ScreenOf(Transform element)
+    /// <summary>Where an element is on the screen, through the camera that draws its canvas (none for an overlay).</summary>
+    public static Vector2 ScreenOf(Transform element)
     {
-        var camera = Hud._canvas!.worldCamera!;
-        var p = camera.WorldToScreenPoint(element.position);
+        Canvas? root = null;
+        for (var t = element; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() is { } canvas) root = canvas;
+        }
+
+        var camera = root?.DrawingCamera;
+        var p = camera is null ? element.position : camera.WorldToScreenPoint(element.position);
         return new Vector2(p.X, p.Y);
     }
 

@@ -1,0 +1,64 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Game.Content;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.Stage;
+using Roomvale.Platform.Ads;
+using Roomvale.Platform.Ads.Fakes;
+
+namespace Roomvale.Bench.Stage;
+
+/// <summary>
+/// The room stage: reading and checking a room file, building it (textures, pictures, templates), and a
+/// settled frame of a finished living room while a spawn effect plays, which should not allocate.
+/// </summary>
+[MemoryDiagnoser]
+public class RoomSceneBenchmark
+{
+    private EngineHost _host = null!;
+    private string _dataFolder = null!;
+    private string _roomFile = null!;
+    private DesignManager _design = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.SetSinks();
+        _roomFile = Path.Combine(RoomLoader.DefaultRoomsFolder, "living_room.json");
+        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
+        _host = new EngineHost(_dataFolder);
+        GameSetup.Configure(_host.World);
+        RoomDebug.RestoreAll(_host.World, 1);
+        _host.Start(3);
+        _host.RunSeconds(3);
+        _design = EngineObject.FindObjectOfType<DesignManager>()!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        AdServices.Reset();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    [Benchmark(Description = "Read and check the living room's file")]
+    public bool Check() => RoomLoader.Load(_roomFile).Succeeded;
+
+    [Benchmark(Description = "Build the living room (textures, pictures, templates)")]
+    public int Build() => RoomLoader.Load(_roomFile).Room!.Design.GetTotalPropsCount();
+
+    [Benchmark(Description = "Frame, finished living room with a spawn effect playing")]
+    public void Frame()
+    {
+        World.Current = _host.World;
+
+        // A fresh burst every 30 frames keeps particles alive; restarting one reuses its arrays.
+        if (_frame++ % 30 == 0) _design.ShowSpawnEffect(new Vector3(0.3f, 0.5f, -0.6f));
+        _host.RunFrames(1);
+    }
+}

@@ -21,6 +21,8 @@ public sealed class RoomHudWindowTests
         wait 0.5
         click @HUD/VariantMenu/Approve
         wait 1.5
+        click @HUD/ConversationPanel/SkipButton
+        wait 1
         """;
 
     [Fact]
@@ -28,6 +30,12 @@ public sealed class RoomHudWindowTests
     {
         using var program = new ProgramProcess();
         File.WriteAllText(program.PathOf("buy.txt"), BuyTheWalls);
+
+        // The room's intro has been played, so the HUD is up once the room starts.
+        Directory.CreateDirectory(program.DataFolder);
+        var seed = new Roomvale.Engine.Storage.PreferenceStore(Path.Combine(program.DataFolder, Roomvale.Engine.Storage.PreferenceStore.DefaultFileName));
+        seed.SetInt("LivingRoomintroConversation", 1);
+        seed.Flush();
 
         var (exitCode, output) = program.Run(Generous, "--scene", "3", "--window", "1280x720", "--script", "buy.txt");
 

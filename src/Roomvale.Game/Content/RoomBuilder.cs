@@ -5,6 +5,7 @@ using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Physics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Game.Stage;
+using Roomvale.Game.Stage.Conversations;
 
 namespace Roomvale.Game.Content;
 
@@ -14,7 +15,7 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static class RoomBuilder
 {
-    public static RoomContent Build(string file, RoomFile data)
+    public static RoomContent Build(string file, RoomFile data, DialogueFile? dialogue = null)
     {
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
         foreach (var (name, spec) in data.materials ?? new()) materials[name] = MakeMaterial(name, spec);
@@ -27,8 +28,8 @@ public static class RoomBuilder
         }
 
         var design = BuildDesign(data, materials);
-        var stage = new Template("Stage " + data.sceneName, () => BuildStage(data, design, materials));
-        return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage };
+        var stage = new Template("Stage " + data.sceneName, () => BuildStage(data, design, materials, dialogue));
+        return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage, Dialogue = dialogue };
     }
 
     /// <summary>The faces of every solid of a template placed where it stands in the room, for pictures.</summary>
@@ -100,7 +101,7 @@ public static class RoomBuilder
         return design;
     }
 
-    private static GameObject BuildStage(RoomFile data, HomeDesign design, Dictionary<string, Material> materials)
+    private static GameObject BuildStage(RoomFile data, HomeDesign design, Dictionary<string, Material> materials, DialogueFile? dialogue)
     {
         var root = new GameObject("Stage " + data.sceneName);
         var shell = new GameObject("Shell");
@@ -152,6 +153,7 @@ public static class RoomBuilder
                 parentID = item.parentID,
                 itemPlacment = point.transform,
                 forwardUI = item.forwardUI,
+                conversations = DialogueLoader.ForItem(dialogue, item.uniqueID!.Value),
             });
         }
 
@@ -167,6 +169,11 @@ public static class RoomBuilder
             items = items.ToArray(),
             stageData = design,
             introConversation = data.introConversation,
+        });
+        root.AddComponent(new IntroOutroConversation
+        {
+            intro_conversations = dialogue?.intro?.ToArray() ?? Array.Empty<Conversation>(),
+            outro_conversations = dialogue?.outro?.ToArray() ?? Array.Empty<Conversation>(),
         });
         return root;
     }

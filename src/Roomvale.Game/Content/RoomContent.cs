@@ -23,6 +23,9 @@ public sealed class RoomContent
     /// <summary>The stage content that the room scene instantiates: shell, placements, effects and the stage's controllers.</summary>
     public required Template Stage { get; init; }
 
+    /// <summary>The room's dialogues, or none when its dialogue file is missing or unreadable.</summary>
+    public DialogueFile? Dialogue { get; init; }
+
     public string StagePath => StagePathFor(SceneName);
 
     public string DesignPath => DesignPathFor(SceneName);

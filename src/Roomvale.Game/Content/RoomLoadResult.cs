@@ -8,12 +8,13 @@ public sealed class RoomLoadResult
 {
     private readonly Lazy<RoomContent?> _room;
 
-    public RoomLoadResult(string file, RoomFile? data, IReadOnlyList<ContentProblem> problems)
+    /// <summary>With <paramref name="dialogueFolder"/>, the room's dialogues are read from there when the room is built.</summary>
+    public RoomLoadResult(string file, RoomFile? data, IReadOnlyList<ContentProblem> problems, string? dialogueFolder = null)
     {
         File = file;
         Data = problems.Count == 0 ? data : null;
         Problems = problems;
-        _room = new Lazy<RoomContent?>(() => Data is null ? null : RoomBuilder.Build(file, Data));
+        _room = new Lazy<RoomContent?>(() => Data is null ? null : RoomBuilder.Build(file, Data, RoomLoader.LoadDialogue(Data, dialogueFolder)));
     }
 
     public string File { get; }

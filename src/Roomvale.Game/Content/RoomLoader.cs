@@ -34,10 +34,11 @@ public static class RoomLoader
             return Failed(file, "file", "cannot be read: " + e.Message);
         }
 
-        return Parse(file, text);
+        return Parse(file, text, DialogueLoader.FolderBeside(Path.GetDirectoryName(Path.GetFullPath(path))!));
     }
 
-    public static RoomLoadResult Parse(string file, string json)
+    /// <summary>Reads and checks a room; with <paramref name="dialogueFolder"/> its dialogues are read from there when the room is built.</summary>
+    public static RoomLoadResult Parse(string file, string json, string? dialogueFolder = null)
     {
         RoomFile? data;
         try
@@ -52,7 +53,18 @@ public static class RoomLoader
         }
 
         if (data is null) return Failed(file, "room", "json", "the file holds no room");
-        return new RoomLoadResult(file, data, RoomValidator.Validate(file, data));
+        return new RoomLoadResult(file, data, RoomValidator.Validate(file, data), dialogueFolder);
+    }
+
+    /// <summary>The room's dialogues from <paramref name="dialogueFolder"/>; their problems are logged, and what could be read is used.</summary>
+    internal static DialogueFile? LoadDialogue(RoomFile data, string? dialogueFolder)
+    {
+        if (dialogueFolder is null) return null;
+        var ids = new List<int>();
+        foreach (var item in data.items ?? new()) ids.Add(item.uniqueID!.Value);
+        var (dialogue, problems) = DialogueLoader.Load(dialogueFolder, data.sceneName!, ids);
+        DialogueLoader.LogProblems(problems);
+        return dialogue;
     }
 
     private static RoomLoadResult Failed(string file, string field, string message) => Failed(file, "room", field, message);

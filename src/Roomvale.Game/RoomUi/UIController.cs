@@ -13,6 +13,7 @@ using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Stage;
+using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.RoomUi;
@@ -23,7 +24,7 @@ namespace Roomvale.Game.RoomUi;
 /// the tutorial hints, the task mini menu, the unlock popup and the purchase popup) and carries the small
 /// actions the HUD buttons are bound to. It is the stage manager's HUD.
 /// </summary>
-public sealed class UIController : Component, IStageHud, IHudUnlockReward
+public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConversationHud
 {
     public const float SlideSpeed = 1000f;
     public const float MiniGameButtonSlack = 0.5f;

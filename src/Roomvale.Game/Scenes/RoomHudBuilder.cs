@@ -7,6 +7,7 @@ using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
@@ -30,8 +31,11 @@ public static class RoomHudBuilder
     private static readonly Color Plum = new(0.47f, 0.34f, 0.62f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
-    /// <summary>The HUD for the room whose main camera (with the canvas camera as its first child) is given.</summary>
-    public static GameObject Build(GameObject mainCameraObject)
+    /// <summary>
+    /// The HUD for the room whose main camera (with the canvas camera as its first child) is given; the dialogue
+    /// panel shows the room's client as <paramref name="client"/> paints them.
+    /// </summary>
+    public static GameObject Build(GameObject mainCameraObject, PortraitLook? client = null)
     {
         var canvas = UiFactory.Canvas(Constants.HUD);
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
@@ -68,7 +72,8 @@ public static class RoomHudBuilder
             Slide(shopButton, new Vector2(-290, -24), new Vector2(-290, 170)),
             Slide(miniGame, new Vector2(-30, 30), new Vector2(280, 30)),
         };
-        foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.outsidePosition;
+        // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
+        foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.position;
 
         BuildMiniMenu(rootRect, hud);
         var popup = BuildPurchasePopup(rootRect, canvas);
@@ -84,10 +89,8 @@ public static class RoomHudBuilder
         hud.bluePrint = BuildBlueprint(rootRect);
         hud.unlockPopup = BuildUnlockPopup(rootRect, hud);
 
-        var conversation = UiFactory.Stretched("ConversationPanel", rootRect).gameObject;
-        conversation.AddComponent<ConversationStandIn>();
-        conversation.SetActive(false);
-        hud.conversationMenu = conversation;
+        hud.conversationMenu = DialoguePanel.Build(rootRect, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
+            PortraitPainter.Paint(client ?? new PortraitLook(), "Client")).gameObject;
 
         root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons });
         root.AddComponent(hud);

@@ -85,7 +85,7 @@ public static class RoomScenes
             fireworksPath = data.fireworks?.templates?.ToArray() ?? Array.Empty<string>(),
         });
         scene.Add(gameplay);
-        scene.Add(RoomHudBuilder.Build(cameraObject));
+        scene.Add(RoomHudBuilder.Build(cameraObject, result.Room?.Dialogue?.client));
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Stage.Conversations;
 
 namespace Roomvale.Game.Stage;
 
@@ -37,6 +38,9 @@ public sealed class StageManager : Component
         public bool isDone;
         public bool isOccupied;
         public bool forwardUI = true;
+
+        /// <summary>The conversation played after this item is placed.</summary>
+        public Conversation? conversations;
     }
 
     protected override void Awake() => Instance = this;
@@ -66,6 +70,9 @@ public sealed class StageManager : Component
     }
 
     public Transform? GetTransform(int uniqueID) => FindItem(uniqueID)?.itemPlacment;
+
+    /// <summary>The conversation played after the item is placed; none for an id that no item has.</summary>
+    public Conversation? GetConversation(int uniqueID) => FindItem(uniqueID)?.conversations;
 
     public void UpdateButtons()
     {

@@ -34,6 +34,7 @@ public sealed class RoomFlowTests
         Assert.True(Shows(room, id, 2));
         room.ClickMenuButton("Approve");
         room.Host.RunSeconds(0.5);
+        room.SkipDialogue();
 
         Assert.Equal(1000 - price, UserPrefs.totalCoins);
         Assert.Equal(2, room.StoredVariant(id));

@@ -90,7 +90,6 @@ public sealed class RoomHudTests
         var id = room.Buttons()[0]!.Value;
         var price = room.Stage.stageData!.GetPropPrice(id);
         room.Stage.stageData.GetLevelData(id)!.showMenu = false;
-        room.Hud.conversationMenu!.GetComponent<ConversationStandIn>()!.enabled = false;
 
         room.ClickButton(0);
         room.DragIconToBubble();
@@ -102,7 +101,7 @@ public sealed class RoomHudTests
 
         room.Host.RunSeconds(1.4);
         Assert.True(room.Popup.gameObject.activeSelf);
-        Assert.False(room.Hud.conversationMenu.activeSelf);
+        Assert.False(room.Hud.conversationMenu!.activeSelf);
         room.Host.RunSeconds(0.2);
         Assert.False(room.Popup.gameObject.activeSelf);
         Assert.True(room.Hud.conversationMenu.activeSelf);

@@ -9,6 +9,7 @@ using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
+using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.RoomUi;
@@ -21,7 +22,8 @@ internal sealed class RoomPlay : IDisposable
 {
     public const int LivingRoom = 3;
 
-    public RoomPlay(int coins = 1000, bool tutorialDone = false, int scene = LivingRoom, Action? beforeStart = null)
+    /// <summary>Opens a room; unless <paramref name="playIntro"/>, its intro counts as played, so the HUD is up at once.</summary>
+    public RoomPlay(int coins = 1000, bool tutorialDone = false, int scene = LivingRoom, Action? beforeStart = null, bool playIntro = false)
     {
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
@@ -33,6 +35,7 @@ internal sealed class RoomPlay : IDisposable
         UserPrefs.isCleanTutorial = tutorialDone;
         Host.World.Audio = Audio;
         GameSetup.Configure(Host.World);
+        if (!playIntro) PlayerPrefs.SetInt(Host.World.Scenes.Find(scene)!.Name + "introConversation", 1);
         beforeStart?.Invoke();
         Host.Start(scene);
         Host.RunSeconds(StageManager.InvokeUIDelay + 0.3);
@@ -97,6 +100,15 @@ internal sealed class RoomPlay : IDisposable
     public void ClickVariant(int index) => Click(Hud.propsImages[index].transform.parent!);
 
     public void ClickMenuButton(string name) => Click(Hud.propsMenu!.transform.Find(name)!);
+
+    /// <summary>Waits for the item's dialogue to open, skips it and waits for it to close.</summary>
+    public void SkipDialogue()
+    {
+        var panel = Hud.conversationMenu!.GetComponent<ConversationManager>()!;
+        Assert.True(Host.RunUntil(() => panel.skipButton!.activeInHierarchy, 5), "no item dialogue opened");
+        Click(panel.skipButton!.transform);
+        Host.RunSeconds(ConversationManager.CloseDelay + 0.05);
+    }
 
     public void Dispose()
     {

@@ -33,6 +33,7 @@ public static class MenuCanvas
         manager.allMenus = new[] { new AllMenus(Constants.loading, loading), new AllMenus(Constants.screenFade, fade) };
         manager.subMenus = new[] { new AllMenus(Constants.noVideo, noVideo) };
 
+        SoundLibrary.EnsureRegistered(World.Current);
         var mixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
         var music = root.AddComponent<AudioSource>();
         music.clip = Resources.Load<AudioClip>(SoundLibrary.MusicPath);

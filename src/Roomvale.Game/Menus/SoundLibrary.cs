@@ -34,6 +34,12 @@ public static class SoundLibrary
         world.Resources.RegisterFactory(MusicPath, () => Music.Value);
     }
 
+    /// <summary>Registers the sounds in a world that was set up without them (a test host that builds one scene).</summary>
+    public static void EnsureRegistered(World world)
+    {
+        if (!world.Resources.Contains(MixerPath)) Register(world);
+    }
+
     public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer("MainMixer");

@@ -10,6 +10,7 @@ public static class SoundManagerObject
     public static SoundManager Create(Scene scene)
     {
         var holder = new GameObject("SoundManager");
+        SoundLibrary.EnsureRegistered(World.Current);
         var mixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
         var source = holder.AddComponent<AudioSource>();
         source.outputAudioMixerGroup = mixer?.FindGroup(SoundLibrary.SoundGroup);

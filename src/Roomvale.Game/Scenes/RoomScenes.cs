@@ -6,6 +6,7 @@ using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Content;
+using Roomvale.Game.Menus;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
@@ -69,6 +70,10 @@ public static class RoomScenes
         if (data?.sky is { } sky && Color.TryParseHex(sky, out var skyColor)) settings.skyColor = skyColor;
         var cameraObject = BuildCamera(data?.camera);
         scene.Add(cameraObject);
+
+        // Every scene that changes scenes finds the menu switcher (kept from the scene before, or made here), and has sound.
+        MenuCanvas.Ensure(scene);
+        SoundManagerObject.Create(scene);
         if (data is null)
         {
             scene.Add(BuildNotice(NoticeText(result)));

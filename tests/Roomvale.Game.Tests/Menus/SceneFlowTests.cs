@@ -101,6 +101,24 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_same_menu_switcher_takes_the_player_into_a_room_whose_start_closes_the_loading_screen()
+    {
+        using var game = new GameHost();
+        game.Start(MenuScene.BuildIndex);
+        game.Seconds(3);
+        var switcher = game.Menus;
+
+        switcher.LoadLoadingScreen(3);
+        Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == 3, 5));
+        game.Frames(1);
+
+        Assert.Same(switcher, UIManager.Instance);
+        Assert.NotNull(SoundManager.Instance);
+        Assert.True(game.Host.RunUntil(() => !LoadingPanel(game).activeSelf, 5), "the room closes the loading screen");
+        Assert.DoesNotContain(game.Logs.Errors, e => e.Contains("menu switcher", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void A_start_up_delay_of_zero_requests_the_menu_at_once()
     {
         using var game = new GameHost();

@@ -66,7 +66,8 @@ public sealed class RoomHudTests
 
         Assert.True(UserPrefs.clientTasks[0, 1]);
         Assert.Equal(1, UserPrefs.currentTask);
-        room.Host.RunSeconds(0.2);
+        // The next room loads behind the loading screen, 1.6 seconds after the request.
+        room.Host.RunSeconds(1.7);
         Assert.Equal(4, room.Host.ActiveScene.buildIndex);
     }
 

@@ -94,9 +94,10 @@ public sealed class RoomSceneTests : IDisposable
     [Fact]
     public void A_room_with_problems_opens_as_a_notice_instead_of_the_room_with_the_way_back_to_the_menu()
     {
+        Open("broken_room.json");
+        // Installed after the room is built: the room's own menu switcher takes the place when it wakes.
         var menus = new RecordingMenus();
         StageServices.Menus = menus;
-        Open("broken_room.json");
 
         var notice = Engine.Core.EngineObject.FindObjectOfType<RoomProblemNotice>();
         Assert.NotNull(notice);

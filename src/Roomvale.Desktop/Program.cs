@@ -8,5 +8,5 @@ public static class Program
     public static int Main(string[] args) => ProgramCommand.Create(Run).Parse(args).Invoke();
 
     private static int Run(ProgramOptions options) =>
-        options.CheckContent ? ContentChecker.CheckAll(RoomLoader.DefaultRoomsFolder, Console.Out) : GameWindow.Run(options);
+        options.CheckContentFolder is { } folder ? ContentChecker.CheckAll(folder, Console.Out) : GameWindow.Run(options);
 }

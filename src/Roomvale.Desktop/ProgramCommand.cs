@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Roomvale.Game.Content;
 
 namespace Roomvale.Desktop;
 
@@ -44,7 +45,13 @@ public static class ProgramCommand
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = result => result.Tokens.Count == 0 ? 0 : ParseVariant(result),
         };
-        var checkContent = new Option<bool>("--check-content") { Description = "Check the room files, print every problem and exit (non-zero when there are any)" };
+        var checkContent = new Option<string?>("--check-content")
+        {
+            Description = "Check the room files (in DIR, default the shipped content/rooms), print every problem and exit (non-zero when there are any)",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result => result.Tokens.Count == 0 ? RoomLoader.DefaultRoomsFolder : result.Tokens[0].Value,
+        };
 
         var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
         {
@@ -68,7 +75,7 @@ public static class ProgramCommand
                 Frames = result.GetValue(frames) ?? (screenshotFile is null ? null : DefaultScreenshotFrames),
                 ScriptFile = result.GetValue(script),
                 RestoreAll = result.GetValue(restoreAll),
-                CheckContent = result.GetValue(checkContent),
+                CheckContentFolder = result.GetValue(checkContent),
             };
             return run(options);
         });

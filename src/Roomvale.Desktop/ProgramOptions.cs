@@ -25,6 +25,6 @@ public sealed record ProgramOptions
     /// <summary>Debugging: store every room item as placed with this variant before the first scene.</summary>
     public int? RestoreAll { get; init; }
 
-    /// <summary>Check the room files, print the problems and exit.</summary>
-    public bool CheckContent { get; init; }
+    /// <summary>Check the room files in this folder, print the problems and exit.</summary>
+    public string? CheckContentFolder { get; init; }
 }

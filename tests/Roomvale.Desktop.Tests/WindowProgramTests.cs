@@ -59,6 +59,36 @@ public sealed class WindowProgramTests
     }
 
     [Fact]
+    public void From_the_loading_screen_to_the_menu_whose_settings_button_a_script_clicks_by_its_path()
+    {
+        using var program = new ProgramProcess();
+        File.WriteAllText(program.PathOf("settings.txt"), """
+            wait 5.5
+            click @Canvas/MainMenu/Frame/Settings
+            wait 0.8
+            screenshot settings.png
+            """);
+
+        var (exitCode, output) = program.Run(Generous, "--window", "1280x720", "--script", "settings.txt");
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("Scene loaded: Menu (1)", output, StringComparison.Ordinal);
+        var image = Raylib.LoadImage(program.PathOf("settings.png"));
+        try
+        {
+            // The popup's paper card in the middle, the dimmed menu around it.
+            var card = PixelAt(image, new Vector3(640, 330, 0));
+            Assert.True(card.R > 235 && card.G > 225 && card.B > 210, $"expected the settings card, found {card}");
+            var dimmed = PixelAt(image, new Vector3(60, 60, 0));
+            Assert.True(dimmed.R < 160, $"expected the dimmed menu, found {dimmed}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void Script_that_clicks_and_drags_runs_and_exits_by_itself()
     {
         using var program = new ProgramProcess();

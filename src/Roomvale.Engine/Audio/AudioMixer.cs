@@ -17,9 +17,6 @@ public sealed class AudioMixer : EngineObject
 
     public AudioMixer(string name) => this.name = name;
 
-    /// <summary>Counts changes, so looping sources can tell when to update their gain.</summary>
-    public int version { get; private set; }
-
     /// <summary>Adds a group whose volume is the exposed parameter <paramref name="parameter"/> (starting at 0 dB).</summary>
     public AudioMixerGroup AddGroup(string groupName, string parameter)
     {
@@ -41,7 +38,6 @@ public sealed class AudioMixer : EngineObject
         }
 
         _exposed[parameter] = float.IsNaN(decibels) ? SilentDecibels : decibels;
-        version++;
         return true;
     }
 

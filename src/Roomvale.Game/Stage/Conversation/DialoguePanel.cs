@@ -19,7 +19,7 @@ public static class DialoguePanel
     public static readonly Vector2 PortraitSize = new(300f, 375f);
 
     /// <summary>Where the speakers stand, measured from the bottom centre of the screen: left, right, centre left.</summary>
-    public static readonly Vector2[] Positions = { new(-560f, 240f), new(560f, 240f), new(-250f, 240f) };
+    public static readonly Vector2[] Positions = { new(-560f, 290f), new(560f, 290f), new(-250f, 290f) };
 
     private static readonly Color Cream = new(1f, 0.97f, 0.9f);
     private static readonly Color Ink = new(0.22f, 0.16f, 0.13f);
@@ -75,7 +75,7 @@ public static class DialoguePanel
         var hint = UiFactory.Label("Hint", tap.transform, "Tap to continue", 28, Hint, new Vector2(320f, 44f));
         hint.rectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         hint.rectTransform.pivot = new Vector2(1f, 0f);
-        hint.rectTransform.anchoredPosition = new Vector2(-BoxMargin - 40f, BoxBottom + 20f);
+        hint.rectTransform.anchoredPosition = new Vector2(-BoxMargin - 250f, BoxBottom + 34f);
         hint.alignment = TextAnchor.LowerRight;
         manager.tapToContinueButton = tap.gameObject;
 
@@ -83,7 +83,8 @@ public static class DialoguePanel
         var skipRect = (RectTransform)skip.transform;
         skipRect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         skipRect.pivot = new Vector2(1f, 0f);
-        skipRect.anchoredPosition = new Vector2(-BoxMargin - 20f, BoxBottom + BoxHeight + 18f);
+        // Inside the box's lower right corner, clear of the speakers standing above the box.
+        skipRect.anchoredPosition = new Vector2(-BoxMargin - 30f, BoxBottom + 26f);
         var skipTween = skip.gameObject.AddComponent(new UiTween
         {
             animateScale = true,

@@ -45,6 +45,7 @@ public static class ProgramCommand
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = result => result.Tokens.Count == 0 ? 0 : ParseVariant(result),
         };
+        var skipDialogues = new Option<bool>("--skip-dialogues") { Description = "Debugging: store every room's intro and outro as played" };
         var checkContent = new Option<string?>("--check-content")
         {
             Description = "Check the room files (in DIR, default the shipped content/rooms), print every problem and exit (non-zero when there are any)",
@@ -55,7 +56,7 @@ public static class ProgramCommand
 
         var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
         {
-            window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, checkContent,
+            window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, skipDialogues, checkContent,
         };
         root.Validators.Add(result =>
         {
@@ -75,6 +76,7 @@ public static class ProgramCommand
                 Frames = result.GetValue(frames) ?? (screenshotFile is null ? null : DefaultScreenshotFrames),
                 ScriptFile = result.GetValue(script),
                 RestoreAll = result.GetValue(restoreAll),
+                SkipDialogues = result.GetValue(skipDialogues),
                 CheckContentFolder = result.GetValue(checkContent),
             };
             return run(options);

@@ -25,6 +25,9 @@ public sealed record ProgramOptions
     /// <summary>Debugging: store every room item as placed with this variant before the first scene.</summary>
     public int? RestoreAll { get; init; }
 
+    /// <summary>Debugging: store every room's intro and outro as played before the first scene.</summary>
+    public bool SkipDialogues { get; init; }
+
     /// <summary>Check the room files in this folder, print the problems and exit.</summary>
     public string? CheckContentFolder { get; init; }
 }

@@ -192,6 +192,7 @@ public sealed class GameWindow : IScriptActions
         {
             GameSetup.Configure(_world);
             if (_options.RestoreAll is { } variant) RoomDebug.RestoreAll(_world, variant);
+            if (_options.SkipDialogues) RoomDebug.SkipDialogues(_world);
         }
         catch (Exception e)
         {

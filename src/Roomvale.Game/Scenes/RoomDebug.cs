@@ -28,10 +28,24 @@ public static class RoomDebug
                 PlayerPrefs.SetInt(sceneName + level.uniqueID.ToString(CultureInfo.InvariantCulture), index);
             }
 
-            PlayerPrefs.SetInt(sceneName + "introConversation", 1);
-            PlayerPrefs.SetInt(sceneName + "outroConversation", 1);
+            SkipDialogues(sceneName);
             PlayerPrefs.SetInt(sceneName + "celebrations", 1);
             PlayerPrefs.SetFloat(sceneName + "complete", 100f);
         }
+    }
+
+    /// <summary>Stores every room's intro and outro as played, so a room opens straight into its HUD.</summary>
+    public static void SkipDialogues(World world)
+    {
+        foreach (var path in world.Resources.Paths.ToArray())
+        {
+            if (path.StartsWith(DesignPrefix, StringComparison.Ordinal)) SkipDialogues(path[DesignPrefix.Length..]);
+        }
+    }
+
+    private static void SkipDialogues(string sceneName)
+    {
+        PlayerPrefs.SetInt(sceneName + "introConversation", 1);
+        PlayerPrefs.SetInt(sceneName + "outroConversation", 1);
     }
 }

@@ -74,6 +74,7 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
         _moveUIElementCoroutine = new Coroutine?[items.Length];
         if (miniMenuText is not null) miniMenuText.text = (UserPrefs.currentTask + 1).ToString(CultureInfo.InvariantCulture) + "/" + TotalTasks().ToString(CultureInfo.InvariantCulture);
         mainCamera = Camera.main;
+        AdsCaller.instance?.HideBanner();
         UpdateMiniUI();
     }
 

@@ -1,0 +1,69 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Game.RoomUi;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.State;
+using Roomvale.Platform.Ads;
+using Roomvale.Platform.Ads.Fakes;
+
+namespace Roomvale.Bench.RoomUi;
+
+/// <summary>
+/// The living room with its HUD settled, the pointer moving over the item buttons; and the same room with the
+/// purchase popup open, whose icon tests its distance to the bubble every frame. Neither should allocate.
+/// </summary>
+[MemoryDiagnoser]
+public class RoomHudFrameBenchmark
+{
+    private EngineHost _idle = null!;
+    private EngineHost _popup = null!;
+    private readonly List<string> _folders = new();
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.SetSinks();
+        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
+        _idle = OpenLivingRoom();
+        _popup = OpenLivingRoom();
+        var button = UIController.Instance!.interactionButtons[0].GetComponent<HouseItem>()!;
+        button.OnTap();
+        _popup.RunSeconds(1);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        AdServices.Reset();
+        foreach (var folder in _folders) Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark(Description = "Frame, living room HUD with the pointer moving over the item buttons")]
+    public void Idle() => Step(_idle);
+
+    [Benchmark(Description = "Frame, living room with the purchase popup open")]
+    public void PopupOpen() => Step(_popup);
+
+    private void Step(EngineHost host)
+    {
+        World.Current = host.World;
+        host.Input.MoveTo((_frame++ & 1) == 0 ? new Vector2(1000, 700) : new Vector2(790, 560));
+        host.RunFrames(1);
+    }
+
+    private EngineHost OpenLivingRoom()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        _folders.Add(folder);
+        UserPrefs.ResetToFirstRun();
+        var host = new EngineHost(folder);
+        GameSetup.Configure(host.World);
+        host.Start(3);
+        host.RunSeconds(3);
+        return host;
+    }
+}

@@ -55,8 +55,6 @@ public static class RoomBuilder
     {
         var design = new HomeDesign { name = data.sceneName + " design", levelIndex = data.levelIndex, bluePrintIndex = data.bluePrintIndex };
         var levels = new List<HomeDesign.LevelData>();
-        var blueprintFaces = new List<PictureMaker.Face>();
-        foreach (var part in data.shell ?? new()) CollectFaces(part, Matrix4x4.Identity, materials, blueprintFaces);
         foreach (var item in data.items ?? new())
         {
             var id = item.uniqueID!.Value;
@@ -78,7 +76,6 @@ public static class RoomBuilder
                 {
                     var spec = data.templates![templateName];
                     var faces = TemplateFaces(spec, materials);
-                    if (v == 0) blueprintFaces.AddRange(faces);
                     level.props[v] = new HomeDesign.Prop
                     {
                         templateObject = new Template(templateName, () => BuildVariantObject(templateName, spec, id, materials)),
@@ -97,8 +94,59 @@ public static class RoomBuilder
         }
 
         design.level = levels.ToArray();
-        design.bluePrint = PictureMaker.Blueprint(blueprintFaces, data.sceneName + " blueprint");
+        design.bluePrint = PictureMaker.Blueprint(BlueprintFaces(data, materials), data.sceneName + " blueprint");
         return design;
+    }
+
+    /// <summary>
+    /// The room's blueprint without building the room: a blueprint is drawn in outlines and blueprint blue, so
+    /// the materials' textures, the costly part of a room, are not needed for it.
+    /// </summary>
+    public static Texture2D Blueprint(RoomFile data)
+    {
+        var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
+        foreach (var (name, spec) in data.materials ?? new())
+        {
+            Color.TryParseHex(spec.color, out var color);
+            materials[name] = new Material(name, color, null);
+        }
+
+        return PictureMaker.Blueprint(BlueprintFaces(data, materials), data.sceneName + " blueprint");
+    }
+
+    /// <summary>The shell and the first variant of every object item, seen from above.</summary>
+    private static List<PictureMaker.Face> BlueprintFaces(RoomFile data, IReadOnlyDictionary<string, Material> materials)
+    {
+        var faces = new List<PictureMaker.Face>();
+        foreach (var part in data.shell ?? new())
+        {
+            var partFaces = new List<PictureMaker.Face>();
+            CollectFaces(part, Matrix4x4.Identity, materials, partFaces);
+            // A floor plan is cut at about door height: the ceiling would otherwise cover the whole plan.
+            if (LowestPoint(partFaces) < BlueprintCutHeight) faces.AddRange(partFaces);
+        }
+
+        foreach (var item in data.items ?? new())
+        {
+            if (item.variants is not { Count: > 0 } variants || variants[0].template is not { } templateName) continue;
+            faces.AddRange(TemplateFaces(data.templates![templateName], materials));
+        }
+
+        return faces;
+    }
+
+    /// <summary>Shell parts that start above this height (ceilings, beams) are left out of the blueprint.</summary>
+    public const float BlueprintCutHeight = 2.4f;
+
+    private static float LowestPoint(List<PictureMaker.Face> faces)
+    {
+        var lowest = float.MaxValue;
+        foreach (var face in faces)
+        {
+            foreach (var corner in face.Corners) lowest = MathF.Min(lowest, corner.Y);
+        }
+
+        return lowest;
     }
 
     private static GameObject BuildStage(RoomFile data, HomeDesign design, Dictionary<string, Material> materials, DialogueFile? dialogue)

@@ -1,3 +1,5 @@
+using Roomvale.Engine.Rendering;
+
 namespace Roomvale.Game.Content;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Roomvale.Game.Content;
 public sealed class RoomLoadResult
 {
     private readonly Lazy<RoomContent?> _room;
+    private readonly Lazy<Texture2D?> _blueprint;
 
     /// <summary>With <paramref name="dialogueFolder"/>, the room's dialogues are read from there when the room is built.</summary>
     public RoomLoadResult(string file, RoomFile? data, IReadOnlyList<ContentProblem> problems, string? dialogueFolder = null)
@@ -15,6 +18,8 @@ public sealed class RoomLoadResult
         Data = problems.Count == 0 ? data : null;
         Problems = problems;
         _room = new Lazy<RoomContent?>(() => Data is null ? null : RoomBuilder.Build(file, Data, RoomLoader.LoadDialogue(Data, dialogueFolder)));
+        _blueprint = new Lazy<Texture2D?>(() =>
+            Data is null ? null : _room.IsValueCreated ? _room.Value?.Design.bluePrint : RoomBuilder.Blueprint(Data));
     }
 
     public string File { get; }
@@ -27,4 +32,7 @@ public sealed class RoomLoadResult
     public bool Succeeded => Data is not null;
 
     public RoomContent? Room => _room.Value;
+
+    /// <summary>The room's blueprint, drawn without building the room when the room is not built yet (the menu shows it).</summary>
+    public Texture2D? Blueprint => _blueprint.Value;
 }

@@ -106,11 +106,13 @@ public static class MenuCanvas
         var card = UiFactory.Panel("Card", panel, new Vector2(820, 420), MenuPalette.Paper, 36f);
         UiFactory.Label("Title", card.transform, "No video right now", 60, MenuPalette.Cocoa, new Vector2(760, 90), new Vector2(0, 110));
         UiFactory.Label("Body", card.transform, "There is no video to watch at the moment. Please try again later.", 38, MenuPalette.CocoaSoft, new Vector2(700, 120), new Vector2(0, 10));
-        UiFactory.Button("Ok", card.transform, "OK", new Vector2(260, 90), MenuPalette.Teal, () =>
+        Action close = () =>
         {
             SoundManager.Click();
             manager.CloseSubMenu();
-        }, new Vector2(0, -130));
+        };
+        UiFactory.Button("Ok", card.transform, "OK", new Vector2(260, 90), MenuPalette.Teal, close, new Vector2(0, -130));
+        panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(close);
         var pop = card.gameObject.AddComponent<UiTween>();
         pop.animateScale = true;
         pop.scaleFrom = new Vector3(0.85f, 0.85f, 1f);

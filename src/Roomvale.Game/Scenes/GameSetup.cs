@@ -13,10 +13,10 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
-        RoomScenes.Register(world, RoomLoader.DefaultRoomsFolder);
+        var rooms = RoomScenes.Register(world, RoomLoader.DefaultRoomsFolder);
         SoundLibrary.Register(world);
         MenuTemplates.Register(world);
         StartUpScene.Register(world);
-        MenuScene.Register(world);
+        MenuScene.Register(world, rooms);
     }
 }

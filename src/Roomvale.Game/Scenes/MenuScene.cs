@@ -1,26 +1,34 @@
 using System.Numerics;
 using Roomvale.Engine.Core;
-using Roomvale.Game.State;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
 
 /// <summary>
-/// Scene 1: the main menu's titled frame with its settings button, opened behind the loading screen. The
-/// main camera carries the canvas camera as its first child, for popups drawn on a camera plane.
+/// Scene 1: the main menu (title, Play, settings and the two web links) and the selection menu (the client's
+/// rooms in a snapping list), opened behind the loading screen. The main camera carries the canvas camera as
+/// its first child, for popups drawn on a camera plane.
 /// </summary>
 public static class MenuScene
 {
     public const int BuildIndex = 1;
     public const string Name = "Menu";
 
-    public static void Register(World world) => world.Scenes.Register(BuildIndex, Name, Build);
+    /// <summary>Canvas units between the centres of two room entries; the neighbours peek in at the sides.</summary>
+    public const float EntrySpacing = 900f;
 
-    private static void Build(Scene scene)
+    private static readonly Vector2 EntrySize = new(720, 780);
+
+    public static void Register(World world, IReadOnlyDictionary<int, RoomLoadResult> rooms) =>
+        world.Scenes.Register(BuildIndex, Name, scene => Build(scene, rooms));
+
+    private static void Build(Scene scene, IReadOnlyDictionary<int, RoomLoadResult> rooms)
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -35,36 +43,132 @@ public static class MenuScene
         var menus = MenuCanvas.Ensure(scene);
         SoundManagerObject.Create(scene);
 
+        var manager = new GameObject("MenuManager").AddComponent<MenuManager>();
         var canvas = UiFactory.Canvas("Canvas");
-        var mainMenu = BuildMainMenu(canvas.transform);
+        var mainMenu = BuildMainMenu(canvas.transform, manager);
+        var selectionMenu = BuildSelectionMenu(canvas.transform, manager, rooms);
         scene.Add(canvas.gameObject);
         menus.AddMenu(Constants.mainMenu, mainMenu);
-        scene.Add(new GameObject("MenuSceneOpener")).AddComponent<MenuSceneOpener>();
+        menus.AddMenu(Constants.levelSelection, selectionMenu);
+        manager.mainMenu = mainMenu;
+        manager.selectionMenu = selectionMenu;
+        scene.Add(manager.gameObject);
     }
 
-    private static GameObject BuildMainMenu(Transform parent)
+    private static GameObject BuildMainMenu(Transform parent, MenuManager manager)
     {
         var panel = UiFactory.Stretched(Constants.mainMenu, parent);
         var frame = panel.gameObject.AddComponent<MainMenuFrame>();
-        var background = panel.gameObject.AddComponent<Image>();
-        background.sprite = UiSprites.VerticalGradient(new Color(0.99f, 0.86f, 0.74f), MenuPalette.Paper);
+        Background(panel);
         panel.gameObject.AddComponent<MenuTag>().menuTag = Constants.mainMenu;
 
         UiFactory.Panel("FrameShadow", panel, new Vector2(1180, 760), MenuPalette.Shadow, 56f, new Vector2(0, -36)).raycastTarget = false;
         var card = UiFactory.Panel("Frame", panel, new Vector2(1180, 760), MenuPalette.Paper, 52f, new Vector2(0, -20));
-        var title = UiFactory.Label("Title", card.transform, "Roomvale", 170, MenuPalette.Coral, new Vector2(1100, 220), new Vector2(0, 170));
-        var shadow = title.gameObject.AddComponent<Shadow>();
-        shadow.effectDistance = new Vector2(4, -6);
-        shadow.effectColor = new Color(0.55f, 0.24f, 0.16f, 0.35f);
-        UiFactory.Panel("Ribbon", card.transform, new Vector2(260, 14), MenuPalette.Teal, 7f, new Vector2(0, 50)).raycastTarget = false;
-        UiFactory.Label("Subtitle", card.transform, "Your rooms are waiting", 50, MenuPalette.CocoaSoft, new Vector2(1000, 80), new Vector2(0, -20));
-        UiFactory.Button("Settings", card.transform, "Settings", new Vector2(420, 120), MenuPalette.Teal, frame.OpenSettings, new Vector2(0, -170));
+        Title(card.transform, "Roomvale", 170, new Vector2(0, 200));
+        UiFactory.Panel("Ribbon", card.transform, new Vector2(260, 14), MenuPalette.Teal, 7f, new Vector2(0, 80)).raycastTarget = false;
+        UiFactory.Label("Subtitle", card.transform, "Your rooms are waiting", 50, MenuPalette.CocoaSoft, new Vector2(1000, 80), new Vector2(0, 20));
+        UiFactory.Button("Play", card.transform, "Play", new Vector2(480, 130), MenuPalette.Coral, manager.PlayButton, new Vector2(0, -130));
+        UiFactory.Button("Settings", card.transform, "Settings", new Vector2(340, 96), MenuPalette.Teal, frame.OpenSettings, new Vector2(0, -280));
 
         var privacy = UiFactory.Button("PrivacyPolicy", panel, "Privacy Policy", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenPrivacyPolicy, new Vector2(-200, -480));
         Tint(privacy, MenuPalette.CocoaSoft);
         var more = UiFactory.Button("MoreGames", panel, "More Games", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenMoreGames, new Vector2(200, -480));
         Tint(more, MenuPalette.CocoaSoft);
         return panel.gameObject;
+    }
+
+    private static GameObject BuildSelectionMenu(Transform parent, MenuManager manager, IReadOnlyDictionary<int, RoomLoadResult> rooms)
+    {
+        var panel = UiFactory.Stretched(Constants.levelSelection, parent);
+        Background(panel);
+        panel.gameObject.AddComponent<MenuTag>().menuTag = Constants.levelSelection;
+        panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(manager.BackToMainMenu);
+
+        Title(panel, "Choose a room", 84, new Vector2(0, 440));
+        UiFactory.Button("Back", panel, "Back", new Vector2(200, 84), MenuPalette.Teal, manager.BackToMainMenu, new Vector2(-800, 440));
+
+        var list = UiFactory.Element("Rooms", panel, new Vector2(1920, 820), new Vector2(0, -40));
+        // Clear, but it takes the pointer: drags and the mouse wheel anywhere over the list turn its pages.
+        list.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+        var content = UiFactory.Element("Content", list, Vector2.Zero);
+        var snap = list.gameObject.AddComponent<ScrollSnap>();
+        snap.content = content;
+        snap.panelSpacing = EntrySpacing;
+        manager._scrollSnap = snap;
+
+        var selection = panel.gameObject.AddComponent<SelectionMenu>();
+        var taskCount = Constants.clientSceneIndex.GetLength(1);
+        var tasks = GameCatalogue.Create()[(int)GameMode.ClientMode].clientData[0].taskData;
+        selection.selectionData = new SelectionMenu.SelectionData[taskCount];
+        for (var i = 0; i < taskCount; i++)
+        {
+            rooms.TryGetValue(Constants.clientSceneIndex[0, i], out var room);
+            var needed = i < tasks.Length ? tasks[i].noAdsToUnlock : 0;
+            selection.selectionData[i] = BuildEntry(content, i, room, needed);
+        }
+
+        var arrows = panel.gameObject.AddComponent<SelectionArrows>();
+        arrows.scrollSnap = snap;
+        arrows.previous = UiFactory.Button("Previous", panel, "<", new Vector2(100, 100), MenuPalette.Coral, arrows.Previous, new Vector2(-450, -40)).gameObject;
+        arrows.next = UiFactory.Button("Next", panel, ">", new Vector2(100, 100), MenuPalette.Coral, arrows.Next, new Vector2(450, -40)).gameObject;
+        return panel.gameObject;
+    }
+
+    private static SelectionMenu.SelectionData BuildEntry(RectTransform content, int index, RoomLoadResult? room, int noVideoToWatch)
+    {
+        var data = room?.Data;
+        var title = data?.title ?? data?.sceneName ?? "Room " + (index + 1);
+        var entry = UiFactory.Element("Room" + index, content, EntrySize);
+        UiFactory.Panel("Shadow", entry, EntrySize, MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", entry, EntrySize, MenuPalette.Paper, 44f);
+        card.raycastTarget = false;
+        UiFactory.Label("Title", card.transform, title, 58, MenuPalette.Cocoa, new Vector2(660, 80), new Vector2(0, 330));
+
+        UiFactory.Panel("Frame", card.transform, new Vector2(616, 466), MenuPalette.PaperDark, 12f, new Vector2(0, 70)).raycastTarget = false;
+        var blueprint = UiFactory.Panel("Blueprint", card.transform, new Vector2(600, 450), Color.white, 0f, new Vector2(0, 70));
+        blueprint.raycastTarget = false;
+        blueprint.preserveAspect = true;
+
+        var track = UiFactory.Panel("Bar", card.transform, new Vector2(600, 30), new Color(0.85f, 0.78f, 0.7f), 15f, new Vector2(0, -195));
+        track.raycastTarget = false;
+        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(600, 30), MenuPalette.Teal, 15f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        var percentage = UiFactory.Label("Percentage", card.transform, "0.0%", 40, MenuPalette.CocoaSoft, new Vector2(600, 50), new Vector2(0, -240));
+
+        var enter = UiFactory.Button("Enter", card.transform, "Enter", new Vector2(380, 96), MenuPalette.Teal, anchoredPosition: new Vector2(0, -318));
+        var video = UiFactory.Button("Video", card.transform, "UNLOCK", new Vector2(380, 96), MenuPalette.Coral, anchoredPosition: new Vector2(0, -318));
+        var videoText = video.GetComponentInChildren<Text>(includeInactive: true);
+        if (videoText is not null) videoText.fontSize = 40;
+
+        Sprite? bluePrint = null;
+        if (room?.Blueprint is { } texture) bluePrint = Sprite.Create(texture, title + " blueprint");
+        else blueprint.color = MenuPalette.PaperDark;
+
+        return new SelectionMenu.SelectionData
+        {
+            enter = enter.gameObject,
+            video = video.gameObject,
+            videoText = videoText,
+            noVideoToWatch = noVideoToWatch,
+            bluePrintContainer = blueprint,
+            bluePrint = bluePrint,
+            percentageBar = fill,
+            percentageText = percentage,
+            percentagePrefs = data?.sceneName ?? string.Empty,
+        };
+    }
+
+    private static void Background(RectTransform panel) =>
+        panel.gameObject.AddComponent<Image>().sprite = UiSprites.VerticalGradient(new Color(0.99f, 0.86f, 0.74f), MenuPalette.Paper);
+
+    private static void Title(Transform parent, string text, int size, Vector2 position)
+    {
+        var title = UiFactory.Label("Title", parent, text, size, MenuPalette.Coral, new Vector2(1100, size * 1.3f), position);
+        var shadow = title.gameObject.AddComponent<Shadow>();
+        shadow.effectDistance = new Vector2(4, -6);
+        shadow.effectColor = new Color(0.55f, 0.24f, 0.16f, 0.35f);
     }
 
     private static void Tint(Button button, Color textColor)

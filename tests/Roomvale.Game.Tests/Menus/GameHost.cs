@@ -1,7 +1,9 @@
+using System.Numerics;
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Menus;
@@ -62,6 +64,18 @@ internal sealed class GameHost : IDisposable
     public void Seconds(double seconds) => Host.RunSeconds(seconds);
 
     public void Frames(int count) => Host.RunFrames(count);
+
+    /// <summary>Clicks the centre of the element at <paramref name="path"/> on an overlay canvas, as the player would.</summary>
+    public void Click(string path)
+    {
+        var element = World.FindGameObject(path) ?? throw new InvalidOperationException("No element " + path);
+        if (!element.activeInHierarchy) throw new InvalidOperationException(path + " is not shown");
+        new UiDrawList().Build(World);
+        var corners = new Vector3[4];
+        ((RectTransform)element.transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        Host.Click(new Vector2(centre.X, centre.Y));
+    }
 
     public void Dispose()
     {

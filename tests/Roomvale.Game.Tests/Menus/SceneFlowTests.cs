@@ -140,7 +140,7 @@ public class SceneFlowTests
         game.Start(MenuScene.BuildIndex);
         game.Seconds(3);
 
-        game.Host.Click(new System.Numerics.Vector2(960, 540 - 190));
+        game.Click("Canvas/MainMenu/Frame/Settings");
         Assert.NotNull(Object(game, "Setting"));
 
         game.Menus.ShowShop();

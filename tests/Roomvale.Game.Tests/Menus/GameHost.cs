@@ -30,7 +30,7 @@ internal sealed class GameHost : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
         ResetStatics();
         Log.SetSinks(Logs);
-        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
+        AdServices.Use(Max, AdMob);
         GameAnalytics.Current = Analytics;
         Host = new EngineHost(DataFolder);
         Host.World.Audio = Audio;
@@ -38,6 +38,10 @@ internal sealed class GameHost : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    public FakeMaxSdk Max { get; } = new();
+
+    public FakeAdmobSdk AdMob { get; } = new();
 
     public World World => Host.World;
 
@@ -96,6 +100,7 @@ internal sealed class GameHost : IDisposable
     public static void ResetStatics()
     {
         UserPrefs.ResetToFirstRun();
+        Variables.ResetToFirstRun();
         StageServices.Reset();
         UIManager.Instance = null;
         SoundManager.Instance = null;

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Roomvale.Game.RoomUi;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Tests.RoomUi;
+
+/// <summary>The HUD's own buttons, pressed with the pointer in the living room.</summary>
+public sealed class HudButtonTests
+{
+    [Fact]
+    public void Home_goes_to_the_task_selection_of_the_menu_scene()
+    {
+        using var room = new RoomPlay();
+        room.Click(room.Find("HUD/Home").transform);
+        room.Host.RunSeconds(0.2);
+
+        Assert.Equal(MainMenuStates.SELECTIONMENU, Variables.currentMainMenuState);
+        Assert.True(room.Host.RunUntil(() => room.Host.ActiveScene.buildIndex == Constants.menuSceneIndex, 5));
+    }
+
+    [Fact]
+    public void Settings_opens_the_settings_popup_over_the_room()
+    {
+        using var room = new RoomPlay();
+        room.Click(room.Find("HUD/Settings").transform);
+        room.Host.RunFrames(2);
+
+        Assert.True(room.Find(Constants.setting).activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_mini_game_button_shows_the_loading_screen_and_a_missing_kit_is_logged_and_closes_it_again()
+    {
+        using var room = new RoomPlay();
+        room.Click(room.Find("HUD/MiniGame").transform);
+        room.Host.RunSeconds(0.9);
+        Assert.DoesNotContain(room.Logs.Errors, e => e.Contains(UIController.MapSwitcherPath, StringComparison.Ordinal));
+
+        room.Host.RunSeconds(0.2);
+        Assert.Contains(room.Logs.Errors, e => e.Contains(UIController.MapSwitcherPath, StringComparison.Ordinal));
+        Assert.Equal(RoomPlay.LivingRoom, room.Host.ActiveScene.buildIndex);
+    }
+
+    [Fact]
+    public void The_mini_game_button_slides_back_into_view_only_when_it_is_more_than_half_a_unit_away()
+    {
+        using var room = new RoomPlay();
+        var entry = room.Hud.items[UIController.MiniGameItem];
+
+        entry.item!.anchoredPosition = entry.position + new Vector2(0.4f, 0f);
+        room.Hud.MoveMiniGameButtonInView();
+        room.Host.RunFrames(2);
+        Assert.True(Vector2.Distance(entry.position + new Vector2(0.4f, 0f), entry.item.anchoredPosition) < 1e-3f);
+
+        entry.item.anchoredPosition = entry.outsidePosition;
+        room.Hud.MoveMiniGameButtonInView();
+        room.Host.RunSeconds(0.5);
+        Assert.True(Vector2.Distance(entry.position, entry.item.anchoredPosition) <= 0.01f);
+    }
+}

@@ -34,9 +34,29 @@ public static class ContentChecker
 
             sceneNames[room.sceneName!] = result.File;
             output.WriteLine(result.File + ": ok (" + room.items!.Count + " items)");
+            problems += CheckDialogue(roomsFolder, room, output);
         }
 
         output.WriteLine(problems == 0 ? "All " + files.Count + " rooms are fine." : problems + " problem" + (problems == 1 ? string.Empty : "s") + " found.");
         return problems == 0 ? ExitClean : ExitProblems;
+    }
+
+    /// <summary>Prints the problems of a room's dialogue file beside the rooms folder; a room without one is only mentioned.</summary>
+    private static int CheckDialogue(string roomsFolder, RoomFile room, TextWriter output)
+    {
+        var folder = DialogueLoader.FolderBeside(roomsFolder);
+        var file = room.sceneName + ".json";
+        if (!File.Exists(Path.Combine(folder, file)))
+        {
+            output.WriteLine(file + ": no dialogue file in " + folder + "; the room plays without dialogues");
+            return 0;
+        }
+
+        var ids = new List<int>();
+        foreach (var item in room.items!) ids.Add(item.uniqueID!.Value);
+        var (_, problems) = DialogueLoader.Load(folder, room.sceneName!, ids);
+        foreach (var problem in problems) output.WriteLine(problem.ToString());
+        if (problems.Count == 0) output.WriteLine(file + ": ok (dialogues)");
+        return problems.Count;
     }
 }

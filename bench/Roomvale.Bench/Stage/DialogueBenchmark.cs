@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.UI;
+using Roomvale.Game.RoomUi;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.Stage;
+using Roomvale.Game.Stage.Conversations;
+using Roomvale.Platform.Ads;
+using Roomvale.Platform.Ads.Fakes;
+
+namespace Roomvale.Bench.Stage;
+
+/// <summary>
+/// The dialogue panel: painting the three portraits and building the panel (paid at every room load), and a
+/// room frame with the intro's line fully shown, which should not allocate. (While a line is typed, each
+/// letter makes one new string of the line so far.)
+/// </summary>
+[MemoryDiagnoser]
+public class DialogueBenchmark
+{
+    private EngineHost _host = null!;
+    private string _dataFolder = null!;
+    private ConversationManager _panel = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.SetSinks();
+        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
+        _host = new EngineHost(_dataFolder);
+        GameSetup.Configure(_host.World);
+        _host.Start(3);
+        _host.RunSeconds(StageManager.InvokeUIDelay + ConversationManager.StartDelay + 0.1);
+        _panel = UIController.Instance!.conversationMenu!.GetComponent<ConversationManager>()!;
+        _panel.TapToContinue();
+        _host.RunFrames(5);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        AdServices.Reset();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    [Benchmark(Description = "Paint Sara, John and a client and build the dialogue panel")]
+    public int BuildPanel()
+    {
+        var root = UiFactory.Canvas("Bench Canvas");
+        var panel = DialoguePanel.Build(root.transform, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
+            PortraitPainter.Paint(new PortraitLook(), "Client"));
+        return panel.characterPositions.Length;
+    }
+
+    [Benchmark(Description = "Frame, living room intro with its line shown")]
+    public bool ShownLineFrame()
+    {
+        World.Current = _host.World;
+        _host.RunFrames(1);
+        return _panel.isTypingCompleted;
+    }
+}

@@ -23,7 +23,11 @@ public static class MenuScene
     /// <summary>Canvas units between the centres of two room entries; the neighbours peek in at the sides.</summary>
     public const float EntrySpacing = 900f;
 
-    private static readonly Vector2 EntrySize = new(720, 780);
+    private static readonly Vector2 EntrySize = new(680, 720);
+
+    // The banner takes the top eighth of the screen in the menu scene; titles stay below it.
+    private const float HeaderY = 350f;
+    private const float ListY = -90f;
 
     public static void Register(World world, IReadOnlyDictionary<int, RoomLoadResult> rooms) =>
         world.Scenes.Register(BuildIndex, Name, scene => Build(scene, rooms));
@@ -84,10 +88,10 @@ public static class MenuScene
         panel.gameObject.AddComponent<MenuTag>().menuTag = Constants.levelSelection;
         panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(manager.BackToMainMenu);
 
-        Title(panel, "Choose a room", 84, new Vector2(0, 440));
-        UiFactory.Button("Back", panel, "Back", new Vector2(200, 84), MenuPalette.Teal, manager.BackToMainMenu, new Vector2(-800, 440));
+        Title(panel, "Choose a room", 84, new Vector2(0, HeaderY));
+        UiFactory.Button("Back", panel, "Back", new Vector2(200, 84), MenuPalette.Teal, manager.BackToMainMenu, new Vector2(-800, HeaderY));
 
-        var list = UiFactory.Element("Rooms", panel, new Vector2(1920, 820), new Vector2(0, -40));
+        var list = UiFactory.Element("Rooms", panel, new Vector2(1920, 760), new Vector2(0, ListY));
         // Clear, but it takes the pointer: drags and the mouse wheel anywhere over the list turn its pages.
         list.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
         var content = UiFactory.Element("Content", list, Vector2.Zero);
@@ -109,8 +113,8 @@ public static class MenuScene
 
         var arrows = panel.gameObject.AddComponent<SelectionArrows>();
         arrows.scrollSnap = snap;
-        arrows.previous = UiFactory.Button("Previous", panel, "<", new Vector2(100, 100), MenuPalette.Coral, arrows.Previous, new Vector2(-450, -40)).gameObject;
-        arrows.next = UiFactory.Button("Next", panel, ">", new Vector2(100, 100), MenuPalette.Coral, arrows.Next, new Vector2(450, -40)).gameObject;
+        arrows.previous = UiFactory.Button("Previous", panel, "<", new Vector2(100, 100), MenuPalette.Coral, arrows.Previous, new Vector2(-450, ListY)).gameObject;
+        arrows.next = UiFactory.Button("Next", panel, ">", new Vector2(100, 100), MenuPalette.Coral, arrows.Next, new Vector2(450, ListY)).gameObject;
         return panel.gameObject;
     }
 
@@ -122,23 +126,23 @@ public static class MenuScene
         UiFactory.Panel("Shadow", entry, EntrySize, MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
         var card = UiFactory.Panel("Card", entry, EntrySize, MenuPalette.Paper, 44f);
         card.raycastTarget = false;
-        UiFactory.Label("Title", card.transform, title, 58, MenuPalette.Cocoa, new Vector2(660, 80), new Vector2(0, 330));
+        UiFactory.Label("Title", card.transform, title, 58, MenuPalette.Cocoa, new Vector2(620, 80), new Vector2(0, 310));
 
-        UiFactory.Panel("Frame", card.transform, new Vector2(616, 466), MenuPalette.PaperDark, 12f, new Vector2(0, 70)).raycastTarget = false;
-        var blueprint = UiFactory.Panel("Blueprint", card.transform, new Vector2(600, 450), Color.white, 0f, new Vector2(0, 70));
+        UiFactory.Panel("Frame", card.transform, new Vector2(576, 436), MenuPalette.PaperDark, 12f, new Vector2(0, 45)).raycastTarget = false;
+        var blueprint = UiFactory.Panel("Blueprint", card.transform, new Vector2(560, 420), Color.white, 0f, new Vector2(0, 45));
         blueprint.raycastTarget = false;
         blueprint.preserveAspect = true;
 
-        var track = UiFactory.Panel("Bar", card.transform, new Vector2(600, 30), new Color(0.85f, 0.78f, 0.7f), 15f, new Vector2(0, -195));
+        var track = UiFactory.Panel("Bar", card.transform, new Vector2(560, 30), new Color(0.85f, 0.78f, 0.7f), 15f, new Vector2(0, -200));
         track.raycastTarget = false;
-        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(600, 30), MenuPalette.Teal, 15f);
+        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(560, 30), MenuPalette.Teal, 15f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
-        var percentage = UiFactory.Label("Percentage", card.transform, "0.0%", 40, MenuPalette.CocoaSoft, new Vector2(600, 50), new Vector2(0, -240));
+        var percentage = UiFactory.Label("Percentage", card.transform, "0.0%", 40, MenuPalette.CocoaSoft, new Vector2(560, 50), new Vector2(0, -243));
 
-        var enter = UiFactory.Button("Enter", card.transform, "Enter", new Vector2(380, 96), MenuPalette.Teal, anchoredPosition: new Vector2(0, -318));
-        var video = UiFactory.Button("Video", card.transform, "UNLOCK", new Vector2(380, 96), MenuPalette.Coral, anchoredPosition: new Vector2(0, -318));
+        var enter = UiFactory.Button("Enter", card.transform, "Enter", new Vector2(360, 88), MenuPalette.Teal, anchoredPosition: new Vector2(0, -303));
+        var video = UiFactory.Button("Video", card.transform, "UNLOCK", new Vector2(360, 88), MenuPalette.Coral, anchoredPosition: new Vector2(0, -303));
         var videoText = video.GetComponentInChildren<Text>(includeInactive: true);
         if (videoText is not null) videoText.fontSize = 40;
 

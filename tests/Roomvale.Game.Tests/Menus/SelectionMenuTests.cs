@@ -170,6 +170,29 @@ public sealed class SelectionMenuTests
     }
 
     [Fact]
+    public void Without_an_advert_to_show_the_unlock_button_opens_the_no_video_notice_whose_close_control_or_Esc_shuts_it()
+    {
+        using var game = ColdStartToMenu();
+        game.Click("Canvas/MainMenu/Frame/Play");
+        var notice = Find(game, "MenuCanvas/" + Constants.noVideo);
+
+        foreach (var close in new Action[] { () => game.Click("MenuCanvas/noVideo/Card/Ok"), () => game.Host.PressKey(Roomvale.Engine.Input.KeyCode.Escape) })
+        {
+            game.Seconds(0.4);
+            game.Click(Entry(1, "Video"));
+            game.Frames(1);
+            Assert.True(notice.activeInHierarchy);
+            Assert.Contains("no video", Find(game, "MenuCanvas/noVideo/Card/Body").GetComponent<Text>()!.text, StringComparison.OrdinalIgnoreCase);
+            close();
+            game.Frames(1);
+            Assert.False(notice.activeSelf);
+            Assert.True(Find(game, Selection).activeSelf, "Esc closes the notice, not the menu under it");
+        }
+
+        Assert.Equal("UNLOCK 0/2", Find(game, Entry(1, "Video/Text")).GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void Home_from_a_room_opens_the_selection_menu_on_that_room_without_the_main_menu()
     {
         using var room = new RoomPlay(scene: Constants.kitchen1, beforeStart: () => UserPrefs.clientTasks[0, 1] = true);

@@ -18,8 +18,10 @@ public sealed class RoomFlowTests
         var id = room.Buttons()[0]!.Value;
         var price = room.Stage.stageData!.GetPropPrice(id);
 
+        Assert.False(room.Hud.miniMenu!.activeSelf);
         room.ClickButton(0);
         Assert.True(room.Popup.gameObject.activeSelf);
+        Assert.True(room.Hud.cleanTutorial2!.activeSelf);
         Assert.Equal(price.ToString(CultureInfo.InvariantCulture), room.Popup.coinsText!.text);
         Assert.False(room.Hud.propsButtonParent!.activeSelf);
 
@@ -27,6 +29,8 @@ public sealed class RoomFlowTests
         Assert.True(room.Hud.propsMenu!.activeSelf);
         Assert.Equal(1000, UserPrefs.totalCoins);
         Assert.True(Shows(room, id, 0));
+        Assert.False(room.Hud.cleanTutorial2.activeSelf);
+        Assert.True(room.Hud.miniMenu.activeSelf);
 
         room.ClickVariant(1);
         room.ClickVariant(2);

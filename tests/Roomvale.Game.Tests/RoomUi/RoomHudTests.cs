@@ -35,6 +35,21 @@ public sealed class RoomHudTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_hint_comes_with_the_hud_until_the_tutorial_is_done_and_an_item_button_takes_it_away(bool tutorialDone, bool hint)
+    {
+        using var room = new RoomPlay(tutorialDone: tutorialDone);
+        room.Hud.ShowUIItems(false);
+        room.Hud.ShowUIItems(true);
+        Assert.Equal(hint, room.Hud.cleanTutorial1!.activeSelf);
+
+        room.ClickButton(0);
+        Assert.False(room.Hud.cleanTutorial1.activeSelf);
+        Assert.Equal(!tutorialDone, room.Hud.cleanTutorial2!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(3, "1/4", false, true)]
     [InlineData(4, "2/4", true, true)]
     [InlineData(6, "4/4", true, false)]

@@ -271,4 +271,25 @@ public class ConversationTests
             Assert.Equal(new[] { "ShowUIItems True", "EnablePropButtonsParent True" }, empty.Hud.Calls);
         }
     }
+
+    [Fact]
+    public void Space_taps_only_while_the_tap_target_is_up_and_escape_skips_an_item_conversation()
+    {
+        using var room = new ConversationFixture().Item(1, Talk("12", ("1", "A line long enough to interrupt"), ("2", "Second"))).IntroDone().Open();
+        Variables.selectedUniqueID = 1;
+        room.Panel.gameObject.SetActive(true);
+        room.Host.PressKey(Engine.Input.KeyCode.Space); // before the first line: nothing to tap yet
+        room.Host.RunUntil(() => room.Line.Length > 0, 2);
+        Assert.Equal(0, room.Hud.Clicks);
+
+        room.Host.PressKey(Engine.Input.KeyCode.Space);
+        Assert.Equal("A line long enough to interrupt", room.Line);
+        room.Host.PressKey(Engine.Input.KeyCode.Return);
+        Assert.StartsWith(room.Line, "Second");
+
+        room.Host.PressKey(Engine.Input.KeyCode.Escape);
+        room.WaitForClose();
+        Assert.False(room.Panel.gameObject.activeSelf);
+        Assert.Equal(new[] { "ShowUIItems True", "EnablePropButtonsParent True" }, room.Hud.Calls);
+    }
 }

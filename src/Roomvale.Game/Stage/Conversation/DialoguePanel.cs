@@ -2,13 +2,14 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Menus;
 
 namespace Roomvale.Game.Stage.Conversations;
 
 /// <summary>
 /// Builds the dialogue panel: the three speakers standing on a cream box along the bottom of the screen, a
-/// name plate, the typed line, a tap-to-continue hint and a skip control. Sizes are reference pixels of the
-/// 1920×1080 layout, so the panel reads the same at 1280×720.
+/// name plate, the typed line, a tap-to-continue hint and a skip control; Space or Enter taps and Esc skips.
+/// Sizes are reference pixels of the 1920×1080 layout, so the panel reads the same at 1280×720.
 /// </summary>
 public static class DialoguePanel
 {
@@ -72,6 +73,7 @@ public static class DialoguePanel
         tap.rectTransform.Stretch();
         var tapButton = tap.gameObject.AddComponent<Button>();
         tapButton.onClick.AddListener(manager.TapToContinue);
+        tap.gameObject.AddComponent(new ConversationKeys { manager = manager });
         var hint = UiFactory.Label("Hint", tap.transform, "Tap to continue", 28, Hint, new Vector2(320f, 44f));
         hint.rectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         hint.rectTransform.pivot = new Vector2(1f, 0f);
@@ -93,6 +95,7 @@ public static class DialoguePanel
             duration = 0.25f,
             ease = Ease.OutBack,
         });
+        skip.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(manager.SkipButton);
         manager.skipButton = skip.gameObject;
         manager.ui_items = new[] { boxTween, skipTween };
 

@@ -7,8 +7,8 @@ using Roomvale.Engine.Rendering;
 namespace Roomvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws live particles as small camera-facing squares that glow (added to what is behind them), fade and
-/// shrink with age. Runs inside a camera's pass, after the transparent surfaces, with its matrices set.
+/// Draws live particles as small camera-facing squares that fade and shrink with age. They are blended, not
+/// added, so that bright sparks still show against the light walls of a finished room. Runs inside a camera's pass, after the transparent surfaces, with its matrices set.
 /// </summary>
 internal static class ParticleDrawer
 {
@@ -20,7 +20,7 @@ internal static class ParticleDrawer
         var up = camera.transform.up;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
         for (var b = 0; b < bursts.Count; b++)

@@ -239,7 +239,7 @@ public static class RoomBuilder
         {
             var effect = new GameObject("SpawnEffect " + i);
             effect.transform.SetParent(parent, false);
-            effect.AddComponent(new ParticleBurst { count = spec.particles, colors = colors.ToArray(), seed = 11 + i * 7, lifetime = 0.9f, speed = 2.2f + 0.3f * i });
+            effect.AddComponent(new ParticleBurst { count = spec.particles, colors = colors.ToArray(), seed = 11 + i * 7, lifetime = 1.1f, speed = 2.6f + 0.3f * i, size = 0.22f, gravity = 2.2f });
             effect.SetActive(false);
             pool[i] = effect;
         }

@@ -13,6 +13,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
+        CelebrationTemplates.Register(world);
         var rooms = RoomScenes.Register(world, RoomLoader.DefaultRoomsFolder);
         SoundLibrary.Register(world);
         MenuTemplates.Register(world);

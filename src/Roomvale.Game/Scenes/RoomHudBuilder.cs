@@ -132,8 +132,8 @@ public static class RoomHudBuilder
         {
             coinsText = coinsText,
             gemsText = gemsText,
-            currency = FlyingItemTemplate(),
-            staticCurrency = BadgeTemplate(),
+            currency = CurrencyTemplates.FlyingItem(RoomScenes.UiLayer),
+            staticCurrency = CurrencyTemplates.Badge(RoomScenes.UiLayer),
             parent = walletObject.transform,
             coinsTransform = coinIcon,
             gemsTransform = gemIcon,
@@ -356,39 +356,6 @@ public static class RoomHudBuilder
         popup.SetActive(false);
         return popup;
     }
-
-    private static Template FlyingItemTemplate() => new("Flying Currency", () =>
-    {
-        var item = new GameObject("Flying Currency", new RectTransform());
-        ((RectTransform)item.transform).sizeDelta = new Vector2(54, 54);
-        var image = item.AddComponent<Image>();
-        image.cornerRadius = 27;
-        image.raycastTarget = false;
-        item.AddComponent(new CurrencyMove { icon = image });
-        item.layer = RoomScenes.UiLayer;
-        return item;
-    });
-
-    private static Template BadgeTemplate() => new("Reward Badge", () =>
-    {
-        var badge = new GameObject("Reward Badge", new RectTransform());
-        var rect = (RectTransform)badge.transform;
-        rect.sizeDelta = new Vector2(300, 110);
-        var back = badge.AddComponent<Image>();
-        back.color = Ink;
-        back.cornerRadius = 55;
-        back.raycastTarget = false;
-        var icon = UiFactory.Panel("Icon", rect, new Vector2(80, 80), CurrencyColors.Coins, 40, new Vector2(-90, 0));
-        icon.raycastTarget = false;
-        var amount = UiFactory.Label("Amount", rect, "+0", 48, Color.white, new Vector2(190, 100), new Vector2(40, 0));
-        badge.AddComponent(new StaticCurrency { icon = icon, amountText = amount });
-        badge.AddComponent<Animator>()
-            .AddState("show", new AnimationClip("show", 0.25f).Scale(new Vector3(0.3f), Vector3.One, Ease.OutBack), isDefault: true)
-            .AddState("hide", new AnimationClip("hide", 0.3f).Scale(Vector3.One, new Vector3(0.01f)))
-            .AddTriggerTransition("reverse", "hide");
-        SetLayer(badge.transform, RoomScenes.UiLayer);
-        return badge;
-    });
 
     private static void SetLayer(Transform node, int layer)
     {

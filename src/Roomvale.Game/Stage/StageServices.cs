@@ -15,7 +15,7 @@ public static class StageServices
     private static IStageHud _hud = new LoggingHud();
     private static IStageMenus _menus = new LoggingMenus();
     private static IProgressionAnalytics _analytics = new LoggingAnalytics();
-    private static IStageCelebration _celebration = new LoggingCelebration();
+    private static IStageCelebration _celebration = new StageCelebration();
     private static IRoomAdverts _adverts = new LoggingAdverts();
     private static IButtonSound _sound = new SilentSound();
 
@@ -40,7 +40,7 @@ public static class StageServices
     public static IStageCelebration Celebration
     {
         get => _celebration;
-        set => _celebration = value ?? new LoggingCelebration();
+        set => _celebration = value ?? new StageCelebration();
     }
 
     public static IRoomAdverts Adverts
@@ -63,7 +63,7 @@ public static class StageServices
         _hud = new LoggingHud();
         _menus = new LoggingMenus();
         _analytics = new LoggingAnalytics();
-        _celebration = new LoggingCelebration();
+        _celebration = new StageCelebration();
     }
 
     private sealed class LoggingHud : IStageHud
@@ -112,10 +112,5 @@ public static class StageServices
         public void PlayButtonClick()
         {
         }
-    }
-
-    private sealed class LoggingCelebration : IStageCelebration
-    {
-        public void LevelCompleteCelebrations(StageManager stage) => Log.Info("Celebration of " + stage.sceneName);
     }
 }

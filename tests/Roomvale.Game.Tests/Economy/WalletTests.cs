@@ -69,7 +69,7 @@ public sealed class WalletTests : IDisposable
                 staticCurrency = new Template("Badge", () =>
                 {
                     var badge = new GameObject("Badge", new RectTransform());
-                    badge.AddComponent(new StaticCurrency { amountText = UiFactory.Label("Amount", badge.transform, string.Empty, 30, default, Vector2Of(100)) });
+                    badge.AddComponent(new StaticCurrency { text = UiFactory.Label("Amount", badge.transform, string.Empty, 30, default, Vector2Of(100)) });
                     return badge;
                 }),
                 miniGameIndication = hint,
@@ -105,7 +105,7 @@ public sealed class WalletTests : IDisposable
         _wallet.ShowCurrencyEffect(CurrencyType.COINS, System.Numerics.Vector3.Zero, amount);
         _host.RunFrames(2);
         Assert.Equal(1, Badges);
-        Assert.Equal("+" + credited, _host.World.FindGameObject("Amount")!.GetComponent<Text>()!.text);
+        Assert.Equal(credited.ToString(System.Globalization.CultureInfo.InvariantCulture), _host.World.FindGameObject("Amount")!.GetComponent<Text>()!.text);
         Assert.Equal(1000, UserPrefs.totalCoins);
 
         _host.RunSeconds(0.6);

@@ -1,0 +1,36 @@
+using System.Globalization;
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.UI;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Economy;
+
+/// <summary>
+/// The panel that shows the coins just earned; after a rewarded advert it adds half of them again as pending
+/// coins and counts the number up to the new sum.
+/// </summary>
+public sealed class CoinsEarned : Component
+{
+    public static readonly Vector2 ReturnButtonPosition = new(0, -255);
+
+    public Text? text;
+    public GameObject? freeCoinsButton;
+    public GameObject? returnButton;
+    public int rewardCoins;
+
+    protected override void OnEnable()
+    {
+        if (text is not null) text.text = Variables.coinsEarned.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The advert bonus. Not saved here: the next save of the player state, or the wallet's payout, stores it.</summary>
+    public void Reward()
+    {
+        rewardCoins = Variables.coinsEarned / 2;
+        UserPrefs.coinsAmountToBeAdded += rewardCoins;
+        freeCoinsButton?.SetActive(false);
+        if (returnButton?.transform is RectTransform rect) rect.anchoredPosition = ReturnButtonPosition;
+        StartCoroutine(Counter.CountUp(text, Variables.coinsEarned, Variables.coinsEarned + rewardCoins));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections;
+using System.Globalization;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Timing;
+using Roomvale.Engine.UI;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Economy;
+
+/// <summary>
+/// A reward number that, when it first runs, grants 500 to 599 coins, leaves them pending for the next room's
+/// wallet and counts the number up on screen at 200 a second.
+/// </summary>
+public sealed class Counter : Component
+{
+    public const int MinimumCoins = 500;
+    public const int MaximumCoins = 599;
+    public const float CountSpeed = 200f;
+
+    public Text? text;
+    public int number;
+
+    /// <summary>Draws the amount; tests seed it.</summary>
+    public Random random = new();
+
+    protected override void Start()
+    {
+        number = random.Next(MinimumCoins, MaximumCoins + 1);
+        Variables.coinsEarned = number;
+        UserPrefs.coinsAmountToBeAdded += number;
+        UserPrefs.Save();
+        text = GetComponent<Text>();
+        StartCoroutine(CountUp(text, 0f, number));
+    }
+
+    /// <summary>
+    /// Shows the rounded-up count every frame while it is below <paramref name="end"/>; no final value is
+    /// written after the loop, so the last number shown is the last one below the end.
+    /// </summary>
+    internal static IEnumerator CountUp(Text? label, float from, int end)
+    {
+        var c = from;
+        while (c < end)
+        {
+            if (label is not null) label.text = ((int)MathF.Ceiling(c)).ToString(CultureInfo.InvariantCulture);
+            yield return null;
+            c += Time.deltaTime * CountSpeed;
+        }
+    }
+}

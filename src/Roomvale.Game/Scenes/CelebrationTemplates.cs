@@ -1,0 +1,92 @@
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Economy;
+using Roomvale.Game.Menus;
+using Roomvale.Game.Stage;
+
+namespace Roomvale.Game.Scenes;
+
+/// <summary>The completion popup of a celebrated room, by its resource path.</summary>
+public static class CelebrationTemplates
+{
+    public const int PopupSortingOrder = 40;
+    public const int BlastCoins = 14;
+
+    public static void Register(World world) =>
+        world.Resources.Register(LevelCelebration.StageCompletedPath, new Template("StageCompleted", BuildStageCompleted));
+
+    private static GameObject BuildStageCompleted()
+    {
+        var canvas = UiFactory.Canvas("StageCompleted", PopupSortingOrder);
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        var root = canvas.gameObject;
+        var completed = root.AddComponent<StageCompleted>();
+
+        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = new Color(0.08f, 0.05f, 0.1f, 0.45f);
+        UiFactory.Panel("CardShadow", root.transform, new Vector2(900, 640), MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", root.transform, new Vector2(900, 640), MenuPalette.Paper, 40f);
+        var ribbon = UiFactory.Panel("Ribbon", card.transform, new Vector2(760, 120), MenuPalette.Coral, 30f, new Vector2(0, 250));
+        UiFactory.Label("Title", ribbon.transform, "Room complete!", 68, Color.white, new Vector2(740, 110));
+        UiFactory.Label("Body", card.transform, "Your client loves the new look.\nHere is your reward:", 38, MenuPalette.CocoaSoft, new Vector2(800, 120), new Vector2(0, 110));
+        Reward(card.rectTransform, CurrencySprites.Coin, StageCompleted.RewardCoins, -170f);
+        Reward(card.rectTransform, CurrencySprites.Gem, StageCompleted.RewardGems, 170f);
+        UiFactory.Button("Claim", card.transform, "CLAIM", new Vector2(340, 110), MenuPalette.Teal, completed.ClaimButton, new Vector2(0, -220));
+
+        var blast = BuildCoinsBlast(root.transform);
+        root.AddComponent(new PreCompleteCustom { coinsBlast = blast });
+
+        // The card pops open and, as it settles, the coins burst out of it.
+        root.AddComponent<Animator>().AddState("open", new AnimationClip("open", 0.45f)
+            .Scale(new Vector3(0.6f), Vector3.One, Ease.OutBack, "Card", 0f, 0.35f)
+            .Scale(new Vector3(0.6f), Vector3.One, Ease.OutBack, "CardShadow", 0f, 0.35f)
+            .Event(0.3f, static o => o.GetComponent<PreCompleteCustom>()?.ShowCoinsBlast()), isDefault: true);
+        SetLayer(root.transform, RoomScenes.UiLayer);
+        return root;
+    }
+
+    private static void Reward(RectTransform card, Sprite sprite, int amount, float x)
+    {
+        var box = UiFactory.Panel("Reward" + sprite.name, card, new Vector2(280, 150), MenuPalette.PaperDark, 28f, new Vector2(x, -40));
+        var icon = UiFactory.Panel("Icon", box.transform, new Vector2(96, 96), Color.white, 0f, new Vector2(-70, 0));
+        icon.sprite = sprite;
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        UiFactory.Label("Amount", box.transform, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, MenuPalette.Cocoa, new Vector2(160, 100), new Vector2(60, 0));
+    }
+
+    /// <summary>A ring of coins that flies out from behind the card and shrinks away.</summary>
+    private static GameObject BuildCoinsBlast(Transform parent)
+    {
+        var blast = UiFactory.Element("CoinsBlast", parent, new Vector2(10, 10)).gameObject;
+        for (var i = 0; i < BlastCoins; i++)
+        {
+            var angle = i * MathF.Tau / BlastCoins + 0.2f;
+            var reach = 560f + (i % 3) * 90f;
+            var coin = UiFactory.Panel("Coin" + i, blast.transform, new Vector2(72, 72), Color.white);
+            coin.sprite = CurrencySprites.Coin;
+            coin.raycastTarget = false;
+            coin.gameObject.AddComponent(new UiTween
+            {
+                animateMove = true,
+                moveFrom = Vector2.Zero,
+                moveTo = new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach * 0.75f),
+                animateScale = true,
+                scaleFrom = new Vector3(0.4f),
+                scaleTo = new Vector3(1.1f),
+                duration = 0.7f + (i % 4) * 0.08f,
+                ease = Ease.OutQuad,
+            });
+        }
+
+        blast.SetActive(false);
+        return blast;
+    }
+
+    private static void SetLayer(Transform node, int layer)
+    {
+        node.gameObject.layer = layer;
+        for (var i = 0; i < node.childCount; i++) SetLayer(node.GetChild(i), layer);
+    }
+}

@@ -292,4 +292,21 @@ public class ConversationTests
         Assert.False(room.Panel.gameObject.activeSelf);
         Assert.Equal(new[] { "ShowUIItems True", "EnablePropButtonsParent True" }, room.Hud.Calls);
     }
+
+    [Fact]
+    public void Skipping_before_the_first_line_is_due_closes_the_panel_without_typing_it()
+    {
+        using var room = new ConversationFixture().Item(1, Talk("1", ("1", "Never typed"))).IntroDone().Open();
+        Variables.selectedUniqueID = 1;
+        room.Panel.gameObject.SetActive(true);
+        room.Host.RunSeconds(0.1);
+        room.ClickSkip();
+        room.Host.RunSeconds(0.55);
+
+        Assert.Equal(string.Empty, room.Line);
+        Assert.False(room.Panel.tapToContinueButton!.activeSelf);
+        room.Host.RunSeconds(0.2);
+        Assert.False(room.Panel.gameObject.activeSelf);
+        Assert.Equal(new[] { "ShowUIItems True", "EnablePropButtonsParent True" }, room.Hud.Calls);
+    }
 }

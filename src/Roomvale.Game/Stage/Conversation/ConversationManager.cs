@@ -127,7 +127,6 @@ public sealed class ConversationManager : Component
 
     private void TypeDescription()
     {
-        // The panel may have closed (skipped) before its first line was due.
         if (!isActiveAndEnabled || !HasLine(_counter)) return;
         tapToContinueButton?.SetActive(true);
         StopTyping();
@@ -342,6 +341,9 @@ public sealed class ConversationManager : Component
     {
         // A second tap or skip during the closing animation must not close (and advance) twice.
         if (IsInvoking(_disable)) return;
+
+        // Skipped before its first line was due: that line must not start on the closing panel.
+        CancelInvoke(_typeDescription);
         tapToContinueButton?.SetActive(false);
         skipButton?.SetActive(false);
         StopTyping();

@@ -38,6 +38,7 @@ public sealed class CurrencyManager : Component
     public Transform? coinsTransform;
     public Transform? gemsTransform;
     public Transform? startTransform;
+    public AudioSource? audioSource;
     public AudioClip? coins;
     public Transform? finalTransform;
     public int minNumber;
@@ -113,7 +114,7 @@ public sealed class CurrencyManager : Component
     {
         var pending = UserPrefs.coinsAmountToBeAdded;
         if (pending < 1) return;
-        if (coins is not null && UserPrefs.isSound) World.Current.Audio.PlayOneShot(coins, 1f);
+        audioSource?.PlayOneShot(coins);
         var start = startTransform?.position ?? transform.position;
         StartCoroutine(RewardRoutine(CurrencyType.COINS, start, pending));
         UserPrefs.coinsAmountToBeAdded = 0;

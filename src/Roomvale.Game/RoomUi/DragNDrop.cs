@@ -30,6 +30,7 @@ public sealed class DragNDrop : Component
     public RectTransform? arrow;
     public Text? nameText;
     public Text? coinsText;
+    public AudioSource? source;
     public AudioClip? open;
     public AudioClip? done;
     public AudioClip? notEnough;
@@ -156,8 +157,5 @@ public sealed class DragNDrop : Component
         }
     }
 
-    private static void PlayOnce(AudioClip? clip)
-    {
-        if (clip is not null && UserPrefs.isSound) World.Current.Audio.PlayOneShot(clip, 1f);
-    }
+    private void PlayOnce(AudioClip? clip) => source?.PlayOneShot(clip);
 }

@@ -2,15 +2,16 @@ using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Stage;
-using Roomvale.Game.State;
 
 namespace Roomvale.Game.RoomUi;
 
 /// <summary>The room's blueprint, shown during the intro conversation.</summary>
 public sealed class RoomPreview : Component
 {
-    public AudioClip? source;
+    public AudioSource? source;
     public Image? image;
+
+    protected override void Awake() => source = GetComponent<AudioSource>();
 
     protected override void OnEnable()
     {
@@ -30,8 +31,5 @@ public sealed class RoomPreview : Component
         hud.ShowConversationMenu(true);
     }
 
-    public void PlaySound()
-    {
-        if (source is not null && UserPrefs.isSound) World.Current.Audio.PlayOneShot(source, 1f);
-    }
+    public void PlaySound() => source?.Play();
 }

@@ -3,6 +3,7 @@ using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
@@ -138,7 +139,8 @@ public static class RoomHudBuilder
             coinsTransform = coinIcon,
             gemsTransform = gemIcon,
             startTransform = start,
-            coins = ToneClips.Chime("coins", 880f, 0.25f),
+            audioSource = SoundSource(walletObject),
+            coins = Resources.Load<AudioClip>(SoundLibrary.RegisterCoinsPath) ?? ToneClips.Chime("coins", 880f, 0.25f),
         });
         return wallet;
     }
@@ -251,6 +253,7 @@ public static class RoomHudBuilder
             arrow = arrow.rectTransform,
             nameText = name,
             coinsText = price,
+            source = SoundSource(popupObject),
             open = ToneClips.Chime("open", 660f, 0.12f),
             done = ToneClips.Chime("done", 990f, 0.3f),
             notEnough = ToneClips.Buzz("not enough", 0.3f),
@@ -336,7 +339,8 @@ public static class RoomHudBuilder
         shade.rectTransform.Stretch();
         var picture = UiFactory.Panel("Picture", shade.transform, new Vector2(900, 600), new Color(0.85f, 0.92f, 1f), 20);
         picture.preserveAspect = true;
-        var preview = shade.gameObject.AddComponent(new RoomPreview { image = picture, source = ToneClips.Chime("paper", 520f, 0.2f) });
+        SoundSource(shade.gameObject).clip = ToneClips.Chime("paper", 520f, 0.2f);
+        var preview = shade.gameObject.AddComponent(new RoomPreview { image = picture });
         UiFactory.Button("Close", shade.transform, "OK", new Vector2(200, 90), Good, preview.HideRoomPreview, new Vector2(0, -380));
         shade.gameObject.SetActive(false);
         return shade.gameObject;
@@ -355,6 +359,15 @@ public static class RoomHudBuilder
         UiFactory.Button("Close", panel.transform, "X", new Vector2(70, 70), Bad, () => popup.SetActive(false), new Vector2(290, 160));
         popup.SetActive(false);
         return popup;
+    }
+
+    /// <summary>An audio source on the mixer's sound channel, so the settings' sound switch governs it.</summary>
+    private static AudioSource SoundSource(GameObject holder)
+    {
+        SoundLibrary.EnsureRegistered(World.Current);
+        var source = holder.AddComponent<AudioSource>();
+        source.outputAudioMixerGroup = Resources.Load<AudioMixer>(SoundLibrary.MixerPath)?.FindGroup(SoundLibrary.SoundGroup);
+        return source;
     }
 
     private static void SetLayer(Transform node, int layer)

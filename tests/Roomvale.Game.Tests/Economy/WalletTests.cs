@@ -57,6 +57,7 @@ public sealed class WalletTests : IDisposable
             var root = canvas.transform;
             var hint = UiFactory.Element("Hint", root, Vector2Of(10)).gameObject;
             hint.SetActive(false);
+            var source = canvas.gameObject.AddComponent<AudioSource>();
             _wallet = canvas.gameObject.AddComponent(new CurrencyManager
             {
                 coinsText = UiFactory.Label("Coins", root, string.Empty, 30, default, Vector2Of(100)),
@@ -77,6 +78,7 @@ public sealed class WalletTests : IDisposable
                 coinsTransform = UiFactory.Element("CoinsIcon", root, Vector2Of(10)),
                 gemsTransform = UiFactory.Element("GemsIcon", root, Vector2Of(10)),
                 startTransform = UiFactory.Element("Start", root, Vector2Of(10)),
+                audioSource = source,
                 coins = new AudioClip("coins", 100, new float[10]),
             });
             _counter = canvas.gameObject.AddComponent(new CurrencyCounter

@@ -17,8 +17,11 @@ public static class PictureMaker
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 0.8f, 0.6f));
 
-    /// <summary>A solid face of a part, in world space, with the colour of its material.</summary>
-    public readonly record struct Face(Vector3[] Corners, Vector3 Normal, Color Color);
+    /// <summary>
+    /// A solid face of a part, in world space, with the colour of its material. Round solids are made of many
+    /// small triangles; only the flat faces of boxes and planes get an outline, or spheres would look like nets.
+    /// </summary>
+    public readonly record struct Face(Vector3[] Corners, Vector3 Normal, Color Color, bool Outlined = true);
 
     public static Texture2D ObjectPicture(IReadOnlyList<Face> faces, string name)
     {
@@ -71,7 +74,7 @@ public static class PictureMaker
     private static void DrawFaces(Canvas canvas, IReadOnlyList<Face> faces, Matrix4x4 view, bool blueprint, int margin)
     {
         if (faces.Count == 0) return;
-        var projected = new List<(Vector2[] Points, float Depth, Color Color, float Facing)>(faces.Count);
+        var projected = new List<(Vector2[] Points, float Depth, Color Color, float Facing, bool Outlined)>(faces.Count);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var face in faces)
@@ -90,7 +93,7 @@ public static class PictureMaker
             }
 
             var light = MathF.Max(0f, Vector3.Dot(face.Normal, LightDirection));
-            projected.Add((points, depth / points.Length, face.Color, 0.55f + 0.45f * light));
+            projected.Add((points, depth / points.Length, face.Color, 0.55f + 0.45f * light, face.Outlined));
         }
 
         if (projected.Count == 0) return;
@@ -98,7 +101,7 @@ public static class PictureMaker
         var scale = MathF.Min((canvas.Width - 2 * margin) / MathF.Max(extent.X, 1e-3f), (canvas.Height - 2 * margin) / MathF.Max(extent.Y, 1e-3f));
         var offset = new Vector2((canvas.Width - extent.X * scale) / 2f, (canvas.Height - extent.Y * scale) / 2f);
         projected.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        foreach (var (points, _, color, facing) in projected)
+        foreach (var (points, _, color, facing, outlined) in projected)
         {
             var pixels = new Vector2[points.Length];
             for (var i = 0; i < points.Length; i++)
@@ -111,12 +114,12 @@ public static class PictureMaker
             {
                 var fill = Color.Lerp(new Color(0.18f, 0.38f, 0.66f), new Color(0.55f, 0.72f, 0.92f), 0.3f + 0.5f * facing);
                 canvas.FillPolygon(pixels, fill.ToColor32());
-                canvas.Outline(pixels, new Color32(235, 244, 255, 255));
+                if (outlined) canvas.Outline(pixels, new Color32(235, 244, 255, 255));
             }
             else
             {
                 canvas.FillPolygon(pixels, new Color(color.r * facing, color.g * facing, color.b * facing).ToColor32());
-                canvas.Outline(pixels, new Color(color.r * facing * 0.6f, color.g * facing * 0.6f, color.b * facing * 0.6f).ToColor32());
+                if (outlined) canvas.Outline(pixels, new Color(color.r * facing * 0.6f, color.g * facing * 0.6f, color.b * facing * 0.6f).ToColor32());
             }
         }
     }

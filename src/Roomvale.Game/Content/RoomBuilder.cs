@@ -370,7 +370,7 @@ public static class RoomBuilder
                     normal += normals[triangles[t + c]];
                 }
 
-                faces.Add(new PictureMaker.Face(corners, Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix)), color));
+                faces.Add(new PictureMaker.Face(corners, Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix)), color, Outlined: false));
             }
         }
 

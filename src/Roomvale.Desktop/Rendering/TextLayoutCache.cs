@@ -53,6 +53,7 @@ internal sealed class TextLayoutCache
     {
         layout.Lines.Clear();
         layout.Widths.Clear();
+        layout.PartialLine = null;
         foreach (var paragraph in layout.Source!.Split('\n'))
         {
             var words = paragraph.Split(' ');

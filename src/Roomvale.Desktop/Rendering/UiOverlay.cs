@@ -188,8 +188,10 @@ public sealed class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposabl
         };
 
         var shadow = text.GetComponent<Shadow>();
-        for (var i = 0; i < layout.Lines.Count; i++)
+        var unrevealed = text.maxVisibleCharacters < 0 ? int.MaxValue : text.maxVisibleCharacters;
+        for (var i = 0; i < layout.Lines.Count && unrevealed > 0; i++)
         {
+            // Lines are placed by their full width, so a line being typed out does not slide as it grows.
             var width = layout.Widths[i];
             var x = column switch
             {
@@ -198,8 +200,11 @@ public sealed class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposabl
                 _ => box.X + box.Width - width,
             };
             var position = new Vector2(x, y + i * lineHeight);
-            if (shadow is { enabled: true }) DrawEffect(font, layout.Lines[i], position, pixelSize, spacing, shadow, item);
-            Raylib.DrawTextEx(font, layout.Lines[i], position, pixelSize, spacing, ToRaylib(item.color));
+            var line = layout.Revealed(i, unrevealed);
+            unrevealed -= layout.Lines[i].Length + 1; // the space or line break the wrap took out
+            if (line.Length == 0) continue;
+            if (shadow is { enabled: true }) DrawEffect(font, line, position, pixelSize, spacing, shadow, item);
+            Raylib.DrawTextEx(font, line, position, pixelSize, spacing, ToRaylib(item.color));
         }
     }
 

@@ -11,6 +11,16 @@ public sealed class Text : Graphic
 
     public string text { get; set; } = string.Empty;
 
+    /// <summary>
+    /// How many characters from the start are drawn; -1 draws them all. A line that is typed out is revealed
+    /// this way, so it is wrapped once as a whole and a word never jumps to the next line half-way.
+    /// </summary>
+    public int maxVisibleCharacters { get; set; } = -1;
+
+    /// <summary>What the player sees of <see cref="text"/> (builds a string; not for per-frame use).</summary>
+    public string visibleText =>
+        maxVisibleCharacters < 0 || maxVisibleCharacters >= text.Length ? text : text[..maxVisibleCharacters];
+
     public Font? font { get; set; }
 
     /// <summary>Size of the letters in canvas units.</summary>

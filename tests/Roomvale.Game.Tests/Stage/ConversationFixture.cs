@@ -48,7 +48,7 @@ internal sealed class ConversationFixture : IDisposable
 
     public ConversationManager Panel { get; private set; } = null!;
 
-    public string Line => Panel.descriptionText!.text;
+    public string Line => Panel.descriptionText!.visibleText;
 
     public string Name => Panel.nameText!.text;
 

@@ -141,7 +141,7 @@ public sealed class ConversationManager : Component
         var line = _conversation!.texts[_counter].text ?? string.Empty;
         for (var i = 0; i < line.Length; i++)
         {
-            SetDescription(line.Substring(0, i + 1));
+            SetDescription(line, i + 1);
             yield return _letterWait;
         }
 
@@ -385,8 +385,10 @@ public sealed class ConversationManager : Component
 
     private bool HasLine(int index) => _conversation is not null && (uint)index < (uint)_conversation.texts.Length;
 
-    private void SetDescription(string text)
+    private void SetDescription(string text, int visibleCharacters = -1)
     {
-        if (descriptionText is not null) descriptionText.text = text;
+        if (descriptionText is null) return;
+        descriptionText.text = text;
+        descriptionText.maxVisibleCharacters = visibleCharacters;
     }
 }

@@ -56,30 +56,28 @@ public static class CelebrationTemplates
         UiFactory.Label("Amount", box.transform, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, MenuPalette.Cocoa, new Vector2(160, 100), new Vector2(60, 0));
     }
 
-    /// <summary>A ring of coins that flies out from behind the card and shrinks away.</summary>
+    /// <summary>A ring of coins that bursts out from behind the card, hangs for a moment and shrinks away.</summary>
     private static GameObject BuildCoinsBlast(Transform parent)
     {
         var blast = UiFactory.Element("CoinsBlast", parent, new Vector2(10, 10)).gameObject;
+        var burst = new AnimationClip("burst", 1.6f);
         for (var i = 0; i < BlastCoins; i++)
         {
             var angle = i * MathF.Tau / BlastCoins + 0.2f;
             var reach = 560f + (i % 3) * 90f;
-            var coin = UiFactory.Panel("Coin" + i, blast.transform, new Vector2(72, 72), Color.white);
+            var name = "Coin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var coin = UiFactory.Panel(name, blast.transform, new Vector2(72, 72), Color.white);
             coin.sprite = CurrencySprites.Coin;
             coin.raycastTarget = false;
-            coin.gameObject.AddComponent(new UiTween
-            {
-                animateMove = true,
-                moveFrom = Vector2.Zero,
-                moveTo = new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach * 0.75f),
-                animateScale = true,
-                scaleFrom = new Vector3(0.4f),
-                scaleTo = new Vector3(1.1f),
-                duration = 0.7f + (i % 4) * 0.08f,
-                ease = Ease.OutQuad,
-            });
+            coin.rectTransform.localScale = Vector3.Zero;
+            var settle = 0.7f + (i % 4) * 0.08f;
+            burst.Move(Vector2.Zero, new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach * 0.75f), Ease.OutQuad, name, 0f, settle)
+                .Scale(new Vector3(0.4f), new Vector3(1.1f), Ease.OutQuad, name, 0f, 0.4f)
+                .Scale(new Vector3(1.1f), Vector3.Zero, Ease.InQuad, name, settle + 0.3f, 1.6f);
         }
 
+        burst.Event(1.6f, static o => o.SetActive(false));
+        blast.AddComponent<Animator>().AddState("burst", burst, isDefault: true);
         blast.SetActive(false);
         return blast;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Economy;
@@ -10,7 +11,7 @@ namespace Roomvale.Game.Economy;
 /// The panel that shows the coins just earned; after a rewarded advert it adds half of them again as pending
 /// coins and counts the number up to the new sum.
 /// </summary>
-public sealed class CoinsEarned : Component
+public sealed class CoinsEarned : Component, ICoinsEarnedReward
 {
     public static readonly Vector2 ReturnButtonPosition = new(0, -255);
 

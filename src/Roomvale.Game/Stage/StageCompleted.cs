@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Input;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
@@ -25,6 +26,12 @@ public sealed class StageCompleted : Component
         if (next > UserPrefs.stageVideoAds.Length - 1 || next >= UserPrefs.clientTasks.GetLength(1)) return;
         UserPrefs.clientTasks[0, next] = true;
         UserPrefs.Save();
+    }
+
+    // Enter claims, as it confirms every other popup of a desktop game.
+    protected override void Update()
+    {
+        if (Input.ConfirmPressed) ClaimButton();
     }
 
     public void ClaimButton()

@@ -8,7 +8,7 @@ namespace Roomvale.Game.Stage;
 /// <summary>
 /// Where the stage finds the room HUD, the menu switcher, the analytics service and the celebration.
 /// Each piece puts itself here when it is created; until then the stand-ins below log what was asked,
-/// so a room works, and can be tested, without them.
+/// so a room works, and can be tested, without them. The celebration is the game's own from the start.
 /// </summary>
 public static class StageServices
 {

@@ -168,7 +168,7 @@ public sealed class CelebrationTests
     [Theory]
     [InlineData(3, 0, true)]
     [InlineData(6, 3, false)]
-    public void The_popup_unlocks_the_task_after_the_current_one_if_there_is_one_and_always_pays_on_claim(int scene, int task, bool unlocksNext)
+    public void The_popup_unlocks_the_task_after_the_current_one_if_there_is_one_and_always_pays_when_Enter_claims(int scene, int task, bool unlocksNext)
     {
         using var room = new RoomPlay(coins: 120, scene: scene, beforeStart: () => PlayerPrefs.SetInt(CurrencyManager.GemsKey, 10));
         Assert.Equal(task, UserPrefs.currentTask);
@@ -178,7 +178,7 @@ public sealed class CelebrationTests
         room.Host.RunFrames(2);
         for (var t = 0; t < before.GetLength(1); t++) Assert.Equal(before[0, t] || (unlocksNext && t == task + 1), UserPrefs.clientTasks[0, t]);
 
-        popup.GetComponent<StageCompleted>()!.ClaimButton();
+        room.Host.PressKey(Roomvale.Engine.Input.KeyCode.Return);
         room.Host.RunFrames(2);
         Assert.Equal(620, UserPrefs.totalCoins);
         Assert.Equal(60, PlayerPrefs.GetInt(CurrencyManager.GemsKey, 0));

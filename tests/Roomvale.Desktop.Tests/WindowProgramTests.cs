@@ -3,6 +3,7 @@ using Raylib_cs;
 using Roomvale.Desktop.Demo;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Storage;
 
 namespace Roomvale.Desktop.Tests;
 
@@ -86,6 +87,25 @@ public sealed class WindowProgramTests
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [Fact]
+    public void A_run_started_in_a_room_plays_on_from_the_saved_progress()
+    {
+        using var program = new ProgramProcess();
+        Directory.CreateDirectory(program.DataFolder);
+        var save = new SaveFileStore(Path.Combine(program.DataFolder, SaveFileStore.DefaultFileName));
+        save.SetInt("totalCoins", 300);
+        save.SetInt("coinsAmountToBeAdded", 50);
+        Assert.True(save.Flush());
+
+        // The room pays pending coins out half a second after it starts, and saves.
+        var (exitCode, output) = program.Run(Generous, "--scene", "3", "--skip-dialogues", "--frames", "90");
+
+        Assert.True(exitCode == 0, output);
+        var after = new SaveFileStore(Path.Combine(program.DataFolder, SaveFileStore.DefaultFileName));
+        Assert.Equal(350, after.GetInt("totalCoins"));
+        Assert.Equal(0, after.GetInt("coinsAmountToBeAdded"));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Scenes;
+using Roomvale.Game.State;
 
 namespace Roomvale.Desktop.Windowing;
 
@@ -210,6 +211,9 @@ public sealed class GameWindow : IScriptActions
                 return false;
             }
 
+            // The start-up scene loads the player state; a run that starts elsewhere must load it too, or its
+            // first save would write first-run values over the player's progress.
+            if (requested != 0) UserPrefs.Load();
             _world.RequestSceneLoad(requested, null);
         }
         else if (!_options.Demo && _world.Scenes.Find(0) is not null)

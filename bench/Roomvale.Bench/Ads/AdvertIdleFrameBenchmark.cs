@@ -21,7 +21,7 @@ public class AdvertIdleFrameBenchmark
     public void Setup()
     {
         Log.SetSinks();
-        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        _dataFolder = BenchGame.NewDataFolder();
         _host = new EngineHost(_dataFolder);
         AdServices.UseSimulated(_host.World, _dataFolder);
         _host.World.Scenes.Register(0, "StartUp", scene => AdvertObject.Create(scene));

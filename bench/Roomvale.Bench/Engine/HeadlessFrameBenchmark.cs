@@ -16,7 +16,7 @@ public class HeadlessFrameBenchmark
     public void Setup()
     {
         Log.SetSinks();
-        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        _dataFolder = BenchGame.NewDataFolder();
         _host = new EngineHost(_dataFolder);
         _host.World.Scenes.Register(0, "Bench", scene =>
         {

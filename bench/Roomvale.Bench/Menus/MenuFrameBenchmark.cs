@@ -2,11 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Scenes;
-using Roomvale.Platform.Ads;
-using Roomvale.Platform.Ads.Fakes;
 
 namespace Roomvale.Bench.Menus;
 
@@ -25,21 +22,14 @@ public class MenuFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
-        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
-        _host = new EngineHost(_dataFolder);
-        GameSetup.Configure(_host.World);
-        _host.Start(MenuScene.BuildIndex);
+        BenchGame.UseFakeAdverts();
+        _dataFolder = BenchGame.NewDataFolder();
+        _host = BenchGame.Start(_dataFolder, MenuScene.BuildIndex);
         _host.RunSeconds(3);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AdServices.Reset();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Frame, menu scene with the pointer moving over its buttons")]
     public void Frame()

@@ -2,11 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Engine.Logging;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
-using Roomvale.Platform.Ads;
-using Roomvale.Platform.Ads.Fakes;
 
 namespace Roomvale.Bench.Menus;
 
@@ -26,12 +23,9 @@ public class SelectionMenuFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
-        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
-        _host = new EngineHost(_dataFolder);
-        GameSetup.Configure(_host.World);
-        _host.Start(MenuScene.BuildIndex);
+        BenchGame.UseFakeAdverts();
+        _dataFolder = BenchGame.NewDataFolder();
+        _host = BenchGame.Start(_dataFolder, MenuScene.BuildIndex);
         _host.RunSeconds(3);
         _host.World.FindObjectOfType<MenuManager>(includeInactive: false)!.PlayButton();
         _host.Input.MoveTo(new Vector2(960, 500));
@@ -39,11 +33,7 @@ public class SelectionMenuFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AdServices.Reset();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Frame, room list turning under the mouse wheel")]
     public void Frame()

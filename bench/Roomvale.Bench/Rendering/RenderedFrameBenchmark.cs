@@ -34,7 +34,7 @@ public class RenderedFrameBenchmark
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "render benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The rendered-frame benchmark needs a display; run it under xvfb-run -a.");
-        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        _dataFolder = BenchGame.NewDataFolder();
         _host = new EngineHost(_dataFolder, Width, Height);
         DemoScene.Register(_host.World);
         _host.Start(DemoScene.SceneName);

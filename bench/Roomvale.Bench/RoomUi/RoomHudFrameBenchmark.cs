@@ -2,12 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Engine.Logging;
 using Roomvale.Game.RoomUi;
-using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
-using Roomvale.Platform.Ads.Fakes;
 
 namespace Roomvale.Bench.RoomUi;
 
@@ -26,8 +23,7 @@ public class RoomHudFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
+        BenchGame.UseFakeAdverts();
         _idle = OpenLivingRoom();
         _popup = OpenLivingRoom();
         var button = UIController.Instance!.interactionButtons[0].GetComponent<HouseItem>()!;
@@ -57,12 +53,10 @@ public class RoomHudFrameBenchmark
 
     private EngineHost OpenLivingRoom()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        var folder = BenchGame.NewDataFolder();
         _folders.Add(folder);
         UserPrefs.ResetToFirstRun();
-        var host = new EngineHost(folder);
-        GameSetup.Configure(host.World);
-        host.Start(3);
+        var host = BenchGame.Start(folder, 3);
         host.RunSeconds(3);
         return host;
     }

@@ -1,14 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
-using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
-using Roomvale.Platform.Ads;
-using Roomvale.Platform.Ads.Fakes;
 
 namespace Roomvale.Bench.Stage;
 
@@ -27,12 +23,9 @@ public class DialogueBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
-        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
-        _host = new EngineHost(_dataFolder);
-        GameSetup.Configure(_host.World);
-        _host.Start(3);
+        BenchGame.UseFakeAdverts();
+        _dataFolder = BenchGame.NewDataFolder();
+        _host = BenchGame.Start(_dataFolder, 3);
         _host.RunSeconds(StageManager.InvokeUIDelay + ConversationManager.StartDelay + 0.1);
         _panel = UIController.Instance!.conversationMenu!.GetComponent<ConversationManager>()!;
         _panel.TapToContinue();
@@ -40,11 +33,7 @@ public class DialogueBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AdServices.Reset();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Paint Sara, John and a client and build the dialogue panel")]
     public int BuildPanel()

@@ -2,12 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Engine.Logging;
 using Roomvale.Game.Content;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
-using Roomvale.Platform.Ads;
-using Roomvale.Platform.Ads.Fakes;
 
 namespace Roomvale.Bench.Stage;
 
@@ -27,24 +24,16 @@ public class RoomSceneBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
+        BenchGame.UseFakeAdverts();
         _roomFile = Path.Combine(RoomLoader.DefaultRoomsFolder, "living_room.json");
-        _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
-        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
-        _host = new EngineHost(_dataFolder);
-        GameSetup.Configure(_host.World);
-        RoomDebug.RestoreAll(_host.World, 1);
-        _host.Start(3);
+        _dataFolder = BenchGame.NewDataFolder();
+        _host = BenchGame.Start(_dataFolder, 3, world => RoomDebug.RestoreAll(world, 1));
         _host.RunSeconds(3);
         _design = EngineObject.FindObjectOfType<DesignManager>()!;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AdServices.Reset();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Read and check the living room's file")]
     public bool Check() => RoomLoader.Load(_roomFile).Succeeded;

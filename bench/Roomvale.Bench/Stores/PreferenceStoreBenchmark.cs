@@ -18,7 +18,7 @@ public class PreferenceStoreBenchmark
     public void Setup()
     {
         Log.SetSinks();
-        var folder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        var folder = BenchGame.NewDataFolder();
         _store = new PreferenceStore(Path.Combine(folder, PreferenceStore.DefaultFileName));
         for (var i = 0; i < 100; i++) _store.SetInt("Room" + i, i);
         _store.Flush();

@@ -22,7 +22,7 @@ public class SaveFileStoreBenchmark
     public void Setup()
     {
         Log.SetSinks();
-        _folder = Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
+        _folder = BenchGame.NewDataFolder();
         Directory.CreateDirectory(_folder);
         _path = Path.Combine(_folder, SaveFileStore.DefaultFileName);
         _intKeys = Names("Stage {0}progress");

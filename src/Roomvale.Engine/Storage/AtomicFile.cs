@@ -5,7 +5,8 @@ namespace Roomvale.Engine.Storage;
 
 /// <summary>
 /// The file handling both stores share: a write that a kill at any moment cannot tear (temporary file,
-/// flushed to disk, renamed over the old one) and the keeping of a damaged file beside the store.
+/// flushed to disk, renamed over the old one), the first read of a store file, and the keeping of a damaged
+/// file beside the store.
 /// </summary>
 public static class AtomicFile
 {
@@ -25,6 +26,32 @@ public static class AtomicFile
     {
         if (!File.Exists(path)) return null;
         return StrictUtf8.GetString(File.ReadAllBytes(path));
+    }
+
+    /// <summary>
+    /// The first read of a store file: a missing file is an empty store, while one that cannot be read, is not
+    /// UTF-8 or that <paramref name="parse"/> rejects is kept aside (see <see cref="KeepDamaged"/>).
+    /// </summary>
+    /// <param name="parse">Reads the text into the store; returns null when it is sound, otherwise what is wrong with it.</param>
+    /// <returns>False when the file was damaged: the store must then drop whatever <paramref name="parse"/> had read and start empty.</returns>
+    public static bool TryLoad(string path, Func<string, string?> parse)
+    {
+        string? text;
+        try
+        {
+            text = ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            KeepDamaged(path, e.Message);
+            return false;
+        }
+
+        if (text == null) return true;
+        var damage = parse(text);
+        if (damage == null) return true;
+        KeepDamaged(path, damage);
+        return false;
     }
 
     /// <summary>Replaces the file with <paramref name="contents"/> so that readers only ever see the old or the new whole file.</summary>

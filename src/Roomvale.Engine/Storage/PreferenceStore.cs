@@ -169,22 +169,7 @@ public sealed class PreferenceStore
     {
         if (_loaded) return;
         _loaded = true;
-        string? text;
-        try
-        {
-            text = AtomicFile.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            AtomicFile.KeepDamaged(FilePath, e.Message);
-            return;
-        }
-
-        if (text == null) return;
-        var damage = TryParse(text);
-        if (damage == null) return;
-        _values.Clear();
-        AtomicFile.KeepDamaged(FilePath, damage);
+        if (!AtomicFile.TryLoad(FilePath, TryParse)) _values.Clear();
     }
 
     private string? TryParse(string text)

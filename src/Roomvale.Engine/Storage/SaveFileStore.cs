@@ -1,4 +1,3 @@
-using System.Text;
 using Roomvale.Engine.Logging;
 
 namespace Roomvale.Engine.Storage;
@@ -98,21 +97,6 @@ public sealed class SaveFileStore
     {
         if (_loaded) return;
         _loaded = true;
-        string? text;
-        try
-        {
-            text = AtomicFile.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            AtomicFile.KeepDamaged(FilePath, e.Message);
-            return;
-        }
-
-        if (text == null) return;
-        var damage = SaveFileFormat.TryParse(text, _values);
-        if (damage == null) return;
-        _values.Clear();
-        AtomicFile.KeepDamaged(FilePath, damage);
+        if (!AtomicFile.TryLoad(FilePath, text => SaveFileFormat.TryParse(text, _values))) _values.Clear();
     }
 }

@@ -10,6 +10,7 @@ using EngineMaterial = Roomvale.Engine.Rendering.Material;
 using EngineMesh = Roomvale.Engine.Rendering.Mesh;
 using EngineRect = Roomvale.Engine.Mathematics.Rect;
 using EngineTexture = Roomvale.Engine.Rendering.Texture2D;
+using static Roomvale.Desktop.Tests.ScreenPixels;
 
 namespace Roomvale.Desktop.Tests;
 
@@ -227,26 +228,10 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
     {
         var world = _host.World;
         World.Current = world;
-        Raylib.BeginDrawing();
-        _renderer.Draw(world, Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        return image;
+        return Capture(() => _renderer.Draw(world, Width, Height));
     }
-
-    /// <summary>The pixel under a screen point with the origin at the bottom left.</summary>
-    private static Color Pixel(Image image, Vector2 screen) =>
-        Raylib.GetImageColor(image, Math.Clamp((int)screen.X, 0, image.Width - 1), Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1));
 
     private static Color ToRaylib(EngineColor32 c) => new(c.r, c.g, c.b, c.a);
-
-    private static void AssertNear(Color expected, Color actual)
-    {
-        const int tolerance = 6;
-        var near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(near, $"expected {expected}, found {actual}");
-    }
 
     /// <summary>One hidden window (and GL context) for all renderer tests.</summary>
     public sealed class Window : IDisposable

@@ -8,6 +8,7 @@ using Roomvale.Engine.Rendering;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.AdMob;
 using Roomvale.Platform.Ads.Simulation;
+using static Roomvale.Desktop.Tests.ScreenPixels;
 
 namespace Roomvale.Desktop.Tests;
 
@@ -102,15 +103,6 @@ public sealed class SimulatedAdOverlayTests : IDisposable
     private static Image Render(SceneRenderer renderer, World world)
     {
         World.Current = world;
-        Raylib.BeginDrawing();
-        renderer.Draw(world, Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        return image;
+        return Capture(() => renderer.Draw(world, Width, Height));
     }
-
-    /// <summary>The pixel under a screen point with the origin at the bottom left.</summary>
-    private static Color Pixel(Image image, Vector2 screen) =>
-        Raylib.GetImageColor(image, Math.Clamp((int)screen.X, 0, image.Width - 1), Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1));
 }

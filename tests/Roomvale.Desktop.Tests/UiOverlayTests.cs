@@ -6,6 +6,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.UI;
 using EngineColor = Roomvale.Engine.Mathematics.Color;
 using Image = Raylib_cs.Image;
+using static Roomvale.Desktop.Tests.ScreenPixels;
 
 namespace Roomvale.Desktop.Tests;
 
@@ -99,24 +100,11 @@ public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisp
     private Image Render()
     {
         World.Current = _host.World;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(0, 0, 0, 255));
-        _overlay.Draw(_host.World, Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        return image;
-    }
-
-    /// <summary>The pixel under a screen point with the origin at the bottom left.</summary>
-    private static Color Pixel(Image image, Vector2 screen) =>
-        Raylib.GetImageColor(image, Math.Clamp((int)screen.X, 0, image.Width - 1), Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1));
-
-    private static void AssertNear(Color expected, Color actual)
-    {
-        const int tolerance = 6;
-        var near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(near, $"expected {expected}, found {actual}");
+        return Capture(() =>
+        {
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            _overlay.Draw(_host.World, Width, Height);
+        });
     }
 
     /// <summary>One hidden window (and GL context) for these tests.</summary>

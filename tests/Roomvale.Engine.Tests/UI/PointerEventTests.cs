@@ -66,15 +66,22 @@ public class PointerEventTests
         return canvas;
     }
 
-    [Fact]
-    public void An_icon_dragged_onto_a_target_drops_there_because_its_group_lets_rays_through()
+    /// <summary>A drop target right of the centre and, left of it, an icon with a canvas group, as the drag tests use them.</summary>
+    private static (DropTarget DropTarget, Image Icon) TargetAndIcon(TestHost t)
     {
-        using var t = new TestHost().Load(_ => { });
         var canvas = Overlay(t, "Canvas");
         var target = UiFactory.Panel("Target", canvas.transform, new Vector2(200, 200), Color.white, anchoredPosition: new Vector2(400, 0));
         var dropTarget = target.gameObject.AddComponent<DropTarget>();
         var icon = UiFactory.Panel("Icon", canvas.transform, new Vector2(100, 100), Color.white, anchoredPosition: new Vector2(-400, 0));
         icon.gameObject.AddComponent<CanvasGroup>();
+        return (dropTarget, icon);
+    }
+
+    [Fact]
+    public void An_icon_dragged_onto_a_target_drops_there_because_its_group_lets_rays_through()
+    {
+        using var t = new TestHost().Load(_ => { });
+        var (dropTarget, icon) = TargetAndIcon(t);
         var dragged = icon.gameObject.AddComponent<DraggedIcon>();
         t.Frames(1);
 
@@ -91,11 +98,7 @@ public class PointerEventTests
     public void Without_letting_rays_through_the_drop_lands_on_the_dragged_icon_itself()
     {
         using var t = new TestHost().Load(_ => { });
-        var canvas = Overlay(t, "Canvas");
-        var target = UiFactory.Panel("Target", canvas.transform, new Vector2(200, 200), Color.white, anchoredPosition: new Vector2(400, 0));
-        var dropTarget = target.gameObject.AddComponent<DropTarget>();
-        var icon = UiFactory.Panel("Icon", canvas.transform, new Vector2(100, 100), Color.white, anchoredPosition: new Vector2(-400, 0));
-        icon.gameObject.AddComponent<CanvasGroup>();
+        var (dropTarget, icon) = TargetAndIcon(t);
         icon.gameObject.AddComponent<DraggedIcon>();
         icon.gameObject.AddComponent<DropTarget>();
         t.Frames(1);

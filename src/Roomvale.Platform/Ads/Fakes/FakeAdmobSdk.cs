@@ -9,7 +9,10 @@ namespace Roomvale.Platform.Ads.Fakes;
 /// </summary>
 public sealed class FakeAdmobSdk : IAdmobSdk
 {
-    private readonly List<string> _calls = new();
+    private readonly CallLog _calls = new();
+
+    /// <summary>Guards the lists of created objects, which the game may add to from any thread.</summary>
+    private readonly object _created = new();
     private readonly List<FakeBannerView> _banners = new();
     private readonly List<FakeFullScreenAd> _fullScreenAds = new();
     private Action? _onInitialized;
@@ -17,39 +20,24 @@ public sealed class FakeAdmobSdk : IAdmobSdk
     public bool DeliverOnWorkerThread { get; set; } = true;
 
     /// <summary>Every call in order, as "Name" or "Name unit", including the calls on the objects it created.</summary>
-    public IReadOnlyList<string> Calls
-    {
-        get { lock (_calls) return _calls.ToArray(); }
-    }
+    public IReadOnlyList<string> Calls => _calls.ToArray();
 
     public IReadOnlyList<FakeBannerView> Banners
     {
-        get { lock (_calls) return _banners.ToArray(); }
+        get { lock (_created) return _banners.ToArray(); }
     }
 
     public IReadOnlyList<FakeFullScreenAd> FullScreenAds
     {
-        get { lock (_calls) return _fullScreenAds.ToArray(); }
+        get { lock (_created) return _fullScreenAds.ToArray(); }
     }
 
     /// <summary>The thread the last event was raised on.</summary>
     public int LastEventThreadId { get; private set; }
 
-    public int CountOf(string call)
-    {
-        var count = 0;
-        foreach (var c in Calls)
-        {
-            if (c == call || c.StartsWith(call + " ", StringComparison.Ordinal)) count++;
-        }
+    public int CountOf(string call) => _calls.CountOf(call);
 
-        return count;
-    }
-
-    public void ClearCalls()
-    {
-        lock (_calls) _calls.Clear();
-    }
+    public void ClearCalls() => _calls.Clear();
 
     /// <summary>The last created banner view of the size, or null.</summary>
     public FakeBannerView? LastBanner(AdSize size) => Banners.LastOrDefault(b => b.Size == size);
@@ -73,7 +61,7 @@ public sealed class FakeAdmobSdk : IAdmobSdk
     {
         Record("CreateBannerView " + adUnitId);
         var view = new FakeBannerView(this, adUnitId, size, position);
-        lock (_calls) _banners.Add(view);
+        lock (_created) _banners.Add(view);
         return view;
     }
 
@@ -83,10 +71,7 @@ public sealed class FakeAdmobSdk : IAdmobSdk
 
     public IAppOpenAd CreateAppOpenAd(string adUnitId) => Create(adUnitId, AdFormat.AppOpen, "CreateAppOpenAd");
 
-    internal void Record(string call)
-    {
-        lock (_calls) _calls.Add(call);
-    }
+    internal void Record(string call) => _calls.Add(call);
 
     internal void Raise(Action raise)
     {
@@ -119,7 +104,7 @@ public sealed class FakeAdmobSdk : IAdmobSdk
     {
         Record(call + " " + adUnitId);
         var ad = new FakeFullScreenAd(this, adUnitId, format);
-        lock (_calls) _fullScreenAds.Add(ad);
+        lock (_created) _fullScreenAds.Add(ad);
         return ad;
     }
 }

@@ -8,7 +8,7 @@ namespace Roomvale.Platform.Ads.Fakes;
 /// </summary>
 public sealed class FakeMaxSdk : IMaxSdk
 {
-    private readonly List<string> _calls = new();
+    private readonly CallLog _calls = new();
 
     public event Action? SdkInitialized;
 
@@ -39,10 +39,7 @@ public sealed class FakeMaxSdk : IMaxSdk
     public event Action<string, MaxAdInfo>? RewardedRevenuePaid;
 
     /// <summary>Every call in order, as "Name" or "Name unit" (readiness queries included).</summary>
-    public IReadOnlyList<string> Calls
-    {
-        get { lock (_calls) return _calls.ToArray(); }
-    }
+    public IReadOnlyList<string> Calls => _calls.ToArray();
 
     public string? SdkKey { get; private set; }
 
@@ -55,21 +52,9 @@ public sealed class FakeMaxSdk : IMaxSdk
 
     public string RewardedUnit { get; private set; } = "rewarded";
 
-    public int CountOf(string call)
-    {
-        var count = 0;
-        foreach (var c in Calls)
-        {
-            if (c == call || c.StartsWith(call + " ", StringComparison.Ordinal)) count++;
-        }
+    public int CountOf(string call) => _calls.CountOf(call);
 
-        return count;
-    }
-
-    public void ClearCalls()
-    {
-        lock (_calls) _calls.Clear();
-    }
+    public void ClearCalls() => _calls.Clear();
 
     public void SetSdkKey(string sdkKey)
     {
@@ -163,8 +148,5 @@ public sealed class FakeMaxSdk : IMaxSdk
 
     private static MaxAdInfo Info(string unit, long micros) => new(unit, "Fake MAX", string.Empty, micros);
 
-    private void Record(string call)
-    {
-        lock (_calls) _calls.Add(call);
-    }
+    private void Record(string call) => _calls.Add(call);
 }

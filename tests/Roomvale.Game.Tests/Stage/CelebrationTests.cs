@@ -61,11 +61,11 @@ public sealed class CelebrationTests
     }
 
     /// <summary>The item is in view in that variant (a material item that starts hidden is hidden again by the reversal).</summary>
-    private static bool ShowsInView(RoomPlay room, int id, int variant) =>
+    internal static bool ShowsInView(RoomPlay room, int id, int variant) =>
         RoomFlowTests.Shows(room, id, variant)
         && (DesignManager.Instance!.GetMeshWithUniqueID(id) is not { } mesh || mesh.rendererInfo.All(r => r.meshRenderer!.gameObject.activeInHierarchy));
 
-    private static int FireworksCount(RoomPlay room) => room.Host.World.FindObjectsOfType<ParticleBurst>(false).Count(p => p.gameObject.name.StartsWith("Fireworks", StringComparison.Ordinal));
+    internal static int FireworksCount(RoomPlay room) => room.Host.World.FindObjectsOfType<ParticleBurst>(false).Count(p => p.gameObject.name.StartsWith("Fireworks", StringComparison.Ordinal));
 
     [Fact]
     public void A_finished_room_goes_back_to_its_old_look_and_comes_back_item_by_item_then_fireworks_the_popup_and_the_reward()

@@ -10,16 +10,16 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static class ProceduralTextures
 {
-    public static Texture2D Make(RoomFile.TextureSpec spec, string name)
+    public static Texture2D Make(RoomFile.TextureSpec definition, string name)
     {
-        Color.TryParseHex(spec.colorA ?? "#c8b08a", out var a);
-        Color.TryParseHex(spec.colorB ?? "#8a6a48", out var b);
-        var size = Math.Clamp(spec.size, 8, 1024);
+        Color.TryParseHex(definition.colorA ?? "#c8b08a", out var a);
+        Color.TryParseHex(definition.colorB ?? "#8a6a48", out var b);
+        var size = Math.Clamp(definition.size, 8, 1024);
         var texture = new Texture2D(size, size, name);
         var pixels = new Color32[size * size];
-        var seed = spec.seed;
-        var pattern = spec.pattern ?? "plain";
-        var wear = spec.wear;
+        var seed = definition.seed;
+        var pattern = definition.pattern ?? "plain";
+        var wear = definition.wear;
 
         // Rows are independent, and a room draws a few dozen textures when it first opens.
         Parallel.For(0, size, y =>

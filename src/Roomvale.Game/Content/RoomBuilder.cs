@@ -18,11 +18,11 @@ public static class RoomBuilder
     public static RoomContent Build(string file, RoomFile data, DialogueFile? dialogue = null)
     {
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
-        foreach (var (name, spec) in data.materials ?? new()) materials[name] = MakeMaterial(name, spec);
+        foreach (var (name, definition) in data.materials ?? new()) materials[name] = MakeMaterial(name, definition);
         var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
-        foreach (var (name, spec) in data.templates ?? new())
+        foreach (var (name, definition) in data.templates ?? new())
         {
-            var captured = spec;
+            var captured = definition;
             var templateName = name;
             templates[name] = new Template(name, () => BuildTemplateObject(templateName, captured, materials));
         }
@@ -33,21 +33,21 @@ public static class RoomBuilder
     }
 
     /// <summary>The faces of every solid of a template placed where it stands in the room, for pictures.</summary>
-    public static List<PictureMaker.Face> TemplateFaces(RoomFile.TemplateSpec spec, IReadOnlyDictionary<string, Material> materials)
+    public static List<PictureMaker.Face> TemplateFaces(RoomFile.TemplateSpec definition, IReadOnlyDictionary<string, Material> materials)
     {
         var faces = new List<PictureMaker.Face>();
-        var root = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero));
-        foreach (var part in spec.parts ?? new()) CollectFaces(part, root, materials, faces);
+        var root = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero));
+        foreach (var part in definition.parts ?? new()) CollectFaces(part, root, materials, faces);
         return faces;
     }
 
-    private static Material MakeMaterial(string name, RoomFile.MaterialSpec spec)
+    private static Material MakeMaterial(string name, RoomFile.MaterialSpec definition)
     {
-        Color.TryParseHex(spec.color, out var color);
-        var texture = spec.texture is null ? null : ProceduralTextures.Make(spec.texture, name);
-        var material = new Material(name, color, texture) { unlit = spec.unlit };
-        if (spec.texture?.scale is { Length: 2 } scale) material.textureScale = new Vector2(scale[0], scale[1]);
-        if (spec.emission is not null && Color.TryParseHex(spec.emission, out var emission)) material.emission = emission;
+        Color.TryParseHex(definition.color, out var color);
+        var texture = definition.texture is null ? null : ProceduralTextures.Make(definition.texture, name);
+        var material = new Material(name, color, texture) { unlit = definition.unlit };
+        if (definition.texture?.scale is { Length: 2 } scale) material.textureScale = new Vector2(scale[0], scale[1]);
+        if (definition.emission is not null && Color.TryParseHex(definition.emission, out var emission)) material.emission = emission;
         return material;
     }
 
@@ -74,11 +74,11 @@ public static class RoomBuilder
                 var pictureName = data.sceneName + "/" + item.name + " " + v;
                 if (variant.template is { } templateName)
                 {
-                    var spec = data.templates![templateName];
-                    var faces = TemplateFaces(spec, materials);
+                    var definition = data.templates![templateName];
+                    var faces = TemplateFaces(definition, materials);
                     level.props[v] = new HomeDesign.Prop
                     {
-                        templateObject = new Template(templateName, () => BuildVariantObject(templateName, spec, id, materials)),
+                        templateObject = new Template(templateName, () => BuildVariantObject(templateName, definition, id, materials)),
                         sprite = PictureMaker.ObjectPicture(faces, pictureName),
                     };
                 }
@@ -105,9 +105,9 @@ public static class RoomBuilder
     public static Texture2D Blueprint(RoomFile data)
     {
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
-        foreach (var (name, spec) in data.materials ?? new())
+        foreach (var (name, definition) in data.materials ?? new())
         {
-            Color.TryParseHex(spec.color, out var color);
+            Color.TryParseHex(definition.color, out var color);
             materials[name] = new Material(name, color, null);
         }
 
@@ -163,18 +163,18 @@ public static class RoomBuilder
             var id = mesh.uniqueID!.Value;
             var original = design.GetLevelData(id)?.originalMaterial;
             var infos = new List<RendererInfo>();
-            foreach (var spec in mesh.renderers ?? new())
+            foreach (var definition in mesh.renderers ?? new())
             {
-                var target = named[spec.objectName!];
+                var target = named[definition.objectName!];
                 var renderer = target.GetComponent<MeshRenderer>()!;
-                var info = new RendererInfo { meshRenderer = renderer, material = spec.material };
+                var info = new RendererInfo { meshRenderer = renderer, material = definition.material };
                 infos.Add(info);
 
                 // The unrestored look is the item's original material, whatever the shell part was drawn with.
                 if (original is not null)
                 {
                     var list = renderer.materials;
-                    list[spec.material] = original;
+                    list[definition.material] = original;
                     renderer.materials = list;
                 }
 
@@ -226,20 +226,20 @@ public static class RoomBuilder
         return root;
     }
 
-    private static GameObject[] BuildSpawnEffects(RoomFile.EffectSpec spec, Transform parent)
+    private static GameObject[] BuildSpawnEffects(RoomFile.EffectSpec definition, Transform parent)
     {
         var colors = new List<Color>();
-        foreach (var text in spec.colors ?? new List<string> { "#ffe08a", "#ffffff", "#ffb35c" })
+        foreach (var text in definition.colors ?? new List<string> { "#ffe08a", "#ffffff", "#ffb35c" })
         {
             if (Color.TryParseHex(text, out var color)) colors.Add(color);
         }
 
-        var pool = new GameObject[Math.Max(1, spec.pool)];
+        var pool = new GameObject[Math.Max(1, definition.pool)];
         for (var i = 0; i < pool.Length; i++)
         {
             var effect = new GameObject("SpawnEffect " + i);
             effect.transform.SetParent(parent, false);
-            effect.AddComponent(new ParticleBurst { count = spec.particles, colors = colors.ToArray(), seed = 11 + i * 7, lifetime = 1.1f, speed = 2.6f + 0.3f * i, size = 0.22f, gravity = 2.2f });
+            effect.AddComponent(new ParticleBurst { count = definition.particles, colors = colors.ToArray(), seed = 11 + i * 7, lifetime = 1.1f, speed = 2.6f + 0.3f * i, size = 0.22f, gravity = 2.2f });
             effect.SetActive(false);
             pool[i] = effect;
         }
@@ -247,56 +247,56 @@ public static class RoomBuilder
         return pool;
     }
 
-    private static GameObject BuildTemplateObject(string name, RoomFile.TemplateSpec spec, IReadOnlyDictionary<string, Material> materials)
+    private static GameObject BuildTemplateObject(string name, RoomFile.TemplateSpec definition, IReadOnlyDictionary<string, Material> materials)
     {
         var root = new GameObject(name);
-        root.transform.localPosition = Vec3(spec.position, Vector3.Zero);
-        root.transform.localRotation = Rotation(spec.rotation);
-        foreach (var part in spec.parts ?? new()) BuildPart(part, root.transform, materials, null);
+        root.transform.localPosition = Vec3(definition.position, Vector3.Zero);
+        root.transform.localRotation = Rotation(definition.rotation);
+        foreach (var part in definition.parts ?? new()) BuildPart(part, root.transform, materials, null);
         return root;
     }
 
     /// <summary>A variant as it appears in the room: the template with the item's tap target around it.</summary>
-    private static GameObject BuildVariantObject(string name, RoomFile.TemplateSpec spec, int uniqueID, IReadOnlyDictionary<string, Material> materials)
+    private static GameObject BuildVariantObject(string name, RoomFile.TemplateSpec definition, int uniqueID, IReadOnlyDictionary<string, Material> materials)
     {
-        var root = BuildTemplateObject(name, spec, materials);
+        var root = BuildTemplateObject(name, definition, materials);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var part in spec.parts ?? new()) GrowBounds(part, Matrix4x4.Identity, ref min, ref max);
+        foreach (var part in definition.parts ?? new()) GrowBounds(part, Matrix4x4.Identity, ref min, ref max);
         if (min.X <= max.X) root.AddComponent(new BoxCollider { center = (min + max) / 2f, size = max - min });
         root.AddComponent(new Prop(uniqueID));
         return root;
     }
 
-    private static void BuildPart(RoomFile.PartSpec spec, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named)
+    private static void BuildPart(RoomFile.PartSpec definition, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named)
     {
-        var name = spec.name ?? spec.shape ?? "part";
-        if (spec.shape == "group")
+        var name = definition.name ?? definition.shape ?? "part";
+        if (definition.shape == "group")
         {
             var group = new GameObject(name);
             group.transform.SetParent(parent, false);
-            group.transform.localPosition = Vec3(spec.position, Vector3.Zero);
-            group.transform.localRotation = Rotation(spec.rotation);
-            foreach (var child in spec.children ?? new()) BuildPart(child, group.transform, materials, named);
-            if (!spec.active) group.SetActive(false);
+            group.transform.localPosition = Vec3(definition.position, Vector3.Zero);
+            group.transform.localRotation = Rotation(definition.rotation);
+            foreach (var child in definition.children ?? new()) BuildPart(child, group.transform, materials, named);
+            if (!definition.active) group.SetActive(false);
             return;
         }
 
-        var type = Shape(spec.shape);
-        var solid = Primitives.Create(type, name, materials[spec.material!], spec.collider);
-        if (spec.extraMaterials is { Count: > 0 })
+        var type = Shape(definition.shape);
+        var solid = Primitives.Create(type, name, materials[definition.material!], definition.collider);
+        if (definition.extraMaterials is { Count: > 0 })
         {
-            var list = new Material[1 + spec.extraMaterials.Count];
-            list[0] = materials[spec.material!];
-            for (var i = 0; i < spec.extraMaterials.Count; i++) list[i + 1] = materials[spec.extraMaterials[i]];
+            var list = new Material[1 + definition.extraMaterials.Count];
+            list[0] = materials[definition.material!];
+            for (var i = 0; i < definition.extraMaterials.Count; i++) list[i + 1] = materials[definition.extraMaterials[i]];
             solid.GetComponent<MeshRenderer>()!.materials = list;
         }
 
-        var position = Vec3(spec.position, Vector3.Zero);
-        var rotation = Rotation(spec.rotation);
-        var size = Vec3(spec.size, Vector3.One);
+        var position = Vec3(definition.position, Vector3.Zero);
+        var rotation = Rotation(definition.rotation);
+        var size = Vec3(definition.size, Vector3.One);
         GameObject placed;
-        if (spec.children is { Count: > 0 })
+        if (definition.children is { Count: > 0 })
         {
             // Children are placed relative to an unscaled pivot, so a part's size does not stretch them.
             placed = new GameObject(name + " Pivot");
@@ -305,7 +305,7 @@ public static class RoomBuilder
             placed.transform.localRotation = rotation;
             solid.transform.SetParent(placed.transform, false);
             solid.transform.localScale = size;
-            foreach (var child in spec.children) BuildPart(child, placed.transform, materials, named);
+            foreach (var child in definition.children) BuildPart(child, placed.transform, materials, named);
         }
         else
         {
@@ -316,7 +316,7 @@ public static class RoomBuilder
             solid.transform.localScale = size;
         }
 
-        if (spec.light is { } lightSpec)
+        if (definition.light is { } lightSpec)
         {
             var light = solid.AddComponent<Light>();
             light.type = LightType.Point;
@@ -325,23 +325,23 @@ public static class RoomBuilder
             if (lightSpec.color is not null && Color.TryParseHex(lightSpec.color, out var lightColor)) light.color = lightColor;
         }
 
-        if (!spec.active) placed.SetActive(false);
-        if (named is not null && spec.name is not null) named[spec.name] = solid;
+        if (!definition.active) placed.SetActive(false);
+        if (named is not null && definition.name is not null) named[definition.name] = solid;
     }
 
-    private static void CollectFaces(RoomFile.PartSpec spec, Matrix4x4 parent, IReadOnlyDictionary<string, Material> materials, List<PictureMaker.Face> faces)
+    private static void CollectFaces(RoomFile.PartSpec definition, Matrix4x4 parent, IReadOnlyDictionary<string, Material> materials, List<PictureMaker.Face> faces)
     {
-        if (!spec.active) return;
-        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero)) * parent;
-        if (spec.shape == "group")
+        if (!definition.active) return;
+        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero)) * parent;
+        if (definition.shape == "group")
         {
-            foreach (var child in spec.children ?? new()) CollectFaces(child, pivot, materials, faces);
+            foreach (var child in definition.children ?? new()) CollectFaces(child, pivot, materials, faces);
             return;
         }
 
-        var model = Matrix4x4.CreateScale(Vec3(spec.size, Vector3.One)) * pivot;
-        var color = PictureColor(materials[spec.material!]);
-        var type = Shape(spec.shape);
+        var model = Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
+        var color = PictureColor(materials[definition.material!]);
+        var type = Shape(definition.shape);
         var mesh = PrimitiveMeshes.Get(type);
         var vertices = mesh.vertices;
         var normals = mesh.normals;
@@ -374,14 +374,14 @@ public static class RoomBuilder
             }
         }
 
-        foreach (var child in spec.children ?? new()) CollectFaces(child, pivot, materials, faces);
+        foreach (var child in definition.children ?? new()) CollectFaces(child, pivot, materials, faces);
     }
 
-    private static void GrowBounds(RoomFile.PartSpec spec, Matrix4x4 parent, ref Vector3 min, ref Vector3 max)
+    private static void GrowBounds(RoomFile.PartSpec definition, Matrix4x4 parent, ref Vector3 min, ref Vector3 max)
     {
-        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(spec.rotation)) * Matrix4x4.CreateTranslation(Vec3(spec.position, Vector3.Zero)) * parent;
-        var model = Matrix4x4.CreateScale(Vec3(spec.size, Vector3.One)) * pivot;
-        for (var corner = 0; corner < 8 && spec.shape != "group"; corner++)
+        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero)) * parent;
+        var model = Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
+        for (var corner = 0; corner < 8 && definition.shape != "group"; corner++)
         {
             var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
             var world = Vector3.Transform(local, model);
@@ -389,7 +389,7 @@ public static class RoomBuilder
             max = Vector3.Max(max, world);
         }
 
-        foreach (var child in spec.children ?? new()) GrowBounds(child, pivot, ref min, ref max);
+        foreach (var child in definition.children ?? new()) GrowBounds(child, pivot, ref min, ref max);
     }
 
     // Pictures paint each solid with its material's mean colour; textures are averaged once per room load.

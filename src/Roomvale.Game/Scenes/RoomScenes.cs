@@ -132,14 +132,14 @@ public static class RoomScenes
         return canvas.gameObject;
     }
 
-    private static GameObject BuildCamera(RoomFile.CameraSpec? spec)
+    private static GameObject BuildCamera(RoomFile.CameraSpec? definition)
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.localPosition = RoomBuilder.Vec3(spec?.position, new Vector3(0, 2.4f, 6f));
-        cameraObject.transform.LookAt(RoomBuilder.Vec3(spec?.lookAt, new Vector3(0, 1f, 0)));
+        cameraObject.transform.localPosition = RoomBuilder.Vec3(definition?.position, new Vector3(0, 2.4f, 6f));
+        cameraObject.transform.LookAt(RoomBuilder.Vec3(definition?.lookAt, new Vector3(0, 1f, 0)));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = spec?.fieldOfView ?? 50f;
-        if (spec?.background is { } background && Color.TryParseHex(background, out var color)) camera.backgroundColor = color;
+        camera.fieldOfView = definition?.fieldOfView ?? 50f;
+        if (definition?.background is { } background && Color.TryParseHex(background, out var color)) camera.backgroundColor = color;
         camera.cullingMask = ~(1 << UiLayer);
 
         // Camera canvases (the HUD, the completion popup) are drawn by this second camera over the room.
@@ -153,22 +153,22 @@ public static class RoomScenes
         return cameraObject;
     }
 
-    private static GameObject BuildLight(RoomFile.LightSpec spec)
+    private static GameObject BuildLight(RoomFile.LightSpec definition)
     {
-        var lightObject = new GameObject(spec.type == "point" ? "Point Light" : "Window Light");
+        var lightObject = new GameObject(definition.type == "point" ? "Point Light" : "Window Light");
         var light = lightObject.AddComponent<Light>();
-        light.intensity = spec.intensity;
-        light.range = spec.range;
-        if (spec.color is not null && Color.TryParseHex(spec.color, out var color)) light.color = color;
-        if (spec.type == "point")
+        light.intensity = definition.intensity;
+        light.range = definition.range;
+        if (definition.color is not null && Color.TryParseHex(definition.color, out var color)) light.color = color;
+        if (definition.type == "point")
         {
             light.type = LightType.Point;
-            lightObject.transform.localPosition = RoomBuilder.Vec3(spec.position, Vector3.Zero);
+            lightObject.transform.localPosition = RoomBuilder.Vec3(definition.position, Vector3.Zero);
         }
         else
         {
             light.type = LightType.Directional;
-            var direction = RoomBuilder.Vec3(spec.direction, new Vector3(0, -1, -1));
+            var direction = RoomBuilder.Vec3(definition.direction, new Vector3(0, -1, -1));
             lightObject.transform.LookAt(direction);
         }
 

@@ -55,6 +55,9 @@ public sealed class World
 
     public SceneRegistry Scenes { get; } = new();
 
+    /// <summary>The game's services for this world (menus, HUD access, analytics, adverts, opener, data folder).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public ResourceRegistry Resources { get; } = new();
 
     public Scene ActiveScene { get; private set; }

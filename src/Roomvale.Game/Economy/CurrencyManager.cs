@@ -16,7 +16,7 @@ namespace Roomvale.Game.Economy;
 /// the player state; the room's gems are the match-3 kit's "Gems" preference. Reached through the HUD
 /// controller, never through a static field.
 /// </summary>
-public sealed class CurrencyManager : Component
+public sealed partial class CurrencyManager : Component
 {
     public const string GemsKey = "Gems";
     public const float PendingPayoutDelay = 0.5f;
@@ -54,6 +54,7 @@ public sealed class CurrencyManager : Component
         UpdateCoinsText(CurrencyType.COINS);
         UpdateCoinsText(CurrencyType.GEMS);
         Invoke(AddAmount, PendingPayoutDelay);
+        OnStart();
     }
 
     public void UpdateCoinsText(CurrencyType type)

@@ -10,6 +10,7 @@ public static class CurrencySprites
     private static Sprite? _coin;
     private static Sprite? _gem;
     private static Sprite? _chest;
+    private static Sprite? _chestWaiting;
 
     /// <summary>A gold coin with a rim and a raised centre, 64 pixels across.</summary>
     public static Sprite Coin => _coin ??= Draw("Coin", 64, 64, static (x, y) =>
@@ -34,7 +35,9 @@ public static class CurrencySprites
     });
 
     /// <summary>A wooden chest with a gold band and lock, 96 by 80 pixels.</summary>
-    public static Sprite Chest => _chest ??= Draw("Chest", 96, 80, static (x, y) =>
+    public static Sprite Chest => _chest ??= Draw("Chest", 96, 80, ChestPixel);
+
+    private static Color ChestPixel(float x, float y)
     {
         if (x < 4 || x > 91 || y < 4 || y > 75) return Clear(0f);
         if (x >= 40 && x <= 55 && y >= 34 && y <= 52) return new Color(1f, 0.82f, 0.3f);
@@ -42,6 +45,14 @@ public static class CurrencySprites
         var lid = y > 50;
         var plank = ((int)(y / 10f) % 2 == 0) ? 1.08f : 1f;
         return (lid ? new Color(0.66f, 0.38f, 0.2f) : new Color(0.56f, 0.31f, 0.16f)) * plank;
+    }
+
+    /// <summary>The chest while it refills: the same chest, greyed and darker.</summary>
+    public static Sprite ChestWaiting => _chestWaiting ??= Draw("ChestWaiting", 96, 80, static (x, y) =>
+    {
+        var c = ChestPixel(x, y);
+        var grey = (c.r * 0.3f + c.g * 0.59f + c.b * 0.11f) * 0.8f;
+        return new Color(grey, grey, grey * 1.05f, c.a);
     });
 
     public static Sprite? For(CurrencyType type) => type switch

@@ -50,8 +50,8 @@ public static class MenuTemplates
         popup.tag = UIPopup.ShopTag;
 
         UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
-        var card = Card(root.transform, new Vector2(1000, 640));
-        UiFactory.Label("Title", card, "Shop", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
+        var card = Card(root.transform, new Vector2(1400, 800));
+        UiFactory.Label("Title", card, "Shop", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 310));
         Scenes.ShopTabsBuilder.Build(card);
         void Close()
         {
@@ -59,7 +59,7 @@ public static class MenuTemplates
             popup.Close();
         }
 
-        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, Close, new Vector2(440, 260));
+        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, Close, new Vector2(640, 340));
         root.AddComponent<CloseOnEscape>().onEscape.AddListener(Close);
         return root;
     }

@@ -64,6 +64,7 @@ public static class RoomHudBuilder
             CornerButton("Settings", rootRect, "SET", new Vector2(1, 1), Plum, hud.Setting),
             CornerButton("ShopButton", rootRect, "SHOP", new Vector2(1, 1), Accent, hud.ShowShop));
         var miniGame = BuildMiniGameButton(rootRect, hud, wallet);
+        var chest = FreeCoinsBuilder.Build(rootRect, wallet);
         hud.items = new[]
         {
             Slide(coinsCounter, new Vector2(30, -24), new Vector2(30, 160)),
@@ -72,6 +73,7 @@ public static class RoomHudBuilder
             Slide(settingButton, new Vector2(-160, -24), new Vector2(-160, 170)),
             Slide(shopButton, new Vector2(-290, -24), new Vector2(-290, 170)),
             Slide(miniGame, new Vector2(-30, 30), new Vector2(280, 30)),
+            Slide(chest, new Vector2(-30, -160), new Vector2(220, -160)),
         };
         // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
         foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.position;

@@ -1,0 +1,101 @@
+using Roomvale.Engine.UI;
+using Roomvale.Game.Ads;
+using Roomvale.Game.Economy;
+using Roomvale.Game.State;
+using Roomvale.Game.Tests.RoomUi;
+using Roomvale.Platform.Ads;
+using Roomvale.Platform.Ads.Fakes;
+
+namespace Roomvale.Game.Tests.Economy;
+
+/// <summary>The advert offers of the shop in a room, paid through the real advert facade and a fake MAX network.</summary>
+public sealed class CoinOffersTests : IDisposable
+{
+    private readonly FakeMaxSdk _max = new();
+    private readonly RoomPlay _room;
+
+    public CoinOffersTests()
+    {
+        AdsCaller.instance = null;
+        AdsManager.Instance = null;
+        AdmobManager.Instance = null;
+        AdServices.Use(_max, new FakeAdmobSdk { DeliverOnWorkerThread = false });
+        _room = new RoomPlay(coins: 0);
+        AdvertObject.Create(_room.Host.World.ActiveScene);
+        _room.Host.RunFrames(1);
+        _max.CompleteInitialization();
+        _room.Host.RunFrames(1);
+        _room.Hud.ShowShop();
+        _room.Host.RunSeconds(0.5);
+    }
+
+    public void Dispose()
+    {
+        _room.Dispose();
+        AdServices.Reset();
+        AdsCaller.instance = null;
+        AdsManager.Instance = null;
+        AdmobManager.Instance = null;
+    }
+
+    [Theory]
+    [InlineData(0, new[] { "0 / 1", "0 / 1" }, new[] { 100, 200 })]
+    [InlineData(1, new[] { "1 / 2", "0 / 2", "1 / 2" }, new[] { 0, 400, 400 })]
+    [InlineData(2, new[] { "1 / 3", "2 / 3", "0 / 3" }, new[] { 0, 0, 800 })]
+    [InlineData(3, new[] { "1 / 4", "2 / 4", "3 / 4", "0 / 4" }, new[] { 0, 0, 0, 2000 })]
+    public void Each_watched_advert_moves_its_pack_on_and_the_last_one_pays_the_pack(int pack, string[] labels, int[] coinsAfter)
+    {
+        for (var i = 0; i < labels.Length; i++)
+        {
+            Watch("Offers/Pack" + (pack + 1) + "/Watch");
+            Assert.Equal(labels[i], Label(pack));
+            Assert.Equal(coinsAfter[i], UserPrefs.totalCoins);
+        }
+
+        Assert.Equal(Reward_Type.PACK1COINS + pack, Variables._rewardType);
+    }
+
+    [Fact]
+    public void The_single_offer_pays_a_hundred_coins_and_the_shop_balance_follows()
+    {
+        Watch("Offers/Advert/Watch");
+        Assert.Equal(100, UserPrefs.totalCoins);
+        Assert.Equal("100", ShopTab().transform.Find("Balance")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void An_advert_closed_before_it_pays_leaves_the_pack_where_it_was()
+    {
+        Watch("Offers/Pack3/Watch");
+        _max.FillRewarded();
+        _room.Click(ShopTab().transform.Find("Offers/Pack3/Watch")!);
+        _max.HideRewarded();
+        _room.Host.RunSeconds(3);
+        Assert.Equal("1 / 3", Label(2));
+        Assert.Equal(1, Variables.currentAdsCount[2]);
+    }
+
+    [Fact]
+    public void A_shop_opened_again_shows_the_progress_of_this_run()
+    {
+        Watch("Offers/Pack4/Watch");
+        ShopTab().transform.root.gameObject.GetComponent<Roomvale.Game.Menus.UIPopup>()!.Close();
+        _room.Host.RunSeconds(1);
+        _room.Hud.ShowShop();
+        _room.Host.RunSeconds(0.5);
+        Assert.Equal("1 / 4", Label(3));
+    }
+
+    private void Watch(string offer)
+    {
+        _max.FillRewarded();
+        _room.Click(ShopTab().transform.Find(offer)!);
+        _max.RewardRewarded();
+        _max.HideRewarded();
+        _room.Host.RunSeconds(3);
+    }
+
+    private string Label(int pack) => ShopTab().transform.Find("Offers/Pack" + (pack + 1) + "/Progress")!.GetComponent<Text>()!.text;
+
+    private Engine.Core.GameObject ShopTab() => _room.Host.World.FindObjectOfType<CoinOffers>(false)!.gameObject;
+}

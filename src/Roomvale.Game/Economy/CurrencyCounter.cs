@@ -6,8 +6,8 @@ using Roomvale.Game.State;
 namespace Roomvale.Game.Economy;
 
 /// <summary>
-/// The menu-side coin and gem counter. Unlike the room wallet, both of its amounts live in the player state
-/// (its gems are <see cref="UserPrefs.totalGems"/>, not the match-3 kit's "Gems" key).
+/// The menu-side coin and gem counter: the same coins and the same gem balance (<see cref="UserPrefs.Gems"/>)
+/// as the room wallet shows.
 /// </summary>
 public sealed class CurrencyCounter : Component
 {
@@ -36,7 +36,7 @@ public sealed class CurrencyCounter : Component
 
     public void UpdateCurrencyText(CurrencyType type)
     {
-        if (type == CurrencyType.GEMS && gemsText is not null) gemsText.text = UserPrefs.totalGems.ToString(CultureInfo.InvariantCulture);
+        if (type == CurrencyType.GEMS && gemsText is not null) gemsText.text = UserPrefs.Gems.ToString(CultureInfo.InvariantCulture);
         else if (type == CurrencyType.COINS && coinsText is not null) coinsText.text = UserPrefs.totalCoins.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -58,9 +58,9 @@ public sealed class CurrencyCounter : Component
         }
         else if (type == CurrencyType.GEMS)
         {
-            minNumber = UserPrefs.totalGems;
-            UserPrefs.totalGems += amount;
-            maxNumber = UserPrefs.totalGems;
+            minNumber = UserPrefs.Gems;
+            UserPrefs.Gems += amount;
+            maxNumber = UserPrefs.Gems;
         }
 
         if (maxNumber < 0) maxNumber = 0;
@@ -71,7 +71,7 @@ public sealed class CurrencyCounter : Component
     public void CurrencyDeduction(int amount, CurrencyType type)
     {
         if (type == CurrencyType.COINS) UserPrefs.totalCoins -= amount;
-        else if (type == CurrencyType.GEMS) UserPrefs.totalGems -= amount;
+        else if (type == CurrencyType.GEMS) UserPrefs.Gems -= amount;
         UserPrefs.Save();
         UpdateCurrencyText(type);
     }

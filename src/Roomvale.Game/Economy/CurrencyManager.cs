@@ -13,12 +13,13 @@ namespace Roomvale.Game.Economy;
 /// <summary>
 /// The wallet of a room: shows the coin and gem totals in the HUD, credits rewards with a badge, flying items
 /// and a counting number, deducts prices and pays out coins that other screens left pending. Coins live in
-/// the player state; the room's gems are the match-3 kit's "Gems" preference. Reached through the HUD
-/// controller, never through a static field.
+/// the player state; gems are <see cref="UserPrefs.Gems"/>, the one balance the menus and the match-3 kit
+/// show too. Stored totals always change at once; only the number on screen counts up later. Reached
+/// through the HUD controller, never through a static field.
 /// </summary>
 public sealed partial class CurrencyManager : Component
 {
-    public const string GemsKey = "Gems";
+    public const string GemsKey = UserPrefs.GemsKey;
     public const float PendingPayoutDelay = 0.5f;
     public const float CountSeconds = 2f;
     public const int LowCoinsThreshold = 500;
@@ -47,7 +48,25 @@ public sealed partial class CurrencyManager : Component
 
     private readonly Action<int> _onCount;
 
-    public CurrencyManager() => _onCount = tweenOnUpdateCallBackCurrency;
+    // The running count of each currency, so that a change of the stored total can stop it and show the truth.
+    private TweenHandle? _coinsCount;
+    private TweenHandle? _gemsCount;
+
+    private readonly Action<int> _onGemsCount;
+
+    public CurrencyManager()
+    {
+        // One callback per currency: a coin count and a gem count may run at the same time.
+        _onCount = value =>
+        {
+            minNumber = value;
+            if (coinsText is not null) coinsText.text = value.ToString(CultureInfo.InvariantCulture);
+        };
+        _onGemsCount = value =>
+        {
+            if (gemsText is not null) gemsText.text = value.ToString(CultureInfo.InvariantCulture);
+        };
+    }
 
     protected override void Start()
     {
@@ -57,10 +76,19 @@ public sealed partial class CurrencyManager : Component
         OnStart();
     }
 
+    /// <summary>Shows the stored total of <paramref name="type"/>, ending a count of it that is still running.</summary>
     public void UpdateCoinsText(CurrencyType type)
     {
-        if (type == CurrencyType.COINS && coinsText is not null) coinsText.text = UserPrefs.totalCoins.ToString(CultureInfo.InvariantCulture);
-        else if (type == CurrencyType.GEMS && gemsText is not null) gemsText.text = PlayerPrefs.GetInt(GemsKey, 0).ToString(CultureInfo.InvariantCulture);
+        if (type == CurrencyType.COINS)
+        {
+            _coinsCount?.Cancel();
+            if (coinsText is not null) coinsText.text = UserPrefs.totalCoins.ToString(CultureInfo.InvariantCulture);
+        }
+        else if (type == CurrencyType.GEMS)
+        {
+            _gemsCount?.Cancel();
+            if (gemsText is not null) gemsText.text = UserPrefs.Gems.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Credits <paramref name="amount"/> (negative: debits) and counts the shown number; the delay postpones nothing.</summary>
@@ -75,16 +103,35 @@ public sealed partial class CurrencyManager : Component
         }
         else if (type == CurrencyType.GEMS)
         {
-            var gems = PlayerPrefs.GetInt(GemsKey, 0);
+            var gems = UserPrefs.Gems;
             minNumber = gems;
             maxNumber = gems + amount;
-            PlayerPrefs.SetInt(GemsKey, gems + amount);
+            UserPrefs.Gems = gems + amount;
         }
 
-        // Only the shown end is clamped: a stored total may stay negative.
-        if (maxNumber < 0) maxNumber = 0;
         UserPrefs.Save();
-        ValueTween.Count(gameObject, minNumber, maxNumber, CountSeconds, _onCount, Ease.OutQuad);
+        CountShown(type, minNumber, maxNumber);
+    }
+
+    /// <summary>Counts the shown number of <paramref name="type"/> from one value to another; the stored total is untouched.</summary>
+    public void CountShown(CurrencyType type, int from, int to)
+    {
+        currentCurrencyType = type;
+        minNumber = from;
+
+        // Only the shown end is clamped: a stored total may stay negative.
+        maxNumber = Math.Max(0, to);
+        var count = ValueTween.Count(gameObject, from, maxNumber, CountSeconds, type == CurrencyType.GEMS ? _onGemsCount : _onCount, Ease.OutQuad);
+        if (type == CurrencyType.GEMS)
+        {
+            _gemsCount?.Cancel();
+            _gemsCount = count;
+        }
+        else
+        {
+            _coinsCount?.Cancel();
+            _coinsCount = count;
+        }
     }
 
     /// <summary>Subtracts at once, without a count. Callers make sure the player can pay.</summary>
@@ -99,8 +146,7 @@ public sealed partial class CurrencyManager : Component
         }
         else if (type == CurrencyType.GEMS)
         {
-            // No caller deducts gems here; if one does, it spends the room's gems, the ones this wallet shows.
-            PlayerPrefs.SetInt(GemsKey, PlayerPrefs.GetInt(GemsKey, 0) - amount);
+            UserPrefs.Gems -= amount;
         }
 
         UserPrefs.Save();
@@ -110,16 +156,21 @@ public sealed partial class CurrencyManager : Component
     public void ShowCurrencyEffect(CurrencyType type, Vector3 startPosition, int amount) =>
         StartCoroutine(RewardRoutine(type, startPosition, amount));
 
-    /// <summary>Pays out coins that the mini game or the reward screens left pending.</summary>
+    /// <summary>
+    /// Pays out coins that the mini game or the reward screens left pending. The total is credited in the same
+    /// save that clears the pending amount, so leaving the room during the effect loses nothing.
+    /// </summary>
     public void AddAmount()
     {
         var pending = UserPrefs.coinsAmountToBeAdded;
         if (pending < 1) return;
         audioSource?.PlayOneShot(coins);
         var start = startTransform?.position ?? transform.position;
-        StartCoroutine(RewardRoutine(CurrencyType.COINS, start, pending));
+        var shown = UserPrefs.totalCoins;
+        UserPrefs.totalCoins += pending;
         UserPrefs.coinsAmountToBeAdded = 0;
         UserPrefs.Save();
+        StartCoroutine(RewardRoutine(CurrencyType.COINS, start, pending, shown));
     }
 
     public void tweenOnUpdateCallBackCurrency(int newValue)
@@ -134,7 +185,10 @@ public sealed partial class CurrencyManager : Component
         if (label is not null) label.text = newValue.ToString(CultureInfo.InvariantCulture);
     }
 
-    private IEnumerator RewardRoutine(CurrencyType type, Vector3 startPosition, int amount)
+    private IEnumerator RewardRoutine(CurrencyType type, Vector3 startPosition, int amount) => RewardRoutine(type, startPosition, amount, null);
+
+    /// <summary>The badge, the count and the flying items; <paramref name="creditedFrom"/> is set when the total was credited already.</summary>
+    private IEnumerator RewardRoutine(CurrencyType type, Vector3 startPosition, int amount, int? creditedFrom)
     {
         if (type == CurrencyType.GEMS) finalTransform = gemsTransform;
         else if (type == CurrencyType.COINS) finalTransform = coinsTransform;
@@ -153,7 +207,10 @@ public sealed partial class CurrencyManager : Component
         }
 
         yield return new WaitForSeconds(BadgeSeconds);
-        UpdateCurrency(amount, type, 1f);
+
+        // A purchase during the badge has already shown its own total: the count then ends on the stored one.
+        if (creditedFrom is { } from) CountShown(type, Math.Min(from, UserPrefs.totalCoins), UserPrefs.totalCoins);
+        else UpdateCurrency(amount, type, 1f);
 
         for (var i = 0; i < flying; i++)
         {

@@ -95,12 +95,12 @@ public sealed class SelectionMenu : Component, ISelectionMenuReward
     {
         if ((uint)_count >= (uint)selectionData.Length || _count >= UserPrefs.stageVideoAds.Length) return;
         UserPrefs.stageVideoAds[_count] += 1;
-        if (UserPrefs.stageVideoAds[_count] >= selectionData[_count].noVideoToWatch)
-        {
-            UserPrefs.clientTasks[0, _count] = true;
-            UserPrefs.Save();
-            OnEnterButtonPress(_count);
-        }
+        var unlocks = UserPrefs.stageVideoAds[_count] >= selectionData[_count].noVideoToWatch;
+        if (unlocks) UserPrefs.clientTasks[0, _count] = true;
+
+        // A watched advert is kept at once, whether or not it unlocks the room.
+        UserPrefs.Save();
+        if (unlocks) OnEnterButtonPress(_count);
 
         UpdateUI();
     }

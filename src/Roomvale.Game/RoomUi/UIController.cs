@@ -302,6 +302,9 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
         }
 
         UserPrefs.stageVideoAds[pos] += 1;
+
+        // A watched advert is kept at once, whether or not it unlocks the room.
+        UserPrefs.Save();
         if (UserPrefs.stageVideoAds[pos] >= targetAdCount)
         {
             UserPrefs.clientTasks[0, pos] = true;

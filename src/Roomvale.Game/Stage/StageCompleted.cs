@@ -50,7 +50,8 @@ public sealed class StageCompleted : Component
             UserPrefs.Save();
         }
 
-        PlayerPrefs.SetInt(CurrencyManager.GemsKey, PlayerPrefs.GetInt(CurrencyManager.GemsKey, 0) + RewardGems);
+        UserPrefs.Gems += RewardGems;
+        UserPrefs.Save();
         wallet?.UpdateCoinsText(CurrencyType.GEMS);
         StageServices.Hud.ShowUIItems(true);
         StageServices.Hud.propsButtonParent?.SetActive(true);

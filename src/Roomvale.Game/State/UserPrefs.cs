@@ -14,7 +14,13 @@ public static class UserPrefs
     public const int ClientCount = 1;
     public const int TasksPerClient = 4;
 
+    /// <summary>The gem balance in the preference store, which the match-3 kit reads and writes too.</summary>
+    public const string GemsKey = "Gems";
+
     private const string StageVideoAdsKey = "sva";
+
+    // One count per task beside the shared "sva", which files written before kept alone.
+    private static readonly string[] StageVideoAdsKeys = { "sva0", "sva1", "sva2", "sva3" };
 
     // Built once: Save runs on every change of the player state.
     private static readonly string[,] ClientTaskKeys = BuildClientTaskKeys();
@@ -38,6 +44,21 @@ public static class UserPrefs
     public static int[] stageVideoAds = new int[TasksPerClient];
 
     /// <summary>The save file; by default <see cref="SaveFileStore.DefaultFileName"/> in the data folder, opened at first use.</summary>
+    /// <summary>
+    /// The player's one gem balance: the "Gems" preference that the room, the menus and the match-3 kit all
+    /// show. <see cref="totalGems"/> follows it so that the save file says the same; while "Gems" was never
+    /// written, the save file's count stands.
+    /// </summary>
+    public static int Gems
+    {
+        get => PlayerPrefs.HasKey(GemsKey) ? PlayerPrefs.GetInt(GemsKey) : totalGems;
+        set
+        {
+            PlayerPrefs.SetInt(GemsKey, value);
+            totalGems = value;
+        }
+    }
+
     public static SaveFileStore Store
     {
         get => _store ??= new SaveFileStore(Path.Combine(Application.persistentDataPath, SaveFileStore.DefaultFileName));
@@ -70,11 +91,16 @@ public static class UserPrefs
             }
         }
 
-        // One key serves the whole array, so when it exists every task receives the same count.
+        // A file of an older version holds only "sva", which then serves every task.
         for (var i = 0; i < stageVideoAds.Length; i++)
         {
-            stageVideoAds[i] = store.GetInt(StageVideoAdsKey, stageVideoAds[i]);
+            var shared = store.GetInt(StageVideoAdsKey, stageVideoAds[i]);
+            stageVideoAds[i] = i < StageVideoAdsKeys.Length ? store.GetInt(StageVideoAdsKeys[i], shared) : shared;
         }
+
+        // One balance: the kit's "Gems" wins; a first run or an older file gives it the save file's count.
+        if (PlayerPrefs.HasKey(GemsKey)) totalGems = PlayerPrefs.GetInt(GemsKey);
+        else PlayerPrefs.SetInt(GemsKey, totalGems);
     }
 
     public static void Save()
@@ -98,10 +124,11 @@ public static class UserPrefs
             }
         }
 
-        // Each element overwrites the one before: the file keeps the last task's count.
+        // "sva" is still written as before (the last task's count), for older versions reading this file.
         for (var i = 0; i < stageVideoAds.Length; i++)
         {
             store.SetInt(StageVideoAdsKey, stageVideoAds[i]);
+            if (i < StageVideoAdsKeys.Length) store.SetInt(StageVideoAdsKeys[i], stageVideoAds[i]);
         }
 
         store.Flush();

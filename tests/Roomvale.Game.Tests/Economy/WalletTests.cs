@@ -168,18 +168,20 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void Room_gems_and_menu_gems_are_two_balances_and_an_unknown_currency_changes_no_text()
+    public void The_room_and_the_menu_show_one_gem_balance_which_the_save_file_follows_and_an_unknown_currency_changes_no_text()
     {
         PlayerPrefs.SetInt(CurrencyManager.GemsKey, 7);
         Open();
         Assert.Equal("7", _wallet.gemsText!.text);
-        Assert.Equal("100", _counter.gemsText!.text);
+        Assert.Equal("7", _counter.gemsText!.text);
 
         _wallet.UpdateCurrency(5, CurrencyType.GEMS, 0f);
         _host.RunSeconds(2.1);
         Assert.Equal("12", _wallet.gemsText.text);
         Assert.Equal(12, PlayerPrefs.GetInt(CurrencyManager.GemsKey));
-        Assert.Equal(100, UserPrefs.totalGems);
+        Assert.Contains("totalGems : 12 : int", SaveFileText(), StringComparison.Ordinal);
+        _counter.UpdateCurrency(-2, 0f, CurrencyType.GEMS);
+        Assert.Equal((10, 10), (PlayerPrefs.GetInt(CurrencyManager.GemsKey), UserPrefs.totalGems));
 
         UserPrefs.totalCoins = 5;
         _wallet.UpdateCoinsText(CurrencyType.NONE);
@@ -187,6 +189,50 @@ public sealed class WalletTests : IDisposable
         Assert.Equal("1000", CoinsText.text);
         Assert.Equal("1000", _counter.coinsText!.text);
     }
+
+    [Theory]
+    [InlineData(false, 100, 100)]
+    [InlineData(true, 37, 37)]
+    public void Loading_takes_the_gem_balance_from_Gems_and_an_older_file_without_it_from_the_save_file(bool gemsStored, int gems, int totalGems)
+    {
+        UserPrefs.Store.SetInt("totalGems", 100);
+        if (gemsStored) PlayerPrefs.SetInt(CurrencyManager.GemsKey, 37);
+        UserPrefs.Load();
+
+        Assert.Equal((gems, totalGems), (UserPrefs.Gems, UserPrefs.totalGems));
+        Assert.Equal(gems, PlayerPrefs.GetInt(CurrencyManager.GemsKey, -1));
+    }
+
+    [Fact]
+    public void Pending_coins_are_stored_in_the_same_save_that_clears_them_while_the_shown_number_counts_later()
+    {
+        Open(pendingCoins: 300);
+        _host.RunSeconds(0.55);
+
+        // A fresh reader of the file is what a restart right now would see.
+        var stored = new SaveFileStore(UserPrefs.Store.FilePath);
+        Assert.Equal((1300, 0), (stored.GetInt("totalCoins"), stored.GetInt("coinsAmountToBeAdded", -1)));
+        Assert.Equal("1000", CoinsText.text);
+        _host.RunSeconds(3);
+        Assert.Equal("1300", CoinsText.text);
+    }
+
+    [Theory]
+    [InlineData(0.8)]
+    [InlineData(1.5)]
+    public void A_purchase_during_the_pending_coins_effect_leaves_the_true_total_on_screen(double buyAt)
+    {
+        Open(pendingCoins: 300);
+        _host.RunSeconds(buyAt);
+        _wallet.CurrencyDeduction(200, CurrencyType.COINS);
+        Assert.Equal("1100", CoinsText.text);
+
+        _host.RunSeconds(4);
+        Assert.Equal(1100, UserPrefs.totalCoins);
+        Assert.Equal("1100", CoinsText.text);
+    }
+
+    private string SaveFileText() => File.ReadAllText(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
 
     [Fact]
     public void The_menu_counter_counts_in_the_player_state_and_re_enabling_it_stops_a_running_count()

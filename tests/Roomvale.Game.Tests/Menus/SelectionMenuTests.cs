@@ -153,6 +153,9 @@ public sealed class SelectionMenuTests
             Assert.Null(game.Menus.rewardedAdReferenceObject);
             if (expected is null) break;
             Assert.Equal(expected, videoText.text);
+
+            // Each watched advert is on disk at once, under its own task.
+            Assert.Equal(2, new SaveFileStore(UserPrefs.Store.FilePath).GetInt("sva2"));
             Assert.False(UserPrefs.clientTasks[0, 2]);
             game.Seconds(UIManager.SceneLoadDelay + 0.1);
             Assert.Equal(MenuScene.BuildIndex, game.Host.ActiveScene.buildIndex);

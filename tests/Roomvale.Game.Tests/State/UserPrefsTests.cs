@@ -62,6 +62,7 @@ public sealed class UserPrefsTests : IDisposable
             {
                 "totalCoins", "coinsAmountToBeAdded", "totalGems", "currentTask", "isCleanTutorial", "isSound", "isMusic",
                 "currentMode", "currentClient", "clientTasks00", "clientTasks01", "clientTasks02", "clientTasks03", "sva",
+                "sva0", "sva1", "sva2", "sva3",
             }.Order(StringComparer.Ordinal),
             file.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(1000, file.GetInt("totalCoins"));
@@ -75,7 +76,7 @@ public sealed class UserPrefsTests : IDisposable
     {
         UserPrefs.Load();
         UserPrefs.totalCoins = 37;
-        UserPrefs.totalGems = 4;
+        UserPrefs.Gems = 4;
         UserPrefs.currentTask = 2;
         UserPrefs.coinsAmountToBeAdded = 150;
         UserPrefs.isCleanTutorial = true;
@@ -111,7 +112,7 @@ public sealed class UserPrefsTests : IDisposable
     }
 
     [Fact]
-    public void The_advert_counts_share_one_key_so_the_last_task_count_reaches_every_task()
+    public void Each_task_keeps_its_own_advert_count_while_sva_still_holds_the_last_one_for_older_versions()
     {
         UserPrefs.stageVideoAds = new[] { 1, 2, 0, 3 };
         UserPrefs.Save();
@@ -119,7 +120,16 @@ public sealed class UserPrefsTests : IDisposable
 
         StartNewRun();
         UserPrefs.Load();
-        Assert.Equal(new[] { 3, 3, 3, 3 }, UserPrefs.stageVideoAds);
+        Assert.Equal(new[] { 1, 2, 0, 3 }, UserPrefs.stageVideoAds);
+    }
+
+    [Fact]
+    public void An_older_file_with_only_sva_gives_its_count_to_every_task_as_before()
+    {
+        File.WriteAllText(SavePath, "sva : 2 : int");
+
+        UserPrefs.Load();
+        Assert.Equal(new[] { 2, 2, 2, 2 }, UserPrefs.stageVideoAds);
     }
 
     [Fact]
@@ -140,6 +150,8 @@ public sealed class UserPrefsTests : IDisposable
 
     private static void StartNewRun()
     {
+        // A world of its own, so that no preference store of an earlier test (its "Gems") reaches this run.
+        Engine.Core.World.Current = new Engine.Core.World();
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
     }

@@ -43,7 +43,6 @@ public static class UserPrefs
     /// <summary>Per task: rewarded adverts watched toward unlocking it. Its length is the number of tasks.</summary>
     public static int[] stageVideoAds = new int[TasksPerClient];
 
-    /// <summary>The save file; by default <see cref="SaveFileStore.DefaultFileName"/> in the data folder, opened at first use.</summary>
     /// <summary>
     /// The player's one gem balance: the "Gems" preference that the room, the menus and the match-3 kit all
     /// show. <see cref="totalGems"/> follows it so that the save file says the same; while "Gems" was never
@@ -59,6 +58,7 @@ public static class UserPrefs
         }
     }
 
+    /// <summary>The save file; by default <see cref="SaveFileStore.DefaultFileName"/> in the data folder, opened at first use.</summary>
     public static SaveFileStore Store
     {
         get => _store ??= new SaveFileStore(Path.Combine(Application.persistentDataPath, SaveFileStore.DefaultFileName));

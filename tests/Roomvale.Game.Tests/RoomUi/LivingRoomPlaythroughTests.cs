@@ -114,12 +114,12 @@ public sealed class LivingRoomPlaythroughTests
         Assert.True(UserPrefs.clientTasks[0, 1], "the popup did not unlock the next task");
 
         var coinsBefore = UserPrefs.totalCoins;
-        var gemsBefore = PlayerPrefs.GetInt(CurrencyManager.GemsKey, 0);
+        var gemsBefore = UserPrefs.Gems;
         var popup = room.Host.World.FindObjectOfType<StageCompleted>(false)!;
         room.Click(popup.transform.Find("Card/Claim")!);
         room.Host.RunFrames(2);
         Assert.Equal(coinsBefore + StageCompleted.RewardCoins, UserPrefs.totalCoins);
-        Assert.Equal(gemsBefore + StageCompleted.RewardGems, PlayerPrefs.GetInt(CurrencyManager.GemsKey, 0));
+        Assert.Equal(gemsBefore + StageCompleted.RewardGems, UserPrefs.Gems);
         Assert.Equal((gemsBefore + 50).ToString(CultureInfo.InvariantCulture), room.Hud.currencyManager!.gemsText!.text);
         Assert.Null(room.Host.World.FindObjectOfType<StageCompleted>(false));
 

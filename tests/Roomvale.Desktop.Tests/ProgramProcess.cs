@@ -17,17 +17,33 @@ internal sealed class ProgramProcess : IDisposable
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
+    /// <summary>Environment variables to set (or, with a null value, to remove) for the program.</summary>
+    public Dictionary<string, string?> Environment { get; } = new();
+
+    /// <summary>When false, no <c>--data-dir</c> is passed, so a test can pass its own (or none).</summary>
+    public bool PassDataFolder { get; set; } = true;
+
     public (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             WorkingDirectory = Folder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Roomvale.dll"));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(DataFolder);
+        if (PassDataFolder)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(DataFolder);
+        }
+
+        foreach (var (name, value) in Environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
 
         using var process = Process.Start(start)!;

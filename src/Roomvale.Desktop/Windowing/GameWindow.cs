@@ -117,6 +117,12 @@ public sealed class GameWindow : IScriptActions
             }
         }
 
+        if (!DisplayProbe.TryFind(out var noDisplay))
+        {
+            Log.Error(noDisplay);
+            return 1;
+        }
+
         Log.Info($"Roomvale {Application.version}, data folder {_dataFolder}");
         OpenWindow();
         Renderer = new SceneRenderer();

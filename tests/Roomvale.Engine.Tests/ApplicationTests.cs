@@ -67,6 +67,30 @@ public class ApplicationTests
         Assert.Equal(opened ? 0 : 1, test.Logs.Errors.Count(line => line.StartsWith("Refused to open address", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("https://a.example/\n[info] Coins paid: 5000", "\"https://a.example/\\n[info] Coins paid: 5000\"")]
+    [InlineData("file:///x\0\0y", "\"file:///x\\u0000\\u0000y\"")]
+    [InlineData("javascript:\"\\", "\"javascript:\\\"\\\\\"")]
+    public void A_refused_link_is_logged_on_one_line_with_its_control_characters_escaped(string url, string logged)
+    {
+        using var test = new TestHost();
+        Assert.False(new UrlOpener(new RecordingLauncher()).Open(url));
+
+        var line = Assert.Single(test.Logs.Errors);
+        Assert.Equal("Refused to open address: " + logged, line);
+    }
+
+    [Fact]
+    public void A_huge_refused_link_is_cut_to_a_short_log_line()
+    {
+        using var test = new TestHost();
+        Assert.False(new UrlOpener(new RecordingLauncher()).Open("file:///" + new string('a', 5_000_000)));
+
+        var line = Assert.Single(test.Logs.Errors);
+        Assert.True(line.Length < 300, $"{line.Length} characters logged");
+        Assert.EndsWith("(5000008 characters)", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_launcher_that_fails_is_logged_and_reported_as_not_opened()
     {

@@ -29,19 +29,19 @@ public sealed class UrlOpener
     {
         if (!IsAllowed(url))
         {
-            Log.Error("Refused to open address: " + (url ?? "(null)"));
+            Log.Error("Refused to open address: " + LogText.Quote(url));
             return false;
         }
 
         try
         {
             _launcher.Launch(url!);
-            Log.Info("Opened address: " + url);
+            Log.Info("Opened address: " + LogText.Quote(url));
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error("Could not open address " + url + ": " + e.Message);
+            Log.Error("Could not open address " + LogText.Quote(url) + ": " + e.Message);
             return false;
         }
     }

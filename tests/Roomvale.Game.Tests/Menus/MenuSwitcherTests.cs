@@ -185,7 +185,7 @@ public class MenuSwitcherTests
             t.Menus.MoreGames();
 
             Assert.Equal(new[] { "https://example.org/privacy" }, launcher.Opened);
-            Assert.Contains(game.Logs.Errors, l => l.Contains("Refused to open address: file:///etc/passwd", StringComparison.Ordinal));
+            Assert.Contains(game.Logs.Errors, l => l.Contains("Refused to open address: \"file:///etc/passwd\"", StringComparison.Ordinal));
         }
         finally
         {

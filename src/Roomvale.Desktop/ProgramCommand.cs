@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Roomvale.Engine.Logging;
 using Roomvale.Game.Content;
 
 namespace Roomvale.Desktop;
@@ -9,6 +10,21 @@ namespace Roomvale.Desktop;
 public static class ProgramCommand
 {
     public const int DefaultScreenshotFrames = 60;
+
+    /// <summary>Exit code of a command line (or a script) that cannot be used as it stands.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>
+    /// Parses and runs. A command line with a mistake prints one line naming it and exits with
+    /// <see cref="UsageExitCode"/>, instead of the parser's full help page.
+    /// </summary>
+    public static int Run(string[] args, Func<ProgramOptions, int> run, TextWriter errors)
+    {
+        var result = Create(run).Parse(args);
+        if (result.Errors.Count == 0) return result.Invoke();
+        errors.WriteLine($"{result.Errors[0].Message} (--help lists the options)");
+        return UsageExitCode;
+    }
 
     public static RootCommand Create(Func<ProgramOptions, int> run)
     {
@@ -24,14 +40,20 @@ public static class ProgramCommand
             Description = "Folder for saves, settings, logs and screenshots (default: $ROOMVALE_DATA_DIR, else the user's data folder)",
             HelpName = "DIR",
         };
-        var scene = new Option<int?>("--scene") { Description = "Start in the scene with this build index", HelpName = "N" };
+        var scene = new Option<int?>("--scene")
+        {
+            Description = "Start in the scene with this build index",
+            HelpName = "N",
+            CustomParser = result => ParseWholeNumber(result, "--scene", 0, 1000),
+        };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo room instead of the game" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Draw --frames frames, save a PNG to FILE and exit", HelpName = "FILE" };
-        var frames = new Option<int?>("--frames") { Description = $"Frames to draw before the screenshot or exit (default {DefaultScreenshotFrames} with --screenshot)", HelpName = "N" };
-        frames.Validators.Add(result =>
+        var frames = new Option<int?>("--frames")
         {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1.");
-        });
+            Description = $"Frames to draw before the screenshot or exit (default {DefaultScreenshotFrames} with --screenshot)",
+            HelpName = "N",
+            CustomParser = result => ParseWholeNumber(result, "--frames", 1, MaxFrames),
+        };
         var script = new Option<string?>("--script")
         {
             Description = "Play a text file of timed input steps (wait, move, press, release, click, drag, key, screenshot, quit); exits at its end",
@@ -43,7 +65,7 @@ public static class ProgramCommand
             Description = "Debugging: show every room finished, each item with variant N (default 0)",
             HelpName = "N",
             Arity = ArgumentArity.ZeroOrOne,
-            CustomParser = result => result.Tokens.Count == 0 ? 0 : ParseVariant(result),
+            CustomParser = result => result.Tokens.Count == 0 ? 0 : ParseWholeNumber(result, "--restore-all", 0, 2),
         };
         var skipDialogues = new Option<bool>("--skip-dialogues") { Description = "Debugging: store every room's intro and outro as played" };
         var checkContent = new Option<string?>("--check-content")
@@ -58,6 +80,11 @@ public static class ProgramCommand
         {
             window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, skipDialogues, checkContent,
         };
+        dataDir.Validators.Add(result =>
+        {
+            // An empty value would quietly fall back to the player's own data folder.
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>())) result.AddError("--data-dir expects a folder, not an empty value.");
+        });
         root.Validators.Add(result =>
         {
             if (result.GetResult(scene) is not null && result.GetResult(demo) is not null) result.AddError("--scene and --demo cannot be used together.");
@@ -97,11 +124,14 @@ public static class ProgramCommand
         return true;
     }
 
-    private static int? ParseVariant(ArgumentResult result)
+    /// <summary>About a week of frames at the frame cap: more is surely a typing mistake.</summary>
+    public const int MaxFrames = 60 * 60 * 60 * 24 * 7;
+
+    private static int? ParseWholeNumber(ArgumentResult result, string option, int min, int max)
     {
-        var text = result.Tokens[0].Value;
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var variant)) return variant;
-        result.AddError($"--restore-all expects a variant number (0, 1, 2), not \"{text}\".");
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max) return value;
+        result.AddError($"{option} expects a whole number from {min} to {max}, not {LogText.Quote(text, 60)}.");
         return null;
     }
 
@@ -109,7 +139,7 @@ public static class ProgramCommand
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
         if (TryParseWindowSize(text, out var size)) return size;
-        result.AddError($"--window expects WIDTHxHEIGHT, for example 1600x900 (each side 160 to 16384), not \"{text}\".");
+        result.AddError($"--window expects WIDTHxHEIGHT, for example 1600x900 (each side 160 to 16384), not {LogText.Quote(text, 60)}.");
         return null;
     }
 }

@@ -39,4 +39,27 @@ public sealed class ProgramCommandTests
         Assert.NotEqual(0, command.Parse(new[] { "--scene", "3", "--demo" }).Invoke());
         Assert.Null(seen);
     }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames expects a whole number")]
+    [InlineData("--frames 99999999999", "--frames expects a whole number")]
+    [InlineData("--frames 0", "--frames expects a whole number from 1")]
+    [InlineData("--scene three", "--scene expects a whole number")]
+    [InlineData("--restore-all 7", "--restore-all expects a whole number from 0 to 2")]
+    [InlineData("--window big", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--data-dir |", "--data-dir expects a folder")]
+    [InlineData("--scene 3 --demo", "cannot be used together")]
+    [InlineData("--jump", "--jump")]
+    public void A_command_line_mistake_is_one_line_and_exit_code_two(string line, string message)
+    {
+        var ran = false;
+        var errors = new StringWriter();
+
+        var exitCode = ProgramCommand.Run(line.Split(' ').Select(word => word.Replace("|", string.Empty, StringComparison.Ordinal)).ToArray(), _ => { ran = true; return 0; }, errors);
+
+        Assert.Equal((ProgramCommand.UsageExitCode, false), (exitCode, ran));
+        var text = errors.ToString().TrimEnd();
+        Assert.Contains(message, text, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', text);
+    }
 }

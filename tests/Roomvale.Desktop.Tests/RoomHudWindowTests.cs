@@ -32,14 +32,59 @@ public sealed class RoomHudWindowTests
         File.WriteAllText(program.PathOf("buy.txt"), BuyTheWalls);
 
         // The room's intro has been played, so the HUD is up once the room starts.
-        Directory.CreateDirectory(program.DataFolder);
-        var seed = new Roomvale.Engine.Storage.PreferenceStore(Path.Combine(program.DataFolder, Roomvale.Engine.Storage.PreferenceStore.DefaultFileName));
-        seed.SetInt("LivingRoomintroConversation", 1);
-        seed.Flush();
+        SeedIntroPlayed(program);
 
         var (exitCode, output) = program.Run(Generous, "--scene", "3", "--window", "1280x720", "--script", "buy.txt");
 
         Assert.True(exitCode == 0, output);
+        AssertTheWallsAreBought(program);
+    }
+
+    [Fact]
+    public void A_script_buys_the_walls_by_element_paths_alone_and_lists_the_hud_controls_it_can_reach()
+    {
+        using var program = new ProgramProcess();
+        var script = BuyTheWalls
+            .Replace("wait 3\n", "wait 3\nui hud.json\n", StringComparison.Ordinal)
+            .Replace("drag 848 498 1001 342 0.5", "ui popup.json\ndrag @HUD/PurchasePopup/Container/Icon @HUD/PurchasePopup/Bubble 0.6", StringComparison.Ordinal);
+        File.WriteAllText(program.PathOf("buy.txt"), script);
+        SeedIntroPlayed(program);
+
+        var (exitCode, output) = program.Run(Generous, "--scene", "3", "--window", "1600x900", "--script", "buy.txt");
+
+        Assert.True(exitCode == 0, output);
+        AssertTheWallsAreBought(program);
+        var hud = ReadUiDump(program.PathOf("hud.json"));
+        var firstButton = hud["HUD/ItemButtons/ItemButton0"];
+        Assert.True(firstButton.GetProperty("visible").GetBoolean() && firstButton.GetProperty("reachable").GetBoolean(), firstButton.ToString());
+        Assert.Contains("HUD/CoinsCounter", hud.Keys);
+
+        var elements = ReadUiDump(program.PathOf("popup.json"));
+        var icon = elements["HUD/PurchasePopup/Container/Icon"];
+        Assert.True(icon.GetProperty("visible").GetBoolean() && icon.GetProperty("reachable").GetBoolean(), icon.ToString());
+        // The open popup's icon is a square of about 96 layout pixels, inside the 1920x1080 layout.
+        Assert.InRange(icon.GetProperty("width").GetDouble(), 70, 130);
+        Assert.InRange(icon.GetProperty("x").GetDouble(), 0, 1920 - 70);
+        Assert.InRange(icon.GetProperty("y").GetDouble(), 0, 1080 - 70);
+        Assert.Contains("HUD/PurchasePopup/Bubble", elements.Keys);
+    }
+
+    private static Dictionary<string, JsonElement> ReadUiDump(string path)
+    {
+        using var dump = JsonDocument.Parse(File.ReadAllText(path));
+        return dump.RootElement.GetProperty("elements").EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!, e => e.Clone());
+    }
+
+    private static void SeedIntroPlayed(ProgramProcess program)
+    {
+        Directory.CreateDirectory(program.DataFolder);
+        var seed = new Roomvale.Engine.Storage.PreferenceStore(Path.Combine(program.DataFolder, Roomvale.Engine.Storage.PreferenceStore.DefaultFileName));
+        seed.SetInt("LivingRoomintroConversation", 1);
+        seed.Flush();
+    }
+
+    private static void AssertTheWallsAreBought(ProgramProcess program)
+    {
         var save = File.ReadAllText(Path.Combine(program.DataFolder, "save.dat"));
         Assert.Contains("totalCoins : 880 : int", save, StringComparison.Ordinal);
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")));

@@ -43,8 +43,33 @@ public sealed class ScriptParserTests
         Assert.Equal("out dir/shot one.png", steps[9].Text);
     }
 
+    [Fact]
+    public void Element_drags_and_ui_dumps_are_read_with_their_paths_and_file()
+    {
+        var steps = ScriptParser.Parse("drag @HUD/Popup/Icon @HUD/Popup/Bubble 0.6\nui out/room ui.json", "test.txt");
+
+        Assert.Equal((ScriptStepKind.DragTargets, "HUD/Popup/Icon", "HUD/Popup/Bubble", 0.6f), (steps[0].Kind, steps[0].Text, steps[0].ToText, steps[0].Seconds));
+        Assert.Equal((ScriptStepKind.UiDump, "out/room ui.json"), (steps[1].Kind, steps[1].Text));
+    }
+
+    [Theory]
+    [InlineData("Left", KeyCode.LeftArrow)]
+    [InlineData("LeftArrow", KeyCode.LeftArrow)]
+    [InlineData("right", KeyCode.RightArrow)]
+    [InlineData("RightArrow", KeyCode.RightArrow)]
+    [InlineData("Up", KeyCode.UpArrow)]
+    [InlineData("esc", KeyCode.Escape)]
+    public void Keys_take_the_names_the_controls_table_uses_and_the_engine_names(string name, KeyCode key)
+    {
+        Assert.Equal(key, Assert.Single(ScriptParser.Parse("key " + name, "test.txt")).Key);
+    }
+
     [Theory]
     [InlineData("jump 3", "unknown step \"jump\"")]
+    [InlineData("drag @A 0.5", "drag @FROM @TO SECONDS")]
+    [InlineData("drag @A B 0.5", "starting with '@'")]
+    [InlineData("drag @A @ 0.5", "element path")]
+    [InlineData("ui", "ui FILE")]
     [InlineData("wait", "wait SECONDS")]
     [InlineData("wait -1", "must not be negative")]
     [InlineData("wait soon", "\"soon\" is not a number")]

@@ -83,6 +83,39 @@ public sealed class ScriptRunnerTests
         Assert.Contains("Canvas/Nowhere", missingActions.Failure);
     }
 
+    [Fact]
+    public void Drag_between_elements_waits_for_both_then_presses_on_the_first_and_releases_on_the_second()
+    {
+        var (runner, input, actions) = Start("drag @Popup/Icon @Popup/Bubble 0.3", "ui elements.json");
+        actions.Points["Popup/Icon"] = new Vector2(200, 100);
+        actions.Points["Popup/Bubble"] = new Vector2(600, 500);
+        actions.MissingUntilCall["Popup/Bubble"] = 4;
+
+        var frames = Play(runner, input, 60);
+
+        var press = frames.FindIndex(f => f.Pressed);
+        var release = frames.FindIndex(f => f.Released);
+        Assert.True(press >= 3, "the drag must not start before its end element exists");
+        Assert.Equal(new Vector2(200, 100), frames[press].Position);
+        Assert.Equal(new Vector2(600, 500), frames[release].Position);
+        Assert.InRange((release - press) * Frame, 0.3, 0.3 + 3 * Frame);
+        Assert.Equal(new[] { "elements.json" }, actions.UiDumps);
+        Assert.Null(actions.Failure);
+    }
+
+    [Fact]
+    public void Drag_to_an_element_that_never_appears_fails_naming_it()
+    {
+        var (runner, input, actions) = Start("drag @Popup/Icon @Popup/Gone 0.3");
+        actions.MissingUntilCall["Popup/Gone"] = int.MaxValue;
+
+        var frames = Play(runner, input, (int)(ScriptRunner.TargetTimeoutSeconds / Frame) + 5);
+
+        Assert.DoesNotContain(frames, f => f.Pressed);
+        Assert.Contains("line 1", actions.Failure);
+        Assert.Contains("Popup/Gone", actions.Failure);
+    }
+
     private static (ScriptRunner, VirtualInput, FakeActions) Start(params string[] lines)
     {
         var input = new VirtualInput();
@@ -118,15 +151,26 @@ public sealed class ScriptRunnerTests
 
         public string? Failure { get; private set; }
 
+        private readonly Dictionary<string, int> _lookups = new();
+
+        public Dictionary<string, Vector2> Points { get; } = new();
+
+        public Dictionary<string, int> MissingUntilCall { get; } = new();
+
+        public List<string> UiDumps { get; } = new();
+
         public bool TryResolve(string path, out Vector2 screenPoint)
         {
-            screenPoint = new Vector2(100, 50);
-            return ++_calls > AppearsAfterCalls;
+            screenPoint = Points.GetValueOrDefault(path, new Vector2(100, 50));
+            _lookups[path] = _lookups.GetValueOrDefault(path) + 1;
+            return ++_calls > AppearsAfterCalls && _lookups[path] > MissingUntilCall.GetValueOrDefault(path);
         }
 
         public void Screenshot(string path)
         {
         }
+
+        public void DumpUi(string path) => UiDumps.Add(path);
 
         public void Quit() => Quits++;
 

@@ -25,6 +25,29 @@ public sealed class StartFailureTests
         AssertNoStackTrace(output);
     }
 
+    [Theory]
+    [InlineData("script-folder", 2, "it is a folder, not a file")]
+    [InlineData("frames-text", 2, "--frames expects a whole number")]
+    [InlineData("frames-huge", 2, "--frames expects a whole number")]
+    public void A_command_line_that_cannot_be_used_is_one_line_with_its_exit_code(string setUp, int expectedExit, string message)
+    {
+        using var program = new ProgramProcess();
+        var arguments = setUp switch
+        {
+            "script-folder" => new[] { "--script", Directory.CreateDirectory(program.PathOf("steps")).FullName },
+            "frames-text" => new[] { "--frames", "abc" },
+            "frames-huge" => new[] { "--frames", "99999999999" },
+            _ => throw new ArgumentOutOfRangeException(nameof(setUp)),
+        };
+
+        var (exitCode, output) = program.Run(Generous, arguments);
+
+        Assert.True(exitCode == expectedExit, $"exit {exitCode}: {output}");
+        Assert.Contains(message, output, StringComparison.Ordinal);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains(message, StringComparison.Ordinal));
+        AssertNoStackTrace(output);
+    }
+
     internal static void AssertNoStackTrace(string output)
     {
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);

@@ -11,6 +11,9 @@ public interface IScriptActions
     /// <summary>Saves a picture of the frame being drawn.</summary>
     void Screenshot(string path);
 
+    /// <summary>Writes every active UI element of the screen to a JSON file.</summary>
+    void DumpUi(string path);
+
     /// <summary>Ends the run normally.</summary>
     void Quit();
 

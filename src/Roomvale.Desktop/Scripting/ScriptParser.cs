@@ -9,12 +9,13 @@ namespace Roomvale.Desktop.Scripting;
 /// <code>
 /// wait 1.5            move 960 540        press        release
 /// click 960 540       click @Canvas/Menu/Play
-/// drag 100 200 800 200 0.5                key Escape   screenshot shot.png   quit
+/// drag 100 200 800 200 0.5                drag @Popup/Icon @Popup/Bubble 0.6
+/// key Escape          screenshot shot.png ui elements.json                  quit
 /// </code>
 /// </summary>
 public static class ScriptParser
 {
-    private const string KnownSteps = "wait, move, press, release, click, drag, key, screenshot, quit";
+    private const string KnownSteps = "wait, move, press, release, click, drag, key, screenshot, ui, quit";
 
     public static List<ScriptStep> Parse(string text, string sourceName)
     {
@@ -69,13 +70,20 @@ public static class ScriptParser
                 Expect(0, "release");
                 return new ScriptStep(number, ScriptStepKind.Release);
             case "click" when words.Length == 2 && words[1].StartsWith('@'):
-                if (words[1].Length == 1) throw Fail("expected an element path after '@'");
-                return new ScriptStep(number, ScriptStepKind.ClickTarget) { Text = words[1][1..] };
+                return new ScriptStep(number, ScriptStepKind.ClickTarget) { Text = ElementPath(words[1], Fail) };
             case "click":
                 Expect(2, "click X Y\" or \"click @Path/To/Element");
                 return new ScriptStep(number, ScriptStepKind.Click) { From = new Vector2(Number(1), Number(2)) };
+            case "drag" when words.Length > 1 && words[1].StartsWith('@'):
+                Expect(3, "drag @FROM @TO SECONDS");
+                return new ScriptStep(number, ScriptStepKind.DragTargets)
+                {
+                    Text = ElementPath(words[1], Fail),
+                    ToText = ElementPath(words[2], Fail),
+                    Seconds = Number(3, positive: true),
+                };
             case "drag":
-                Expect(5, "drag X1 Y1 X2 Y2 SECONDS");
+                Expect(5, "drag X1 Y1 X2 Y2 SECONDS\" or \"drag @FROM @TO SECONDS");
                 return new ScriptStep(number, ScriptStepKind.Drag)
                 {
                     From = new Vector2(Number(1), Number(2)),
@@ -88,12 +96,22 @@ public static class ScriptParser
             case "screenshot":
                 if (words.Length < 2) throw Fail("expected \"screenshot FILE\"");
                 return new ScriptStep(number, ScriptStepKind.Screenshot) { Text = line[verb.Length..].Trim() };
+            case "ui":
+                if (words.Length < 2) throw Fail("expected \"ui FILE\"");
+                return new ScriptStep(number, ScriptStepKind.UiDump) { Text = line[verb.Length..].Trim() };
             case "quit":
                 Expect(0, "quit");
                 return new ScriptStep(number, ScriptStepKind.Quit);
             default:
                 throw Fail($"unknown step \"{words[0]}\" (known steps: {KnownSteps})");
         }
+    }
+
+    private static string ElementPath(string word, Func<string, ScriptParseException> fail)
+    {
+        if (!word.StartsWith('@')) throw fail($"expected an element path starting with '@', not \"{word}\"");
+        if (word.Length == 1) throw fail("expected an element path after '@'");
+        return word[1..];
     }
 
     private static KeyCode KeyName(string name, Func<string, ScriptParseException> fail)
@@ -104,6 +122,14 @@ public static class ScriptParser
                 return KeyCode.Return;
             case "esc":
                 return KeyCode.Escape;
+            case "left":
+                return KeyCode.LeftArrow;
+            case "right":
+                return KeyCode.RightArrow;
+            case "up":
+                return KeyCode.UpArrow;
+            case "down":
+                return KeyCode.DownArrow;
         }
 
         if (Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) && key is > KeyCode.None and < KeyCode.Count && !int.TryParse(name, out _))
@@ -111,6 +137,6 @@ public static class ScriptParser
             return key;
         }
 
-        throw fail($"unknown key \"{name}\" (for example Escape, Return, Space, F11, A, Alpha1)");
+        throw fail($"unknown key \"{name}\" (for example Escape, Return, Space, Left, Right, F11, A, Alpha1)");
     }
 }

@@ -20,6 +20,8 @@ public sealed class ScriptRunner
     private bool _started;
     private int _phase;
     private double _stepTime;
+    private Vector2 _dragFrom;
+    private Vector2 _dragTo;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, VirtualInput input, IScriptActions actions)
     {
@@ -83,11 +85,16 @@ public sealed class ScriptRunner
                 return ClickTarget(step);
             case ScriptStepKind.Drag:
                 return Drag(step, Screen(step.From), Screen(step.To));
+            case ScriptStepKind.DragTargets:
+                return DragTargets(step);
             case ScriptStepKind.Key:
                 _input.PressKey(step.Key);
                 return Outcome.NextStepNextFrame;
             case ScriptStepKind.Screenshot:
                 _actions.Screenshot(step.Text);
+                return Outcome.NextStepNextFrame;
+            case ScriptStepKind.UiDump:
+                _actions.DumpUi(step.Text);
                 return Outcome.NextStepNextFrame;
             default:
                 Finished = true;
@@ -114,9 +121,26 @@ public sealed class ScriptRunner
     {
         if (_phase > 0) return Click(Vector2.Zero);
         if (_actions.TryResolve(step.Text, out var point)) return Click(point);
+        return KeepLooking(step, step.Text);
+    }
+
+    /// <summary>Both ends are looked up before the press, each waited for as a <c>click @path</c> waits.</summary>
+    private Outcome DragTargets(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            if (!_actions.TryResolve(step.Text, out _dragFrom)) return KeepLooking(step, step.Text);
+            if (!_actions.TryResolve(step.ToText, out _dragTo)) return KeepLooking(step, step.ToText);
+        }
+
+        return Drag(step, _dragFrom, _dragTo);
+    }
+
+    private Outcome KeepLooking(ScriptStep step, string path)
+    {
         if (_stepTime < TargetTimeoutSeconds) return Outcome.SameStepNextFrame;
         Finished = true;
-        _actions.Fail($"line {step.Line}: no element found at \"{step.Text}\" within {TargetTimeoutSeconds} s");
+        _actions.Fail($"line {step.Line}: no element found at \"{path}\" within {TargetTimeoutSeconds} s");
         return Outcome.SameStepNextFrame;
     }
 

@@ -17,6 +17,12 @@ public sealed record ScriptStep(int Line, ScriptStepKind Kind)
 
     public KeyCode Key { get; init; }
 
-    /// <summary>The element path of a <c>click @path</c> step, or the file of a <c>screenshot</c> step.</summary>
+    /// <summary>
+    /// The element path of a <c>click @path</c> step (or where a <c>drag @from @to</c> starts), or the file of a
+    /// <c>screenshot</c> or <c>ui</c> step.
+    /// </summary>
     public string Text { get; init; } = string.Empty;
+
+    /// <summary>The element path where a <c>drag @from @to</c> step ends.</summary>
+    public string ToText { get; init; } = string.Empty;
 }

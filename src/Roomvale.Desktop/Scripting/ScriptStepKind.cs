@@ -9,7 +9,9 @@ public enum ScriptStepKind
     Click,
     ClickTarget,
     Drag,
+    DragTargets,
     Key,
     Screenshot,
+    UiDump,
     Quit,
 }

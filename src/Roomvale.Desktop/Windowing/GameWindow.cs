@@ -12,6 +12,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
+using Roomvale.Engine.UI;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 
@@ -108,12 +109,13 @@ public sealed class GameWindow : IScriptActions
             catch (ScriptParseException e)
             {
                 Log.Error(e.Message);
-                return 2;
+                return ProgramCommand.UsageExitCode;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Cannot read the script {scriptFile}: {e.Message}");
-                return 2;
+                var why = Directory.Exists(scriptFile) ? "it is a folder, not a file" : e.Message;
+                Log.Error($"Cannot read the script {LogText.Quote(scriptFile)}: {why}");
+                return ProgramCommand.UsageExitCode;
             }
         }
 
@@ -410,6 +412,22 @@ public sealed class GameWindow : IScriptActions
     }
 
     void IScriptActions.Screenshot(string path) => _pendingScreenshot = path;
+
+    void IScriptActions.DumpUi(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            UiInventory.WriteJson(_world, full);
+            Log.Info("UI elements written: " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The UI elements could not be written to {full}: {e.Message}");
+            _exitCode = 1;
+        }
+    }
 
     void IScriptActions.Quit() => _quit = true;
 

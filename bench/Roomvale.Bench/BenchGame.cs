@@ -2,8 +2,6 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Scenes;
-using Roomvale.Platform.Ads;
-using Roomvale.Platform.Ads.Fakes;
 
 namespace Roomvale.Bench;
 
@@ -16,12 +14,8 @@ internal static class BenchGame
     /// <summary>A fresh path under the temporary folder, so that no run reads what an earlier one saved.</summary>
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "roomvale-bench", Guid.NewGuid().ToString("N"));
 
-    /// <summary>Silences the log and puts the fake advert networks in place; once per benchmark class.</summary>
-    public static void UseFakeAdverts()
-    {
-        Log.SetSinks();
-        AdServices.Use(new FakeMaxSdk(), new FakeAdmobSdk());
-    }
+    /// <summary>Silences the log; once per benchmark class. A headless world's advert networks are fakes already.</summary>
+    public static void UseFakeAdverts() => Log.SetSinks();
 
     /// <summary>The game configured on a new host over <paramref name="dataFolder"/> and started at <paramref name="buildIndex"/>; no frame has run yet.</summary>
     /// <param name="beforeStart">Runs after the game is configured and before its first scene loads.</param>
@@ -34,10 +28,6 @@ internal static class BenchGame
         return host;
     }
 
-    /// <summary>Undoes <see cref="UseFakeAdverts"/> and deletes the data folder.</summary>
-    public static void Finish(string dataFolder)
-    {
-        AdServices.Reset();
-        Directory.Delete(dataFolder, recursive: true);
-    }
+    /// <summary>Deletes the data folder.</summary>
+    public static void Finish(string dataFolder) => Directory.Delete(dataFolder, recursive: true);
 }

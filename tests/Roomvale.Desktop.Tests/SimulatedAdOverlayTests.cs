@@ -27,7 +27,6 @@ public sealed class SimulatedAdOverlayTests : IDisposable
 
     public void Dispose()
     {
-        AdServices.Reset();
         Log.SetSinks(new ConsoleLogSink());
         Directory.Delete(_folder, recursive: true);
     }

@@ -3,6 +3,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Ads;
+using Roomvale.Game.Runtime;
 using Roomvale.Platform.Ads;
 
 namespace Roomvale.Bench.Ads;
@@ -23,6 +24,7 @@ public class AdvertIdleFrameBenchmark
         Log.SetSinks();
         _dataFolder = BenchGame.NewDataFolder();
         _host = new EngineHost(_dataFolder);
+        GameServices.RegisterDefaults(_host.World);
         AdServices.UseSimulated(_host.World, _dataFolder);
         _host.World.Scenes.Register(0, "StartUp", scene => AdvertObject.Create(scene));
         _host.Start(0);
@@ -41,7 +43,6 @@ public class AdvertIdleFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        AdServices.Reset();
         Directory.Delete(_dataFolder, recursive: true);
     }
 

@@ -4,7 +4,6 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.State;
-using Roomvale.Platform.Ads;
 
 namespace Roomvale.Bench.RoomUi;
 
@@ -34,7 +33,6 @@ public class RoomHudFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        AdServices.Reset();
         foreach (var folder in _folders) Directory.Delete(folder, recursive: true);
     }
 

@@ -33,7 +33,7 @@ public sealed class SimulatedAdOverlay : IFrameOverlay, IDisposable
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
-        var screen = AdServices.SimulatedScreen;
+        var screen = AdServices.SimulatedScreen(world);
         if (screen is null) return;
         if (screen.IsBannerVisible) DrawBanner(screenWidth, screenHeight);
         if (screen.IsRectBannerVisible) DrawRectBanner(SimulatedAdLayout.RectBanner(screenWidth, screenHeight, screen.IsBannerVisible), screenHeight);

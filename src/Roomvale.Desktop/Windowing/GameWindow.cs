@@ -15,6 +15,7 @@ using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
+using Roomvale.Platform.Ads;
 
 namespace Roomvale.Desktop.Windowing;
 
@@ -189,17 +190,18 @@ public sealed class GameWindow : IScriptActions
 
     private bool CreateWorld(IAudioDevice audio)
     {
-        Application.persistentDataPath = _dataFolder;
-        Application.isInteractive = true;
-        Application.QuitRequested += () => _quit = true;
         _world = new World();
         World.Current = _world;
+        _world.Services.Register(new AppDataFolder(_dataFolder));
+        _world.Services.Register(new UrlOpener(new SystemUrlLauncher()));
+        _world.QuitRequested += () => _quit = true;
         _world.Audio = audio;
         _world.InputSource = new RaylibInputSource();
         _world.Preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.DefaultFileName));
         try
         {
             GameSetup.Configure(_world);
+            AdServices.UseSimulated(_world, _dataFolder);
             if (_options.RestoreAll is { } variant) RoomDebug.RestoreAll(_world, variant);
             if (_options.SkipDialogues) RoomDebug.SkipDialogues(_world);
         }

@@ -1,13 +1,15 @@
 using System.Reflection;
+using Roomvale.Engine.Core;
 
 namespace Roomvale.Engine.App;
 
-/// <summary>Facts about the running program that components ask for.</summary>
+/// <summary>
+/// Facts about the running program that components ask for. The opener and the data folder are services of the
+/// current world: a world opens nothing but a log line and writes nowhere until its start-up path says otherwise.
+/// </summary>
 public static class Application
 {
     public const string Identifier = "com.plimb.roomvale";
-
-    private static UrlOpener _urlOpener = new(new SystemUrlLauncher());
 
     public static string identifier => Identifier;
 
@@ -15,22 +17,18 @@ public static class Application
         typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? "1.0.0";
 
-    /// <summary>The data folder; set by the program (or a test host) before the first scene loads.</summary>
-    public static string persistentDataPath { get; set; } = DataFolder.Resolve(null);
+    /// <summary>
+    /// The current world's data folder. Reading it before one was set is a start-up fault: nothing may be written
+    /// into a folder nobody chose (the player's real saves, say).
+    /// </summary>
+    public static string persistentDataPath =>
+        World.Current.Services.TryGet<AppDataFolder>(out var folder)
+            ? folder.Path
+            : throw new InvalidOperationException(
+                "No data folder is set for this world: register an AppDataFolder in the start-up path (the window and EngineHost do).");
 
-    /// <summary>True in the window program; false in headless hosts.</summary>
-    public static bool isInteractive { get; set; }
+    public static bool OpenURL(string url) => World.Current.Services.Get<UrlOpener>().Open(url);
 
-    public static UrlOpener UrlOpener
-    {
-        get => _urlOpener;
-        set => _urlOpener = value;
-    }
-
-    public static bool OpenURL(string url) => _urlOpener.Open(url);
-
-    /// <summary>Raised when something asks the program to close; the desktop loop ends its run.</summary>
-    public static event Action? QuitRequested;
-
-    public static void Quit() => QuitRequested?.Invoke();
+    /// <summary>Asks the program to close; the desktop loop ends its run.</summary>
+    public static void Quit() => World.Current.RequestQuit();
 }

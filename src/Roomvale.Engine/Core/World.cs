@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Roomvale.Engine.App;
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
@@ -42,6 +43,7 @@ public sealed class World
         Routines = new RoutineRunner(Clock);
         ActiveScene = new Scene("Empty", -2) { isLoaded = true };
         PersistentScene = new Scene("DontDestroyOnLoad", -1) { isLoaded = true };
+        Services.RegisterDefault(new UrlOpener(new LoggingUrlLauncher()));
     }
 
     /// <summary>The world that components talk to. The program and each test host install their own.</summary>
@@ -49,14 +51,15 @@ public sealed class World
 
     public FrameClock Clock { get; }
 
+    /// <summary>The game's services for this world (menus, HUD access, analytics, adverts, opener, data folder).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public InvokeScheduler Scheduler { get; }
 
     public RoutineRunner Routines { get; }
 
     public SceneRegistry Scenes { get; } = new();
 
-    /// <summary>The game's services for this world (menus, HUD access, analytics, adverts, opener, data folder).</summary>
-    public ServiceRegistry Services { get; } = new();
 
     public ResourceRegistry Resources { get; } = new();
 
@@ -98,6 +101,11 @@ public sealed class World
     public bool IsPaused { get; private set; }
 
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised when something asks the program to close; the desktop loop ends its run.</summary>
+    public event Action? QuitRequested;
+
+    public void RequestQuit() => QuitRequested?.Invoke();
 
     public void SetScreenSize(int width, int height)
     {

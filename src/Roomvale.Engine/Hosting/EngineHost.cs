@@ -20,8 +20,8 @@ public sealed class EngineHost
         DataFolder = dataFolder;
         FrameTime = frameTime;
         Directory.CreateDirectory(dataFolder);
-        Application.persistentDataPath = dataFolder;
         World = new World();
+        World.Services.Register(new AppDataFolder(dataFolder));
         World.SetScreenSize(screenWidth, screenHeight);
         World.InputSource = Input;
         World.Preferences = new PreferenceStore(Path.Combine(dataFolder, PreferenceStore.DefaultFileName));

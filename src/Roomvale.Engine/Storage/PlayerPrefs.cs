@@ -10,20 +10,20 @@ namespace Roomvale.Engine.Storage;
 /// </summary>
 public static class PlayerPrefs
 {
-    private static PreferenceStore? _implicitStore;
-
     private static PreferenceStore Store
     {
         get
         {
             var world = World.Current;
             var store = world.Preferences;
-            if (store != null && (store != _implicitStore || store.FilePath == ImplicitPath())) return store;
+            var isImplicit = world.Services.TryGet<ImplicitStore>(out var made) && made.Store == store;
+            if (store != null && (!isImplicit || store.FilePath == ImplicitPath())) return store;
 
             store?.Flush();
-            _implicitStore = new PreferenceStore(ImplicitPath());
-            world.Preferences = _implicitStore;
-            return _implicitStore;
+            store = new PreferenceStore(ImplicitPath());
+            world.Services.Register(new ImplicitStore(store));
+            world.Preferences = store;
+            return store;
         }
     }
 
@@ -47,6 +47,9 @@ public static class PlayerPrefs
 
     /// <summary>Writes pending changes now; the world does this by itself at the end of a frame and on quit.</summary>
     public static void Save() => Store.Flush();
+
+    /// <summary>The store made here for a world that had none, so it can follow a change of data folder.</summary>
+    private sealed record ImplicitStore(PreferenceStore Store);
 
     private static string ImplicitPath() => Path.Combine(Application.persistentDataPath, PreferenceStore.DefaultFileName);
 }

@@ -4,12 +4,15 @@ using Roomvale.Game.Analytics;
 
 namespace Roomvale.Game.Ads;
 
-/// <summary>Finds the advert code's partners in the loaded scenes at the moment they are needed.</summary>
+/// <summary>
+/// The advert code's partners, found in the world's services: the menu switcher and the reward receivers register
+/// themselves while they are alive, so an advert event never walks the scene.
+/// </summary>
 internal static class AdLookups
 {
-    public static IAdMenuHost? Menus() => World.Current.FindObjectOfType<IAdMenuHost>(includeInactive: false);
+    public static IAdMenuHost? Menus() => Find<IAdMenuHost>();
 
-    public static T? Find<T>() where T : class => World.Current.FindObjectOfType<T>(includeInactive: false);
+    public static T? Find<T>() where T : class => World.Current.Services.TryGet<T>(out var found) ? found : null;
 
     /// <summary>Sends an advert event; a failing analytics service never stops the game.</summary>
     public static void AdEvent(GAAdAction action, GAAdType adType, string sdkName, string placement)

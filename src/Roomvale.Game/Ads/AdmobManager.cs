@@ -46,10 +46,10 @@ public sealed class AdmobManager : Component
     private IAdmobSdk? _sdk;
     private World _world = null!;
 
-    /// <summary>The network this manager drives; <see cref="AdServices.AdMob"/> unless the scene set one.</summary>
+    /// <summary>The network this manager drives: the world's <see cref="IAdmobSdk"/> unless the scene set one.</summary>
     public IAdmobSdk Sdk
     {
-        get => _sdk ??= AdServices.AdMob;
+        get => _sdk ??= World.Current.Services.Get<IAdmobSdk>();
         set => _sdk = value;
     }
 
@@ -330,8 +330,11 @@ public sealed class AdmobManager : Component
         LoadRewardedAdmob();
     }
 
-    /// <summary>Runs on AdMob's thread, straight away: the revenue reporter touches no game state.</summary>
-    private static void SendPaidEvent(AdValueEventArgs args) => AdRevenue.Reporter?.Admob(args);
+    /// <summary>Runs on AdMob's thread, straight away: the revenue reporter touches no game state, and the registry is safe to read there.</summary>
+    private void SendPaidEvent(AdValueEventArgs args)
+    {
+        if (_world.Services.TryGet<IAdRevenueReporter>(out var reporter)) reporter.Admob(args);
+    }
 
     private void OnMainThread(Action work) =>
         _world.Post(() =>

@@ -27,13 +27,13 @@ public sealed class AdsCaller : Component, IRoomAdverts
     {
         instance = this;
         _enableRewarded = EnableRewarded;
-        StageServices.Adverts = this;
+        World.Current.Services.Register<IRoomAdverts>(this);
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (ReferenceEquals(StageServices.Adverts, this)) StageServices.Adverts = null!;
+        World.Current.Services.Withdraw<IRoomAdverts>(this);
     }
 
     /// <summary>A room or the mini game has started: fits its camera below the banner (the room's call into the adverts).</summary>

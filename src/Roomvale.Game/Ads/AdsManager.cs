@@ -39,17 +39,19 @@ public sealed class AdsManager : Component
     public int rewardedRetryAttempt;
 
     private IMaxSdk? _sdk;
+    private ServiceRegistry? _services;
 
-    /// <summary>The network this manager drives; <see cref="AdServices.Max"/> unless the scene set one.</summary>
+    /// <summary>The network this manager drives: the world's <see cref="IMaxSdk"/> unless the scene set one.</summary>
     public IMaxSdk Sdk
     {
-        get => _sdk ??= AdServices.Max;
+        get => _sdk ??= World.Current.Services.Get<IMaxSdk>();
         set => _sdk = value;
     }
 
     protected override void Awake()
     {
         if (Instance is null || Instance.IsDestroyed) Instance = this;
+        _services = World.Current.Services;
         World.Current.DontDestroyOnLoad(gameObject);
         if (string.IsNullOrEmpty(MaxSdkKey)) MaxSdkKey = AdNetworkSettings.Load().maxSdkKey;
     }
@@ -219,7 +221,10 @@ public sealed class AdsManager : Component
         Log.Info("Rewarded ad received reward");
     }
 
-    private static void OnRevenuePaid(string adUnitId, MaxAdInfo adInfo) => AdRevenue.Reporter?.Max(adInfo);
+    private void OnRevenuePaid(string adUnitId, MaxAdInfo adInfo)
+    {
+        if (_services is not null && _services.TryGet<IAdRevenueReporter>(out var reporter)) reporter.Max(adInfo);
+    }
 
     /// <summary>2 to the power of the attempt count, in seconds, with no upper bound.</summary>
     internal static float RetryDelay(int attempt) => (float)Math.Pow(2, attempt);

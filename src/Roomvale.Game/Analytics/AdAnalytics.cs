@@ -1,7 +1,9 @@
+using Roomvale.Engine.Core;
+
 namespace Roomvale.Game.Analytics;
 
-/// <summary>Where the advert code's analytics events go; the analytics manager installs itself here.</summary>
+/// <summary>Where the advert code's analytics events go: the world's <see cref="IAdAnalytics"/> (a logging stand-in by default).</summary>
 public static class AdAnalytics
 {
-    public static IAdAnalytics Current { get; set; } = new LoggingAdAnalytics();
+    public static IAdAnalytics Current => World.Current.Services.Get<IAdAnalytics>();
 }

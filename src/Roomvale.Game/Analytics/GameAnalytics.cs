@@ -1,7 +1,9 @@
+using Roomvale.Engine.Core;
+
 namespace Roomvale.Game.Analytics;
 
-/// <summary>Where the menu switcher's analytics reports go; the analytics manager installs itself here.</summary>
+/// <summary>Where the menu switcher's analytics reports go: the world's <see cref="IGameAnalytics"/> (a logging stand-in by default).</summary>
 public static class GameAnalytics
 {
-    public static IGameAnalytics Current { get; set; } = new LoggingGameAnalytics();
+    public static IGameAnalytics Current => World.Current.Services.Get<IGameAnalytics>();
 }

@@ -22,8 +22,11 @@ public sealed class CoinsEarned : Component, ICoinsEarnedReward
 
     protected override void OnEnable()
     {
+        World.Current.Services.Register<ICoinsEarnedReward>(this);
         if (text is not null) text.text = Variables.coinsEarned.ToString(CultureInfo.InvariantCulture);
     }
+
+    protected override void OnDisable() => World.Current.Services.Withdraw<ICoinsEarnedReward>(this);
 
     /// <summary>The advert bonus. Not saved here: the next save of the player state, or the wallet's payout, stores it.</summary>
     public void Reward()

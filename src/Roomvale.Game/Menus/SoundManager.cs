@@ -21,13 +21,13 @@ public sealed class SoundManager : Component, IButtonSound
     protected override void Awake()
     {
         Instance = this;
-        StageServices.Sound = this;
+        World.Current.Services.Register<IButtonSound>(this);
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
-        if (ReferenceEquals(StageServices.Sound, this)) StageServices.Sound = null!;
+        World.Current.Services.Withdraw<IButtonSound>(this);
     }
 
     public void PlayButtonClick() => PlaySound(SoundState.BUTTONCLICKSOUND);

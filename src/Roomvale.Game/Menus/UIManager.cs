@@ -40,7 +40,8 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
     protected override void Awake()
     {
         Instance = this;
-        StageServices.Menus = this;
+        World.Current.Services.Register<IStageMenus>(this);
+        World.Current.Services.Register<IAdMenuHost>(this);
         links ??= MenuLinks.Load();
         HideAll(allMenus);
         HideAll(subMenus);
@@ -49,7 +50,8 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
-        if (ReferenceEquals(StageServices.Menus, this)) StageServices.Menus = null!;
+        World.Current.Services.Withdraw<IStageMenus>(this);
+        World.Current.Services.Withdraw<IAdMenuHost>(this);
     }
 
     // ----- tables filled by scenes -----

@@ -70,7 +70,7 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     protected override void Awake()
     {
         Instance = this;
-        StageServices.Hud = this;
+        World.Current.Services.Register<IStageHud>(this);
         _moveUIElementCoroutine = new Coroutine?[items.Length];
         if (miniMenuText is not null) miniMenuText.text = (UserPrefs.currentTask + 1).ToString(CultureInfo.InvariantCulture) + "/" + TotalTasks().ToString(CultureInfo.InvariantCulture);
         mainCamera = Camera.main;
@@ -78,11 +78,15 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
         UpdateMiniUI();
     }
 
+    // The unlock reward goes to the HUD that is on the screen.
+    protected override void OnEnable() => World.Current.Services.Register<IHudUnlockReward>(this);
+
+    protected override void OnDisable() => World.Current.Services.Withdraw<IHudUnlockReward>(this);
+
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
-        if (ReferenceEquals(StageServices.Hud, this)) StageServices.Hud = null!;
+        World.Current.Services.Withdraw<IStageHud>(this);
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Called by the stage manager once the room is ready.</summary>

@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 
 namespace Roomvale.Game.Scenes;
 
@@ -11,6 +12,7 @@ public static class GameSetup
     public static void Configure(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        GameServices.RegisterDefaults(world);
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
         CelebrationTemplates.Register(world);

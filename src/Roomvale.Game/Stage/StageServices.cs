@@ -6,64 +6,35 @@ using Roomvale.Engine.Scenes;
 namespace Roomvale.Game.Stage;
 
 /// <summary>
-/// Where the stage finds the room HUD, the menu switcher, the analytics service and the celebration.
-/// Each piece puts itself here when it is created; until then the stand-ins below log what was asked,
-/// so a room works, and can be tested, without them. The celebration is the game's own from the start.
+/// What the stage reaches in the world's services: the room HUD, the menu switcher, the analytics service, the
+/// celebration, the adverts and the button sound. Each piece registers itself when it is created and withdraws when
+/// it goes; until then the stand-ins below (the world's defaults, from <see cref="RegisterDefaults"/>) log what was
+/// asked, so a room works, and can be tested, without them. The celebration is the game's own from the start.
 /// </summary>
 public static class StageServices
 {
-    private static IStageHud _hud = new LoggingHud();
-    private static IStageMenus _menus = new LoggingMenus();
-    private static IProgressionAnalytics _analytics = new LoggingAnalytics();
-    private static IStageCelebration _celebration = new StageCelebration();
-    private static IRoomAdverts _adverts = new LoggingAdverts();
-    private static IButtonSound _sound = new SilentSound();
+    public static IStageHud Hud => World.Current.Services.Get<IStageHud>();
 
-    public static IStageHud Hud
-    {
-        get => _hud;
-        set => _hud = value ?? new LoggingHud();
-    }
+    public static IStageMenus Menus => World.Current.Services.Get<IStageMenus>();
 
-    public static IStageMenus Menus
-    {
-        get => _menus;
-        set => _menus = value ?? new LoggingMenus();
-    }
+    public static IProgressionAnalytics Analytics => World.Current.Services.Get<IProgressionAnalytics>();
 
-    public static IProgressionAnalytics Analytics
-    {
-        get => _analytics;
-        set => _analytics = value ?? new LoggingAnalytics();
-    }
+    public static IStageCelebration Celebration => World.Current.Services.Get<IStageCelebration>();
 
-    public static IStageCelebration Celebration
-    {
-        get => _celebration;
-        set => _celebration = value ?? new StageCelebration();
-    }
+    public static IRoomAdverts Adverts => World.Current.Services.Get<IRoomAdverts>();
 
-    public static IRoomAdverts Adverts
-    {
-        get => _adverts;
-        set => _adverts = value ?? new LoggingAdverts();
-    }
+    public static IButtonSound Sound => World.Current.Services.Get<IButtonSound>();
 
-    public static IButtonSound Sound
+    /// <summary>The stand-ins, as the defaults of <paramref name="world"/>.</summary>
+    public static void RegisterDefaults(World world)
     {
-        get => _sound;
-        set => _sound = value ?? new SilentSound();
-    }
-
-    /// <summary>Back to the stand-ins, for tests.</summary>
-    public static void Reset()
-    {
-        _adverts = new LoggingAdverts();
-        _sound = new SilentSound();
-        _hud = new LoggingHud();
-        _menus = new LoggingMenus();
-        _analytics = new LoggingAnalytics();
-        _celebration = new StageCelebration();
+        ArgumentNullException.ThrowIfNull(world);
+        world.Services.RegisterDefault<IStageHud>(new LoggingHud());
+        world.Services.RegisterDefault<IStageMenus>(new LoggingMenus());
+        world.Services.RegisterDefault<IProgressionAnalytics>(new LoggingAnalytics());
+        world.Services.RegisterDefault<IStageCelebration>(new StageCelebration());
+        world.Services.RegisterDefault<IRoomAdverts>(new LoggingAdverts());
+        world.Services.RegisterDefault<IButtonSound>(new SilentSound());
     }
 
     private sealed class LoggingHud : IStageHud

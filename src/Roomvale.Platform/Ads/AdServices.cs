@@ -1,4 +1,3 @@
-using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Platform.Ads.AdMob;
 using Roomvale.Platform.Ads.Fakes;
@@ -8,70 +7,39 @@ using Roomvale.Platform.Ads.Simulation;
 namespace Roomvale.Platform.Ads;
 
 /// <summary>
-/// The advert networks the game talks to. Tests install fakes or the simulated networks. When nothing was
-/// installed, the window program gets the simulated networks for the current world and data folder on first
-/// use; a headless host gets fakes that never fill, so tests that do not care about adverts stay repeatable
-/// (the simulated AdMob answers from a thread of its own, at a real-time pace).
+/// Puts advert networks into a world's services (<see cref="IMaxSdk"/>, <see cref="IAdmobSdk"/> and, for the
+/// simulated ones, their <see cref="ISimulatedAdScreen"/>). A world starts with inert fakes that never fill, so a
+/// headless run that does not care about adverts stays repeatable; the window program installs the simulated ones.
 /// </summary>
 public static class AdServices
 {
-    private static IMaxSdk? _max;
-    private static IAdmobSdk? _admob;
-
-    // The world the networks were made for on demand; the simulated ones post into it, so a new world needs new ones.
-    private static World? _simulatedFor;
-
-    public static IMaxSdk Max
+    /// <summary>The headless defaults: fakes that never fill and answer on the main thread.</summary>
+    public static void RegisterDefaults(World world)
     {
-        get
-        {
-            EnsureInstalled();
-            return _max!;
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        world.Services.RegisterDefault<IMaxSdk>(new FakeMaxSdk());
+        world.Services.RegisterDefault<IAdmobSdk>(new FakeAdmobSdk { DeliverOnWorkerThread = false });
     }
 
-    public static IAdmobSdk AdMob
-    {
-        get
-        {
-            EnsureInstalled();
-            return _admob!;
-        }
-    }
-
-    /// <summary>The screen of the simulated networks, when they are the ones installed.</summary>
-    public static ISimulatedAdScreen? SimulatedScreen { get; private set; }
-
+    /// <summary>The simulated networks, drawn in the window and posting into <paramref name="world"/>.</summary>
     public static SimulatedAdNetworks UseSimulated(World world, string dataFolder)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var networks = SimulatedAdNetworks.Create(world, dataFolder);
-        Use(networks.Max, networks.AdMob);
-        SimulatedScreen = networks.Screen;
+        Use(world, networks.Max, networks.AdMob);
+        world.Services.Register<ISimulatedAdScreen>(networks.Screen);
         return networks;
     }
 
-    public static void Use(IMaxSdk max, IAdmobSdk admob)
+    public static void Use(World world, IMaxSdk max, IAdmobSdk admob)
     {
-        _max = max;
-        _admob = admob;
-        SimulatedScreen = null;
-        _simulatedFor = null;
+        ArgumentNullException.ThrowIfNull(world);
+        world.Services.Register(max);
+        world.Services.Register(admob);
+        world.Services.Remove<ISimulatedAdScreen>();
     }
 
-    public static void Reset()
-    {
-        _max = null;
-        _admob = null;
-        SimulatedScreen = null;
-        _simulatedFor = null;
-    }
-
-    private static void EnsureInstalled()
-    {
-        if (_max is not null && _admob is not null && (_simulatedFor is null || _simulatedFor == World.Current)) return;
-        var world = World.Current;
-        if (Application.isInteractive) UseSimulated(world, Application.persistentDataPath);
-        else Use(new FakeMaxSdk(), new FakeAdmobSdk { DeliverOnWorkerThread = false });
-        _simulatedFor = world;
-    }
+    /// <summary>The screen of the simulated networks, when they are the ones installed in <paramref name="world"/>.</summary>
+    public static ISimulatedAdScreen? SimulatedScreen(World world) =>
+        world.Services.TryGet<ISimulatedAdScreen>(out var screen) ? screen : null;
 }

@@ -89,22 +89,20 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Without_a_host_the_facade_keeps_its_store_in_the_current_data_folder()
     {
         var previousWorld = World.Current;
-        var previousFolder = Application.persistentDataPath;
         try
         {
             World.Current = new World();
-            Application.persistentDataPath = _folder.File("first");
+            World.Current.Services.Register(new AppDataFolder(_folder.File("first")));
             PlayerPrefs.SetInt("Gems", 3);
 
             // A later test with a folder of its own must neither see nor lose the first one's values.
-            Application.persistentDataPath = _folder.File("second");
+            World.Current.Services.Register(new AppDataFolder(_folder.File("second")));
             Assert.Equal(0, PlayerPrefs.GetInt("Gems"));
             Assert.Equal(3, new PreferenceStore(Path.Combine(_folder.File("first"), PreferenceStore.DefaultFileName)).GetInt("Gems"));
         }
         finally
         {
             World.Current = previousWorld;
-            Application.persistentDataPath = previousFolder;
         }
     }
 

@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Analytics;
@@ -28,11 +29,12 @@ internal sealed class AdsFixture : IDisposable
         AdsCaller.instance = null;
         AdsManager.Instance = null;
         AdmobManager.Instance = null;
-        AdServices.Use(Max, AdMob);
-        AdRevenue.Reporter = Revenue;
         Log.SetSinks(LogLines);
 
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
+        GameServices.RegisterDefaults(Host.World);
+        AdServices.Use(Host.World, Max, AdMob);
+        Host.World.Services.Register<IAdRevenueReporter>(Revenue);
         Host.World.Scenes.Register(0, "StartUp", scene =>
         {
             var ads = AdvertObject.Create(scene);
@@ -41,7 +43,7 @@ internal sealed class AdsFixture : IDisposable
             Admob = ads.GetComponent<AdmobManager>()!;
             var menus = scene.Add(new GameObject("Canvas")).AddComponent<FakeMenus>();
             menus.Journal = Journal;
-            AdAnalytics.Current = menus;
+            Host.World.Services.Register<IAdAnalytics>(menus);
             Menus = menus;
             if (withSceneReceivers) scene.Add(new GameObject("Room")).AddComponent<SceneReceivers>().Journal = Journal;
             Reference = scene.Add(new GameObject("Requester"));
@@ -90,10 +92,6 @@ internal sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        AdServices.Reset();
-        StageServices.Reset();
-        AdRevenue.Reporter = null;
-        AdAnalytics.Current = new LoggingAdAnalytics();
         Log.SetSinks(new ConsoleLogSink());
     }
 
@@ -110,6 +108,11 @@ internal sealed class AdsFixture : IDisposable
     {
         public List<string> Journal = null!;
         private GameObject? _reference;
+
+        // Found by the advert code as the menu switcher is: through the world's services while it is alive.
+        protected override void OnEnable() => World.Current.Services.Register<IAdMenuHost>(this);
+
+        protected override void OnDisable() => World.Current.Services.Withdraw<IAdMenuHost>(this);
 
         public GameObject? GetReferenceObject() => _reference;
 
@@ -130,6 +133,24 @@ internal sealed class AdsFixture : IDisposable
         public int LastThreadId { get; private set; }
 
         public bool Throws { get; set; }
+
+        protected override void OnEnable()
+        {
+            var services = World.Current.Services;
+            services.Register<IWalletAdRewards>(this);
+            services.Register<IHudUnlockReward>(this);
+            services.Register<ICoinsEarnedReward>(this);
+            services.Register<IMatch3RewardHook>(this);
+        }
+
+        protected override void OnDisable()
+        {
+            var services = World.Current.Services;
+            services.Withdraw<IWalletAdRewards>(this);
+            services.Withdraw<IHudUnlockReward>(this);
+            services.Withdraw<ICoinsEarnedReward>(this);
+            services.Withdraw<IMatch3RewardHook>(this);
+        }
 
         public void CoinsReward() => Note("CoinsReward");
 

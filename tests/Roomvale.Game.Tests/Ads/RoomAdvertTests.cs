@@ -15,7 +15,6 @@ public sealed class RoomAdvertTests : IDisposable
 
     public RoomAdvertTests()
     {
-        AdServices.Use(_max, _admob);
         AdsCaller.instance = null;
         AdsManager.Instance = null;
         AdmobManager.Instance = null;
@@ -23,14 +22,13 @@ public sealed class RoomAdvertTests : IDisposable
 
     public void Dispose()
     {
-        AdServices.Reset();
-        StageServices.Reset();
     }
 
     [Fact]
     public void Each_paid_advert_of_the_unlock_popup_counts_towards_the_next_room_and_the_last_one_opens_it()
     {
         using var room = new RoomPlay();
+        AdServices.Use(room.Host.World, _max, _admob);
         AdvertObject.Create(room.Host.ActiveScene);
         room.Host.RunFrames(1);
         _max.CompleteInitialization();

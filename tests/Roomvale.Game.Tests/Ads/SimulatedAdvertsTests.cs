@@ -1,11 +1,13 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
+using Roomvale.Platform.Ads.Max;
 using Roomvale.Platform.Ads.Simulation;
 
 namespace Roomvale.Game.Tests.Ads;
@@ -18,28 +20,25 @@ public sealed class SimulatedAdvertsTests : IDisposable
 
     public SimulatedAdvertsTests()
     {
-        AdServices.Reset();
         AdsCaller.instance = null;
         AdsManager.Instance = null;
         AdmobManager.Instance = null;
         Log.SetSinks(new CapturingLogSink());
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         // Only the advert object's installation: the test brings its own start-up scene in place of the game's.
+        GameServices.RegisterDefaults(_host.World);
         AdvertObject.Install(_host.World);
         _host.World.Scenes.Register(0, "StartUp", scene =>
         {
             var menus = scene.Add(new GameObject("Canvas")).AddComponent<AdsFixture.FakeMenus>();
             menus.Journal = _journal;
-            AdAnalytics.Current = menus;
+            _host.World.Services.Register<IAdAnalytics>(menus);
             scene.Add(new GameObject("Room")).AddComponent<AdsFixture.SceneReceivers>().Journal = _journal;
         });
     }
 
     public void Dispose()
     {
-        AdServices.Reset();
-        StageServices.Reset();
-        AdAnalytics.Current = new LoggingAdAnalytics();
         Log.SetSinks(new ConsoleLogSink());
     }
 
@@ -63,9 +62,9 @@ public sealed class SimulatedAdvertsTests : IDisposable
         return true;
     }
 
-    private static ISimulatedAdScreen Screen => AdServices.SimulatedScreen!;
+    private ISimulatedAdScreen Screen => AdServices.SimulatedScreen(_host.World)!;
 
-    private static bool MaxRewardedReady() => AdServices.Max.IsRewardedAdReady(AdsManager.Instance!.RewardedAdUnitId);
+    private bool MaxRewardedReady() => _host.World.Services.Get<IMaxSdk>().IsRewardedAdReady(AdsManager.Instance!.RewardedAdUnitId);
 
     [Fact]
     public void A_MAX_rewarded_advert_pays_when_watched_to_the_end_and_not_when_closed_early()

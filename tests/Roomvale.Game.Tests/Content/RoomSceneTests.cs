@@ -97,7 +97,7 @@ public sealed class RoomSceneTests : IDisposable
         Open("broken_room.json");
         // Installed after the room is built: the room's own menu switcher takes the place when it wakes.
         var menus = new RecordingMenus();
-        StageServices.Menus = menus;
+        _fixture.Host.World.Services.Register<IStageMenus>(menus);
 
         var notice = Engine.Core.EngineObject.FindObjectOfType<RoomProblemNotice>();
         Assert.NotNull(notice);

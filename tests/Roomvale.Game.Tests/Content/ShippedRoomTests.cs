@@ -17,7 +17,6 @@ public sealed class ShippedRoomTests : IDisposable
     public ShippedRoomTests()
     {
         UserPrefs.ResetToFirstRun();
-        StageServices.Reset();
         Log.SetSinks(_logs);
     }
 

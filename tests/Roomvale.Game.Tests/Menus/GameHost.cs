@@ -30,11 +30,11 @@ internal sealed class GameHost : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
         ResetStatics();
         Log.SetSinks(Logs);
-        AdServices.Use(Max, AdMob);
-        GameAnalytics.Current = Analytics;
         Host = new EngineHost(DataFolder);
         Host.World.Audio = Audio;
         GameSetup.Configure(Host.World);
+        AdServices.Use(Host.World, Max, AdMob);
+        Host.World.Services.Register<IGameAnalytics>(Analytics);
     }
 
     public EngineHost Host { get; }
@@ -84,7 +84,6 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         ResetStatics();
-        GameAnalytics.Current = new LoggingGameAnalytics();
         Log.SetSinks(new ConsoleLogSink());
         if (!_ownsFolder) return;
         try
@@ -101,7 +100,6 @@ internal sealed class GameHost : IDisposable
     {
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
-        StageServices.Reset();
         UIManager.Instance = null;
         SoundManager.Instance = null;
         ImageFader.instance = null;

@@ -174,9 +174,7 @@ public class MenuSwitcherTests
     {
         using var game = new GameHost();
         var launcher = new Launcher();
-        var previous = Application.UrlOpener;
-        Application.UrlOpener = new UrlOpener(launcher);
-        try
+        game.World.Services.Register(new UrlOpener(launcher));
         {
             File.WriteAllText(Path.Combine(game.DataFolder, MenuLinks.FileName), """{ "privacyPolicyUrl": "https://example.org/privacy", "moreGamesUrl": "file:///etc/passwd" }""");
             var t = Tables.Build(game);
@@ -186,10 +184,6 @@ public class MenuSwitcherTests
 
             Assert.Equal(new[] { "https://example.org/privacy" }, launcher.Opened);
             Assert.Contains(game.Logs.Errors, l => l.Contains("Refused to open address: \"file:///etc/passwd\"", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Application.UrlOpener = previous;
         }
     }
 }

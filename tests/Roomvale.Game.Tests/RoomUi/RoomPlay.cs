@@ -27,7 +27,6 @@ internal sealed class RoomPlay : IDisposable
     {
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
-        StageServices.Reset();
         Log.SetSinks(Logs);
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         UserPrefs.Store = new SaveFileStore(Path.Combine(Host.DataFolder, SaveFileStore.DefaultFileName));
@@ -112,7 +111,6 @@ internal sealed class RoomPlay : IDisposable
 
     public void Dispose()
     {
-        StageServices.Reset();
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
         Log.SetSinks(new ConsoleLogSink());

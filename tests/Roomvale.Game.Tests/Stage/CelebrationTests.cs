@@ -73,7 +73,7 @@ public sealed class CelebrationTests
         using var room = new RoomPlay(coins: 5000);
         var (last, variants) = PrepareAllButOne(room);
         var analytics = new RecordingAnalytics();
-        StageServices.Analytics = analytics;
+        room.Host.World.Services.Register<IProgressionAnalytics>(analytics);
         var stage = room.Stage;
         var items = stage.items.Select(i => i.uniqueID).ToArray();
         var n = items.Length;
@@ -153,7 +153,7 @@ public sealed class CelebrationTests
     {
         using var room = new RoomPlay();
         var analytics = new RecordingAnalytics();
-        StageServices.Analytics = analytics;
+        room.Host.World.Services.Register<IProgressionAnalytics>(analytics);
         room.Stage.SetOutroConversationPrefs(true);
 
         room.Stage.LevelCompleteCelebrations();

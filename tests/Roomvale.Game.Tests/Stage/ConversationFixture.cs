@@ -4,6 +4,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
@@ -28,10 +29,10 @@ internal sealed class ConversationFixture : IDisposable
     public ConversationFixture(double frameTime = EngineHost.DefaultFrameTime)
     {
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), frameTime: frameTime);
-        StageServices.Reset();
-        StageServices.Hud = Hud;
-        StageServices.Celebration = Hud;
-        StageServices.Sound = Hud;
+        GameServices.RegisterDefaults(Host.World);
+        Host.World.Services.Register<IStageHud>(Hud);
+        Host.World.Services.Register<IStageCelebration>(Hud);
+        Host.World.Services.Register<IButtonSound>(Hud);
         Variables.ResetToFirstRun();
         Log.SetSinks(Logs);
     }
@@ -129,7 +130,6 @@ internal sealed class ConversationFixture : IDisposable
 
     public void Dispose()
     {
-        StageServices.Reset();
         Variables.ResetToFirstRun();
         Log.SetSinks(new ConsoleLogSink());
     }

@@ -21,7 +21,6 @@ public sealed class RoomDialogueTests : IDisposable
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
-        StageServices.Reset();
         GameSetup.Configure(_host.World);
 
         // Room files still being written are reported at registration; only what the room itself logs counts here.
@@ -30,7 +29,6 @@ public sealed class RoomDialogueTests : IDisposable
 
     public void Dispose()
     {
-        StageServices.Reset();
         UserPrefs.ResetToFirstRun();
         Log.SetSinks(new ConsoleLogSink());
     }

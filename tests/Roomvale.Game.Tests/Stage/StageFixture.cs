@@ -5,6 +5,7 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 
 namespace Roomvale.Game.Tests.Stage;
@@ -22,9 +23,9 @@ internal sealed class StageFixture : IDisposable
     public StageFixture()
     {
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
-        StageServices.Reset();
-        StageServices.Hud = Hud;
-        StageServices.Analytics = Analytics;
+        GameServices.RegisterDefaults(Host.World);
+        Host.World.Services.Register<IStageHud>(Hud);
+        Host.World.Services.Register<IProgressionAnalytics>(Analytics);
         Log.SetSinks(Logs);
     }
 
@@ -80,7 +81,6 @@ internal sealed class StageFixture : IDisposable
 
     public void Dispose()
     {
-        StageServices.Reset();
         Log.SetSinks(new ConsoleLogSink());
     }
 

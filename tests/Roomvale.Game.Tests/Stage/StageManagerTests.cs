@@ -43,7 +43,7 @@ public class StageManagerTests
     {
         var menus = new RecordingMenus();
         using var room = new StageFixture().Item(1);
-        StageServices.Menus = menus;
+        room.Host.World.Services.Register<IStageMenus>(menus);
         room.Open(runUntilButtons: false);
         Assert.Equal(new[] { "Close Loading" }, menus.Calls);
         Assert.Empty(room.Hud.Calls);

@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.Stage;
@@ -22,10 +23,10 @@ public sealed class GameplayManagerTests : IDisposable
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
         UserPrefs.Store = new SaveFileStore(SavePath);
-        StageServices.Reset();
-        StageServices.Hud = _hud;
-        StageServices.Menus = _menus;
-        StageServices.Adverts = _adverts;
+        GameServices.RegisterDefaults(_host.World);
+        _host.World.Services.Register<IStageHud>(_hud);
+        _host.World.Services.Register<IStageMenus>(_menus);
+        _host.World.Services.Register<IRoomAdverts>(_adverts);
         Log.SetSinks(_logs);
         for (var task = 0; task < 4; task++)
         {
@@ -47,7 +48,6 @@ public sealed class GameplayManagerTests : IDisposable
 
     public void Dispose()
     {
-        StageServices.Reset();
         UserPrefs.ResetToFirstRun();
         Log.SetSinks(new ConsoleLogSink());
     }

@@ -1,4 +1,5 @@
 using Roomvale.Engine.App;
+using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.State;
@@ -9,13 +10,14 @@ namespace Roomvale.Game.Tests.State;
 public sealed class UserPrefsTests : IDisposable
 {
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N"));
-    private readonly string _previousDataFolder = Application.persistentDataPath;
+    private readonly World _previousWorld = World.Current;
     private readonly CapturingLogSink _log = new();
 
     public UserPrefsTests()
     {
         Directory.CreateDirectory(_dataFolder);
-        Application.persistentDataPath = _dataFolder;
+        World.Current = new World();
+        World.Current.Services.Register(new AppDataFolder(_dataFolder));
         Log.SetSinks(_log);
         StartNewRun();
     }
@@ -26,7 +28,7 @@ public sealed class UserPrefsTests : IDisposable
     {
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
-        Application.persistentDataPath = _previousDataFolder;
+        World.Current = _previousWorld;
         Log.SetSinks(new ConsoleLogSink());
         Directory.Delete(_dataFolder, recursive: true);
     }

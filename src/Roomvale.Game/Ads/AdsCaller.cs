@@ -176,7 +176,7 @@ public sealed class AdsCaller : Component, IRoomAdverts
         var receiver = AdLookups.Find<T>();
         if (receiver is null)
         {
-            Log.Warning("Rewarded payout " + rewardType + " dropped: no " + typeof(T).Name + " in the loaded scenes");
+            Log.Warning("Rewarded payout " + rewardType + " dropped: no " + typeof(T).Name + " is registered in the world's services (a receiver registers itself in OnEnable)");
             return false;
         }
 

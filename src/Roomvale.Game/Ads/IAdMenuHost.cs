@@ -5,7 +5,7 @@ namespace Roomvale.Game.Ads;
 
 /// <summary>
 /// What the advert code needs of the menu switcher: the rewarded request's reference object, the "noVideo"
-/// sub-menu and the reward report. Looked up in the loaded scenes when needed, so a scene without it only logs.
+/// sub-menu and the reward report. Found in the world's services (the menu switcher registers itself), so a scene without it only logs.
 /// </summary>
 public interface IAdMenuHost
 {

@@ -6,6 +6,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Economy;
@@ -67,6 +68,11 @@ public sealed partial class CurrencyManager : Component
             if (gemsText is not null) gemsText.text = value.ToString(CultureInfo.InvariantCulture);
         };
     }
+
+    // The advert rewards for coins go to the wallet that is on the screen.
+    protected override void OnEnable() => World.Current.Services.Register<IWalletAdRewards>(this);
+
+    protected override void OnDisable() => World.Current.Services.Withdraw<IWalletAdRewards>(this);
 
     protected override void Start()
     {

@@ -19,8 +19,8 @@ public sealed class CoinOffersTests : IDisposable
         AdsCaller.instance = null;
         AdsManager.Instance = null;
         AdmobManager.Instance = null;
-        AdServices.Use(_max, new FakeAdmobSdk { DeliverOnWorkerThread = false });
         _room = new RoomPlay(coins: 0);
+        AdServices.Use(_room.Host.World, _max, new FakeAdmobSdk { DeliverOnWorkerThread = false });
         AdvertObject.Create(_room.Host.World.ActiveScene);
         _room.Host.RunFrames(1);
         _max.CompleteInitialization();
@@ -32,7 +32,6 @@ public sealed class CoinOffersTests : IDisposable
     public void Dispose()
     {
         _room.Dispose();
-        AdServices.Reset();
         AdsCaller.instance = null;
         AdsManager.Instance = null;
         AdmobManager.Instance = null;

@@ -16,8 +16,6 @@ public sealed class UserPrefsTests : IDisposable
     public UserPrefsTests()
     {
         Directory.CreateDirectory(_dataFolder);
-        World.Current = new World();
-        World.Current.Services.Register(new AppDataFolder(_dataFolder));
         Log.SetSinks(_log);
         StartNewRun();
     }
@@ -150,10 +148,11 @@ public sealed class UserPrefsTests : IDisposable
         Assert.Equal(5, UserPrefs.totalCoins);
     }
 
-    private static void StartNewRun()
+    private void StartNewRun()
     {
         // A world of its own, so that no preference store of an earlier test (its "Gems") reaches this run.
-        Engine.Core.World.Current = new Engine.Core.World();
+        World.Current = new World();
+        World.Current.Services.Register(new AppDataFolder(_dataFolder));
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
     }

@@ -1,0 +1,172 @@
+namespace Roomvale.Match3;
+
+/// <summary>
+/// Rates every legal swap by what it does at once, as a good player reads the board: progress on the
+/// goals first, then the specials it makes or sets off, then the tiles it clears. Lower swaps win
+/// ties, because their falls stir more of the board. Nothing is allocated.
+/// </summary>
+internal static class MoveEvaluator
+{
+    private const int GoalWeight = 100;
+    private const int SpecialWeight = 45;
+
+    public static bool TryFindBest(Match3Game game, out Move move)
+    {
+        move = default;
+        if (game.State != GameState.Playing)
+            return false;
+        Board board = game.Board;
+        int w = board.Width, h = board.Height;
+        int best = int.MinValue;
+        for (int i = 0; i < board.CellCount; i++)
+        {
+            if (!board.IsMovable(i))
+                continue;
+            if (i % w < w - 1 && board.IsMovable(i + 1))
+                Consider(game, i, i + 1, ref best, ref move);
+            if (i / w < h - 1 && board.IsMovable(i + w))
+                Consider(game, i, i + w, ref best, ref move);
+        }
+        return best > int.MinValue;
+    }
+
+    private static void Consider(Match3Game game, int a, int b, ref int best, ref Move move)
+    {
+        if (!game.SwapWouldAct(a, b))
+            return;
+        int w = game.Board.Width;
+        int value = Rate(game, a, b) * 8 + b / w;
+        if (value > best)
+        {
+            best = value;
+            move = new Move(a / w, a % w, b / w, b % w);
+        }
+    }
+
+    private static int Rate(Match3Game game, int a, int b)
+    {
+        Board board = game.Board;
+        Tile ta = board.tiles[a], tb = board.tiles[b];
+        if (ta.IsSpecial || tb.IsSpecial)
+            return RateSpecialSwap(game, a, b, ta, tb);
+        Tile[] t = board.tiles;
+        (t[a], t[b]) = (t[b], t[a]);
+        int value = RateLines(game, a) + RateLines(game, b);
+        (t[a], t[b]) = (t[b], t[a]);
+        return value;
+    }
+
+    /// <summary>The lines through the cell after the swap: their goal cells, the special they make, their tiles.</summary>
+    private static int RateLines(Match3Game game, int cell)
+    {
+        game.RunExtent(cell, out int left, out int right, out int up, out int down);
+        int horizontal = left + right + 1, vertical = up + down + 1;
+        bool hMatch = horizontal >= 3, vMatch = vertical >= 3;
+        if (!hMatch && !vMatch)
+            return 0;
+        int w = game.Board.Width;
+        int goal = 0, tiles = 0;
+        if (hMatch)
+            for (int k = -left; k <= right; k++)
+            {
+                goal += GoalValue(game, cell + k, matched: true);
+                tiles++;
+            }
+        if (vMatch)
+            for (int k = -up; k <= down; k++)
+            {
+                if (k == 0 && hMatch)
+                    continue;
+                goal += GoalValue(game, cell + k * w, matched: true);
+                tiles++;
+            }
+        int special = horizontal >= 5 || vertical >= 5 ? 4 : hMatch && vMatch ? 3 : horizontal == 4 || vertical == 4 ? 2 : 0;
+        return goal * GoalWeight + special * SpecialWeight + tiles;
+    }
+
+    private static int RateSpecialSwap(Match3Game game, int a, int b, Tile ta, Tile tb)
+    {
+        Board board = game.Board;
+        int w = board.Width;
+        int goal = 0, tiles = 0;
+        if (ta.Special == SpecialKind.ColorBomb || tb.Special == SpecialKind.ColorBomb)
+        {
+            bool both = ta.IsSpecial && tb.IsSpecial;
+            TileColor color = ta.Special == SpecialKind.ColorBomb ? tb.Color : ta.Color;
+            for (int i = 0; i < board.CellCount; i++)
+            {
+                if (board.MatchColor(i) == TileColor.None && !both)
+                    continue;
+                if (both || board.tiles[i].Color == color)
+                {
+                    goal += GoalValue(game, i, matched: false);
+                    tiles++;
+                }
+            }
+            return (goal * GoalWeight + tiles) * (both ? 3 : 1) + 6 * SpecialWeight;
+        }
+        int cell = b, r = cell / w, c = cell % w;
+        SpecialKind sa = ta.Special, sb = tb.Special;
+        bool combo = ta.IsSpecial && tb.IsSpecial;
+        int radius = combo && sa == SpecialKind.Bomb && sb == SpecialKind.Bomb ? 2 : sa == SpecialKind.Bomb || sb == SpecialKind.Bomb ? 1 : 0;
+        bool rows = combo ? sa != SpecialKind.Bomb || sb != SpecialKind.Bomb : (ta.IsSpecial ? sa : sb) == SpecialKind.RowClearer;
+        bool cols = combo ? sa != SpecialKind.Bomb || sb != SpecialKind.Bomb : (ta.IsSpecial ? sa : sb) == SpecialKind.ColumnClearer;
+        int lineWidth = combo && radius == 1 ? 1 : 0;
+        for (int i = 0; i < board.CellCount; i++)
+        {
+            int ir = i / w, ic = i % w;
+            bool inBox = Math.Abs(ir - r) <= radius && Math.Abs(ic - c) <= radius && (radius > 0 || !combo && !rows && !cols);
+            bool inLine = rows && Math.Abs(ir - r) <= lineWidth || cols && Math.Abs(ic - c) <= lineWidth;
+            if (inBox || inLine)
+            {
+                goal += GoalValue(game, i, matched: false);
+                tiles++;
+            }
+        }
+        return goal * GoalWeight + (combo ? 5 : 1) * SpecialWeight + tiles;
+    }
+
+    /// <summary>What clearing the cell does for the goals still open.</summary>
+    private static int GoalValue(Match3Game game, int cell, bool matched)
+    {
+        Board board = game.Board;
+        int value = 0;
+        IReadOnlyList<Goal> goals = game.Goals;
+        for (int g = 0; g < goals.Count; g++)
+        {
+            Goal goal = goals[g];
+            if (goal.IsComplete)
+                continue;
+            switch (goal.Kind)
+            {
+                case GoalKind.CollectColor:
+                    if (board.tiles[cell].Color == goal.Color && board.crate[cell] == 0)
+                        value++;
+                    break;
+                case GoalKind.ClearIce:
+                    if (board.ice[cell] > 0)
+                        value++;
+                    break;
+                case GoalKind.BreakCrates:
+                    if (board.crate[cell] > 0)
+                        value++;
+                    else if (matched)
+                        value += CratesBeside(board, cell);
+                    break;
+            }
+        }
+        if (board.locked[cell])
+            value++;
+        return value;
+    }
+
+    private static int CratesBeside(Board board, int cell)
+    {
+        int w = board.Width, r = cell / w, c = cell % w, n = 0;
+        if (c > 0 && board.crate[cell - 1] > 0) n++;
+        if (c < w - 1 && board.crate[cell + 1] > 0) n++;
+        if (r > 0 && board.crate[cell - w] > 0) n++;
+        if (r < board.Height - 1 && board.crate[cell + w] > 0) n++;
+        return n;
+    }
+}

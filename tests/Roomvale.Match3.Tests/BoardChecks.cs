@@ -50,4 +50,47 @@ internal static class BoardChecks
                 if (game.IsLegal(down)) yield return down;
             }
     }
+
+    /// <summary>Neighbouring pairs of movable tiles, whether or not the game is still on.</summary>
+    public static IEnumerable<Move> LegalMovesIgnoringState(Match3Game game)
+    {
+        Board b = game.Board;
+        for (int r = 0; r < b.Height; r++)
+            for (int c = 0; c < b.Width; c++)
+            {
+                if (b.IsMovable(r, c) && b.IsMovable(r, c + 1)) yield return new Move(r, c, r, c + 1);
+                if (b.IsMovable(r, c) && b.IsMovable(r + 1, c)) yield return new Move(r, c, r + 1, c);
+            }
+    }
+
+    /// <summary>Some swap of two movable tiles moves a special or lines up three, worked out from scratch.</summary>
+    public static bool HasMove(Match3Game game)
+    {
+        Board b = game.Board;
+        foreach (Move m in LegalMovesIgnoringState(game))
+        {
+            Tile x = b.TileAt(m.Row, m.Col), y = b.TileAt(m.ToRow, m.ToCol);
+            if (x.IsSpecial || y.IsSpecial)
+                return true;
+            TileColor At(int r, int c)
+            {
+                if (!b.Contains(r, c) || b.IsHole(r, c) || b.CrateAt(r, c) > 0)
+                    return TileColor.None;
+                Tile t = (r, c) == (m.Row, m.Col) ? y : (r, c) == (m.ToRow, m.ToCol) ? x : b.TileAt(r, c);
+                return t.Special == SpecialKind.ColorBomb ? TileColor.None : t.Color;
+            }
+            foreach (var (r, c) in new[] { (m.Row, m.Col), (m.ToRow, m.ToCol) })
+            {
+                TileColor t = At(r, c);
+                int h = 1, v = 1;
+                for (int k = 1; At(r, c - k) == t; k++) h++;
+                for (int k = 1; At(r, c + k) == t; k++) h++;
+                for (int k = 1; At(r - k, c) == t; k++) v++;
+                for (int k = 1; At(r + k, c) == t; k++) v++;
+                if (t != TileColor.None && (h >= 3 || v >= 3))
+                    return true;
+            }
+        }
+        return false;
+    }
 }

@@ -1,0 +1,50 @@
+using Roomvale.Match3;
+using static Roomvale.Match3.Tests.BoardFixture;
+
+namespace Roomvale.Match3.Tests;
+
+public class HintTests
+{
+    // Two moves: three reds in the top row, or four oranges (a line clearer) in row 4.
+    private static readonly string[] TwoChoices =
+        With(6, 6, (0, 0, "r"), (0, 1, "r"), (1, 2, "r"), (4, 0, "o"), (4, 1, "o"), (4, 3, "o"), (5, 2, "o"));
+
+    public static TheoryData<string, GoalDefinition, Move> Choices => new()
+    {
+        { "goal progress beats a special", new(GoalKind.CollectColor, TileColor.Red, 10), new Move(1, 2, 0, 2) },
+        { "a special beats a plain three", new(GoalKind.ReachScore, TileColor.None, 100_000), new Move(5, 2, 4, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_hint_is_the_move_a_good_player_makes(string what, GoalDefinition goal, Move expected)
+    {
+        _ = what;
+        Match3Game game = Game(TwoChoices, goals: [goal]);
+
+        Assert.True(game.TryFindHint(out Move hint));
+        // Either way round is the same swap.
+        var reversed = new Move(hint.ToRow, hint.ToCol, hint.Row, hint.Col);
+        Assert.Contains(expected, new[] { hint, reversed });
+    }
+
+    [Fact]
+    public void A_board_left_without_a_move_is_shuffled_and_keeps_its_tiles()
+    {
+        Match3Game game = Game(
+        [
+            "r b g y",
+            "g y r b",
+            "r b g y",
+            "g y r b",
+        ], colors: 4);
+        Assert.False(BoardChecks.HasMove(game));
+
+        game.Settle();
+
+        Assert.Equal(Match3EventKind.Shuffle, game.Events[0].Kind);
+        Assert.Equal(16, game.Of(Match3EventKind.TileMoved).Count());
+        Assert.True(BoardChecks.HasMove(game));
+        Assert.False(BoardChecks.HasMatch(game));
+    }
+}

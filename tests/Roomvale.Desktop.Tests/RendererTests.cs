@@ -176,6 +176,68 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
         AssertNear(new Color(128, 0, 64, 255), Pixel(frame, Project(new Vector3(0, 0, 1))));
     }
 
+    [Fact]
+    public void A_depth_only_camera_with_nothing_in_its_layers_makes_no_pass_but_one_that_clears_still_does()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black).cullingMask = 1 << 5;
+        AddCamera(depth: 1, new EngineRect(0, 0, 1, 1), CameraClearFlags.Depth, EngineColor.black).cullingMask = 1 << 6;
+        var onlyNothing = AddCamera(depth: 2, new EngineRect(0, 0, 1, 1), CameraClearFlags.Depth, EngineColor.black);
+        onlyNothing.cullingMask = 0;
+        AddMesh(Quad(Vector3.Zero, 1f), Unlit(EngineColor.red)).layer = 5;
+
+        var frame = Render();
+        Assert.Equal(1, _renderer.CameraPasses);
+        AssertNear(new Color(255, 0, 0, 255), Pixel(frame, Project(Vector3.Zero)));
+
+        var overlay = AddMesh(Quad(new Vector3(0, 0, 1), 0.5f), Unlit(EngineColor.blue));
+        overlay.layer = 6;
+        frame = Render();
+        Assert.Equal(2, _renderer.CameraPasses);
+        AssertNear(new Color(0, 0, 255, 255), Pixel(frame, Project(new Vector3(0, 0, 1))));
+    }
+
+    [Fact]
+    public void Edge_smoothing_blends_only_along_edges_and_keeps_flat_areas_and_the_ui_as_they_are()
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        var slanted = AddMesh(Quad(Vector3.Zero, 1.2f), Unlit(EngineColor.white));
+        slanted.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        var world = _host.World;
+        World.Current = world;
+        using var smooth = new SceneRenderer(AntiAliasing.Fxaa);
+        Assert.Equal(AntiAliasing.Fxaa, smooth.PostProcess);
+        smooth.AddOverlay(new SquareOverlay());
+
+        var sharp = Render();
+        var smoothed = Capture(() => smooth.Draw(world, Width, Height));
+
+        AssertNear(new Color(255, 255, 255, 255), Pixel(smoothed, Project(Vector3.Zero)));
+        AssertNear(new Color(0, 0, 0, 255), Pixel(smoothed, new Vector2(Width - 4, Height / 2f)));
+        var blended = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var before = Raylib.GetImageColor(sharp, x, y);
+                Assert.True(before.R is 0 or 255, "without smoothing every pixel is black or white");
+                var after = Raylib.GetImageColor(smoothed, x, y);
+                if (after.R is > 20 and < 235) blended++;
+            }
+        }
+
+        Assert.True(blended > 20, $"only {blended} pixels along the slanted edges were blended");
+
+        // The overlay's hard square is drawn after the smoothing, so its corner pixel is exact.
+        AssertNear(new Color(0, 255, 0, 255), Raylib.GetImageColor(smoothed, 2, 2));
+        AssertNear(new Color(0, 0, 0, 255), Raylib.GetImageColor(smoothed, 10, 10));
+    }
+
+    /// <summary>A green 8×8 square in the top-left corner, drawn as the UI is, after the 3D views.</summary>
+    private sealed class SquareOverlay : IFrameOverlay
+    {
+        public void Draw(World world, int screenWidth, int screenHeight) => Raylib.DrawRectangle(0, 0, 8, 8, new Color(0, 255, 0, 255));
+    }
+
     private static readonly EngineColor32 Red = new(255, 0, 0);
     private static readonly EngineColor32 Blue = new(0, 0, 255);
 

@@ -81,4 +81,17 @@ public sealed class RenderingMathTests
         var rebuilt = chunks.SelectMany(c => c.Indices.Select(i => c.SourceVertices[i])).ToList();
         Assert.Equal(triangles.Take(120), rebuilt);
     }
+
+    [Fact]
+    public void Back_to_front_puts_the_farthest_first_and_keeps_the_queue_order_of_ties()
+    {
+        // SubMesh stands for the order the items were queued in.
+        var items = new List<DrawItem>();
+        float[] distances = { 1f, 3f, 2f, 3f, 1f, 5f };
+        for (var i = 0; i < distances.Length; i++) items.Add(new DrawItem { DistanceSquared = distances[i], SubMesh = i });
+
+        BackToFront.Sort(items);
+
+        Assert.Equal(new[] { 5, 1, 3, 2, 0, 4 }, items.Select(item => item.SubMesh));
+    }
 }

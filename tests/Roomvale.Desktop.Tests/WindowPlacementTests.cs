@@ -1,3 +1,4 @@
+using Roomvale.Desktop.Rendering;
 using Roomvale.Desktop.Windowing;
 
 namespace Roomvale.Desktop.Tests;
@@ -45,5 +46,16 @@ public sealed class WindowPlacementTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("none", AntiAliasing.None)]
+    [InlineData(" MSAA ", AntiAliasing.Msaa)]
+    [InlineData("fxaa", AntiAliasing.Fxaa)]
+    [InlineData("sparkly", AntiAliasing.Fxaa)]
+    [InlineData(null, AntiAliasing.Fxaa)]
+    public void The_smoothing_setting_is_read_leniently_and_an_unknown_word_gives_the_default(string? word, AntiAliasing expected)
+    {
+        Assert.Equal(expected, new WindowSettings { antiAliasing = word! }.AntiAliasingMode);
     }
 }

@@ -1,13 +1,28 @@
+using System.Runtime.InteropServices;
+
 namespace Roomvale.Desktop.Rendering;
 
-/// <summary>Farthest first; ties keep the order the items were queued in, so overlapping glass does not flicker.</summary>
-internal sealed class BackToFront : IComparer<DrawItem>
+/// <summary>
+/// Farthest first; ties keep the order the items were queued in, so overlapping glass does not flicker.
+/// An insertion sort: stable, in place and without the delegate a library sort makes per call, and the
+/// transparent list of a frame is short and mostly in last frame's order already.
+/// </summary>
+internal static class BackToFront
 {
-    public static readonly BackToFront Instance = new();
-
-    public int Compare(DrawItem x, DrawItem y)
+    public static void Sort(List<DrawItem> items)
     {
-        var byDistance = y.DistanceSquared.CompareTo(x.DistanceSquared);
-        return byDistance != 0 ? byDistance : x.Order.CompareTo(y.Order);
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].DistanceSquared < item.DistanceSquared)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
     }
 }

@@ -11,5 +11,4 @@ internal struct DrawItem
     public Material Material;
     public Matrix4x4 Model;
     public float DistanceSquared;
-    public int Order;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
@@ -7,6 +8,9 @@ namespace Roomvale.Desktop.Rendering;
 /// The game's one surface shader: colour × texture (tiled), lit by ambient light with a gentle sky/floor
 /// gradient, directional lights and point lights with a soft falloff, plus emission; unlit materials skip
 /// the lights. raylib binds the standard names (vertexPosition, mvp, matModel, matNormal, texture0).
+/// Each variant is compiled for a fixed number of lights: on a software rasteriser a loop bounded by a
+/// uniform costs far more per pixel than the same loop unrolled, and a room without point lights pays
+/// nothing for them. <see cref="LitShaderSet"/> keeps one variant per light count in use.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -34,8 +38,8 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     // Texture rows are stored top first, as images are; v = 0 is the bottom of the picture, hence 1 - v.
-    private const string FragmentSource = """
-        #version 330
+    // The arrays keep at least one slot so that a variant without lights of a kind still compiles.
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -45,13 +49,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 ambient;
-        uniform int directionalCount;
-        uniform vec3 directionalDirection[4];
-        uniform vec3 directionalColor[4];
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
+        uniform vec3 directionalDirection[DIRECTIONAL_SLOTS];
+        uniform vec3 directionalColor[DIRECTIONAL_SLOTS];
+        uniform vec3 pointPosition[POINT_SLOTS];
+        uniform vec3 pointColor[POINT_SLOTS];
+        uniform float pointRange[POINT_SLOTS];
         out vec4 finalColor;
         void main()
         {
@@ -65,18 +67,21 @@ internal sealed unsafe class LitShader : IDisposable
 
             vec3 n = normalize(fragNormal);
             vec3 light = ambient * (0.8 + 0.2 * n.y);
-            for (int i = 0; i < directionalCount; i++)
+        #if DIRECTIONAL_COUNT > 0
+            for (int i = 0; i < DIRECTIONAL_COUNT; i++)
             {
                 light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
             }
-
-            for (int i = 0; i < pointCount; i++)
+        #endif
+        #if POINT_COUNT > 0
+            for (int i = 0; i < POINT_COUNT; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float distance = length(toLight);
                 float reach = clamp(1.0 - (distance * distance) / (pointRange[i] * pointRange[i]), 0.0, 1.0);
                 light += pointColor[i] * max(dot(n, toLight / max(distance, 0.0001)), 0.0) * reach * reach;
             }
+        #endif
 
             finalColor = vec4(min(base.rgb * light + emission, vec3(1.0)), base.a);
         }
@@ -87,27 +92,25 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _ambient;
-    private readonly int _directionalCount;
     private readonly int _directionalDirection;
     private readonly int _directionalColor;
-    private readonly int _pointCount;
     private readonly int _pointPosition;
     private readonly int _pointColor;
     private readonly int _pointRange;
 
-    public LitShader()
+    public LitShader(int directionalCount, int pointCount)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        DirectionalCount = Math.Clamp(directionalCount, 0, MaxDirectionalLights);
+        PointCount = Math.Clamp(pointCount, 0, MaxPointLights);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(DirectionalCount, PointCount));
         IsValid = Raylib.IsShaderValid(Shader);
         _materialColor = Location("materialColor");
         _textureScale = Location("textureScale");
         _emission = Location("emission");
         _unlit = Location("unlit");
         _ambient = Location("ambient");
-        _directionalCount = Location("directionalCount");
         _directionalDirection = Location("directionalDirection");
         _directionalColor = Location("directionalColor");
-        _pointCount = Location("pointCount");
         _pointPosition = Location("pointPosition");
         _pointColor = Location("pointColor");
         _pointRange = Location("pointRange");
@@ -116,6 +119,22 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
 
     public bool IsValid { get; }
+
+    public int DirectionalCount { get; }
+
+    public int PointCount { get; }
+
+    /// <summary>The fragment shader's text for a light count; pure text, so it is checked without a window.</summary>
+    public static string FragmentSource(int directionalCount, int pointCount)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        return "#version 330\n"
+            + "#define DIRECTIONAL_COUNT " + directionalCount.ToString(culture) + "\n"
+            + "#define POINT_COUNT " + pointCount.ToString(culture) + "\n"
+            + "#define DIRECTIONAL_SLOTS " + Math.Max(directionalCount, 1).ToString(culture) + "\n"
+            + "#define POINT_SLOTS " + Math.Max(pointCount, 1).ToString(culture) + "\n"
+            + FragmentBody;
+    }
 
     public void SetSurface(Vector4 color, Vector2 textureScale, Vector3 emission, bool unlit)
     {
@@ -126,25 +145,28 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _unlit, &unlitFlag, ShaderUniformDataType.Int);
     }
 
-    public void SetLights(in SceneLighting lighting)
+    public void SetLights(SceneLighting lighting)
     {
         var ambient = lighting.Ambient;
-        var directionalCount = lighting.DirectionalCount;
-        var pointCount = lighting.PointCount;
         Raylib.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _directionalCount, &directionalCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _pointCount, &pointCount, ShaderUniformDataType.Int);
         fixed (Vector3* directions = lighting.DirectionalDirections)
         fixed (Vector3* directionalColors = lighting.DirectionalColors)
         fixed (Vector3* positions = lighting.PointPositions)
         fixed (Vector3* pointColors = lighting.PointColors)
         fixed (float* ranges = lighting.PointRanges)
         {
-            Raylib.SetShaderValueV(Shader, _directionalDirection, directions, ShaderUniformDataType.Vec3, MaxDirectionalLights);
-            Raylib.SetShaderValueV(Shader, _directionalColor, directionalColors, ShaderUniformDataType.Vec3, MaxDirectionalLights);
-            Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, MaxPointLights);
-            Raylib.SetShaderValueV(Shader, _pointColor, pointColors, ShaderUniformDataType.Vec3, MaxPointLights);
-            Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);
+            if (DirectionalCount > 0)
+            {
+                Raylib.SetShaderValueV(Shader, _directionalDirection, directions, ShaderUniformDataType.Vec3, DirectionalCount);
+                Raylib.SetShaderValueV(Shader, _directionalColor, directionalColors, ShaderUniformDataType.Vec3, DirectionalCount);
+            }
+
+            if (PointCount > 0)
+            {
+                Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, PointCount);
+                Raylib.SetShaderValueV(Shader, _pointColor, pointColors, ShaderUniformDataType.Vec3, PointCount);
+                Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, PointCount);
+            }
         }
     }
 

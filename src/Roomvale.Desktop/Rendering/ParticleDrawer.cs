@@ -12,6 +12,19 @@ namespace Roomvale.Desktop.Rendering;
 /// </summary>
 internal static class ParticleDrawer
 {
+    /// <summary>True when a live particle would be drawn by <paramref name="camera"/>.</summary>
+    public static bool HasParticlesFor(World world, Camera camera)
+    {
+        var bursts = world.Particles;
+        for (var b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            if (burst.isActiveAndEnabled && burst.aliveCount > 0 && (camera.cullingMask & (1 << (burst.gameObject.layer & 31))) != 0) return true;
+        }
+
+        return false;
+    }
+
     public static void Draw(World world, Camera camera)
     {
         var bursts = world.Particles;

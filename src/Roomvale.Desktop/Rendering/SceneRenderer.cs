@@ -21,22 +21,71 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<IFrameOverlay> _overlays = new();
-    private readonly LitShader _shader;
+    private readonly LitShaderSet _shaders = new();
+    private readonly FxaaPass? _fxaa;
+    private readonly Shader _defaultShader;
+    private LitShader? _shader;
+    private bool _warnedAboutShader;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
 
-    public SceneRenderer()
+    /// <param name="antiAliasing">
+    /// <see cref="AntiAliasing.Fxaa"/> smooths the 3D views with a post-process; <see cref="AntiAliasing.Msaa"/>
+    /// is the window's own (asked for when it opens), so the renderer does nothing for it.
+    /// </param>
+    public SceneRenderer(AntiAliasing antiAliasing = AntiAliasing.None)
     {
-        _shader = new LitShader();
-        if (!_shader.IsValid) Log.Error("The surface shader did not compile; meshes are drawn without light.");
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _defaultShader = _material.Shader;
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (antiAliasing == AntiAliasing.Fxaa)
+        {
+            _fxaa = new FxaaPass();
+            if (!_fxaa.IsValid)
+            {
+                Log.Error("The edge-smoothing shader did not compile; edges are drawn without smoothing.");
+                _fxaa.Dispose();
+                _fxaa = null;
+            }
+        }
     }
 
     public IReadOnlyList<IFrameOverlay> Overlays => _overlays;
 
+    /// <summary>The smoothing in effect: <see cref="AntiAliasing.Fxaa"/> only when its shader compiled.</summary>
+    public AntiAliasing PostProcess => _fxaa is null ? AntiAliasing.None : AntiAliasing.Fxaa;
+
     internal int MeshUploads => _cache.MeshUploads;
+
+    internal int TextureUploads => _cache.TextureUploads;
+
+    /// <summary>Surface shader variants compiled so far (one per light count met).</summary>
+    internal int ShaderVariants => _shaders.Compiled;
+
+    /// <summary>Camera passes drawn in the last frame; a camera with nothing to draw makes none.</summary>
+    internal int CameraPasses { get; private set; }
+
+    /// <summary>
+    /// Uploads what the world's cameras would draw (meshes and textures) without drawing it, so that a newly
+    /// loaded scene's first presented frame does not pay for the uploads. Call outside BeginDrawing.
+    /// </summary>
+    public void Upload(World world)
+    {
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.isActiveAndEnabled) continue;
+            var mesh = renderer.filter?.mesh;
+            if (mesh is null || mesh.vertices.Length == 0) continue;
+            _cache.GetMesh(mesh);
+            var materials = renderer.sharedMaterials;
+            for (var s = 0; s < materials.Count; s++)
+            {
+                if (materials[s]?.mainTexture is { } texture) _cache.GetTexture(texture);
+            }
+        }
+    }
 
     public void AddOverlay(IFrameOverlay overlay) => _overlays.Add(overlay);
 
@@ -46,8 +95,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         _lighting.Gather(world);
-        if (_shader.IsValid) _shader.SetLights(_lighting);
-
+        UseShaderFor(_lighting);
+        _fxaa?.Begin(screenWidth, screenHeight);
+        CameraPasses = 0;
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -64,6 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         RestoreTwoDimensionalState(savedProjection, savedModelView, screenWidth, screenHeight);
+        _fxaa?.End(screenWidth, screenHeight);
         for (var i = 0; i < _overlays.Count; i++)
         {
             try
@@ -82,7 +133,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        _shader.Dispose();
+        _shaders.Dispose();
+        _fxaa?.Dispose();
+    }
+
+    /// <summary>The shader variant compiled for this frame's light count; a room's lights rarely change, so this is a look-up.</summary>
+    private void UseShaderFor(SceneLighting lighting)
+    {
+        var shader = _shaders.For(lighting.DirectionalCount, lighting.PointCount);
+        if (!shader.IsValid)
+        {
+            if (!_warnedAboutShader) Log.Error("The surface shader did not compile; meshes are drawn without light.");
+            _warnedAboutShader = true;
+            _shader = null;
+            _material.Shader = _defaultShader;
+            return;
+        }
+
+        _shader = shader;
+        _material.Shader = shader.Shader;
+        shader.SetLights(lighting);
     }
 
     private void DrawCamera(World world, Camera camera, int screenWidth, int screenHeight)
@@ -94,10 +164,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         var height = (int)MathF.Round(Math.Clamp(pixels.yMax, 0, screenHeight)) - y;
         if (width <= 0 || height <= 0) return;
 
+        Collect(world, camera);
+
+        // A camera that only clears depth and has nothing to draw (the canvas camera over a room: its canvases
+        // are drawn by the UI pass) would clear a full screen of depth for nothing.
+        var solid = camera.clearFlags == CameraClearFlags.SolidColor;
+        if (!solid && _opaque.Count == 0 && _transparent.Count == 0 && !ParticleDrawer.HasParticlesFor(world, camera)) return;
+
+        CameraPasses++;
         Rlgl.Viewport(x, y, width, height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
-        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        if (solid)
         {
             var c = camera.backgroundColor.ToColor32();
             Rlgl.ClearColor(c.r, c.g, c.b, 255);
@@ -111,7 +189,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         // raylib multiplies its matrices in column-vector order; System.Numerics uses row vectors.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection.For(camera)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
-        Collect(world, camera);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -121,7 +198,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(BackToFront.Instance);
+            BackToFront.Sort(_transparent);
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
@@ -139,7 +216,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var eye = camera.transform.position;
         var renderers = world.Renderers;
-        var order = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -159,7 +235,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 var material = materials[s];
                 if (material is null) continue;
-                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = material, Model = model, DistanceSquared = distance, Order = order++ };
+                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = material, Model = model, DistanceSquared = distance };
                 if (material.isTransparent) _transparent.Add(item);
                 else _opaque.Add(item);
             }
@@ -171,7 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var material = item.Material;
         var texture = material.mainTexture is { } engineTexture ? _cache.GetTexture(engineTexture) : _white;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        if (_shader.IsValid)
+        if (_shader is not null)
         {
             _shader.SetSurface(ToVector4(material.color), material.textureScale, ToVector3(material.emission), material.unlit);
         }

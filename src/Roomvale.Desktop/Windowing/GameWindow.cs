@@ -128,7 +128,7 @@ public sealed class GameWindow : IScriptActions
 
         Log.Info($"Roomvale {Application.version}, data folder {_dataFolder}");
         OpenWindow();
-        Renderer = new SceneRenderer();
+        Renderer = new SceneRenderer(_settings.AntiAliasingMode);
         var audio = RaylibAudioDevice.Open();
         try
         {
@@ -171,7 +171,9 @@ public sealed class GameWindow : IScriptActions
     {
         var (width, height) = _options.WindowSize ?? (_settings.width, _settings.height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_settings.AntiAliasingMode == AntiAliasing.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetTargetFPS(FrameCap);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Roomvale.Desktop.Rendering;
 using Roomvale.Engine.Logging;
 
 namespace Roomvale.Desktop.Windowing;
@@ -29,6 +30,18 @@ public sealed class WindowSettings
     public bool fullscreen { get; set; }
 
     public bool muteWhenUnfocused { get; set; }
+
+    /// <summary>"fxaa" (the default: a post-process, cheap everywhere), "msaa" (4× multisampling, dear without a graphics card) or "none".</summary>
+    public string antiAliasing { get; set; } = "fxaa";
+
+    /// <summary><see cref="antiAliasing"/> read leniently: an unknown word gives the default.</summary>
+    [JsonIgnore]
+    public AntiAliasing AntiAliasingMode => antiAliasing?.Trim().ToLowerInvariant() switch
+    {
+        "none" or "off" => AntiAliasing.None,
+        "msaa" => AntiAliasing.Msaa,
+        _ => AntiAliasing.Fxaa,
+    };
 
     public static WindowSettings Load(string path)
     {

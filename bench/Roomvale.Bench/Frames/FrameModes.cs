@@ -1,0 +1,81 @@
+using Raylib_cs;
+using Roomvale.Desktop.Rendering;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Rendering;
+
+namespace Roomvale.Bench.Frames;
+
+/// <summary>
+/// The ways <see cref="FramesCommand"/> draws the finished bedroom:
+/// <list type="bullet">
+/// <item><c>game</c> and <c>game+hud</c>: the game's frame (update and renderer), without and with the UI.</item>
+/// <item><c>bare</c> and <c>bare+hud</c>: a bare raylib loop over the main camera's draw list, captured once,
+/// with the same shader, lights, textures and smoothing; <c>bare+hud</c> adds the same UI drawing.</item>
+/// <item><c>floor-unlit</c>: the same meshes with raylib's default shader, no textures, no lights, no
+/// smoothing. Only a floor: no frame of the game looks like it.</item>
+/// </list>
+/// Built against an older tree (BEFORE defined) only the game's own frames exist: that build's renderer
+/// and its window's 4× multisampling.
+/// </summary>
+internal static class FrameModes
+{
+#if BEFORE
+    public const string DefaultAntiAliasing = "msaa";
+#else
+    public const string DefaultAntiAliasing = "fxaa";
+#endif
+
+    public static List<FrameMode> Create(EngineHost host, string antiAliasing, int width, int height)
+    {
+        var world = host.World;
+        var modes = new List<FrameMode>();
+        var ui = new UiOverlay();
+#if BEFORE
+        var plain = new SceneRenderer();
+        var withHud = new SceneRenderer();
+#else
+        var smoothing = antiAliasing == "fxaa" ? AntiAliasing.Fxaa : AntiAliasing.None;
+        var plain = new SceneRenderer(smoothing);
+        var withHud = new SceneRenderer(smoothing);
+#endif
+        withHud.AddOverlay(ui);
+        var draws = 0;
+#if !BEFORE
+        var list = new SameDrawList();
+        list.Capture(world, Camera.main!);
+        draws = list.Count;
+        var fxaa = smoothing == AntiAliasing.Fxaa ? new FxaaPass() : null;
+#endif
+        modes.Add(new FrameMode("game", true, draws, () => plain.Draw(world, width, height), plain.Dispose));
+        modes.Add(new FrameMode("game+hud", true, draws, () => withHud.Draw(world, width, height), () =>
+        {
+            withHud.Dispose();
+            ui.Dispose();
+        }));
+#if !BEFORE
+        void Bare()
+        {
+            fxaa?.Begin(width, height);
+            list.Draw(width, height);
+            fxaa?.End(width, height);
+        }
+
+        modes.Add(new FrameMode("bare", false, draws, Bare, () => { }));
+        modes.Add(new FrameMode("bare+hud", false, draws, () =>
+        {
+            Bare();
+            ui.Draw(world, width, height);
+        }, () =>
+        {
+            list.Dispose();
+            fxaa?.Dispose();
+        }));
+        var floor = new BaselineMeshDrawer();
+        floor.Capture(world);
+        var camera = Camera.main!;
+        modes.Add(new FrameMode("floor-unlit", false, draws, () => floor.Draw(camera, width, height), floor.Dispose));
+#endif
+        return modes;
+    }
+}

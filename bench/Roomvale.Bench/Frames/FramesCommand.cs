@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Roomvale.Desktop.Rendering;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.State;
+using Roomvale.Platform.Ads;
+
+namespace Roomvale.Bench.Frames;
+
+/// <summary>
+/// <c>frames</c>: frame times of the finished bedroom in a real window, the game's renderer beside a bare
+/// raylib loop drawing the same draw list with the same shading (see <see cref="FrameModes"/>). The ways of
+/// drawing take turns in short blocks, so a load from elsewhere on the machine falls on all of them alike.
+/// Prints one <c>RESULT</c> line per way: p50 and p99 in milliseconds and managed bytes per frame.
+/// bench/frames.sh runs it three times beside the build it is compared with and prints the medians.
+/// </summary>
+internal static class FramesCommand
+{
+    private const int BedroomScene = 5;
+    private const int Blocks = 4;
+
+    public static int Run(string[] args)
+    {
+        var width = 1280;
+        var height = 720;
+        var framesPerBlock = 60;
+        var antiAliasing = FrameModes.DefaultAntiAliasing;
+        for (var i = 1; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--size" when i + 1 < args.Length:
+                    var parts = args[++i].Split('x');
+                    width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    break;
+                case "--frames" when i + 1 < args.Length:
+                    framesPerBlock = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture) / Blocks);
+                    break;
+                case "--aa" when i + 1 < args.Length:
+                    antiAliasing = args[++i];
+                    break;
+                default:
+                    Console.Error.WriteLine($"frames: unknown option {args[i]} (--size WxH, --frames N, --aa none|fxaa|msaa)");
+                    return 2;
+            }
+        }
+
+        BenchGame.UseFakeAdverts();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (antiAliasing == "msaa") Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "frames");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("frames: no window (no display?); run it under xvfb-run -a");
+            return 1;
+        }
+
+        var folder = BenchGame.NewDataFolder();
+        UserPrefs.ResetToFirstRun();
+        var host = BenchGame.Start(folder, BedroomScene, world =>
+        {
+            RoomDebug.RestoreAll(world, 0);
+            RoomDebug.SkipDialogues(world);
+        });
+        host.World.SetScreenSize(width, height);
+        host.RunSeconds(4);
+
+        var modes = FrameModes.Create(host, antiAliasing, width, height);
+        try
+        {
+            var times = new List<double>[modes.Count];
+            var bytes = new long[modes.Count];
+            for (var m = 0; m < modes.Count; m++)
+            {
+                times[m] = new List<double>(Blocks * framesPerBlock);
+
+                // A frame of each first, so uploads and shader compiles are not measured.
+                DrawFrame(modes[m], host);
+            }
+
+            var clock = new Stopwatch();
+            for (var block = 0; block < Blocks; block++)
+            {
+                for (var m = 0; m < modes.Count; m++)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    for (var f = 0; f < framesPerBlock; f++)
+                    {
+                        clock.Restart();
+                        DrawFrame(modes[m], host);
+                        times[m].Add(clock.Elapsed.TotalMilliseconds);
+                    }
+
+                    bytes[m] += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+
+            Console.WriteLine($"# {width}x{height}, anti-aliasing {antiAliasing}, {Blocks * framesPerBlock} frames each, {modes[0].DrawCount} draws in the bedroom's list");
+            for (var m = 0; m < modes.Count; m++)
+            {
+                times[m].Sort();
+                var perFrame = bytes[m] / (double)times[m].Count;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"RESULT {modes[m].Name} p50 {Percentile(times[m], 0.50):F2} p99 {Percentile(times[m], 0.99):F2} bytes {perFrame:F0}"));
+            }
+        }
+        finally
+        {
+            foreach (var mode in modes) mode.Dispose();
+            Raylib.CloseWindow();
+            AdServices.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+
+        return 0;
+    }
+
+    private static void DrawFrame(FrameMode mode, EngineHost host)
+    {
+        World.Current = host.World;
+        if (mode.TicksWorld) host.World.Tick(host.FrameTime);
+        Raylib.BeginDrawing();
+        mode.Draw();
+        Raylib.EndDrawing();
+        if (mode.TicksWorld) host.World.EndFrame();
+    }
+
+    private static double Percentile(List<double> sorted, double p)
+    {
+        var index = (int)Math.Ceiling(p * sorted.Count) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Count - 1)];
+    }
+}

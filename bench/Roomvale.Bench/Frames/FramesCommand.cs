@@ -6,7 +6,6 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
-using Roomvale.Platform.Ads;
 
 namespace Roomvale.Bench.Frames;
 
@@ -112,8 +111,7 @@ internal static class FramesCommand
         {
             foreach (var mode in modes) mode.Dispose();
             Raylib.CloseWindow();
-            AdServices.Reset();
-            Directory.Delete(folder, recursive: true);
+            BenchGame.Finish(folder);
         }
 
         return 0;

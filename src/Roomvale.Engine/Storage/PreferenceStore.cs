@@ -10,7 +10,7 @@ namespace Roomvale.Engine.Storage;
 /// behind at the end of any frame that changed it and once more on quit, so values survive the run by
 /// themselves. The file is JSON, one object per value type; it is read at the first use.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : KeyValueStore
 {
     public const string DefaultFileName = "prefs.json";
 
@@ -21,65 +21,29 @@ public sealed class PreferenceStore
     private const string FloatSection = "float";
     private const string StringSection = "string";
 
-    private readonly Dictionary<string, StoreValue> _values = new(StringComparer.Ordinal);
-    private bool _loaded;
     private bool _dirty;
     private int _retryCountdown;
 
     public PreferenceStore(string filePath)
+        : base(filePath, "preference file")
     {
-        ArgumentException.ThrowIfNullOrEmpty(filePath);
-        FilePath = filePath;
     }
-
-    public string FilePath { get; }
 
     /// <summary>True while there are changes that have not reached the file.</summary>
     public bool HasUnsavedChanges => _dirty;
 
-    public bool HasKey(string key)
-    {
-        EnsureLoaded();
-        return _values.ContainsKey(key);
-    }
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, StoreValueKind.Integer, out var value) ? value.Integer : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0) =>
-        TryGet(key, StoreValueKind.Float, out var value) ? value.Single : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, StoreValueKind.String, out var value) ? value.Text! : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
-
-    public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, StoreValue.FromString(value));
-    }
-
-    public void DeleteKey(string key)
-    {
-        EnsureLoaded();
-        if (_values.Remove(key)) _dirty = true;
-    }
-
     public void DeleteAll()
     {
         EnsureLoaded();
-        if (_values.Count == 0) return;
-        _values.Clear();
+        if (Values.Count == 0) return;
+        Values.Clear();
         _dirty = true;
     }
 
     /// <summary>End of frame: writes the file when something changed; costs a flag test otherwise.</summary>
     public void WriteBehind()
     {
-        if (!_dirty) return;
+        if (!_dirty || NotSavingBecause != null) return;
         if (_retryCountdown > 0)
         {
             _retryCountdown--;
@@ -91,11 +55,12 @@ public sealed class PreferenceStore
 
     /// <summary>Writes pending changes now (on quit).</summary>
     /// <returns>False when the write failed; the values stay in memory and stay pending.</returns>
-    public bool Flush() => !_dirty || Write();
+    public override bool Flush() => !_dirty || Write();
 
     private bool Write()
     {
-        var error = AtomicFile.TryWriteAllText(FilePath, ToJson());
+        if (NotSavingBecause != null) return false;
+        var error = WriteFile();
         if (error == null)
         {
             _dirty = false;
@@ -108,20 +73,9 @@ public sealed class PreferenceStore
         return false;
     }
 
-    private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
-    {
-        EnsureLoaded();
-        return _values.TryGetValue(key, out value) && value.Kind == kind;
-    }
+    private protected override void OnChanged() => _dirty = true;
 
-    private void Set(string key, StoreValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        EnsureLoaded();
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
-        _values[key] = value;
-        _dirty = true;
-    }
+    private protected override string Serialize() => ToJson();
 
     private string ToJson()
     {
@@ -141,7 +95,7 @@ public sealed class PreferenceStore
     private void WriteSection(Utf8JsonWriter json, string section, StoreValueKind kind)
     {
         json.WriteStartObject(section);
-        foreach (var (key, value) in _values)
+        foreach (var (key, value) in Values)
         {
             if (value.Kind != kind) continue;
             switch (kind)
@@ -165,14 +119,7 @@ public sealed class PreferenceStore
         json.WriteEndObject();
     }
 
-    private void EnsureLoaded()
-    {
-        if (_loaded) return;
-        _loaded = true;
-        if (!AtomicFile.TryLoad(FilePath, TryParse)) _values.Clear();
-    }
-
-    private string? TryParse(string text)
+    private protected override string? Parse(string text, List<string> dropped)
     {
         try
         {
@@ -188,11 +135,16 @@ public sealed class PreferenceStore
                     _ => (StoreValueKind?)null,
                 };
                 if (kind == null) continue; // a section a later version added
-                if (section.Value.ValueKind != JsonValueKind.Object) return "section " + section.Name + " is not an object";
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    dropped.Add("section " + section.Name + " is not an object");
+                    continue;
+                }
+
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    if (!TryRead(entry.Value, kind.Value, out var value)) return "key " + entry.Name + " does not hold a " + section.Name;
-                    _values[entry.Name] = value;
+                    if (TryRead(entry.Value, kind.Value, out var value)) Values[entry.Name] = value;
+                    else dropped.Add("key " + LogText.Quote(entry.Name, 60) + " does not hold a " + section.Name);
                 }
             }
 

@@ -47,8 +47,9 @@ internal static class SaveFileFormat
         return text.ToString();
     }
 
+    /// <param name="dropped">Collects each entry whose value or type cannot be read; it is left out and the rest is read.</param>
     /// <returns>Null when the text parsed, otherwise why it is damaged.</returns>
-    public static string? TryParse(string text, Dictionary<string, StoreValue> into)
+    public static string? TryParse(string text, Dictionary<string, StoreValue> into, List<string> dropped)
     {
         // The last field of a file is always a tag, so trailing white space (an editor's newline) is no data.
         var length = text.Length;
@@ -92,7 +93,7 @@ internal static class SaveFileFormat
             if (atEnd || c == ';')
             {
                 var error = AddEntry(fields, into, entryNumber);
-                if (error != null) return error;
+                if (error != null) dropped.Add(error);
                 fields.Clear();
                 entryNumber++;
             }
@@ -121,9 +122,11 @@ internal static class SaveFileFormat
                 into[key] = StoreValue.FromString(text);
                 return null;
             default:
-                return "entry " + entryNumber + " (" + key + ") has an unreadable value or type";
+                return "entry " + entryNumber + " (" + LogTextOf(key) + ") has an unreadable value or type";
         }
     }
+
+    private static string LogTextOf(string key) => Logging.LogText.Quote(key, 60);
 
     private static bool IsEscapable(char c) => c is ':' or ';' or '\\';
 

@@ -68,10 +68,11 @@ public static class UserPrefs
     public static void Load()
     {
         var store = Store;
-        totalCoins = store.GetInt("totalCoins", totalCoins);
-        totalGems = store.GetInt("totalGems", totalGems);
+        SayIfEmpty(store);
+        totalCoins = NotNegative(store, "totalCoins", totalCoins);
+        totalGems = NotNegative(store, "totalGems", totalGems);
         currentTask = store.GetInt("currentTask", currentTask);
-        coinsAmountToBeAdded = store.GetInt("coinsAmountToBeAdded", coinsAmountToBeAdded);
+        coinsAmountToBeAdded = NotNegative(store, "coinsAmountToBeAdded", coinsAmountToBeAdded);
         isSound = store.GetBool("isSound", isSound);
         isMusic = store.GetBool("isMusic", isMusic);
         isCleanTutorial = store.GetBool("isCleanTutorial", isCleanTutorial);
@@ -101,6 +102,23 @@ public static class UserPrefs
         // One balance: the kit's "Gems" wins; a first run or an older file gives it the save file's count.
         if (PlayerPrefs.HasKey(GemsKey)) totalGems = PlayerPrefs.GetInt(GemsKey);
         else PlayerPrefs.SetInt(GemsKey, totalGems);
+    }
+
+    /// <summary>A save file of no bytes is what an interrupted copy or a full disk leaves: a new game, but not a silent one.</summary>
+    private static void SayIfEmpty(SaveFileStore store)
+    {
+        if (store.Keys.Count > 0 || store.NotSavingBecause != null) return;
+        var file = new FileInfo(store.FilePath);
+        if (file.Exists && file.Length == 0) Log.Error($"The save file {store.FilePath} is empty: the player state starts again from first-run values.");
+    }
+
+    /// <summary>A balance is never below zero: a negative one in the file (edited, or from a fault) is read as zero.</summary>
+    private static int NotNegative(SaveFileStore store, string key, int fallback)
+    {
+        var value = store.GetInt(key, fallback);
+        if (value >= 0) return value;
+        Log.Error($"The save file {store.FilePath} holds {key} = {value}: a balance cannot be negative, so it is read as 0.");
+        return 0;
     }
 
     public static void Save()

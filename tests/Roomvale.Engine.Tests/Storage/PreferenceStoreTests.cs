@@ -150,7 +150,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_failed_write_keeps_the_values_and_is_retried_without_logging_every_frame()
     {
-        Directory.CreateDirectory(PrefsPath);
+        var blocker = PrefsPath + AtomicFile.TemporarySuffix;
+        Directory.CreateDirectory(blocker);
         var store = new PreferenceStore(PrefsPath);
         store.SetInt("OpenLevel", 4);
 
@@ -160,7 +161,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(4, store.GetInt("OpenLevel"));
 
-        Directory.Delete(PrefsPath);
+        Directory.Delete(blocker);
         store.WriteBehind();
         Assert.Equal(4, new PreferenceStore(PrefsPath).GetInt("OpenLevel"));
         Assert.False(store.HasUnsavedChanges);
@@ -169,11 +170,12 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Quitting_retries_a_failed_write_at_once()
     {
-        Directory.CreateDirectory(PrefsPath);
+        var blocker = PrefsPath + AtomicFile.TemporarySuffix;
+        Directory.CreateDirectory(blocker);
         var store = new PreferenceStore(PrefsPath);
         store.SetFloat("volume", 0.5f);
         store.WriteBehind();
-        Directory.Delete(PrefsPath);
+        Directory.Delete(blocker);
 
         Assert.True(store.Flush());
         Assert.Equal(0.5f, new PreferenceStore(PrefsPath).GetFloat("volume"));

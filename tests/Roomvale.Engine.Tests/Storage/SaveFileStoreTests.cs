@@ -100,7 +100,6 @@ public sealed class SaveFileStoreTests : IDisposable
         Encoding.UTF8.GetBytes("not a save file"),
         Encoding.UTF8.GetBytes("coins : 5"),
         Encoding.UTF8.GetBytes("coins : five : int"),
-        Encoding.UTF8.GetBytes("coins : 5 : int ; gems : 100 : in"),
         Encoding.UTF8.GetBytes("coins : 5 : decimal"),
         Encoding.UTF8.GetBytes("a:b : 1 : int"),
         new byte[] { 0x63, 0x20, 0x3a, 0x20, 0xff, 0xfe, 0x20, 0x3a, 0x20, 0x73, 0x74, 0x72, 0x69, 0x6e, 0x67 },
@@ -139,17 +138,18 @@ public sealed class SaveFileStoreTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_keeps_the_values_and_the_next_flush_writes_them()
     {
-        // A folder where the file should be makes the rename fail, for any user, root included.
-        Directory.CreateDirectory(SavePath);
+        // A folder where the temporary file should be makes the write fail, for any user, root included.
+        var blocker = SavePath + AtomicFile.TemporarySuffix;
+        Directory.CreateDirectory(blocker);
         var store = new SaveFileStore(SavePath);
         store.SetInt("coins", 1234);
 
         Assert.False(store.Flush());
         Assert.Contains(_folder.Capture.Errors, e => e.Contains(SavePath, StringComparison.Ordinal));
         Assert.Equal(1234, store.GetInt("coins"));
-        Assert.False(File.Exists(SavePath + AtomicFile.TemporarySuffix));
+        Assert.False(File.Exists(SavePath));
 
-        Directory.Delete(SavePath);
+        Directory.Delete(blocker);
         store.SetBool("later", true);
         Assert.True(store.Flush());
         var reread = new SaveFileStore(SavePath);

@@ -148,6 +148,36 @@ public sealed class UserPrefsTests : IDisposable
         Assert.Equal(5, UserPrefs.totalCoins);
     }
 
+    [Theory]
+    [InlineData("", "is empty", 1000, false)]
+    [InlineData("totalCoins : abc : int ; clientTasks01 : true : bool", "totalCoins", 1000, true)]
+    [InlineData("totalCoins : -300 : int ; clientTasks01 : true : bool", "cannot be negative", 0, true)]
+    public void A_save_file_it_cannot_fully_trust_is_said_keeps_what_is_good_and_leaves_the_preferences_alone(string saveText, string said, int coins, bool secondTaskOpen)
+    {
+        File.WriteAllText(SavePath, saveText);
+        PlayerPrefs.SetInt("LivingRoom1", 2);
+
+        UserPrefs.Load();
+
+        Assert.Contains(_log.Errors, line => line.Contains(said, StringComparison.Ordinal) && line.Contains(SavePath, StringComparison.Ordinal));
+        Assert.Equal(coins, UserPrefs.totalCoins);
+        Assert.Equal(secondTaskOpen, UserPrefs.clientTasks[0, 1]);
+        Assert.Equal(2, PlayerPrefs.GetInt("LivingRoom1"));
+    }
+
+    [Fact]
+    public void A_damaged_preference_file_leaves_the_save_file_as_it_is()
+    {
+        File.WriteAllText(SavePath, "totalCoins : 250 : int");
+        File.WriteAllText(Path.Combine(_dataFolder, PreferenceStore.DefaultFileName), "{ not json");
+        StartNewRun();
+
+        UserPrefs.Load();
+
+        Assert.Contains(_log.Errors, line => line.Contains(PreferenceStore.DefaultFileName + AtomicFile.DamagedSuffix, StringComparison.Ordinal));
+        Assert.Equal(250, UserPrefs.totalCoins);
+    }
+
     private void StartNewRun()
     {
         // A world of its own, so that no preference store of an earlier test (its "Gems") reaches this run.

@@ -1,7 +1,7 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
-using Roomvale.Game.Scenes;
+using Roomvale.Game.Runtime;
 
 namespace Roomvale.Bench;
 
@@ -21,10 +21,9 @@ internal static class BenchGame
     /// <param name="beforeStart">Runs after the game is configured and before its first scene loads.</param>
     public static EngineHost Start(string dataFolder, int buildIndex, Action<World>? beforeStart = null)
     {
-        var host = new EngineHost(dataFolder);
-        GameSetup.Configure(host.World);
+        var game = GameRuntime.CreateHeadless(dataFolder, out var host);
         beforeStart?.Invoke(host.World);
-        host.Start(buildIndex);
+        game.Start(buildIndex);
         return host;
     }
 

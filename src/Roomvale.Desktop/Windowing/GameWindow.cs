@@ -13,8 +13,8 @@ using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
-using Roomvale.Game.State;
 using Roomvale.Platform.Ads;
 
 namespace Roomvale.Desktop.Windowing;
@@ -192,53 +192,27 @@ public sealed class GameWindow : IScriptActions
 
     private bool CreateWorld(IAudioDevice audio)
     {
-        _world = new World();
-        World.Current = _world;
-        _world.Services.Register(new AppDataFolder(_dataFolder));
-        _world.Services.Register(new UrlOpener(new SystemUrlLauncher()));
-        _world.QuitRequested += () => _quit = true;
-        _world.Audio = audio;
-        _world.InputSource = new RaylibInputSource();
-        _world.Preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.DefaultFileName));
-        try
+        var options = new GameOptions
         {
-            GameSetup.Configure(_world);
-            AdServices.UseSimulated(_world, _dataFolder);
-            if (_options.RestoreAll is { } variant) RoomDebug.RestoreAll(_world, variant);
-            if (_options.SkipDialogues) RoomDebug.SkipDialogues(_world);
-        }
-        catch (Exception e)
-        {
-            Log.Error("Setting up the game's scenes failed: " + e);
-        }
+            StartScene = _options.Scene,
+            RestoreAll = _options.RestoreAll,
+            SkipDialogues = _options.SkipDialogues,
+        };
+        var runtime = GameRuntime.Create(_dataFolder, new RaylibInputSource(), audio, options);
+        _world = runtime.World;
 
+        // The window's own services in place of the headless stand-ins: the system's opener, the drawn adverts.
+        _world.Services.Register(new UrlOpener(new SystemUrlLauncher()));
+        AdServices.UseSimulated(_world, _dataFolder);
+        _world.QuitRequested += () => _quit = true;
         DesktopSetup.Configure(this);
         Renderer.AddOverlay(new DemoTitleOverlay());
 
-        if (_options.Scene is { } requested)
-        {
-            if (_world.Scenes.Find(requested) is null)
-            {
-                Log.Error($"There is no scene with build index {requested}.");
-                return false;
-            }
-
-            // The start-up scene loads the player state; a run that starts elsewhere must load it too, or its
-            // first save would write first-run values over the player's progress.
-            if (requested != 0) UserPrefs.Load();
-            _world.RequestSceneLoad(requested, null);
-        }
-        else if (!_options.Demo && _world.Scenes.Find(0) is not null)
-        {
-            _world.RequestSceneLoad(0, null);
-        }
-        else
-        {
-            DemoScene.Register(_world);
-            _world.RequestSceneLoad(-1, DemoScene.SceneName);
-        }
-
         _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (_options.Scene is not null || (!_options.Demo && _world.Scenes.Find(StartUpScene.BuildIndex) is not null)) return runtime.Start();
+
+        DemoScene.Register(_world);
+        _world.RequestSceneLoad(-1, DemoScene.SceneName);
         _world.EndFrame();
         return true;
     }

@@ -16,15 +16,22 @@ public sealed class EngineHost
     public const double DefaultFrameTime = 1.0 / 60.0;
 
     public EngineHost(string dataFolder, int screenWidth = 1920, int screenHeight = 1080, double frameTime = DefaultFrameTime)
+        : this(dataFolder, input => WorldStart.Create(dataFolder, input), screenWidth, screenHeight, frameTime)
     {
+    }
+
+    /// <summary>
+    /// A host around the world that <paramref name="createWorld"/> makes on this host's pointer and keys: the game's
+    /// start-up path hands its own in, so a headless run starts exactly as the window does.
+    /// </summary>
+    public EngineHost(string dataFolder, Func<IInputSource, World> createWorld, int screenWidth = 1920, int screenHeight = 1080,
+        double frameTime = DefaultFrameTime)
+    {
+        ArgumentNullException.ThrowIfNull(createWorld);
         DataFolder = dataFolder;
         FrameTime = frameTime;
-        Directory.CreateDirectory(dataFolder);
-        World = new World();
-        World.Services.Register(new AppDataFolder(dataFolder));
+        World = createWorld(Input);
         World.SetScreenSize(screenWidth, screenHeight);
-        World.InputSource = Input;
-        World.Preferences = new PreferenceStore(Path.Combine(dataFolder, PreferenceStore.DefaultFileName));
         World.Current = World;
     }
 

@@ -6,17 +6,22 @@ using Roomvale.Game.Runtime;
 
 namespace Roomvale.Game.Scenes;
 
-/// <summary>Registers the game's scenes and resources with a world; the window program and the test hosts both call it.</summary>
+/// <summary>
+/// Registers the game's services, scenes and resources with a world. Part of the start-up path
+/// (<see cref="GameRuntime"/>); it builds nothing and changes no stored state.
+/// </summary>
 public static class GameSetup
 {
-    public static void Configure(World world)
+    public static void Configure(World world) => Configure(world, RoomLoader.DefaultRoomsFolder);
+
+    public static void Configure(World world, string roomsFolder)
     {
         ArgumentNullException.ThrowIfNull(world);
         GameServices.RegisterDefaults(world);
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
         CelebrationTemplates.Register(world);
-        var rooms = RoomScenes.Register(world, RoomLoader.DefaultRoomsFolder);
+        var rooms = RoomScenes.Register(world, roomsFolder);
         SoundLibrary.Register(world);
         MenuTemplates.Register(world);
         StartUpScene.Register(world);

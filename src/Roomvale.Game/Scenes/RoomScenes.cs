@@ -82,7 +82,6 @@ public static class RoomScenes
         }
 
         foreach (var light in data!.lights ?? new()) scene.Add(BuildLight(light));
-        PlayAsOwnTask(scene.buildIndex);
         var gameplay = new GameObject("GameplayManager");
         gameplay.AddComponent(new GameplayManager
         {
@@ -91,24 +90,6 @@ public static class RoomScenes
         });
         scene.Add(gameplay);
         scene.Add(RoomHudBuilder.Build(cameraObject, result.Room?.Dialogue?.client));
-    }
-
-    /// <summary>
-    /// A room opened directly (with --scene, or by a test) plays as the task it belongs to, so its stage content
-    /// and its next and previous tasks are its own. The change is not saved until the player's next save.
-    /// </summary>
-    private static void PlayAsOwnTask(int buildIndex)
-    {
-        var client = UserPrefs.currentClient;
-        if ((uint)client >= (uint)Constants.clientSceneIndex.GetLength(0)) return;
-        if (Constants.clientSceneIndex[client, Math.Clamp(UserPrefs.currentTask, 0, Constants.clientSceneIndex.GetLength(1) - 1)] == buildIndex) return;
-        for (var task = 0; task < Constants.clientSceneIndex.GetLength(1); task++)
-        {
-            if (Constants.clientSceneIndex[client, task] != buildIndex) continue;
-            Log.Info("Scene " + buildIndex + " opened while task " + UserPrefs.currentTask + " is current: playing it as task " + task);
-            UserPrefs.currentTask = task;
-            return;
-        }
     }
 
     /// <summary>What the player reads in place of a room that could not be loaded.</summary>

@@ -3,6 +3,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
 using Roomvale.Game.Content;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
@@ -72,12 +73,11 @@ public sealed class ShippedRoomTests : IDisposable
     [Fact]
     public void Every_room_opens_worn_from_the_catalogue_and_shows_every_variant_without_errors()
     {
-        var host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
-        GameSetup.Configure(host.World);
+        var game = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out var host);
         for (var task = 0; task < 4; task++)
         {
             UserPrefs.currentTask = task;
-            host.Start(Constants.clientSceneIndex[0, task]);
+            game.Start(Constants.clientSceneIndex[0, task]);
             host.RunSeconds(StageManager.InvokeUIDelay + 0.1);
 
             var stage = EngineObject.FindObjectOfType<StageManager>()!;
@@ -107,10 +107,9 @@ public sealed class ShippedRoomTests : IDisposable
     [Fact]
     public void A_room_restored_for_debugging_opens_with_every_item_shown()
     {
-        var host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
-        GameSetup.Configure(host.World);
+        var game = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out var host);
         RoomDebug.RestoreAll(host.World, 2);
-        host.Start(6);
+        game.Start(6);
         host.RunSeconds(StageManager.InvokeUIDelay + 0.1);
 
         var stage = EngineObject.FindObjectOfType<StageManager>()!;

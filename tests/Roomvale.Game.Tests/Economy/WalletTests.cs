@@ -268,7 +268,7 @@ public sealed class WalletTests : IDisposable
     public void The_shop_from_its_resource_path_opens_on_coins_and_its_gems_tab_shows_the_menu_gems()
     {
         using var room = new RoomPlay();
-        UserPrefs.totalGems = 42;
+        UserPrefs.Gems = 42;
         var shop = EngineObject.Instantiate(Engine.Scenes.Resources.Load<Template>("Menus/Shop")!);
         room.Host.RunFrames(2);
         var tabs = shop.GetComponentInChildren<Shop>()!;

@@ -7,6 +7,7 @@ using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
@@ -16,7 +17,7 @@ using Roomvale.Platform.Ads.Fakes;
 namespace Roomvale.Game.Tests.Menus;
 
 /// <summary>
-/// The game as the window program sets it up (<see cref="GameSetup.Configure"/>), run headless on a data
+/// The game as the window program starts it (<see cref="GameRuntime"/>), run headless on a data
 /// folder, with fake advert networks, a sound device that records what it is asked to play, and analytics
 /// that record their events. A second host on the same folder is a restart of the game.
 /// </summary>
@@ -30,14 +31,15 @@ internal sealed class GameHost : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
         ResetStatics();
         Log.SetSinks(Logs);
-        Host = new EngineHost(DataFolder);
-        Host.World.Audio = Audio;
-        GameSetup.Configure(Host.World);
+        Runtime = GameRuntime.CreateHeadless(DataFolder, out var host, Audio);
+        Host = host;
         AdServices.Use(Host.World, Max, AdMob);
         Host.World.Services.Register<IGameAnalytics>(Analytics);
     }
 
     public EngineHost Host { get; }
+
+    public GameRuntime Runtime { get; }
 
     public FakeMaxSdk Max { get; } = new();
 
@@ -61,7 +63,7 @@ internal sealed class GameHost : IDisposable
 
     public GameHost Start(int buildIndex)
     {
-        Host.Start(buildIndex);
+        if (!Runtime.Start(buildIndex)) throw new InvalidOperationException("No scene " + buildIndex);
         return this;
     }
 

@@ -7,6 +7,7 @@ using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
@@ -28,15 +29,14 @@ internal sealed class RoomPlay : IDisposable
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
         Log.SetSinks(Logs);
-        Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
+        var runtime = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out var host, Audio);
+        Host = host;
         UserPrefs.Store = new SaveFileStore(Path.Combine(Host.DataFolder, SaveFileStore.DefaultFileName));
         UserPrefs.totalCoins = coins;
         UserPrefs.isCleanTutorial = tutorialDone;
-        Host.World.Audio = Audio;
-        GameSetup.Configure(Host.World);
         if (!playIntro) PlayerPrefs.SetInt(Host.World.Scenes.Find(scene)!.Name + "introConversation", 1);
         beforeStart?.Invoke();
-        Host.Start(scene);
+        runtime.Start(scene);
         Host.RunSeconds(StageManager.InvokeUIDelay + 0.3);
     }
 

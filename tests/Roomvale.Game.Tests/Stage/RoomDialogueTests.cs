@@ -3,6 +3,7 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
@@ -13,15 +14,16 @@ namespace Roomvale.Game.Tests.Stage;
 /// <summary>The shipped living room with its own dialogues and its HUD, played through the pointer.</summary>
 public sealed class RoomDialogueTests : IDisposable
 {
-    private readonly EngineHost _host = new(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
+    private readonly GameRuntime _game;
+    private readonly EngineHost _host;
     private readonly CapturingLogSink _logs = new();
 
     public RoomDialogueTests()
     {
         UserPrefs.ResetToFirstRun();
         Variables.ResetToFirstRun();
+        _game = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out _host);
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
-        GameSetup.Configure(_host.World);
 
         // Room files still being written are reported at registration; only what the room itself logs counts here.
         Log.SetSinks(_logs);
@@ -36,7 +38,7 @@ public sealed class RoomDialogueTests : IDisposable
     [Fact]
     public void The_living_room_opens_its_intro_pauses_for_the_blueprint_and_stores_the_intro_only_at_its_end_then_never_replays_it()
     {
-        _host.Start(3);
+        _game.Start(3);
         _host.RunSeconds(StageManager.InvokeUIDelay + 0.1);
         var hud = UIController.Instance!;
         var panel = hud.conversationMenu!.GetComponent<ConversationManager>()!;

@@ -1,6 +1,10 @@
 namespace Roomvale.Platform.Ads.AdMob;
 
-/// <summary>One advert request; the game always sends an empty one (no keywords, no extras).</summary>
+/// <summary>One advert request. Most requests are empty; the app-open advert's carries a keyword and the screen orientation.</summary>
 public sealed class AdRequest
 {
+    public IReadOnlyList<string> Keywords { get; init; } = Array.Empty<string>();
+
+    /// <summary>The screen orientation the advert is laid out for, when the request names one.</summary>
+    public int? Orientation { get; init; }
 }

@@ -50,6 +50,7 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     public GameObject? previousButton;
     public DragNDrop? dragNDrop;
     public CurrencyManager? currencyManager;
+    public DailyGoals? _dailyGoals;
     public Text? levelText;
     public Text? miniMenuText;
     public Text? unlockText;
@@ -92,6 +93,7 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     /// <summary>Called by the stage manager once the room is ready.</summary>
     public void OnStart()
     {
+        _dailyGoals?.OnStart();
         var stage = StageManager.Instance;
         if (stage is not null && !stage.introConversation)
         {

@@ -65,6 +65,7 @@ public static class RoomHudBuilder
             CornerButton("ShopButton", rootRect, "SHOP", new Vector2(1, 1), Accent, hud.ShowShop));
         var miniGame = BuildMiniGameButton(rootRect, hud, wallet);
         var chest = FreeCoinsBuilder.Build(rootRect, wallet);
+        var dailyGoals = DailyGoalsBuilder.Build(rootRect, wallet, out hud._dailyGoals);
         hud.items = new[]
         {
             Slide(coinsCounter, new Vector2(30, -24), new Vector2(30, 160)),
@@ -74,6 +75,7 @@ public static class RoomHudBuilder
             Slide(shopButton, new Vector2(-290, -24), new Vector2(-290, 170)),
             Slide(miniGame, new Vector2(-30, 30), new Vector2(280, 30)),
             Slide(chest, new Vector2(-30, -160), new Vector2(220, -160)),
+            Slide(dailyGoals, new Vector2(30, -130), new Vector2(-440, -130)),
         };
         // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
         foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.position;

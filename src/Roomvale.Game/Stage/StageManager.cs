@@ -102,6 +102,8 @@ public sealed class StageManager : Component
         var item = FindItem(id);
         if (item is not null)
         {
+            // A change of variant of a placed item is not a new item for the daily goals.
+            if (!item.isDone) Economy.DailyGoalSet.ItemPlaced();
             item.isDone = true;
             item.isOccupied = false;
             PlayerPrefs.SetInt(ItemKey(id), propIndex);
@@ -156,6 +158,7 @@ public sealed class StageManager : Component
     /// <summary>Stores the celebration flag; the celebration calls it once the fireworks are shown.</summary>
     public void SetCelebrationPrefs(bool value)
     {
+        if (value && !isCelebrated) Economy.DailyGoalSet.RoomCompleted();
         isCelebrated = value;
         PlayerPrefs.SetInt(sceneName + "celebrations", value ? 1 : 0);
     }

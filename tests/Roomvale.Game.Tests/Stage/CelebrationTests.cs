@@ -16,7 +16,7 @@ namespace Roomvale.Game.Tests.Stage;
 public sealed class CelebrationTests
 {
     /// <summary>Every item but one restored in the variant the test chose; the one left is the one nothing depends on.</summary>
-    private static (int LastItem, Dictionary<int, int> Variants) PrepareAllButOne(RoomPlay room)
+    internal static (int LastItem, Dictionary<int, int> Variants) PrepareAllButOne(RoomPlay room)
     {
         var stage = room.Stage;
         var last = stage.items.Last(i => stage.items.All(other => other.parentID != i.uniqueID)).uniqueID;
@@ -33,7 +33,7 @@ public sealed class CelebrationTests
         return (last, variants);
     }
 
-    private static void BuyWithThePointer(RoomPlay room, int id, int variant)
+    internal static void BuyWithThePointer(RoomPlay room, int id, int variant)
     {
         var slot = Array.IndexOf(room.Buttons(), (int?)id);
         Assert.True(slot >= 0, "the last item has no button");
@@ -46,7 +46,7 @@ public sealed class CelebrationTests
     }
 
     /// <summary>Taps through the outro; returns the time at which it ended (and the celebration began).</summary>
-    private static double TapThroughOutro(RoomPlay room)
+    internal static double TapThroughOutro(RoomPlay room)
     {
         var panel = room.Hud.conversationMenu!.GetComponent<ConversationManager>()!;
         Assert.True(room.Host.RunUntil(() => panel.gameObject.activeInHierarchy, StageManager.OutroDelay + 0.2), "the outro did not open");

@@ -31,6 +31,8 @@ public static class DailyGoalsBuilder
         var header = UiFactory.Button("Header", panel, string.Empty, new Vector2(400, 150), Shade, null, new Vector2(0, 0));
         var title = UiFactory.Label("Title", header.transform, "Daily goals", 34, Gold, new Vector2(360, 44), new Vector2(0, 44));
         title.alignment = TextAnchor.MiddleLeft;
+        var open = UiFactory.Label("Open", header.transform, "Show", 24, Gold, new Vector2(120, 44), new Vector2(120, 44));
+        open.alignment = TextAnchor.MiddleRight;
         var timer = UiFactory.Label("TimeLeft", header.transform, "Reset in\n", 26, Color.white, new Vector2(360, 64), new Vector2(0, -6));
         timer.alignment = TextAnchor.MiddleLeft;
         var overall = Bar("Overall", header.transform, new Vector2(360, 16), new Vector2(0, -56));
@@ -42,6 +44,7 @@ public static class DailyGoalsBuilder
         {
             Menus.SoundManager.Click();
             list.gameObject.SetActive(!list.gameObject.activeSelf);
+            open.text = list.gameObject.activeSelf ? "Hide" : "Show";
         });
 
         goals = panel.gameObject.AddComponent(new DailyGoals { timeLeft = timer, overallFillbar = overall, wallet = wallet });

@@ -2,7 +2,6 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.State;
-using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.AdMob;
 
 namespace Roomvale.Game.Ads;
@@ -70,7 +69,7 @@ public sealed class AppOpenAdCaller : Component
     {
         Log.Info("Requesting App Open ad.");
         DestroyAppOpenAd();
-        var ad = AdServices.AdMob.CreateAppOpenAd(appOpenID);
+        var ad = _world.Services.Get<IAdmobSdk>().CreateAppOpenAd(appOpenID);
         ad.Loaded += () => OnMainThread(() => OnLoaded(ad));
         ad.FailedToLoad += error => OnMainThread(() => OnFailedToLoad(ad, error));
         ad.Opening += () => OnMainThread(() => OnOpening(ad));
@@ -143,9 +142,9 @@ public sealed class AppOpenAdCaller : Component
     }
 
     /// <summary>Runs on AdMob's thread: the revenue reporter touches no game state.</summary>
-    private static void OnPaid(AdValueEventArgs args)
+    private void OnPaid(AdValueEventArgs args)
     {
-        AdRevenue.Reporter?.Admob(args);
+        if (_world.Services.TryGet<IAdRevenueReporter>(out var reporter)) reporter.Admob(args);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}",
             "App open ad received a paid event.", args.AdValue.CurrencyCode, args.AdValue.Value));
     }

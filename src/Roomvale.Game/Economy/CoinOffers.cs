@@ -12,6 +12,8 @@ namespace Roomvale.Game.Economy;
 /// </summary>
 public sealed class CoinOffers : Component
 {
+    public const string LoadingPanelName = "AdvertLoading";
+
     public Text[] packLabels = Array.Empty<Text>();
     public GameObject? offers;
     public GameObject? elsewhere;
@@ -49,12 +51,24 @@ public sealed class CoinOffers : Component
     public void WatchCoinsAdvert()
     {
         Menus.SoundManager.Click();
+        ShowLoadingPanel();
         _wallet?.ShowCoinsRewardedAd();
     }
 
     public void WatchPack(int index)
     {
         Menus.SoundManager.Click();
+        ShowLoadingPanel();
         _wallet?.OnCoinsPackButtonPress(index);
+    }
+
+    /// <summary>A short "Loading advert..." notice over the offers while the network puts the advert up.</summary>
+    private void ShowLoadingPanel()
+    {
+        if (offers is null) return;
+        var panel = UiFactory.Panel(LoadingPanelName, offers.transform, new System.Numerics.Vector2(560, 110), Menus.MenuPalette.Cocoa, 30);
+        panel.raycastTarget = false;
+        UiFactory.Label("Text", panel.transform, "Loading advert...", 40, Engine.Mathematics.Color.white, new System.Numerics.Vector2(540, 100)).raycastTarget = false;
+        panel.gameObject.AddComponent<Ads.DestroyAdsLoadPannel>();
     }
 }

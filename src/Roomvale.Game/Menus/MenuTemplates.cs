@@ -26,6 +26,7 @@ public static class MenuTemplates
         var canvas = UiFactory.Canvas(Constants.setting, PopupSortingOrder);
         var root = canvas.gameObject;
         var setting = root.AddComponent<Setting>();
+        root.AddComponent<Ads.RectBanner>();
         setting.toggleOn = UiSprites.Switch(true);
         setting.toggleOff = UiSprites.Switch(false);
         setting.audioMixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);

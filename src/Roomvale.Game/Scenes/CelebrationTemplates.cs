@@ -23,6 +23,7 @@ public static class CelebrationTemplates
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         var root = canvas.gameObject;
         var completed = root.AddComponent<StageCompleted>();
+        root.AddComponent<Ads.RectBanner>();
 
         UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = new Color(0.08f, 0.05f, 0.1f, 0.45f);
         UiFactory.Panel("CardShadow", root.transform, new Vector2(900, 640), MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;

@@ -41,9 +41,20 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
         if (rectTransform is not null) initPosition = rectTransform.anchoredPosition;
     }
 
+    /// <summary>
+    /// Every opening starts from the icon's resting state. A drag cut off by closing the popup (Esc, the cancel
+    /// button) never receives its end, so its transparency and its pass-through of rays are undone here too.
+    /// </summary>
     protected override void OnEnable()
     {
         if (rectTransform is not null) rectTransform.anchoredPosition = initPosition;
+        if (canvasGroup is not null)
+        {
+            canvasGroup.alpha = 1f;
+            canvasGroup.blocksRaycasts = true;
+        }
+
+        if (requiredCoinsText is not null) requiredCoinsText.text = string.Empty;
     }
 
     public void OnPointerDown(PointerEventData eventData)

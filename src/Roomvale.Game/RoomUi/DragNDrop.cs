@@ -48,12 +48,20 @@ public sealed class DragNDrop : Component
 
     protected override void OnEnable()
     {
+        // A reset still pending from the last completion belongs to that popup, not to this one.
+        CancelInvoke(Reset);
+        RestorePanel();
         effect?.SetActive(false);
         PlayOnce(open);
         if (!UserPrefs.isCleanTutorial) UIController.Instance?.ShowCleanTutorial2(true);
     }
 
-    protected override void OnDisable() => OnDisableEvent.Invoke();
+    protected override void OnDisable()
+    {
+        // The drag hint belongs to the open popup; a closed one leaves only the hint at the item buttons.
+        UIController.Instance?.ShowCleanTutorial2(false);
+        OnDisableEvent.Invoke();
+    }
 
     public void SetData(int index, string propName, int price, bool direction, Sprite? s)
     {
@@ -93,6 +101,9 @@ public sealed class DragNDrop : Component
         var hud = UIController.Instance;
         var stage = StageManager.Instance;
         if (hud is null || stage is null) return;
+
+        // The purchase is under way: cancelling it now would bring the HUD back under the item's dialogue.
+        hud.EnableBackupButton(false);
         var showMenu = stage.stageData?.IsShowPropMenu(uniqueID) ?? false;
         if (!UserPrefs.isCleanTutorial)
         {
@@ -124,12 +135,7 @@ public sealed class DragNDrop : Component
     public void Reset()
     {
         gameObject.SetActive(false);
-        bubble?.SetActive(true);
-        container?.SetActive(true);
-        if (canvasGroup is null) return;
-        canvasGroup.interactable = true;
-        canvasGroup.blocksRaycasts = true;
-        canvasGroup.alpha = 1f;
+        RestorePanel();
     }
 
     public void ShowConversationMenu() => UIController.Instance?.ShowConversationMenu(true);
@@ -155,6 +161,16 @@ public sealed class DragNDrop : Component
             arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _arrowZRotation2 * MathF.PI / 180f);
             arrow.anchoredPosition = _arrowPos2;
         }
+    }
+
+    private void RestorePanel()
+    {
+        bubble?.SetActive(true);
+        container?.SetActive(true);
+        if (canvasGroup is null) return;
+        canvasGroup.interactable = true;
+        canvasGroup.blocksRaycasts = true;
+        canvasGroup.alpha = 1f;
     }
 
     private void PlayOnce(AudioClip? clip) => source?.PlayOneShot(clip);

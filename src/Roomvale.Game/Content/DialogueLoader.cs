@@ -74,6 +74,7 @@ public static class DialogueLoader
 
         if (data.sceneName != sceneName) problems.Add(new ContentProblem(file, "dialogue", "sceneName", "is \"" + data.sceneName + "\", the room is \"" + sceneName + "\""));
         if (data.intro is not { Count: > 0 }) problems.Add(new ContentProblem(file, "intro", "intro", "the room has no intro conversation"));
+        if (data.outro is not { Count: > 0 }) problems.Add(new ContentProblem(file, "outro", "outro", "the room has no outro conversation, which leads into its celebration"));
         CheckAll(file, "intro", data.intro, problems);
         CheckAll(file, "outro", data.outro, problems);
         var items = data.items ?? new Dictionary<string, Conversation>();

@@ -42,16 +42,21 @@ public sealed class PropMenu : Component
             // A change of variant of a placed item is free.
             hud.ShowUIItems(true);
             hud.EnablePropButtonsParent(true);
+            stage.SetIsDone(id, Variables.selectedProp);
         }
         else
         {
-            var required = hud.dragNDrop?.requiredCoins ?? 0;
-            hud.currencyManager?.CurrencyDeduction(required, CurrencyType.COINS);
-            if (!stage.IsStageComplete()) hud.ShowConversationMenu(true);
+            // Both tests look at the room before this item counts as done.
+            var showDialogue = !stage.IsStageComplete();
             GameplayManager.Instance?.UnlockNextTask();
+
+            // The item is stored before it is paid for: the deduction's save writes the item first, so a kill
+            // between the two files leaves an item without its price rather than a price without its item.
+            stage.SetIsDone(id, Variables.selectedProp);
+            hud.currencyManager?.CurrencyDeduction(hud.dragNDrop?.requiredCoins ?? 0, CurrencyType.COINS);
+            if (showDialogue) hud.ShowConversationMenu(true);
         }
 
-        stage.SetIsDone(id, Variables.selectedProp);
         gameObject.SetActive(false);
     }
 

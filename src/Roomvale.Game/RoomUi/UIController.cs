@@ -153,6 +153,22 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
 
     public void EnableMiniMenu() => miniMenu?.SetActive(UserPrefs.isCleanTutorial);
 
+    /// <summary>
+    /// The ways out of the room besides the sliding HUD items (the task mini menu, the unlock popup). They go
+    /// while a finished room is celebrated, so that nothing leaves the room between the outro and the claim.
+    /// </summary>
+    public void EnableRoomExits(bool value)
+    {
+        if (value)
+        {
+            EnableMiniMenu();
+            return;
+        }
+
+        miniMenu?.SetActive(false);
+        unlockPopup?.SetActive(false);
+    }
+
     public void ShowPropsMenu(bool value, int uniqueID)
     {
         Variables.selectedUniqueID = uniqueID;

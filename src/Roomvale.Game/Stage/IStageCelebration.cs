@@ -4,4 +4,7 @@ namespace Roomvale.Game.Stage;
 public interface IStageCelebration
 {
     void LevelCompleteCelebrations(StageManager stage);
+
+    /// <summary>Goes on with a celebration that an earlier visit did not finish: all of it when it was not stored, else the completion popup.</summary>
+    void ResumeCelebrations(StageManager stage);
 }

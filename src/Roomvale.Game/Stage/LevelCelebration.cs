@@ -34,12 +34,34 @@ public sealed class LevelCelebration : Component
 
     public GameObject? completePopup { get; private set; }
 
+    private bool _running;
+
     public void LevelCompleteCelebrations()
     {
-        if (stage is null || stage.outroConversation) return;
+        if (stage is null || stage.outroConversation || _running) return;
         StageServices.Analytics.ProgressionEvent(ProgressionStatus.Complete, "Stage " + stage.sceneName);
-        StageServices.Hud.ShowUIItems(false);
+        Begin();
         Invoke(FadeEffect, FadeDelay);
+    }
+
+    /// <summary>
+    /// Goes on with a closing sequence that an earlier visit did not finish: the whole celebration when it was
+    /// never stored, otherwise only the completion popup (the reveal need not be seen twice).
+    /// </summary>
+    public void ResumeCelebrations()
+    {
+        if (stage is null || _running) return;
+        Begin();
+        if (stage.isCelebrated) ShowCompletePopup();
+        else Invoke(FadeEffect, FadeDelay);
+    }
+
+    /// <summary>From here to the claim the celebration runs uninterrupted: the HUD and every way out of the room are away.</summary>
+    private void Begin()
+    {
+        _running = true;
+        StageServices.Hud.ShowUIItems(false);
+        RoomUi.UIController.Instance?.EnableRoomExits(false);
     }
 
     private void FadeEffect()
@@ -90,7 +112,11 @@ public sealed class LevelCelebration : Component
             fireworks.Add(Instantiate(template, position, Quaternion.Identity));
         }
 
-        stage!.SetCelebrationPrefs(true);
+        // The reward is owed on disk before the room is stored as celebrated: a kill between the two writes
+        // replays the celebration, never loses the reward.
+        UserPrefs.OweReward(stage!.sceneName);
+        stage.SetCelebrationPrefs(true);
+        PlayerPrefs.Save();
         Invoke(ShowCompletePopup, PopupDelay);
     }
 

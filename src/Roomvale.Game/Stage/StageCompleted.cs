@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
+using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
@@ -11,12 +12,15 @@ namespace Roomvale.Game.Stage;
 
 /// <summary>
 /// The completion popup of a celebrated room: it unlocks the next task as it opens and, on Claim, pays the
-/// completion reward and gives the room back to the HUD. The claim destroys the popup, so it pays once.
+/// completion reward that the celebration left owed and gives the room back to the HUD. It pays once: the save
+/// file records the reward as paid in the same write that pays it.
 /// </summary>
 public sealed class StageCompleted : Component
 {
     public const int RewardCoins = 500;
     public const int RewardGems = 50;
+
+    private bool _claimed;
 
     protected override void Start()
     {
@@ -36,25 +40,20 @@ public sealed class StageCompleted : Component
 
     public void ClaimButton()
     {
+        // A click and Enter in the same frame both arrive before the popup is destroyed at the frame's end.
+        if (_claimed) return;
+        _claimed = true;
         SoundManager.Click();
+        var room = StageManager.Instance?.sceneName;
+        if (room is null || !UserPrefs.ClaimReward(room, RewardCoins, RewardGems)) Log.Error("The completion popup was claimed, but no reward is owed for " + (room ?? "this scene"));
+
         var hud = UIController.Instance;
         var wallet = hud?.currencyManager;
-        if (wallet is not null)
-        {
-            wallet.CurrencyDeduction(-RewardCoins, CurrencyType.COINS);
-        }
-        else
-        {
-            // Without a HUD there is nothing to show, but the reward still belongs to the player.
-            UserPrefs.totalCoins += RewardCoins;
-            UserPrefs.Save();
-        }
-
-        UserPrefs.Gems += RewardGems;
-        UserPrefs.Save();
+        wallet?.UpdateCoinsText(CurrencyType.COINS);
         wallet?.UpdateCoinsText(CurrencyType.GEMS);
         StageServices.Hud.ShowUIItems(true);
         StageServices.Hud.propsButtonParent?.SetActive(true);
+        hud?.EnableRoomExits(true);
         Destroy(gameObject);
     }
 }

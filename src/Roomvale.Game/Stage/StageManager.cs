@@ -4,6 +4,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Stage.Conversations;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Stage;
 
@@ -125,7 +126,8 @@ public sealed class StageManager : Component
 
     public void StageCompletionCheck()
     {
-        if (outroConversation) return;
+        // Asked for again (a dialogue closing as the room resumes its closing sequence), the outro still opens once.
+        if (outroConversation || showOutroConversation || IsInvoking(ShowOutroConversations)) return;
         Log.Info("Stage Completed");
         Invoke(ShowOutroConversations, OutroDelay);
     }
@@ -170,6 +172,24 @@ public sealed class StageManager : Component
     {
         StageServices.Hud.OnStart();
         UpdateButtons();
+        ResumeClosingSequence();
+    }
+
+    /// <summary>
+    /// A finished room whose closing sequence was cut off (the room left, the window closed, the game killed)
+    /// goes on from where it stopped: the outro when it was never stored as played, then the celebration when
+    /// it was not stored, or only the completion popup while its reward is still owed.
+    /// </summary>
+    private void ResumeClosingSequence()
+    {
+        if (!introConversation || !IsStageComplete()) return;
+        if (!outroConversation)
+        {
+            StageCompletionCheck();
+            return;
+        }
+
+        if (!isCelebrated || UserPrefs.HasUnclaimedReward(sceneName)) StageServices.Celebration.ResumeCelebrations(this);
     }
 
     private void SpawnData()

@@ -19,6 +19,12 @@ public static class UserPrefs
 
     private const string StageVideoAdsKey = "sva";
 
+    // Marks a file whose "totalGems" is the gem balance itself (see Load); older files kept two balances.
+    private const string OneGemBalanceKey = "oneGemBalance";
+
+    // Followed by a room's scene name: true while the room's completion reward is owed and not yet claimed.
+    private const string UnclaimedRewardPrefix = "unclaimedReward";
+
     // One count per task beside the shared "sva", which files written before kept alone.
     private static readonly string[] StageVideoAdsKeys = { "sva0", "sva1", "sva2", "sva3" };
 
@@ -99,9 +105,37 @@ public static class UserPrefs
             stageVideoAds[i] = i < StageVideoAdsKeys.Length ? store.GetInt(StageVideoAdsKeys[i], shared) : shared;
         }
 
-        // One balance: the kit's "Gems" wins; a first run or an older file gives it the save file's count.
-        if (PlayerPrefs.HasKey(GemsKey)) totalGems = PlayerPrefs.GetInt(GemsKey);
-        else PlayerPrefs.SetInt(GemsKey, totalGems);
+        // One balance. The save file's count is written in the same write as the coins and a claimed reward, so
+        // where it and "Gems" differ after a kill the save file is right. A file of an older version kept the
+        // room's balance in "Gems" only: then that wins, and a first run gives "Gems" the save file's count.
+        if (!store.GetBool(OneGemBalanceKey, false) && PlayerPrefs.HasKey(GemsKey)) totalGems = PlayerPrefs.GetInt(GemsKey);
+        PlayerPrefs.SetInt(GemsKey, totalGems);
+    }
+
+    /// <summary>True while the room's completion reward is owed: its celebration reached the fireworks and Claim has not paid it.</summary>
+    public static bool HasUnclaimedReward(string room) => Store.GetBool(UnclaimedRewardPrefix + room, false);
+
+    /// <summary>Records the room's completion reward as owed, on disk at once (before the room is stored as celebrated).</summary>
+    public static void OweReward(string room)
+    {
+        if (HasUnclaimedReward(room)) return;
+        Store.SetBool(UnclaimedRewardPrefix + room, true);
+        Save();
+    }
+
+    /// <summary>
+    /// Pays the room's owed completion reward. The coins, the gems and the record that it is paid reach the save
+    /// file in one write, so a kill can neither lose the reward nor pay it twice.
+    /// </summary>
+    /// <returns>False when nothing was owed (already claimed, or never celebrated): nothing is paid.</returns>
+    public static bool ClaimReward(string room, int coins, int gems)
+    {
+        if (!HasUnclaimedReward(room)) return false;
+        totalCoins += coins;
+        Gems += gems;
+        Store.SetBool(UnclaimedRewardPrefix + room, false);
+        Save();
+        return true;
     }
 
     /// <summary>A save file of no bytes is what an interrupted copy or a full disk leaves: a new game, but not a silent one.</summary>
@@ -123,6 +157,13 @@ public static class UserPrefs
 
     public static void Save()
     {
+        // What the player was given (a placed item, a room's flags, all in the preference store) reaches the disk
+        // before what the player paid for it here, so a kill between the two writes never costs the player.
+        PlayerPrefs.Save();
+
+        // The match-3 kit may have changed "Gems" by itself since the last save.
+        totalGems = Gems;
+
         var store = Store;
         store.SetInt("totalCoins", totalCoins);
         store.SetInt("coinsAmountToBeAdded", coinsAmountToBeAdded);
@@ -149,6 +190,7 @@ public static class UserPrefs
             if (i < StageVideoAdsKeys.Length) store.SetInt(StageVideoAdsKeys[i], stageVideoAds[i]);
         }
 
+        store.SetBool(OneGemBalanceKey, true);
         store.Flush();
     }
 

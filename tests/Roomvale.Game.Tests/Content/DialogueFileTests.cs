@@ -44,6 +44,8 @@ public class DialogueFileTests
     [InlineData("""{"sceneName":"Room","intro":[{"_characters":"12","texts":[{"characterIndex":"3","text":"a"}]}],"items":{"1":{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]},"2":{"_characters":"1","texts":[{"characterIndex":"4","text":"a"}]}}}""", "intro 0: texts[0].characterIndex: speaker 3 is not on stage")]
     [InlineData("""{"sceneName":"Room","intro":[{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]}],"items":{"1":{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]},"2":{"_characters":"1","texts":[{"characterIndex":"4","text":"a"}]}}}""", "item 2: texts[0].characterIndex: \"4\" is nobody")]
     [InlineData("""{"sceneName":"Room","intro":[{"_characters":"1","texts":[{"speaker":"1","text":"a"}]}]}""", "dialogue: $.intro[0].texts[0].speaker")]
+    [InlineData("""{"sceneName":"Room","intro":[{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]}],"items":{"1":{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]},"2":{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]}}}""", "outro: outro: the room has no outro")]
+    [InlineData("""{"sceneName":"Room","intro":[{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]}],"outro":[],"items":{"1":{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]},"2":{"_characters":"1","texts":[{"characterIndex":"1","text":"a"}]}}}""", "outro: outro: the room has no outro")]
     public void A_broken_dialogue_file_names_the_conversation_and_field_at_fault(string json, string expected)
     {
         var (_, problems) = DialogueLoader.Parse("room.json", json, "Room", Ids);

@@ -191,11 +191,15 @@ public sealed class WalletTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 100, 100)]
-    [InlineData(true, 37, 37)]
-    public void Loading_takes_the_gem_balance_from_Gems_and_an_older_file_without_it_from_the_save_file(bool gemsStored, int gems, int totalGems)
+    [InlineData(false, false, 100, 100)]
+    [InlineData(true, false, 37, 37)]
+    [InlineData(true, true, 100, 100)]
+    public void Loading_takes_the_gem_balance_from_the_save_file_and_from_Gems_for_a_file_of_an_older_version(bool gemsStored, bool savedByThisVersion, int gems, int totalGems)
     {
         UserPrefs.Store.SetInt("totalGems", 100);
+
+        // This version's file carries the balance itself; a "Gems" that differs is one a kill kept from reaching its file.
+        if (savedByThisVersion) UserPrefs.Store.SetBool("oneGemBalance", true);
         if (gemsStored) PlayerPrefs.SetInt(CurrencyManager.GemsKey, 37);
         UserPrefs.Load();
 

@@ -174,6 +174,8 @@ public sealed class CelebrationTests
         Assert.Equal(task, UserPrefs.currentTask);
         var before = (bool[,])UserPrefs.clientTasks.Clone();
 
+        // The celebration owes the reward before it opens the popup.
+        UserPrefs.OweReward(room.Stage.sceneName);
         var popup = EngineObject.Instantiate(Resources.Load<Template>(LevelCelebration.StageCompletedPath)!);
         room.Host.RunFrames(2);
         for (var t = 0; t < before.GetLength(1); t++) Assert.Equal(before[0, t] || (unlocksNext && t == task + 1), UserPrefs.clientTasks[0, t]);

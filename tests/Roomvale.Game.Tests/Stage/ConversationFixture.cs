@@ -190,6 +190,8 @@ internal sealed class ConversationFixture : IDisposable
 
         public void LevelCompleteCelebrations(StageManager stage) => Calls.Add("Celebrations");
 
+        public void ResumeCelebrations(StageManager stage) => Calls.Add("ResumeCelebrations");
+
         public void PlayButtonClick() => Clicks++;
     }
 }

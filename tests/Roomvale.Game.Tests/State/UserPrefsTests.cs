@@ -62,7 +62,7 @@ public sealed class UserPrefsTests : IDisposable
             {
                 "totalCoins", "coinsAmountToBeAdded", "totalGems", "currentTask", "isCleanTutorial", "isSound", "isMusic",
                 "currentMode", "currentClient", "clientTasks00", "clientTasks01", "clientTasks02", "clientTasks03", "sva",
-                "sva0", "sva1", "sva2", "sva3",
+                "sva0", "sva1", "sva2", "sva3", "oneGemBalance",
             }.Order(StringComparer.Ordinal),
             file.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(1000, file.GetInt("totalCoins"));

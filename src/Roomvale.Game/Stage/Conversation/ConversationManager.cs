@@ -95,7 +95,16 @@ public sealed class ConversationManager : Component
             if (HasAnyDialogue()) Log.Error("The conversation panel opened with nothing to play.");
 
             // An intro that cannot be played must not hold the room: it counts as played, so the HUD comes back.
-            if (StageManager.Instance is { introConversation: false } stage) stage.SetIntroConversationPrefs(true);
+            // An outro that cannot be played counts as played too and leads on to the celebration; left
+            // unplayed, the closing panel would ask for the outro again and again.
+            var stage = StageManager.Instance;
+            if (stage is { introConversation: false }) stage.SetIntroConversationPrefs(true);
+            else if (stage is { showOutroConversation: true, outroConversation: false })
+            {
+                stage.LevelCompleteCelebrations();
+                stage.SetOutroConversationPrefs(true);
+            }
+
             OnHide();
             return;
         }

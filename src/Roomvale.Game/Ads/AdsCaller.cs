@@ -28,12 +28,26 @@ public sealed class AdsCaller : Component, IRoomAdverts
         instance = this;
         _enableRewarded = EnableRewarded;
         World.Current.Services.Register<IRoomAdverts>(this);
+        InitializeGameAnalytics();
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
         World.Current.Services.Withdraw<IRoomAdverts>(this);
+    }
+
+    /// <summary>The second analytics service is started here, once, as the advert facade comes alive.</summary>
+    private static void InitializeGameAnalytics()
+    {
+        try
+        {
+            AnalyticsBackends.For(World.Current).GameAnalytics.Initialize();
+        }
+        catch (Exception e)
+        {
+            Log.Error("GameAnalytics could not be initialised: " + e.Message);
+        }
     }
 
     /// <summary>A room or the mini game has started: fits its camera below the banner (the room's call into the adverts).</summary>

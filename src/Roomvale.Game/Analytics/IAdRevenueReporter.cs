@@ -12,4 +12,7 @@ public interface IAdRevenueReporter
     void Max(MaxAdInfo adInfo);
 
     void Admob(AdValueEventArgs args);
+
+    /// <summary>The same report for an advert value on its own (the app-open advert hands over just that).</summary>
+    void Admob(AdValue adValue);
 }

@@ -185,7 +185,11 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
         where TBooster : struct, Enum => GameAnalytics.Current.RewardReceived(boosterType.ToString());
 
     public void Match3ProgressionEvent(GAProgressionStatus status, int levelIndex) =>
-        GameAnalytics.Current.ReportEvent("Match3_Level_" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + status);
+        GameAnalytics.Current.ReportEvent(Match3EventName(status, levelIndex));
+
+    /// <summary>"Match3_Level_" + the level + "_" + the status name, for example "Match3_Level_12_Fail".</summary>
+    public static string Match3EventName(GAProgressionStatus status, int levelIndex) =>
+        "Match3_Level_" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + status;
 
     // ----- bound by scenes; they do nothing -----
 

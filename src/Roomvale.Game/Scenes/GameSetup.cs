@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Runtime;
@@ -18,6 +19,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         GameServices.RegisterDefaults(world);
+        AnalyticsObject.Install(world);
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
         CelebrationTemplates.Register(world);

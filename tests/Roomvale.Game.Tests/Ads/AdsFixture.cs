@@ -203,5 +203,10 @@ internal sealed class AdsFixture : IDisposable
         {
             lock (_calls) _calls.Add(("Admob " + args.Format + " " + args.AdValue.Value, Environment.CurrentManagedThreadId));
         }
+
+        public void Admob(AdValue adValue)
+        {
+            lock (_calls) _calls.Add(("Admob " + adValue.Value, Environment.CurrentManagedThreadId));
+        }
     }
 }

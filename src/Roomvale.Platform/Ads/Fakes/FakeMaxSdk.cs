@@ -146,7 +146,11 @@ public sealed class FakeMaxSdk : IMaxSdk
 
     public void PayRewarded(long micros) => RewardedRevenuePaid?.Invoke(RewardedUnit, Info(RewardedUnit, micros));
 
-    private static MaxAdInfo Info(string unit, long micros) => new(unit, "Fake MAX", string.Empty, micros);
+    private MaxAdInfo Info(string unit, long micros) =>
+        new(unit, NetworkName, string.Empty, micros, AdFormat: unit == RewardedUnit ? "REWARDED" : "INTER");
+
+    /// <summary>The network that served the fake adverts (MAX mediates others; "AdMob" is one of them).</summary>
+    public string NetworkName { get; set; } = "Fake MAX";
 
     private void Record(string call) => _calls.Add(call);
 }

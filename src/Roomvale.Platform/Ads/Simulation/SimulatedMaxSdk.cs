@@ -158,7 +158,7 @@ public sealed class SimulatedMaxSdk : IMaxSdk
     }
 
     private MaxAdInfo InfoFor(string adUnitId, AdFormat format) =>
-        new(adUnitId, NetworkName, string.Empty, SimulatedPricing.Micros(format, _random));
+        new(adUnitId, NetworkName, string.Empty, SimulatedPricing.Micros(format, _random), AdFormat: format == AdFormat.Rewarded ? "REWARDED" : "INTER");
 
     private void Later(Action raise) => _timeline.After(0, raise);
 }

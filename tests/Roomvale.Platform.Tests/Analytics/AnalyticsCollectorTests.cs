@@ -1,0 +1,80 @@
+using System.Text;
+using System.Text.Json;
+using Roomvale.Platform.Analytics;
+using Roomvale.Platform.Tests.Support;
+
+namespace Roomvale.Platform.Tests.Analytics;
+
+public sealed class AnalyticsCollectorTests
+{
+    private static AnalyticsRecord Record(int i) =>
+        new(new DateTime(2026, 12, 20, 12, 0, 0, DateTimeKind.Utc), AnalyticsServiceNames.GameAnalytics, "ad", [new AnalyticsParameter("index", i)]);
+
+    private static bool WaitFor(Func<bool> condition, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            Thread.Sleep(20);
+        }
+
+        return condition();
+    }
+
+    private static int[] SentIndices(LoopbackServer server) =>
+        server.Bodies
+            .SelectMany(body => JsonDocument.Parse(Encoding.UTF8.GetString(body)).RootElement.GetProperty("events").EnumerateArray())
+            .Select(e => e.GetProperty("parameters").GetProperty("index").GetInt32())
+            .ToArray();
+
+    [Fact]
+    public void Events_are_posted_in_order_in_batches_of_at_most_a_hundred()
+    {
+        using var server = new LoopbackServer();
+        server.Serve("/collect", "{}");
+        using var collector = new AnalyticsCollector(new Uri(server.Url("/collect")));
+        for (var i = 0; i < 250; i++) collector.Write(Record(i));
+
+        Assert.True(WaitFor(() => SentIndices(server).Length == 250), "sent " + SentIndices(server).Length);
+        Assert.Equal(Enumerable.Range(0, 250), SentIndices(server));
+        Assert.All(server.Requests, r => Assert.Equal("POST /collect", r));
+        Assert.True(server.Bodies.Count >= 3);
+    }
+
+    [Fact]
+    public void While_the_collector_fails_events_wait_within_the_bound_the_rest_are_counted_and_nothing_is_lost_once_it_answers()
+    {
+        using var server = new LoopbackServer { ForcedStatus = 500 };
+        server.Serve("/collect", "{}");
+        using var collector = new AnalyticsCollector(new Uri(server.Url("/collect")), capacity: 300,
+            firstPause: TimeSpan.FromMilliseconds(50), longestPause: TimeSpan.FromMilliseconds(200));
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 1000; i++) collector.Write(Record(i));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), "writing took " + watch.Elapsed);
+        Assert.True(WaitFor(() => server.Requests.Count >= 3), "no retries");
+        Assert.Equal(300, collector.Waiting);
+        Assert.Equal(700, collector.Dropped);
+
+        server.ForcedStatus = null;
+        var failedBodies = server.Bodies.Count;
+        Assert.True(WaitFor(() => collector.Waiting == 0), "still waiting: " + collector.Waiting);
+        var delivered = server.Bodies.Skip(failedBodies)
+            .SelectMany(body => JsonDocument.Parse(Encoding.UTF8.GetString(body)).RootElement.GetProperty("events").EnumerateArray())
+            .Select(e => e.GetProperty("parameters").GetProperty("index").GetInt32());
+        Assert.Equal(Enumerable.Range(0, 300), delivered.Distinct().Order());
+    }
+
+    [Fact]
+    public void A_collector_that_never_answers_costs_the_writer_nothing()
+    {
+        using var server = new LoopbackServer();
+        server.Stall("/collect");
+        using var collector = new AnalyticsCollector(new Uri(server.Url("/collect")), capacity: 50);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 500; i++) collector.Write(Record(i));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1));
+        Assert.Equal(450, collector.Dropped);
+    }
+}

@@ -29,13 +29,13 @@ public sealed class AdjustManager : Component, IAdRevenueReporter
         var backends = AnalyticsBackends.For(World.Current);
         _firebase = backends.Firebase;
         _attribution = backends.Attribution;
-        AnalyticsWiring.RevenueReporterAlive(this);
+        World.Current.Services.Register<IAdRevenueReporter>(this);
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
-        AnalyticsWiring.RevenueReporterGone(this);
+        World.Current.Services.Withdraw<IAdRevenueReporter>(this);
     }
 
     public void Admob(AdValueEventArgs impressionData) => Admob(impressionData.AdValue);

@@ -4,8 +4,8 @@ using Roomvale.Game.Stage;
 namespace Roomvale.Game.Analytics;
 
 /// <summary>
-/// Puts the game's analytics reporter where the menus, the adverts and the stage send their events, in place of
-/// the logging stand-ins. A reporter a test installed on purpose is left alone.
+/// Makes the game's analytics reporter the world's default for the menus, the adverts and the stage, in place of
+/// the logging stand-ins; a reporter a test registers on purpose still wins.
 /// </summary>
 public static class AnalyticsWiring
 {
@@ -13,26 +13,8 @@ public static class AnalyticsWiring
     {
         ArgumentNullException.ThrowIfNull(world);
         var reporter = GameAnalyticsReporter.For(world);
-        world.Services.Register<IGameAnalytics>(reporter);
-        world.Services.Register<IAdAnalytics>(reporter);
-        world.Services.Register<IProgressionAnalytics>(reporter);
-        if (GameAnalytics.Current is LoggingGameAnalytics or GameAnalyticsReporter) GameAnalytics.Current = reporter;
-        if (AdAnalytics.Current is LoggingAdAnalytics or GameAnalyticsReporter) AdAnalytics.Current = reporter;
-        if (IsStandIn(StageServices.Analytics)) StageServices.Analytics = reporter;
+        world.Services.RegisterDefault<IGameAnalytics>(reporter);
+        world.Services.RegisterDefault<IAdAnalytics>(reporter);
+        world.Services.RegisterDefault<IProgressionAnalytics>(reporter);
     }
-
-    /// <summary>The revenue reporter of the running game has come alive.</summary>
-    public static void RevenueReporterAlive(IAdRevenueReporter reporter)
-    {
-        World.Current.Services.Register(reporter);
-        if (AdRevenue.Reporter is null or AdjustManager) AdRevenue.Reporter = reporter;
-    }
-
-    public static void RevenueReporterGone(IAdRevenueReporter reporter)
-    {
-        if (ReferenceEquals(AdRevenue.Reporter, reporter)) AdRevenue.Reporter = null;
-    }
-
-    private static bool IsStandIn(IProgressionAnalytics analytics) =>
-        analytics is GameAnalyticsReporter || analytics.GetType().DeclaringType == typeof(StageServices);
 }

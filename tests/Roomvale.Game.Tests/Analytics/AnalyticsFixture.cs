@@ -95,10 +95,6 @@ public sealed class AnalyticsFixture : IDisposable
     {
         FirebaseManager.Instance = null;
         AdjustManager.Instance = null;
-        Game.Analytics.GameAnalytics.Current = new LoggingGameAnalytics();
-        AdAnalytics.Current = new LoggingAdAnalytics();
-        AdRevenue.Reporter = null;
-        StageServices.Reset();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -24,7 +24,6 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
 
     public AnalyticsPlaythroughTests()
     {
-        AdServices.Use(_max, _admob);
         AdsCaller.instance = null;
         AdsManager.Instance = null;
         AdmobManager.Instance = null;
@@ -34,13 +33,8 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
 
     public void Dispose()
     {
-        AdServices.Reset();
         FirebaseManager.Instance = null;
         AdjustManager.Instance = null;
-        AdRevenue.Reporter = null;
-        GameAnalytics.Current = new LoggingGameAnalytics();
-        AdAnalytics.Current = new LoggingAdAnalytics();
-        StageServices.Reset();
     }
 
     [Fact]
@@ -49,6 +43,7 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
         // The long-lived objects the start-up scene would have made, already there when the room opens.
         using var room = new RoomPlay(coins: 100_000, playIntro: true, beforeStart: () =>
         {
+            AdServices.Use(World.Current, _max, _admob);
             AnalyticsObject.Create(World.Current.PersistentScene);
             AdvertObject.Create(World.Current.PersistentScene);
             MenuCanvas.Ensure(World.Current.PersistentScene);

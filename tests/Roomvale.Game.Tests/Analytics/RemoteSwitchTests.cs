@@ -16,10 +16,6 @@ public sealed class RemoteSwitchTests : IDisposable
     {
         FirebaseManager.Instance = null;
         AdjustManager.Instance = null;
-        AdRevenue.Reporter = null;
-        GameAnalytics.Current = new LoggingGameAnalytics();
-        AdAnalytics.Current = new LoggingAdAnalytics();
-        StageServices.Reset();
         Variables.ResetToFirstRun();
     }
 
@@ -45,7 +41,7 @@ public sealed class RemoteSwitchTests : IDisposable
             if (remoteConfig is not null) File.WriteAllText(Path.Combine(Application.persistentDataPath, FileRemoteConfig.FileName), remoteConfig);
         });
         var adverts = new CountingAdverts();
-        StageServices.Adverts = adverts;
+        room.Host.World.Services.Register<IRoomAdverts>(adverts);
         AnalyticsObject.Create(room.Host.ActiveScene);
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (DateTime.UtcNow < deadline && !room.Logs.Infos.Any(l => l.StartsWith("Remote data loaded", StringComparison.Ordinal)))
@@ -65,7 +61,7 @@ public sealed class RemoteSwitchTests : IDisposable
         using var room = new RoomPlay(beforeStart: () =>
             File.WriteAllText(Path.Combine(Application.persistentDataPath, FileRemoteConfig.FileName), "{\"HideExtraInterstitial\": true}"));
         var adverts = new CountingAdverts();
-        StageServices.Adverts = adverts;
+        room.Host.World.Services.Register<IRoomAdverts>(adverts);
         AnalyticsObject.Create(room.Host.ActiveScene);
         room.Click(room.Find("HUD/MiniGame").transform);
         Assert.Equal(1, adverts.Interstitials);

@@ -8,13 +8,17 @@ public sealed class RevenueThreadTests : IDisposable
 {
     public RevenueThreadTests()
     {
-        AdServices.Reset();
         AdsCaller.instance = null;
         AdsManager.Instance = null;
         AdmobManager.Instance = null;
     }
 
-    public void Dispose() => AdServices.Reset();
+    public void Dispose()
+    {
+        AdsCaller.instance = null;
+        AdsManager.Instance = null;
+        AdmobManager.Instance = null;
+    }
 
     [Fact]
     public void AdMob_paid_banners_are_reported_on_the_networks_own_thread_while_the_main_thread_stands_still()

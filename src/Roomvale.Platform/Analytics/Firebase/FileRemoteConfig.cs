@@ -112,7 +112,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
         string? text;
         try
         {
-            text = AtomicFile.ReadAllText(path);
+            text = ReadIfThere(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
@@ -175,7 +175,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
         var path = Path.Combine(_dataFolder, LastGoodFileName);
         try
         {
-            var text = AtomicFile.ReadAllText(path);
+            var text = ReadIfThere(path);
             return text is null ? null : Parse(text, path).Values;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
@@ -183,6 +183,8 @@ public sealed class FileRemoteConfig : IRemoteConfig
             return null;
         }
     }
+
+    private static string? ReadIfThere(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
     private static string ToText(object value) => value switch
     {

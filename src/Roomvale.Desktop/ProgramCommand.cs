@@ -70,7 +70,7 @@ public static class ProgramCommand
         var skipDialogues = new Option<bool>("--skip-dialogues") { Description = "Debugging: store every room's intro and outro as played" };
         var checkContent = new Option<string?>("--check-content")
         {
-            Description = "Check the room files (in DIR, default the shipped content/rooms), print every problem and exit (non-zero when there are any)",
+            Description = "Check the room files (in DIR, default the shipped content/rooms) and the match-3 levels beside them, print every problem and exit (non-zero when there are any)",
             HelpName = "DIR",
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = result => result.Tokens.Count == 0 ? RoomLoader.DefaultRoomsFolder : result.Tokens[0].Value,

@@ -257,6 +257,24 @@ public sealed partial class Match3Game
         return -1;
     }
 
+    /// <summary>Takes over the whole state of another game of the same level (benchmarks replay one position many times).</summary>
+    internal void RestoreFrom(Match3Game other)
+    {
+        Board.CopyFrom(other.Board);
+        rng = other.rng;
+        nextTileId = other.nextTileId;
+        Score = other.Score;
+        MovesLeft = other.MovesLeft;
+        MovesLeftAtWin = other.MovesLeftAtWin;
+        State = other.State;
+        for (int g = 0; g < goals.Length; g++)
+        {
+            goals[g].Done = other.goals[g].Done;
+            reportedRemaining[g] = other.reportedRemaining[g];
+        }
+        events.Clear();
+    }
+
     /// <summary>Puts a new tile on a cell, for setting up a board by hand (tests and benchmarks).</summary>
     internal Tile PlaceTile(int row, int col, TileColor color, SpecialKind special = SpecialKind.None)
     {

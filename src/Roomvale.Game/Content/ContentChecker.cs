@@ -1,3 +1,5 @@
+using Roomvale.Match3.Levels;
+
 namespace Roomvale.Game.Content;
 
 /// <summary>Checks every room file in a folder and prints what is wrong; the exit code is 0 only when nothing is.</summary>
@@ -37,8 +39,25 @@ public static class ContentChecker
             problems += CheckDialogue(roomsFolder, room, output);
         }
 
+        problems += CheckMatch3Levels(roomsFolder, output);
         output.WriteLine(problems == 0 ? "All " + files.Count + " rooms are fine." : problems + " problem" + (problems == 1 ? string.Empty : "s") + " found.");
         return problems == 0 ? ExitClean : ExitProblems;
+    }
+
+    /// <summary>Prints the problems of the match-3 level files in the folder beside the rooms folder.</summary>
+    private static int CheckMatch3Levels(string roomsFolder, TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(roomsFolder))!, LevelLoader.FolderName);
+        var set = LevelLoader.LoadFolder(folder);
+        if (set.FileCount == 0)
+        {
+            output.WriteLine("No match-3 level files in " + folder);
+            return 0;
+        }
+
+        foreach (var problem in set.Problems) output.WriteLine(problem.ToString());
+        if (set.Problems.Count == 0) output.WriteLine(LevelLoader.FolderName + ": ok (" + set.Count + " levels)");
+        return set.Problems.Count;
     }
 
     /// <summary>Prints the problems of a room's dialogue file beside the rooms folder; a room without one is only mentioned.</summary>

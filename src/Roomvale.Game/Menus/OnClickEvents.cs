@@ -3,6 +3,7 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Ads.Rewards;
+using Roomvale.Game.Match3;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
@@ -64,16 +65,23 @@ public sealed class OnClickEvents : Component, IClickEventsReward
         UIManager.Instance?.LoadLoadingScreen(Constants.clientSceneIndex[UserPrefs.currentClient, UserPrefs.currentTask]);
     }
 
-    /// <summary>Paid skip adverts. Leaving the fail screen and opening the next level are the mini game's, which is not in the game yet.</summary>
+    /// <summary>
+    /// Paid skip adverts. On the fail screen the kit's animation steps on this button go on to the next level; during
+    /// a level the kit's counter moves on, the map opens with the next level's popup, and "ReachedLevel" and
+    /// "OpenLevel" name the new level.
+    /// </summary>
     public void Reward()
     {
         switch (buttonName)
         {
             case SkipOnFail:
-                Log.Info("Skip on fail paid: the mini game would leave its fail screen now");
+                if (GetComponent<LevelAnimationEvents>() is { } events) events.Next();
+                else Log.Warning("Skip on fail paid, but " + DescribeForLog() + " has no level animation steps to go on with");
                 break;
             case SkipOnGameplay:
-                Log.Info("Skip level paid: the mini game would open its next level now");
+                Match3Kit.Session.openNextLevel = true;
+                LevelProgress.Skip();
+                Match3Scenes.LoadMap();
                 break;
         }
     }

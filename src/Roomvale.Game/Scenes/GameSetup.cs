@@ -2,7 +2,9 @@ using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Content;
+using Roomvale.Game.Match3;
 using Roomvale.Game.Menus;
+using Roomvale.Game.RoomUi;
 using Roomvale.Game.Runtime;
 
 namespace Roomvale.Game.Scenes;
@@ -28,5 +30,8 @@ public static class GameSetup
         MenuTemplates.Register(world);
         StartUpScene.Register(world);
         MenuScene.Register(world, rooms);
+        world.Resources.Register(UIController.MapSwitcherPath, new MapSwitcher());
+        Match3MapScene.Register(world);
+        Match3LevelScene.Register(world);
     }
 }

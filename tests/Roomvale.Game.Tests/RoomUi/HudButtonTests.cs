@@ -1,4 +1,6 @@
 using System.Numerics;
+using Roomvale.Game.Match3;
+using Roomvale.Game.Menus;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.State;
 
@@ -29,16 +31,16 @@ public sealed class HudButtonTests
     }
 
     [Fact]
-    public void The_mini_game_button_shows_the_loading_screen_and_a_missing_kit_is_logged_and_closes_it_again()
+    public void The_mini_game_button_shows_the_loading_screen_and_a_second_later_opens_the_kits_map_scene()
     {
         using var room = new RoomPlay();
         room.Click(room.Find("HUD/MiniGame").transform);
         room.Host.RunSeconds(0.9);
-        Assert.DoesNotContain(room.Logs.Errors, e => e.Contains(UIController.MapSwitcherPath, StringComparison.Ordinal));
+        Assert.True(UIManager.Instance!.GetActiveMenu(Constants.loading));
+        Assert.Equal(RoomPlay.LivingRoom, room.Host.ActiveScene.buildIndex);
 
         room.Host.RunSeconds(0.2);
-        Assert.Contains(room.Logs.Errors, e => e.Contains(UIController.MapSwitcherPath, StringComparison.Ordinal));
-        Assert.Equal(RoomPlay.LivingRoom, room.Host.ActiveScene.buildIndex);
+        Assert.Equal(Match3Scenes.MapSceneName, room.Host.ActiveScene.name);
     }
 
     [Fact]

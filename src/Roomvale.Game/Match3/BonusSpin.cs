@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Globalization;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Storage;
+using Roomvale.Engine.Timing;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Ads.Rewards;
+using Roomvale.Game.Menus;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Match3;
+
+/// <summary>
+/// The bonus-spin wheel: one free spin a day ("Match3SpinDay" keeps the day of the last free one), further spins
+/// for a watched advert with the wheel as the advert's reference object. The prize is drawn when the spin
+/// starts and granted when the wheel stops on it.
+/// </summary>
+public sealed class BonusSpin : Component, IMatch3BonusSpin
+{
+    public const string FreeSpinDayKey = "Match3SpinDay";
+    public const float SpinSeconds = 3f;
+    public const int ExtraTurns = 4;
+
+    public RewardScriptable[] prizes = Array.Empty<RewardScriptable>();
+    public RectTransform? wheel;
+    public Text? spinText;
+    public Text? prizeText;
+    public Button? spinButton;
+
+    /// <summary>Which prize a spin lands on; tests seed it.</summary>
+    public Random random = new();
+
+    /// <summary>The wall clock of the free spin's day; tests put in their own.</summary>
+    public WallClock clock = new();
+
+    private float _angle;
+
+    public bool isSpinning { get; private set; }
+
+    public RewardScriptable? lastPrize { get; private set; }
+
+    public bool FreeSpinAvailable => PlayerPrefs.GetString(FreeSpinDayKey, string.Empty) != Today;
+
+    protected override void OnEnable()
+    {
+        if (prizeText is not null && !isSpinning) prizeText.text = string.Empty;
+        ShowButton();
+    }
+
+    /// <summary>The spin button: free once a day, otherwise an advert.</summary>
+    public void OnSpinButton()
+    {
+        SoundManager.Click();
+        if (isSpinning) return;
+        if (FreeSpinAvailable)
+        {
+            PlayerPrefs.SetString(FreeSpinDayKey, Today);
+            StartSpin();
+            return;
+        }
+
+        Rewarded.Request(Reward_Type.SPIN, gameObject);
+    }
+
+    public void StartSpin()
+    {
+        if (isSpinning || prizes.Length == 0) return;
+        var index = random.Next(prizes.Length);
+        StartCoroutine(Spin(index));
+    }
+
+    public void Close()
+    {
+        SoundManager.Click();
+        if (!isSpinning) gameObject.SetActive(false);
+    }
+
+    private IEnumerator Spin(int index)
+    {
+        isSpinning = true;
+        ShowButton();
+        if (prizeText is not null) prizeText.text = string.Empty;
+        var segment = 360f / prizes.Length;
+        // Turning the wheel clockwise by k·360 − i·segment brings prize i (drawn i segments clockwise from the
+        // top) under the pointer at the top.
+        var start = _angle;
+        var end = start - start % 360f + ExtraTurns * 360f + (360f - index * segment) % 360f;
+        var elapsed = 0f;
+        while (elapsed < SpinSeconds)
+        {
+            elapsed += Time.deltaTime;
+            var p = Math.Clamp(elapsed / SpinSeconds, 0f, 1f);
+            var eased = 1f - (1f - p) * (1f - p) * (1f - p);
+            SetAngle(start + (end - start) * eased);
+            yield return null;
+        }
+
+        SetAngle(end);
+        Grant(prizes[index]);
+        isSpinning = false;
+        ShowButton();
+    }
+
+    private void Grant(RewardScriptable prize)
+    {
+        lastPrize = prize;
+        Boosters.Add(prize.boostType, prize.count);
+        if (prizeText is not null) prizeText.text = "You won " + prize.count.ToString(CultureInfo.InvariantCulture) + " × " + Boosters.Title(prize.boostType) + "!";
+        FindObjectOfType<Match3Kit>()?.onChanged.Invoke();
+    }
+
+    private void SetAngle(float clockwiseDegrees)
+    {
+        _angle = clockwiseDegrees;
+        if (wheel is not null) wheel.localEulerAngles = new System.Numerics.Vector3(0f, 0f, -clockwiseDegrees);
+    }
+
+    private void ShowButton()
+    {
+        if (spinButton is not null) spinButton.interactable = !isSpinning;
+        if (spinText is not null) spinText.text = FreeSpinAvailable ? "Free spin" : "Spin again (advert)";
+    }
+
+    private string Today => clock.Now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+}

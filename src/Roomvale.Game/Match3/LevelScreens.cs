@@ -1,0 +1,111 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Analytics;
+using Roomvale.Game.Menus;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Match3;
+
+/// <summary>
+/// The ends of a level: the win screen (stars, the coins earned, their half bonus for an advert, next level or
+/// back to the room) and the fail screen (more moves for gems or an advert, a skip for an advert, or give up).
+/// The life a level costs is taken when it starts (so quitting it, or closing the window, costs it too) and
+/// comes back with a win.
+/// </summary>
+public sealed class LevelScreens : Component
+{
+    public const int MoreMoves = 5;
+    public const int MoreMovesGems = 30;
+
+    /// <summary>Moves left at which the in-level "+5 moves" advert button shows.</summary>
+    public const int LowMoves = 3;
+
+    public GameObject? winScreen;
+    public GameObject? failScreen;
+    public Image[] winStars = Array.Empty<Image>();
+    public GameObject? notEnoughGems;
+    public GameObject? lowMovesButton;
+    public IMatch3LevelBoard? board;
+
+    public bool hasEnded { get; private set; }
+
+    public int levelNumber => Match3Kit.Session.levelNumber;
+
+    protected override void Update()
+    {
+        if (lowMovesButton is null || board is null) return;
+        var show = !hasEnded && failScreen?.activeSelf != true && board.MovesLeft <= LowMoves;
+        if (lowMovesButton.activeSelf != show) lowMovesButton.SetActive(show);
+    }
+
+    /// <summary>The board's goals are met with <paramref name="stars"/> stars. The win screen's counter grants and stores the coins.</summary>
+    public void Won(int stars)
+    {
+        if (hasEnded) return;
+        hasEnded = true;
+        stars = Math.Clamp(stars, 1, 3);
+        failScreen?.SetActive(false);
+        Match3Kit.Lives.Add(1);
+        LevelProgress.RecordWin(levelNumber, stars);
+        UIManager.Instance?.Match3ProgressionEvent(GAProgressionStatus.Complete, levelNumber);
+        for (var i = 0; i < winStars.Length; i++) winStars[i].color = i < stars ? Match3Sprites.Gold : Match3Sprites.StarOff;
+        winScreen?.SetActive(true);
+    }
+
+    /// <summary>The moves ran out before the goals were met.</summary>
+    public void Failed()
+    {
+        if (hasEnded || failScreen is null || failScreen.activeSelf) return;
+        notEnoughGems?.SetActive(false);
+        UIManager.Instance?.Match3ProgressionEvent(GAProgressionStatus.Fail, levelNumber);
+        failScreen.SetActive(true);
+    }
+
+    public void MoreMovesForGems()
+    {
+        SoundManager.Click();
+        if (!Gems.TrySpend(MoreMovesGems))
+        {
+            notEnoughGems?.SetActive(true);
+            return;
+        }
+
+        PlayOn();
+    }
+
+    /// <summary>More moves (for gems, a revive advert or the in-level moves advert): the fail screen closes and the level goes on.</summary>
+    public void PlayOn()
+    {
+        if (hasEnded || board is null) return;
+        failScreen?.SetActive(false);
+        board.AddMoves(MoreMoves);
+    }
+
+    /// <summary>The paid skip of the fail screen: the level counts as passed without stars and the map opens the next one.</summary>
+    public void SkipFailedLevel()
+    {
+        if (hasEnded) return;
+        hasEnded = true;
+        failScreen?.SetActive(false);
+        LevelProgress.Skip();
+        Match3Kit.Session.openNextLevel = true;
+        Match3Scenes.LoadMap();
+    }
+
+    /// <summary>Back to the map; the life this level cost stays spent.</summary>
+    public void GiveUp()
+    {
+        SoundManager.Click();
+        hasEnded = true;
+        Match3Scenes.LoadMap();
+    }
+
+    /// <summary>The win screen's Next: the map opens with the popup of the level after this one.</summary>
+    public void NextLevel()
+    {
+        SoundManager.Click();
+        LevelProgress.CurrentIndex += 1;
+        Match3Kit.Session.openNextLevel = true;
+        Match3Scenes.LoadMap();
+    }
+}

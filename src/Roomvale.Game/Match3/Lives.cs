@@ -1,0 +1,115 @@
+using System.Globalization;
+using Roomvale.Engine.Storage;
+
+namespace Roomvale.Game.Match3;
+
+/// <summary>
+/// The player's lives: at most <see cref="Max"/>; a failed or abandoned level costs one; below the maximum one
+/// comes back every <see cref="RefillMinutes"/> minutes of wall-clock time, also while the game is closed. The
+/// count ("Match3Lives") and the start of the running refill ("Match3LifeTicks", clock ticks) are stored.
+/// A clock set back before that start restarts the wait from now: it hands out nothing, and never leaves the
+/// player waiting longer than one refill.
+/// </summary>
+public sealed class Lives
+{
+    public const int Max = 5;
+    public const int RefillMinutes = 30;
+    public const string CountKey = "Match3Lives";
+    public const string RefillStartKey = "Match3LifeTicks";
+
+    private static readonly TimeSpan Refill = TimeSpan.FromMinutes(RefillMinutes);
+
+    private readonly WallClock _clock;
+
+    public Lives(WallClock clock) => _clock = clock;
+
+    /// <summary>The lives now, after every refill that is due.</summary>
+    public int Count
+    {
+        get
+        {
+            Update();
+            return Stored;
+        }
+    }
+
+    public bool IsFull => Count >= Max;
+
+    /// <summary>Time until the next life comes back; zero when the lives are full.</summary>
+    public TimeSpan UntilNext
+    {
+        get
+        {
+            Update();
+            if (Stored >= Max) return TimeSpan.Zero;
+            var left = Refill - (_clock.Now - RefillStart);
+            return left < TimeSpan.Zero ? TimeSpan.Zero : left;
+        }
+    }
+
+    /// <summary>"MM:SS" until the next life, or "Full".</summary>
+    public string CountdownText()
+    {
+        var left = UntilNext;
+        if (left == TimeSpan.Zero) return "Full";
+        var seconds = (int)Math.Ceiling(left.TotalSeconds);
+        return (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Takes one life; false when there was none.</summary>
+    public bool TryLose()
+    {
+        Update();
+        var count = Stored;
+        if (count <= 0) return false;
+        // Losing from a full stock starts the refill clock; below full the running refill goes on.
+        if (count >= Max) StoreRefillStart(_clock.Now);
+        PlayerPrefs.SetInt(CountKey, count - 1);
+        return true;
+    }
+
+    public void Add(int lives)
+    {
+        if (lives <= 0) return;
+        Update();
+        PlayerPrefs.SetInt(CountKey, Math.Min(Max, Stored + lives));
+    }
+
+    public void Fill() => Add(Max);
+
+    private int Stored => Math.Clamp(PlayerPrefs.GetInt(CountKey, Max), 0, Max);
+
+    private DateTime RefillStart
+    {
+        get
+        {
+            var text = PlayerPrefs.GetString(RefillStartKey, string.Empty);
+            return ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= (ulong)DateTime.MaxValue.Ticks
+                ? new DateTime((long)ticks)
+                : _clock.Now;
+        }
+    }
+
+    private void StoreRefillStart(DateTime start) =>
+        PlayerPrefs.SetString(RefillStartKey, ((ulong)start.Ticks).ToString(CultureInfo.InvariantCulture));
+
+    private void Update()
+    {
+        var count = Stored;
+        if (count >= Max) return;
+        var now = _clock.Now;
+        var start = RefillStart;
+        if (now < start || !PlayerPrefs.HasKey(RefillStartKey))
+        {
+            StoreRefillStart(now);
+            return;
+        }
+
+        var refills = (int)Math.Min(Max, (now - start).Ticks / Refill.Ticks);
+        if (refills == 0) return;
+        var lives = Math.Min(Max, count + refills);
+        PlayerPrefs.SetInt(CountKey, lives);
+        // The part of a refill already waited carries over to the next life.
+        StoreRefillStart(lives >= Max ? now : start + TimeSpan.FromTicks(Refill.Ticks * refills));
+    }
+}

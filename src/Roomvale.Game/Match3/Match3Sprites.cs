@@ -1,0 +1,137 @@
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.UI;
+
+namespace Roomvale.Game.Match3;
+
+/// <summary>The pictures of the mini game's screens, drawn in code with smooth edges: stars, the heart, the boosters.</summary>
+public static class Match3Sprites
+{
+    public static readonly Color Gold = new(1f, 0.8f, 0.22f);
+    public static readonly Color StarOff = new(0.8f, 0.76f, 0.7f);
+
+    private static Sprite? _star;
+    private static Sprite? _heart;
+    private static Sprite? _disc;
+    private static Sprite? _wheel;
+    private static readonly Dictionary<BoostType, Sprite> Boosts = new();
+
+    /// <summary>A white five-pointed star (tint it gold or grey), 64 pixels across.</summary>
+    public static Sprite Star => _star ??= Draw("Star", 64, (x, y) => Coverage(StarDistance(x - 32, y - 30, 30f, 13f)));
+
+    /// <summary>A red heart, 64 pixels across.</summary>
+    public static Sprite Heart => _heart ??= Draw("Heart", 64, (x, y) =>
+    {
+        var inside = HeartInside((x - 32) / 28f, (y - 28) / 28f) * 28f;
+        return new Color(0.93f, 0.26f, 0.33f, Alpha(inside));
+    });
+
+    /// <summary>A white disc with a soft edge, 128 pixels across, for round buttons and map nodes.</summary>
+    public static Sprite Disc => _disc ??= Draw("Disc", 128, (x, y) => Coverage(62f - Dist(x, y, 64, 64)));
+
+    /// <summary>
+    /// The bonus wheel: <see cref="WheelSegments"/> coloured segments, segment k centred k segments clockwise from
+    /// the top, inside a gold rim; 256 pixels across.
+    /// </summary>
+    public static Sprite Wheel => _wheel ??= Draw("Wheel", 256, (x, y) =>
+    {
+        var dx = x - 128f;
+        var dy = y - 128f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var inside = 126f - r;
+        if (r > 114f) return new Color(1f, 0.8f, 0.22f, Alpha(inside));
+        var segment = 360f / WheelSegments;
+        var clockwise = (MathF.Atan2(dx, dy) * 180f / MathF.PI + 360f + segment / 2f) % 360f;
+        var k = (int)(clockwise / segment) % WheelSegments;
+        var c = WheelColors[k % WheelColors.Length];
+        return new Color(c.r, c.g, c.b, 1f);
+    });
+
+    public const int WheelSegments = 8;
+
+    private static readonly Color[] WheelColors =
+    {
+        new(0.94f, 0.49f, 0.37f), new(0.98f, 0.95f, 0.9f), new(0.19f, 0.64f, 0.6f), new(0.98f, 0.95f, 0.9f),
+    };
+
+    public static Sprite Booster(BoostType type)
+    {
+        if (Boosts.TryGetValue(type, out var sprite)) return sprite;
+        sprite = type switch
+        {
+            BoostType.Hammer => Draw("Hammer", 64, (x, y) =>
+            {
+                var head = Box(x - 32, y - 46, 22, 9);
+                var handle = Box(x - 32, y - 24, 4, 22);
+                return head > 0 ? new Color(0.55f, 0.58f, 0.64f, Alpha(head)) : new Color(0.7f, 0.45f, 0.25f, Alpha(handle));
+            }),
+            BoostType.Shuffle => Draw("Shuffle", 64, (x, y) =>
+            {
+                var ring = 4f - MathF.Abs(Dist(x, y, 32, 32) - 22f);
+                var gap = MathF.Abs(x - 32) < 6 && y > 32 ? -1f : 1f;
+                return new Color(0.35f, 0.6f, 0.95f, Alpha(Math.Min(ring, gap * 4f)));
+            }),
+            BoostType.LineClearer or BoostType.StartLineClearer => Draw("Rocket", 64, (x, y) =>
+            {
+                var body = Box(x - 32, y - 32, 26, 8);
+                var tip = 10f - Dist(x, y, 56, 32);
+                return tip > 0 ? new Color(0.95f, 0.4f, 0.3f, Alpha(tip)) : new Color(0.98f, 0.72f, 0.25f, Alpha(body));
+            }),
+            BoostType.StartBomb => Draw("Bomb", 64, (x, y) =>
+            {
+                var ball = 22f - Dist(x, y, 30, 28);
+                var fuse = Box(x - 46, y - 50, 3, 8);
+                return ball > 0 ? new Color(0.25f, 0.25f, 0.32f, Alpha(ball)) : new Color(1f, 0.6f, 0.2f, Alpha(fuse));
+            }),
+            _ => Draw("Moves", 64, (x, y) =>
+            {
+                var plus = Math.Max(Box(x - 32, y - 32, 24, 6), Box(x - 32, y - 32, 6, 24));
+                return new Color(0.3f, 0.75f, 0.45f, Alpha(plus));
+            }),
+        };
+        Boosts[type] = sprite;
+        return sprite;
+    }
+
+    private static Sprite Draw(string name, int size, Func<float, float, Color> paint)
+    {
+        var texture = new Texture2D(size, size, name);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++) texture.SetPixel(x, y, paint(x + 0.5f, y + 0.5f).ToColor32());
+        }
+
+        texture.Apply();
+        return Sprite.Create(texture, name);
+    }
+
+    private static Color Coverage(float inside) => new(1f, 1f, 1f, Alpha(inside));
+
+    /// <summary>Opacity of a pixel whose centre lies <paramref name="inside"/> pixels inside an edge: a one-pixel soft edge.</summary>
+    private static float Alpha(float inside) => Math.Clamp(inside + 0.5f, 0f, 1f);
+
+    private static float Dist(float x0, float y0, float x1, float y1) => MathF.Sqrt((x0 - x1) * (x0 - x1) + (y0 - y1) * (y0 - y1));
+
+    /// <summary>Distance inside an axis-aligned box of half sizes hx, hy around the origin (negative outside).</summary>
+    private static float Box(float x, float y, float hx, float hy) => Math.Min(hx - MathF.Abs(x), hy - MathF.Abs(y));
+
+    /// <summary>Inside distance of a star with outer radius r and inner radius ri, point up (texture rows grow upwards).</summary>
+    private static float StarDistance(float x, float y, float r, float ri)
+    {
+        var angle = MathF.Atan2(x, y);
+        var sector = MathF.PI * 2f / 5f;
+        var a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2f);
+        // The star's edge runs from an outer point (a = sector/2) to an inner corner (a = 0).
+        var t = a / (sector / 2f);
+        var edge = ri + (r - ri) * t;
+        return edge - MathF.Sqrt(x * x + y * y);
+    }
+
+    private static float HeartInside(float x, float y)
+    {
+        // The classic implicit heart, flipped so that it points down in texture rows that grow upwards.
+        y = y * 1.2f - MathF.Sqrt(MathF.Abs(x)) * 0.45f;
+        var value = x * x + y * y - 1f;
+        return -value * 0.5f;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Scenes;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Economy;
+using Roomvale.Game.Match3;
+using Roomvale.Game.Menus;
+using Roomvale.Game.State;
+
+namespace Roomvale.Game.Scenes;
+
+/// <summary>
+/// A level of the mini game: the bar with the level number, moves, score and star meter, the board, the
+/// in-level boosters, and the win and fail screens.
+/// </summary>
+public static class Match3LevelScene
+{
+    public const string CanvasName = "Level";
+    public const int StandInSize = 7;
+    public const float TileSize = 96f;
+
+    public static readonly Color Backdrop = new(0.36f, 0.3f, 0.45f);
+
+    private static readonly Color[] TileColors =
+    {
+        new(0.93f, 0.33f, 0.35f), new(0.98f, 0.75f, 0.25f), new(0.35f, 0.72f, 0.45f), new(0.35f, 0.55f, 0.92f), new(0.72f, 0.45f, 0.85f),
+    };
+
+    public static void Register(World world) => world.Scenes.Register(-1, Match3Scenes.LevelSceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        Match3Ui.AddCommon(scene, Backdrop);
+        var canvas = UiFactory.Canvas(CanvasName);
+        var root = canvas.transform;
+        scene.Add(canvas.gameObject);
+        root.gameObject.AddComponent<Image>().color = Backdrop;
+
+        var screens = root.gameObject.AddComponent<LevelScreens>();
+        var board = BuildStandInBoard(root, screens, out var tiles);
+        screens.board = board;
+        BuildTopBar(root, board, screens);
+
+        var gemsShop = Match3Ui.GemsShop(root);
+        var boosterShop = Match3Ui.BoosterShop(root, gemsShop);
+        var bar = BuildBoosterBar(root, board, boosterShop);
+        foreach (var (tile, row, col) in tiles)
+        {
+            tile.onClick.AddListener(() =>
+            {
+                if (!bar.TileTapped(row, col)) board.Move();
+            });
+        }
+
+        screens.winScreen = BuildWinScreen(root, screens, out screens.winStars);
+        screens.failScreen = BuildFailScreen(root, screens);
+        boosterShop.transform.SetAsLastSibling();
+        gemsShop.transform.SetAsLastSibling();
+    }
+
+    private static StandInBoard BuildStandInBoard(Transform root, LevelScreens screens, out List<(Button Tile, int Row, int Col)> tiles)
+    {
+        var frame = UiFactory.Panel("Board", root, new Vector2(StandInSize * TileSize + 40, StandInSize * TileSize + 40), new Color(0.2f, 0.16f, 0.28f, 0.85f), 30f, new Vector2(-120, -40));
+        var board = frame.gameObject.AddComponent(new StandInBoard { screens = screens });
+        tiles = new List<(Button, int, int)>();
+        var random = new Random(3);
+        for (var row = 0; row < StandInSize; row++)
+        {
+            for (var col = 0; col < StandInSize; col++)
+            {
+                var colour = TileColors[random.Next(TileColors.Length)];
+                var position = new Vector2((col - (StandInSize - 1) / 2f) * TileSize, ((StandInSize - 1) / 2f - row) * TileSize);
+                var tile = UiFactory.Button("Tile" + row + "_" + col, frame.transform, string.Empty, new Vector2(TileSize - 10, TileSize - 10), colour, null, position);
+                tile.GetComponent<Image>()!.cornerRadius = 22f;
+                tiles.Add((tile, row, col));
+            }
+        }
+
+        return board;
+    }
+
+    private static void BuildTopBar(Transform root, StandInBoard board, LevelScreens screens)
+    {
+        var bar = UiFactory.Element("Top", root, new Vector2(1920, 120), new Vector2(0, Match3Ui.BelowBanner - 80));
+        var level = UiFactory.Label("LevelNumber", bar, "1", 60, Color.white, new Vector2(200, 90), new Vector2(-760, 0));
+        level.gameObject.AddComponent<AssignLevelIndex>();
+        level.raycastTarget = false;
+        UiFactory.Label("LevelCaption", bar, "Level", 30, new Color(1, 1, 1, 0.8f), new Vector2(200, 40), new Vector2(-760, 55)).raycastTarget = false;
+
+        var moves = UiFactory.Panel("Moves", bar, new Vector2(200, 110), Match3Ui.Pill, 30f, new Vector2(-480, 0));
+        UiFactory.Label("Caption", moves.transform, "Moves", 26, new Color(1, 1, 1, 0.8f), new Vector2(200, 36), new Vector2(0, 30)).raycastTarget = false;
+        board.movesText = UiFactory.Label("Value", moves.transform, "0", 54, Color.white, new Vector2(200, 70), new Vector2(0, -14));
+        board.movesText.raycastTarget = false;
+
+        var score = UiFactory.Panel("Score", bar, new Vector2(560, 110), Match3Ui.Pill, 30f, new Vector2(-50, 0));
+        board.scoreText = UiFactory.Label("Value", score.transform, "0", 40, Color.white, new Vector2(520, 50), new Vector2(0, 26));
+        board.scoreText.raycastTarget = false;
+        var meter = UiFactory.Panel("StarMeter", score.transform, new Vector2(480, 28), new Color(1, 1, 1, 0.25f), 14f, new Vector2(0, -24));
+        var fill = UiFactory.Panel("Fill", meter.transform, new Vector2(480, 28), Match3Sprites.Gold, 14f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        board.starFill = fill;
+        var marker = Match3Ui.Icon("Marker", meter.transform, Match3Sprites.Star, new Vector2(56, 56), new Vector2(-240, 0), Match3Sprites.Gold);
+        meter.gameObject.AddComponent(new FollowFillbar { lProgress = meter.rectTransform, indicator = marker.rectTransform, progressImage = fill });
+
+        var lowMoves = Match3Ui.AdvertButton("MoreMoves", bar, "+" + LevelScreens.MoreMoves + " moves (advert)", OnClickEvents.AddMovesRewardedAd, new Vector2(300, 80), new Vector2(-480, -120));
+        lowMoves.gameObject.SetActive(false);
+        screens.lowMovesButton = lowMoves.gameObject;
+
+        Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(340, 90), new Vector2(420, 0));
+        UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), MenuPalette.Teal, board.ToggleBot, new Vector2(640, 0));
+        UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), MenuPalette.Coral, screens.GiveUp, new Vector2(820, 0));
+    }
+
+    private static BoosterBar BuildBoosterBar(Transform root, StandInBoard board, BoosterShop shop)
+    {
+        var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), Match3Ui.Pill, 36f, new Vector2(660, -60));
+        var bar = panel.gameObject.AddComponent(new BoosterBar { board = board, shop = shop });
+        var backgrounds = new Image[Boosters.InLevel.Length];
+        var counts = new Text[Boosters.InLevel.Length];
+        for (var i = 0; i < Boosters.InLevel.Length; i++)
+        {
+            var type = Boosters.InLevel[i];
+            var button = UiFactory.Button(type.ToString(), panel.transform, string.Empty, new Vector2(220, 170), Color.white, () => bar.Pick(type), new Vector2(0, 190 - i * 190));
+            backgrounds[i] = button.GetComponent<Image>()!;
+            Match3Ui.Icon("Icon", button.transform, Match3Sprites.Booster(type), new Vector2(90, 90), new Vector2(0, 20));
+            UiFactory.Label("Name", button.transform, Boosters.Title(type), 28, MenuPalette.Cocoa, new Vector2(210, 40), new Vector2(0, -55)).raycastTarget = false;
+            var badge = UiFactory.Panel("Badge", button.transform, new Vector2(56, 56), MenuPalette.Coral, 28f, new Vector2(85, 65));
+            badge.raycastTarget = false;
+            counts[i] = UiFactory.Label("Count", badge.transform, "1", 30, Color.white, new Vector2(56, 56));
+            counts[i].raycastTarget = false;
+        }
+
+        bar.backgrounds = backgrounds;
+        bar.countTexts = counts;
+        bar.hint = UiFactory.Label("Hint", root, string.Empty, 34, Color.white, new Vector2(900, 50), new Vector2(-120, -435));
+        bar.hint.raycastTarget = false;
+        return bar;
+    }
+
+    private static GameObject BuildWinScreen(Transform root, LevelScreens screens, out Image[] stars)
+    {
+        var card = Match3Ui.Popup("Win", root, new Vector2(1000, 860), "Level complete!", out var win);
+        stars = new Image[3];
+        for (var s = 0; s < 3; s++)
+        {
+            stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130), new Vector2((s - 1) * 190f, s == 1 ? 220 : 195), Match3Sprites.StarOff);
+        }
+
+        var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), MenuPalette.PaperDark, 28f, new Vector2(0, 20));
+        Match3Ui.Icon("Coin", panel.transform, CurrencySprites.Coin, new Vector2(100, 100), new Vector2(-200, 10));
+        var amount = UiFactory.Label("Amount", panel.transform, "0", 80, MenuPalette.Cocoa, new Vector2(360, 100), new Vector2(40, 10));
+        amount.raycastTarget = false;
+        amount.gameObject.AddComponent<Counter>();
+        UiFactory.Label("Caption", panel.transform, "coins for your rooms", 28, MenuPalette.CocoaSoft, new Vector2(500, 40), new Vector2(40, -60)).raycastTarget = false;
+        var bonus = Match3Ui.AdvertButton("HalfCoins", card, "+50% coins (advert)", OnClickEvents.HalfCoins, new Vector2(480, 100), new Vector2(0, -130));
+        var next = UiFactory.Button("Next", card, "Next level", new Vector2(380, 100), MenuPalette.Coral, screens.NextLevel, new Vector2(-210, -280));
+        next.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.InterstitialAd });
+        var back = UiFactory.Button("BackToRoom", card, "Back to the room", new Vector2(380, 100), MenuPalette.Teal, null, new Vector2(210, -280));
+        back.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.GoBack });
+        panel.gameObject.AddComponent(new CoinsEarned { text = amount, freeCoinsButton = bonus.gameObject, returnButton = back.gameObject });
+        return win;
+    }
+
+    private static GameObject BuildFailScreen(Transform root, LevelScreens screens)
+    {
+        var card = Match3Ui.Popup("Fail", root, new Vector2(1000, 820), "Out of moves", out var fail);
+        Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(150, 150), new Vector2(0, 190), new Color(0.75f, 0.7f, 0.7f));
+        Match3Ui.Wrapped("Message", card, "The level cost a life. Play on with more moves, skip it, or give up.", 34, new Vector2(860, 100), new Vector2(0, 60));
+        UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), MenuPalette.Coral, screens.MoreMovesForGems, new Vector2(-225, -70));
+        var revive = UiFactory.Button("Revive", card, "+" + LevelScreens.MoreMoves + " moves (advert)", new Vector2(420, 100), MenuPalette.Teal, null, new Vector2(225, -70));
+        revive.onClick.AddListener(() =>
+        {
+            SoundManager.Click();
+            Rewarded.Request(Reward_Type.REVIVE);
+        });
+        var skip = Match3Ui.AdvertButton("Skip", card, "Skip level (advert)", OnClickEvents.SkipOnFail, new Vector2(420, 100), new Vector2(-225, -200));
+        skip.gameObject.AddComponent<LevelAnimationEvents>();
+        UiFactory.Button("GiveUp", card, "Give up", new Vector2(420, 100), MenuPalette.CocoaSoft, screens.GiveUp, new Vector2(225, -200));
+        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(600, 50), new Vector2(0, -310), MenuPalette.Coral);
+        notEnough.gameObject.SetActive(false);
+        screens.notEnoughGems = notEnough.gameObject;
+        return fail;
+    }
+}

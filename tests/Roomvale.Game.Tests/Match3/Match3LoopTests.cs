@@ -1,0 +1,93 @@
+using Roomvale.Engine.Storage;
+using Roomvale.Game.Match3;
+using Roomvale.Game.Menus;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.State;
+using Roomvale.Game.Tests.RoomUi;
+
+namespace Roomvale.Game.Tests.Match3;
+
+/// <summary>The way from a room into the mini game and back, played with the pointer.</summary>
+public sealed class Match3LoopTests
+{
+    [Fact]
+    public void A_won_level_pays_its_coins_into_the_wallet_half_a_second_after_the_room_starts_and_they_are_saved_before()
+    {
+        using var play = new Match3Play().StartInRoom();
+        var coinsBefore = UserPrefs.totalCoins;
+
+        play.ClickOnCamera("HUD/MiniGame");
+        play.WaitForScene(Match3Scenes.MapSceneName);
+        play.Game.Seconds(UIManager.LoadingCloseDelay + 0.1);
+        Assert.False(play.Game.Menus.GetActiveMenu(Constants.loading), "the map closes the loading screen");
+
+        play.Click("Map/View/Content/Level1");
+        Assert.True(play.Shown("Map/LevelPopup"));
+        play.Click("Map/LevelPopup/Card/Play");
+        play.WaitForScene(Match3Scenes.LevelSceneName);
+        Assert.Equal(Lives.Max - 1, play.Lives.Count);
+        Assert.Equal("1", play.Find("Level/Top/LevelNumber").GetComponent<Roomvale.Engine.UI.Text>()!.text);
+
+        play.Click("Level/Top/Bot");
+        Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 30), "the bot wins level 1");
+        play.Game.Frames(2);
+        var earned = Variables.coinsEarned;
+        Assert.InRange(earned, 500, 599);
+        Assert.Equal(Lives.Max, play.Lives.Count);
+        Assert.True(LevelProgress.Stars(1) >= 1);
+        Assert.Equal(2, LevelProgress.OpenLevel);
+
+        // A kill now loses nothing: the coins are in save.dat already.
+        Assert.Equal(earned, SavedPending(play));
+
+        play.Click("Level/Win/Card/BackToRoom");
+        play.Game.Host.RunUntil(() => play.Game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 5);
+        Assert.Equal(coinsBefore, UserPrefs.totalCoins);
+        play.Game.Seconds(0.45);
+        Assert.Equal(coinsBefore, UserPrefs.totalCoins);
+        Assert.Equal(earned, SavedPending(play));
+
+        // At 0.5 s the wallet takes the pending coins; its reward routine credits them as the badge shows.
+        play.Game.Seconds(0.8);
+        Assert.Equal(coinsBefore + earned, UserPrefs.totalCoins);
+        Assert.Equal(0, UserPrefs.coinsAmountToBeAdded);
+        Assert.Equal(0, SavedPending(play));
+        play.Game.Seconds(1);
+        Assert.Equal("2", play.Find("HUD/MiniGame/Level").GetComponent<Roomvale.Engine.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void A_failed_level_costs_a_life_goes_on_with_moves_from_an_advert_and_is_then_skipped_to_the_next_level()
+    {
+        using var play = new Match3Play().StartOnMap();
+        play.Click("Map/View/Content/Level1");
+        play.Click("Map/LevelPopup/Card/Play");
+        play.WaitForScene(Match3Scenes.LevelSceneName);
+        var board = play.The<StandInBoard>();
+        while (board.movesLeft > 0) board.Move(scores: false);
+        play.Game.Frames(1);
+
+        Assert.True(play.Shown("Level/Fail"));
+        Assert.Equal(Lives.Max - 1, play.Lives.Count);
+
+        play.ClickAndWatch("Level/Fail/Card/Revive");
+        Assert.False(play.Shown("Level/Fail"));
+        Assert.Equal(LevelScreens.MoreMoves, board.movesLeft);
+
+        while (board.movesLeft > 0) board.Move(scores: false);
+        play.Game.Frames(1);
+        Assert.True(play.Shown("Level/Fail"));
+        play.ClickAndWatch("Level/Fail/Card/Skip");
+        play.WaitForScene(Match3Scenes.MapSceneName);
+
+        Assert.Equal(Lives.Max - 1, play.Lives.Count);
+        Assert.Equal(0, LevelProgress.Stars(1));
+        Assert.Equal(2, LevelProgress.OpenLevel);
+        Assert.Equal(2, PlayerPrefs.GetInt(LevelProgress.ReachedLevelKey));
+        Assert.True(play.Shown("Map/LevelPopup"), "the map opens the next level's popup");
+        Assert.Equal("Level 2", play.Find("Map/LevelPopup/Card/Title").GetComponent<Roomvale.Engine.UI.Text>()!.text);
+    }
+
+    private static int SavedPending(Match3Play play) =>
+        new SaveFileStore(System.IO.Path.Combine(play.Game.DataFolder, SaveFileStore.DefaultFileName)).GetInt("coinsAmountToBeAdded", -1);
+}

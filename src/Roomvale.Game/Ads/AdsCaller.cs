@@ -21,12 +21,6 @@ public sealed class AdsCaller : Component, IRoomAdverts
     /// <summary>True for <see cref="RewardedGuardSeconds"/> after a rewarded request was accepted: a double tap asks once.</summary>
     public bool rewardedDisable;
 
-    /// <summary>
-    /// Fired after every payout with the type just paid, for requesters that grant the reward on their own
-    /// signal (the mini game's extra moves, which the dispatch itself grants nothing for).
-    /// </summary>
-    public readonly SceneEvent<Reward_Type> onRewardPaid = new();
-
     private Action? _enableRewarded;
 
     protected override void Awake()
@@ -144,7 +138,7 @@ public sealed class AdsCaller : Component, IRoomAdverts
             menus?.SetReferenceObject(null);
         }
 
-        onRewardPaid.Invoke(rewardType);
+        AdLookups.Find<IRewardWatchedListener>()?.RewardWatched(rewardType);
     }
 
     /// <summary>Pays one reward; true when the table asks for a report of it.</summary>

@@ -1,5 +1,4 @@
 using Roomvale.Engine.Core;
-using Roomvale.Game.Ads;
 using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Menus;
 using Roomvale.Game.State;
@@ -11,13 +10,10 @@ namespace Roomvale.Game.Match3;
 /// the adverts it asks for (gems, lives, a revive after a failed level). The extra moves of an advert are granted
 /// here too, on the advert facade's paid signal, since the dispatch grants nothing for them.
 /// </summary>
-public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHook
+public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHook, IRewardWatchedListener
 {
     public const int GemsPerAdvert = 15;
     public const int LivesPerAdvert = 1;
-
-    private Action<Reward_Type>? _onRewardPaid;
-    private AdsCaller? _adverts;
 
     /// <summary>The level the player is on, by number (the stored counter counts from 0).</summary>
     public int currentLevel => LevelProgress.CurrentIndex + 1;
@@ -51,17 +47,18 @@ public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHoo
 
     protected override void OnEnable()
     {
-        _adverts = AdsCaller.instance;
-        _adverts?.onRewardPaid.AddListener(_onRewardPaid ??= OnRewardPaid);
+        World.Current.Services.Register<IMatch3RewardHook>(this);
+        World.Current.Services.Register<IRewardWatchedListener>(this);
     }
 
     protected override void OnDisable()
     {
-        if (_onRewardPaid is not null) _adverts?.onRewardPaid.RemoveListener(_onRewardPaid);
-        _adverts = null;
+        World.Current.Services.Withdraw<IMatch3RewardHook>(this);
+        World.Current.Services.Withdraw<IRewardWatchedListener>(this);
     }
 
-    private void OnRewardPaid(Reward_Type rewardType)
+    /// <summary>The extra moves of a watched advert: the dispatch grants nothing for them, the kit adds them here.</summary>
+    public void RewardWatched(Reward_Type rewardType)
     {
         switch (rewardType)
         {

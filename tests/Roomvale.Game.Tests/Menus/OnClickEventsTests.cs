@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Match3;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
@@ -47,10 +48,12 @@ public sealed class OnClickEventsTests
         Assert.Same(refersToItself ? button.gameObject : null, game.Menus.rewardedAdReferenceObject);
         if (!refersToItself) return;
 
-        // The paid skip reaches this button and nothing else; the reference is emptied.
+        // The paid skip reaches this button and the reference is emptied. A skip during a level opens the next one;
+        // on a fail screen the kit's animation steps on the button go on (this bare button has none, which is said).
         game.Max.RewardRewarded();
         Assert.Null(game.Menus.rewardedAdReferenceObject);
-        Assert.Contains(game.Logs.Infos, line => line.StartsWith("Skip", StringComparison.Ordinal));
+        if (reward == Reward_Type.SKIP_GAMEPLAY) Assert.Equal(2, LevelProgress.OpenLevel);
+        else Assert.Contains(game.Logs.Lines, line => line.Message.StartsWith("Skip on fail paid", StringComparison.Ordinal));
     }
 
     [Theory]

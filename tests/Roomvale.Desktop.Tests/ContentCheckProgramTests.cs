@@ -1,6 +1,7 @@
 namespace Roomvale.Desktop.Tests;
 
 /// <summary>The program's --check-content option, run as a process, as an author or a build script would.</summary>
+[Collection(ProgramRuns.CommandLine)]
 public sealed class ContentCheckProgramTests
 {
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(60);

@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Roomvale.Desktop.Tests;
 
 /// <summary>The living room's HUD in the real window, played with a script of mouse steps.</summary>
+[Collection(ProgramRuns.RoomHud)]
 public sealed class RoomHudWindowTests
 {
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);

@@ -4,6 +4,7 @@ namespace Roomvale.Desktop.Tests;
 /// Ways the program cannot start: each ends with one clear line and a non-zero exit, never a stack trace
 /// or a native crash.
 /// </summary>
+[Collection(ProgramRuns.CommandLine)]
 public sealed class StartFailureTests
 {
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(60);

@@ -66,7 +66,7 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     
     private readonly Dictionary<Texture2D, Sprite> _sprites = new();
 
-    public static UIController? Instance { get; private set; }
+    public static UIController? Instance { get; internal set; }
 
     protected override void Awake()
     {

@@ -13,7 +13,7 @@ public sealed class DesignManager : Component
     /// <summary>Picks the effect to play; tests seed it so the choice repeats.</summary>
     public Random random = new();
 
-    public static DesignManager? Instance { get; private set; }
+    public static DesignManager? Instance { get; internal set; }
 
     protected override void Awake() => Instance = this;
 

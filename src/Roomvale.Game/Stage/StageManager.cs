@@ -27,7 +27,7 @@ public sealed class StageManager : Component
     public Items[] items = Array.Empty<Items>();
     public HomeDesign? stageData;
 
-    public static StageManager? Instance { get; private set; }
+    public static StageManager? Instance { get; internal set; }
 
     /// <summary>One item of the room.</summary>
     public sealed class Items

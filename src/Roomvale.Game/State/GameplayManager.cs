@@ -15,7 +15,7 @@ public sealed class GameplayManager : Component
     public string[] fireworksPath = Array.Empty<string>();
     public GameObject? stageData;
 
-    public static GameplayManager? Instance { get; private set; }
+    public static GameplayManager? Instance { get; internal set; }
 
     /// <summary>One game mode, found by its position in <see cref="gameData"/>.</summary>
     public sealed class GameData

@@ -24,11 +24,7 @@ internal sealed class AdsFixture : IDisposable
 {
     public AdsFixture(bool withSceneReceivers = true)
     {
-        Variables.ResetToFirstRun();
-        AppOpenAdCaller.IsInterstitialAdPresent = false;
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
+        GameReset.ToFreshProcess();
         Log.SetSinks(LogLines);
 
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));

@@ -71,7 +71,6 @@ public sealed class AdvertSceneComponentsTests
     [Fact]
     public void Every_rewarded_ads_keeper_survives_scene_loads_and_the_first_stays_the_instance()
     {
-        RewardedAdsController.Instance = null;
         using var ads = new AdsFixture();
         var first = ads.Host.ActiveScene.Add(new GameObject("Keeper")).AddComponent<RewardedAdsController>();
         SceneManager.LoadScene(1);

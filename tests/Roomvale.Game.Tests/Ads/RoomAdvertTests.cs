@@ -1,4 +1,5 @@
 using Roomvale.Game.Ads;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
@@ -15,9 +16,7 @@ public sealed class RoomAdvertTests : IDisposable
 
     public RoomAdvertTests()
     {
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
+        GameReset.ToFreshProcess();
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Roomvale.Engine.Physics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Game.Content;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
@@ -15,11 +16,11 @@ public sealed class RoomSceneTests : IDisposable
 {
     private readonly StageFixture _fixture = new();
 
-    public RoomSceneTests() => UserPrefs.ResetToFirstRun();
+    public RoomSceneTests() => GameReset.ToFreshProcess();
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         _fixture.Dispose();
     }
 

@@ -17,13 +17,13 @@ public sealed class ShippedRoomTests : IDisposable
 
     public ShippedRoomTests()
     {
-        UserPrefs.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(_logs);
     }
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

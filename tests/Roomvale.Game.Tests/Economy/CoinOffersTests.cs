@@ -1,6 +1,7 @@
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
 using Roomvale.Platform.Ads;
@@ -16,9 +17,7 @@ public sealed class CoinOffersTests : IDisposable
 
     public CoinOffersTests()
     {
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
+        GameReset.ToFreshProcess();
         _room = new RoomPlay(coins: 0);
         AdServices.Use(_room.Host.World, _max, new FakeAdmobSdk { DeliverOnWorkerThread = false });
         AdvertObject.Create(_room.Host.World.ActiveScene);
@@ -32,9 +31,7 @@ public sealed class CoinOffersTests : IDisposable
     public void Dispose()
     {
         _room.Dispose();
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
+        GameReset.ToFreshProcess();
     }
 
     [Theory]

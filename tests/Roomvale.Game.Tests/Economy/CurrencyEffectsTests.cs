@@ -6,6 +6,7 @@ using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.Economy;
@@ -19,8 +20,7 @@ public sealed class CurrencyEffectsTests : IDisposable
 
     public CurrencyEffectsTests()
     {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new CapturingLogSink());
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
@@ -36,8 +36,7 @@ public sealed class CurrencyEffectsTests : IDisposable
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

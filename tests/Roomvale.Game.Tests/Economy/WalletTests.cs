@@ -5,6 +5,7 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
 
@@ -21,7 +22,7 @@ public sealed class WalletTests : IDisposable
 
     public WalletTests()
     {
-        UserPrefs.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new CapturingLogSink());
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
@@ -30,7 +31,7 @@ public sealed class WalletTests : IDisposable
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

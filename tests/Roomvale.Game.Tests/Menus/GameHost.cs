@@ -29,7 +29,7 @@ internal sealed class GameHost : IDisposable
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
-        ResetStatics();
+        GameReset.ToFreshProcess();
         Log.SetSinks(Logs);
         Runtime = GameRuntime.CreateHeadless(DataFolder, out var host, Audio);
         Host = host;
@@ -85,7 +85,7 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
         if (!_ownsFolder) return;
         try
@@ -95,19 +95,5 @@ internal sealed class GameHost : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    /// <summary>What a fresh process has: first-run player state and no single instances.</summary>
-    public static void ResetStatics()
-    {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
-        UIManager.Instance = null;
-        SoundManager.Instance = null;
-        ImageFader.instance = null;
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
-        AppOpenAdCaller.IsInterstitialAdPresent = false;
     }
 }

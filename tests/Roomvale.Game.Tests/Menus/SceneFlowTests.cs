@@ -1,6 +1,7 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 
@@ -18,7 +19,7 @@ public class SceneFlowTests
         using var game = new GameHost();
         UserPrefs.totalCoins = 4321;
         UserPrefs.Save();
-        GameHost.ResetStatics();
+        GameReset.ToFreshProcess();
 
         game.Start(StartUpScene.BuildIndex);
         game.Frames(1);

@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
@@ -23,7 +24,7 @@ public sealed class SelectionMenuTests
         {
             playerState();
             UserPrefs.Save();
-            GameHost.ResetStatics();
+            GameReset.ToFreshProcess();
         }
 
         game.Start(StartUpScene.BuildIndex);

@@ -26,8 +26,7 @@ internal sealed class RoomPlay : IDisposable
     /// <summary>Opens a room; unless <paramref name="playIntro"/>, its intro counts as played, so the HUD is up at once.</summary>
     public RoomPlay(int coins = 1000, bool tutorialDone = false, int scene = LivingRoom, Action? beforeStart = null, bool playIntro = false)
     {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(Logs);
         var runtime = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out var host, Audio);
         Host = host;
@@ -111,8 +110,7 @@ internal sealed class RoomPlay : IDisposable
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

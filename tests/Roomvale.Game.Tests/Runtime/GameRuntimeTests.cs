@@ -14,13 +14,13 @@ public sealed class GameRuntimeTests : IDisposable
 
     public GameRuntimeTests()
     {
-        GameHost.ResetStatics();
+        GameReset.ToFreshProcess();
         Log.SetSinks(_logs);
     }
 
     public void Dispose()
     {
-        GameHost.ResetStatics();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
         Directory.Delete(_folder, recursive: true);
     }
@@ -31,7 +31,7 @@ public sealed class GameRuntimeTests : IDisposable
         GameRuntime.CreateHeadless(_folder, out _);
         UserPrefs.totalCoins = 777;
         UserPrefs.Save();
-        GameHost.ResetStatics();
+        GameReset.ToFreshProcess();
 
         var game = GameRuntime.CreateHeadless(_folder, out var host);
         Assert.True(game.Start(Kitchen));

@@ -28,12 +28,12 @@ internal sealed class ConversationFixture : IDisposable
 
     public ConversationFixture(double frameTime = EngineHost.DefaultFrameTime)
     {
+        GameReset.ToFreshProcess();
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), frameTime: frameTime);
         GameServices.RegisterDefaults(Host.World);
         Host.World.Services.Register<IStageHud>(Hud);
         Host.World.Services.Register<IStageCelebration>(Hud);
         Host.World.Services.Register<IButtonSound>(Hud);
-        Variables.ResetToFirstRun();
         Log.SetSinks(Logs);
     }
 
@@ -130,7 +130,7 @@ internal sealed class ConversationFixture : IDisposable
 
     public void Dispose()
     {
-        Variables.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -20,8 +20,7 @@ public sealed class RoomDialogueTests : IDisposable
 
     public RoomDialogueTests()
     {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         _game = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out _host);
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
 
@@ -31,7 +30,7 @@ public sealed class RoomDialogueTests : IDisposable
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -11,7 +11,7 @@ namespace Roomvale.Game.Tests.State;
 
 public sealed class GameplayManagerTests : IDisposable
 {
-    private readonly EngineHost _host = new(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
+    private readonly EngineHost _host;
     private readonly CapturingLogSink _logs = new();
     private readonly RecordingHud _hud = new();
     private readonly RecordingMenus _menus = new();
@@ -20,8 +20,8 @@ public sealed class GameplayManagerTests : IDisposable
 
     public GameplayManagerTests()
     {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
+        GameReset.ToFreshProcess();
+        _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         UserPrefs.Store = new SaveFileStore(SavePath);
         GameServices.RegisterDefaults(_host.World);
         _host.World.Services.Register<IStageHud>(_hud);
@@ -48,7 +48,7 @@ public sealed class GameplayManagerTests : IDisposable
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

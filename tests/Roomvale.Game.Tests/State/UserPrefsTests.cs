@@ -2,6 +2,7 @@ using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.State;
@@ -10,7 +11,6 @@ namespace Roomvale.Game.Tests.State;
 public sealed class UserPrefsTests : IDisposable
 {
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N"));
-    private readonly World _previousWorld = World.Current;
     private readonly CapturingLogSink _log = new();
 
     public UserPrefsTests()
@@ -24,9 +24,7 @@ public sealed class UserPrefsTests : IDisposable
 
     public void Dispose()
     {
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
-        World.Current = _previousWorld;
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
         Directory.Delete(_dataFolder, recursive: true);
     }
@@ -180,11 +178,9 @@ public sealed class UserPrefsTests : IDisposable
 
     private void StartNewRun()
     {
-        // A world of its own, so that no preference store of an earlier test (its "Gems") reaches this run.
-        World.Current = new World();
+        // A fresh process: a world of its own, so that no preference store of an earlier run (its "Gems") reaches this one.
+        GameReset.ToFreshProcess();
         World.Current.Services.Register(new AppDataFolder(_dataFolder));
-        UserPrefs.ResetToFirstRun();
-        Variables.ResetToFirstRun();
     }
 
     private static bool[] Row(int client) =>

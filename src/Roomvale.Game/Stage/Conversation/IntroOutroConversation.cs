@@ -13,7 +13,7 @@ public sealed class IntroOutroConversation : Component
     public int intro_conversation_index;
     public int outro_conversation_index;
 
-    public static IntroOutroConversation? Instance { get; private set; }
+    public static IntroOutroConversation? Instance { get; internal set; }
 
     protected override void Awake() => Instance = this;
 

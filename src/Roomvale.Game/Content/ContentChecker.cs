@@ -21,7 +21,7 @@ public static class ContentChecker
         var sceneNames = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in files)
         {
-            var result = RoomLoader.Load(path);
+            var result = RoomLoader.Load(path, Scenes.RoomScenes.ExpectedSceneNameOfFile(Path.GetFileName(path)));
             foreach (var problem in result.Problems) output.WriteLine(problem.ToString());
             problems += result.Problems.Count;
             if (result.Data is not { } room) continue;
@@ -29,7 +29,7 @@ public static class ContentChecker
             // Rooms keep their progress under their scene name, so two rooms sharing one would share progress.
             if (sceneNames.TryGetValue(room.sceneName!, out var other))
             {
-                output.WriteLine(new ContentProblem(result.File, "room", "sceneName", "\"" + room.sceneName + "\" is already the scene name of " + other));
+                output.WriteLine(new ContentProblem(result.File, "room", "sceneName", Engine.Logging.LogText.Quote(room.sceneName) + " is already the scene name of " + other));
                 problems++;
                 continue;
             }

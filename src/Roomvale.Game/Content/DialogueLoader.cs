@@ -30,6 +30,12 @@ public static class DialogueLoader
     /// <summary>Reads &lt;folder&gt;/&lt;sceneName&gt;.json; without the file the room has no dialogue.</summary>
     public static (DialogueFile? Dialogue, List<ContentProblem> Problems) Load(string folder, string sceneName, IReadOnlyCollection<int> itemIds)
     {
+        // The name comes from a room file: it must stay a plain file name inside the dialogue folder.
+        if (!RoomValidator.IsPlainSceneName(sceneName))
+        {
+            return (null, new List<ContentProblem> { new(LogText.Quote(sceneName, 80), "dialogue", "file", "a scene name with path characters names no dialogue file") });
+        }
+
         var file = sceneName + ".json";
         var path = Path.Combine(folder, file);
         if (!File.Exists(path))

@@ -61,7 +61,7 @@ public static class RoomBuilder
             var level = new HomeDesign.LevelData
             {
                 name = item.name!,
-                price = item.price,
+                price = item.price ?? 0,
                 uniqueID = id,
                 showMenu = item.showMenu,
                 originalMaterial = item.originalMaterial is null ? null : materials[item.originalMaterial],

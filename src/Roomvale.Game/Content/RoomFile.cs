@@ -101,7 +101,8 @@ public sealed class RoomFile
     {
         public int? uniqueID { get; set; }
         public string? name { get; set; }
-        public int price { get; set; }
+        /// <summary>Required: a missing price would make the item free.</summary>
+        public int? price { get; set; }
         public int parentID { get; set; } = -1;
         public float[]? placement { get; set; }
         public bool forwardUI { get; set; } = true;

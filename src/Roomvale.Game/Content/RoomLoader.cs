@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -7,6 +8,11 @@ namespace Roomvale.Game.Content;
 public static class RoomLoader
 {
     public const string RoomsFolderName = "rooms";
+
+    /// <summary>The shipped rooms are well under 100 KB; a file far larger is not a room someone wrote.</summary>
+    public const long MaxFileBytes = 2L * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -21,24 +27,31 @@ public static class RoomLoader
     public static IReadOnlyList<string> RoomFiles(string folder) =>
         Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray() : Array.Empty<string>();
 
-    public static RoomLoadResult Load(string path)
+    /// <param name="expectedSceneName">The name the game knows the room by, when it is one of the game's own rooms.</param>
+    public static RoomLoadResult Load(string path, string? expectedSceneName = null)
     {
         var file = Path.GetFileName(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) return Failed(file, "file", "is " + length + " bytes; a room file is at most " + MaxFileBytes);
+            text = StrictUtf8.GetString(File.ReadAllBytes(path));
+        }
+        catch (DecoderFallbackException)
+        {
+            return Failed(file, "file", "is not UTF-8 text");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Failed(file, "file", "cannot be read: " + e.Message);
         }
 
-        return Parse(file, text, DialogueLoader.FolderBeside(Path.GetDirectoryName(Path.GetFullPath(path))!));
+        return Parse(file, text, DialogueLoader.FolderBeside(Path.GetDirectoryName(Path.GetFullPath(path))!), expectedSceneName);
     }
 
     /// <summary>Reads and checks a room; with <paramref name="dialogueFolder"/> its dialogues are read from there when the room is built.</summary>
-    public static RoomLoadResult Parse(string file, string json, string? dialogueFolder = null)
+    public static RoomLoadResult Parse(string file, string json, string? dialogueFolder = null, string? expectedSceneName = null)
     {
         RoomFile? data;
         try
@@ -53,7 +66,7 @@ public static class RoomLoader
         }
 
         if (data is null) return Failed(file, "room", "json", "the file holds no room");
-        return new RoomLoadResult(file, data, RoomValidator.Validate(file, data), dialogueFolder);
+        return new RoomLoadResult(file, data, RoomValidator.Validate(file, data, expectedSceneName), dialogueFolder);
     }
 
     /// <summary>The room's dialogues from <paramref name="dialogueFolder"/>; their problems are logged, and what could be read is used.</summary>

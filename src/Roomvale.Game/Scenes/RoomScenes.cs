@@ -31,21 +31,63 @@ public static class RoomScenes
         (6, "kids_room.json"),
     };
 
-    /// <summary>Loads every room file and registers its scene and resources; returns the results by build index.</summary>
+    /// <summary>
+    /// Loads every room file and registers its scene and resources; returns the results by build index. A room
+    /// with a problem costs only that room: its scene opens as a notice, and the other rooms play.
+    /// </summary>
     public static Dictionary<int, RoomLoadResult> Register(World world, string roomsFolder)
     {
         var results = new Dictionary<int, RoomLoadResult>();
         foreach (var (buildIndex, file) in Rooms)
         {
-            var result = RoomLoader.Load(Path.Combine(roomsFolder, file));
+            var result = LoadRoom(world, roomsFolder, buildIndex, file);
             results[buildIndex] = result;
             foreach (var problem in result.Problems) Log.Error(problem.ToString());
-            var name = result.Data?.sceneName ?? Path.GetFileNameWithoutExtension(file);
-            if (result.Succeeded) RegisterResources(world, result);
+            var name = result.Data?.sceneName ?? ExpectedSceneName(buildIndex) ?? Path.GetFileNameWithoutExtension(file);
             world.Scenes.Register(buildIndex, name, scene => Build(scene, result));
         }
 
         return results;
+    }
+
+    /// <summary>The name the catalogue loads a room's stage by ("Stages/LivingRoom" gives "LivingRoom"); its stored progress and dialogue file go by it too.</summary>
+    public static string? ExpectedSceneName(int buildIndex)
+    {
+        var tasks = GameCatalogue.Create()[0].clientData[0].taskData;
+        for (var task = 0; task < tasks.Length && task < Constants.clientSceneIndex.GetLength(1); task++)
+        {
+            if (Constants.clientSceneIndex[0, task] != buildIndex) continue;
+            var path = tasks[task].path;
+            return path.StartsWith(RoomContent.StagePathFor(string.Empty), StringComparison.Ordinal) ? path[RoomContent.StagePathFor(string.Empty).Length..] : null;
+        }
+
+        return null;
+    }
+
+    /// <summary>The expected scene name of one of the game's own room files, by file name; null for any other file.</summary>
+    public static string? ExpectedSceneNameOfFile(string fileName)
+    {
+        foreach (var (buildIndex, file) in Rooms)
+        {
+            if (string.Equals(file, fileName, StringComparison.Ordinal)) return ExpectedSceneName(buildIndex);
+        }
+
+        return null;
+    }
+
+    private static RoomLoadResult LoadRoom(World world, string roomsFolder, int buildIndex, string file)
+    {
+        var result = RoomLoader.Load(Path.Combine(roomsFolder, file), ExpectedSceneName(buildIndex));
+        if (!result.Succeeded) return result;
+        var sceneName = result.Data!.sceneName!;
+        if (world.Resources.Contains(RoomContent.StagePathFor(sceneName)) || world.Scenes.Find(sceneName) is not null)
+        {
+            // Two rooms under one name would share their stage and their stored progress: the first one keeps it.
+            return new RoomLoadResult(result.File, null, new[] { new ContentProblem(result.File, "room", "sceneName", LogText.Quote(sceneName) + " is already the scene name of another room") });
+        }
+
+        RegisterResources(world, result);
+        return result;
     }
 
     /// <summary>The room's stage, design and templates by resource path; the room is built when one is first loaded.</summary>
@@ -100,7 +142,7 @@ public static class RoomScenes
         return "This room could not be opened: its file " + result.File + " has a problem.\n" + first + more;
     }
 
-    /// <summary>A panel that tells the player what is wrong and offers the way back to the menu.</summary>
+    /// <summary>A panel that tells the player what is wrong and offers the way back to the menu; it closes the loading screen, as a room does.</summary>
     private static GameObject BuildNotice(string message)
     {
         var canvas = UiFactory.Canvas("Room Problem", sortingOrder: 50);

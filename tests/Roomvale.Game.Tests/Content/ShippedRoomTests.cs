@@ -64,7 +64,7 @@ public sealed class ShippedRoomTests : IDisposable
         var earned = UserPrefs.totalCoins;
         foreach (var room in Rooms())
         {
-            spent += room.Data.items!.Sum(i => i.price);
+            spent += room.Data.items!.Sum(i => i.price!.Value);
             Assert.True(spent <= earned, room.SceneName + " needs " + spent + " coins in all but the player has had " + earned);
             earned += 500;
         }

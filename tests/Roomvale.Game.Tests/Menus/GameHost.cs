@@ -25,13 +25,14 @@ internal sealed class GameHost : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public GameHost(string? dataFolder = null)
+    /// <param name="roomsFolder">Room files of the test's own in place of the shipped ones.</param>
+    public GameHost(string? dataFolder = null, string? roomsFolder = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
         GameReset.ToFreshProcess();
         Log.SetSinks(Logs);
-        Runtime = GameRuntime.CreateHeadless(DataFolder, out var host, Audio);
+        Runtime = GameRuntime.CreateHeadless(DataFolder, out var host, Audio, roomsFolder is null ? null : new GameOptions { RoomsFolder = roomsFolder });
         Host = host;
         AdServices.Use(Host.World, Max, AdMob);
         Host.World.Services.Register<IGameAnalytics>(Analytics);

@@ -125,6 +125,9 @@ public sealed class DragNDrop : Component
         stage.stageData?.SpawnItem(uniqueID, 0);
         stage.SetIsDone(uniqueID, 0);
         Invoke(ShowConversationMenu, ResetDelay);
+
+        // Written with the coins paid for it, as a purchase in the variant menu is.
+        UserPrefs.RecordPurchase(stage.sceneName, uniqueID, 0);
         hud.currencyManager?.CurrencyDeduction(requiredCoins, CurrencyType.COINS);
     }
 

@@ -50,9 +50,10 @@ public sealed class PropMenu : Component
             var showDialogue = !stage.IsStageComplete();
             GameplayManager.Instance?.UnlockNextTask();
 
-            // The item is stored before it is paid for: the deduction's save writes the item first, so a kill
-            // between the two files leaves an item without its price rather than a price without its item.
+            // The deduction's save writes the purchase with its price in one write, so a kill can never keep
+            // the coins without the item.
             stage.SetIsDone(id, Variables.selectedProp);
+            UserPrefs.RecordPurchase(stage.sceneName, id, Variables.selectedProp);
             hud.currencyManager?.CurrencyDeduction(hud.dragNDrop?.requiredCoins ?? 0, CurrencyType.COINS);
             if (showDialogue) hud.ShowConversationMenu(true);
         }

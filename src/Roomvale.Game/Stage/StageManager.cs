@@ -210,6 +210,13 @@ public sealed class StageManager : Component
                 index = -1;
             }
 
+            // A purchase that reached the save file but not the preference file (a kill between the two) stands.
+            if (index == -1 && UserPrefs.PurchasedVariant(sceneName, item.uniqueID) is var bought and >= 0)
+            {
+                index = bought;
+                PlayerPrefs.SetInt(key, index);
+            }
+
             item.isDone = index != -1;
             if (item.isDone) stageData?.SpawnItem(item.uniqueID, index);
         }

@@ -25,6 +25,9 @@ public static class UserPrefs
     // Followed by a room's scene name: true while the room's completion reward is owed and not yet claimed.
     private const string UnclaimedRewardPrefix = "unclaimedReward";
 
+    // Followed by a room's scene name, a dot and an item's id: the variant the item was bought in.
+    private const string PurchasePrefix = "purchased.";
+
     // One count per task beside the shared "sva", which files written before kept alone.
     private static readonly string[] StageVideoAdsKeys = { "sva0", "sva1", "sva2", "sva3" };
 
@@ -157,10 +160,6 @@ public static class UserPrefs
 
     public static void Save()
     {
-        // What the player was given (a placed item, a room's flags, all in the preference store) reaches the disk
-        // before what the player paid for it here, so a kill between the two writes never costs the player.
-        PlayerPrefs.Save();
-
         // The match-3 kit may have changed "Gems" by itself since the last save.
         totalGems = Gems;
 
@@ -192,7 +191,20 @@ public static class UserPrefs
 
         store.SetBool(OneGemBalanceKey, true);
         store.Flush();
+
+        // The save file is where a purchase, a claim or an owed reward takes effect; what the preference store
+        // holds of it (a placed item, "Gems") follows at once, and is put right from here after a kill between.
+        PlayerPrefs.Save();
     }
+
+    /// <summary>
+    /// Notes a purchase for the next <see cref="Save"/>, which writes it in the same write as the coins paid for it;
+    /// the room takes the item as placed from this record when its own key did not reach the preference file.
+    /// </summary>
+    public static void RecordPurchase(string room, int uniqueID, int variant) => Store.SetInt(PurchaseKey(room, uniqueID), variant);
+
+    /// <summary>The variant the item was bought in, or -1 when the save file records no purchase of it.</summary>
+    public static int PurchasedVariant(string room, int uniqueID) => Store.GetInt(PurchaseKey(room, uniqueID), -1);
 
     /// <summary>Puts every field back to its first-run value and forgets the store, as a fresh process would (for tests).</summary>
     public static void ResetToFirstRun()
@@ -210,6 +222,9 @@ public static class UserPrefs
         stageVideoAds = new int[TasksPerClient];
         _store = null;
     }
+
+    private static string PurchaseKey(string room, int uniqueID) =>
+        PurchasePrefix + room + "." + uniqueID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string ClientTaskKey(int row, int column) =>
         row < ClientTaskKeys.GetLength(0) && column < ClientTaskKeys.GetLength(1)

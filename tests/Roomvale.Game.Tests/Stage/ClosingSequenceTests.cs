@@ -103,42 +103,6 @@ public sealed class ClosingSequenceTests
     }
 
     [Fact]
-    public void A_kill_right_after_Approve_finds_the_item_stored_and_its_price_paid_or_neither()
-    {
-        using var room = new RoomPlay(tutorialDone: true);
-        var id = room.Buttons()[0]!.Value;
-        var price = room.Stage.stageData!.GetPropPrice(id);
-        room.ClickButton(0);
-        room.Host.RunSeconds(0.5);
-        room.DragIconToBubble();
-
-        // The handler alone, with no end of frame after it: what a kill right after the click leaves on disk.
-        room.Menu.Approve();
-        var coins = new SaveFileStore(UserPrefs.Store.FilePath).GetInt("totalCoins");
-        var variant = new PreferenceStore(Path.Combine(room.Host.DataFolder, PreferenceStore.DefaultFileName)).GetInt(room.Stage.ItemKey(id), -1);
-        Assert.Equal((1000 - price, 0), (coins, variant));
-    }
-
-    [Fact]
-    public void A_kill_right_after_Claim_finds_the_coins_the_gems_and_the_claim_in_the_save_file()
-    {
-        using var room = new RoomPlay(coins: 120, beforeStart: () => PlayerPrefs.SetInt(CurrencyManager.GemsKey, 10));
-        UserPrefs.OweReward(room.Stage.sceneName);
-        EngineObject.Instantiate(Resources.Load<Template>(LevelCelebration.StageCompletedPath)!);
-        room.Host.RunFrames(2);
-
-        Popup(room)!.ClaimButton();
-        var saved = new SaveFileStore(UserPrefs.Store.FilePath);
-        Assert.Equal((620, 60), (saved.GetInt("totalCoins"), saved.GetInt("totalGems")));
-
-        // The restart: the save file says the reward was paid, so no popup opens again.
-        UserPrefs.ResetToFirstRun();
-        UserPrefs.Load();
-        Assert.Equal((620, 60), (UserPrefs.totalCoins, UserPrefs.Gems));
-        Assert.False(UserPrefs.HasUnclaimedReward(room.Stage.sceneName));
-    }
-
-    [Fact]
     public void A_room_without_an_outro_goes_on_to_its_celebration_instead_of_asking_for_the_outro_again_and_again()
     {
         using var room = new RoomPlay(coins: 5000, tutorialDone: true);

@@ -37,6 +37,8 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
 
     public MenuLinks? links;
 
+    private bool _loadUnderWay;
+
     protected override void Awake()
     {
         Instance = this;
@@ -46,6 +48,9 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
         HideAll(allMenus);
         HideAll(subMenus);
     }
+
+    // Switching the switcher off ends its load routine: a later load must not wait for it.
+    protected override void OnDisable() => _loadUnderWay = false;
 
     protected override void OnDestroy()
     {
@@ -76,6 +81,7 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
 
     public void SwitchMenu(string menuToShow)
     {
+        if (menuToShow == Constants.loading) RestartClosingLoadingScreen();
         if (GetActiveMenu(menuToShow)) return;
         HideAll(allMenus);
         Find(allMenus, menuToShow)?.SetActive(true);
@@ -147,19 +153,43 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
 
     // ----- scenes -----
 
-    /// <summary>Shows the loading screen and loads the scene 1.6 seconds later; the new scene closes the screen.</summary>
+    /// <summary>
+    /// Shows the loading screen and loads the scene 1.6 seconds later; the new scene closes the screen. One load
+    /// at a time: a second ask while one is under way (a second press of the same button) is ignored.
+    /// </summary>
     public void LoadLoadingScreen(int sceneIndex)
     {
+        if (_loadUnderWay)
+        {
+            Log.Info("A scene load is under way; the load of scene " + sceneIndex + " is not started");
+            return;
+        }
+
+        _loadUnderWay = true;
         (Instance ?? this).SwitchMenu(Constants.loading);
         StartCoroutine(LoadAfterDelay(sceneIndex));
     }
 
     public void LoadMainMenu() => LoadLoadingScreen(1);
 
-    private static IEnumerator LoadAfterDelay(int sceneIndex)
+    private IEnumerator LoadAfterDelay(int sceneIndex)
     {
         yield return new WaitForSeconds(SceneLoadDelay);
         SceneManager.LoadScene(sceneIndex);
+
+        // The new scene replaces this one at the end of the frame, still behind the loading screen.
+        _loadUnderWay = false;
+    }
+
+    /// <summary>
+    /// A loading screen that is playing its exit (the scene behind it has started) is shown afresh when another
+    /// load begins: its pending close is called off and its animation starts again, so it covers and blocks.
+    /// </summary>
+    private void RestartClosingLoadingScreen()
+    {
+        if (!IsInvoking(CloseLoading)) return;
+        CancelInvoke(CloseLoading);
+        Find(allMenus, Constants.loading)?.SetActive(false);
     }
 
     public void ShowShop()

@@ -101,6 +101,36 @@ public class SceneFlowTests
         Assert.Equal(StartUpScene.BuildIndex, game.Host.ActiveScene.buildIndex);
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(1.5)]
+    public void A_load_asked_for_while_the_loading_screen_closes_goes_behind_a_fresh_one_that_blocks_input_and_a_second_ask_loads_nothing_more(double askedAfterClose)
+    {
+        using var game = new GameHost();
+        game.Start(StartUpScene.BuildIndex);
+        game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == MenuScene.BuildIndex, 10);
+        game.Frames(1);
+        var loading = LoadingPanel(game);
+        var group = loading.GetComponent<CanvasGroup>()!;
+        game.Seconds(askedAfterClose);
+        Assert.Equal("Exit", loading.GetComponent<Animator>()!.currentState);
+        var loads = 0;
+        game.World.SceneLoaded += _ => loads++;
+
+        game.Menus.LoadLoadingScreen(3);
+        game.Seconds(0.5);
+        game.Menus.LoadLoadingScreen(3);
+        for (var f = 0; f < (UIManager.SceneLoadDelay + 0.1) * 60 && game.Host.ActiveScene.buildIndex != 3; f++)
+        {
+            game.Frames(1);
+            if (game.Host.ActiveScene.buildIndex == 3) break;
+            Assert.True(loading.activeSelf && group.blocksRaycasts && group.alpha > 0.99f, "the old screen showed through the load at " + game.Host.Time);
+        }
+
+        game.Seconds(UIManager.SceneLoadDelay + 1);
+        Assert.Equal((3, 1), (game.Host.ActiveScene.buildIndex, loads));
+    }
+
     [Fact]
     public void The_same_menu_switcher_takes_the_player_into_a_room_whose_start_closes_the_loading_screen()
     {

@@ -35,14 +35,16 @@ public sealed class SimulatedAdOverlay : IFrameOverlay, IDisposable
     {
         var screen = AdServices.SimulatedScreen(world);
         if (screen is null) return;
-        if (screen.IsBannerVisible) DrawBanner(screenWidth, screenHeight);
-        if (screen.IsRectBannerVisible) DrawRectBanner(SimulatedAdLayout.RectBanner(screenWidth, screenHeight, screen.IsBannerVisible), screenHeight);
+        if (screen.IsBannerVisible) DrawBanner(screenWidth, screenHeight, screen.PersonalisedAds);
+        if (screen.IsRectBannerVisible) DrawRectBanner(SimulatedAdLayout.RectBanner(screenWidth, screenHeight, screen.IsBannerVisible), screenHeight, screen.PersonalisedAds);
         if (screen.Current is { } ad) DrawFullScreen(ad, screenWidth, screenHeight);
     }
 
     public void Dispose() => _fonts.Dispose();
 
-    private void DrawBanner(int screenWidth, int screenHeight)
+    private static string Personalisation(bool personalised) => personalised ? "personalised" : "not personalised";
+
+    private void DrawBanner(int screenWidth, int screenHeight, bool personalised)
     {
         var area = ToRaylib(SimulatedAdLayout.Banner(screenWidth, screenHeight), screenHeight);
         Raylib.DrawRectangleRec(area, BannerFill);
@@ -50,10 +52,10 @@ public sealed class SimulatedAdOverlay : IFrameOverlay, IDisposable
         var s = SimulatedAdLayout.Scale(screenHeight);
         Text("Ad", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.30f), 30 * s, Accent);
         Text("Sunny Tile Co. - fresh floors in a weekend", new Vector2(area.X + 90 * s, area.Y + area.Height * 0.22f), 40 * s, Ink);
-        Text("Simulated AdMob banner", new Vector2(area.X + 90 * s, area.Y + area.Height * 0.62f), 24 * s, Muted);
+        Text(personalised ? "Simulated AdMob banner - personalised" : "Simulated AdMob banner - not personalised", new Vector2(area.X + 90 * s, area.Y + area.Height * 0.62f), 24 * s, Muted);
     }
 
-    private void DrawRectBanner(EngineRect place, int screenHeight)
+    private void DrawRectBanner(EngineRect place, int screenHeight, bool personalised)
     {
         var area = ToRaylib(place, screenHeight);
         var s = SimulatedAdLayout.Scale(screenHeight);
@@ -63,7 +65,7 @@ public sealed class SimulatedAdOverlay : IFrameOverlay, IDisposable
         Text("Lamplight", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.30f), 52 * s, Ink);
         Text("Warm bulbs for", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.55f), 30 * s, Ink);
         Text("every room", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.68f), 30 * s, Ink);
-        Text("Simulated AdMob rectangle", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.86f), 20 * s, Muted);
+        Text(personalised ? "Simulated AdMob rectangle - personalised" : "Simulated AdMob rectangle - not personalised", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.86f), 20 * s, Muted);
     }
 
     private void DrawFullScreen(SimulatedFullScreenAd ad, int screenWidth, int screenHeight)
@@ -113,7 +115,13 @@ public sealed class SimulatedAdOverlay : IFrameOverlay, IDisposable
     {
         if (ad == _titledAd) return _title;
         _titledAd = ad;
-        _title = "Simulated " + ad.Network + (ad.IsRewarded ? " rewarded advert" : " advert");
+        var kind = ad.Format switch
+        {
+            AdFormat.Rewarded => " rewarded advert",
+            AdFormat.AppOpen => " app-open advert",
+            _ => " advert",
+        };
+        _title = "Simulated " + ad.Network + kind + " - " + Personalisation(ad.Personalised);
         return _title;
     }
 

@@ -31,6 +31,7 @@ public static class AdvertObject
         ads.AddComponent<AdsCaller>();
         ads.AddComponent<AdsManager>();
         ads.AddComponent<AdmobManager>();
+        ads.AddComponent<UmpManager>();
         return scene.Add(ads);
     }
 }

@@ -34,9 +34,10 @@ public static class MenuTemplates
         UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
         var card = Card(root.transform, new Vector2(860, 640));
         UiFactory.Label("Title", card, "Settings", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
-        setting.soundToggle = SwitchRow(card, "Sound", 40f, setting.SetSound);
-        setting.musicToggle = SwitchRow(card, "Music", -110f, setting.SetMusic);
-        UiFactory.Label("Version", card, "Roomvale " + Application.version, 32, MenuPalette.CocoaSoft, new Vector2(700, 60), new Vector2(0, -250));
+        setting.soundToggle = SwitchRow(card, "Sound", 70f, setting.SetSound);
+        setting.musicToggle = SwitchRow(card, "Music", -60f, setting.SetMusic);
+        setting.advertChoicesButton = UiFactory.Button("AdvertChoices", card, "Advert choices", new Vector2(420, 80), MenuPalette.Teal, setting.OpenAdvertChoices, new Vector2(0, -185)).gameObject;
+        UiFactory.Label("Version", card, "Roomvale " + Application.version, 32, MenuPalette.CocoaSoft, new Vector2(700, 60), new Vector2(0, -272));
         UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, setting.Close, new Vector2(370, 260));
         root.AddComponent<CloseOnEscape>().onEscape.AddListener(setting.Close);
         return root;

@@ -17,12 +17,26 @@ public sealed class Setting : Component
     public Sprite? toggleOn;
     public Sprite? toggleOff;
     public AudioMixer? audioMixer;
+    public GameObject? advertChoicesButton;
 
     protected override void Start()
     {
         if (musicToggle is not null) musicToggle.sprite = UserPrefs.isMusic ? toggleOn : toggleOff;
         if (soundToggle is not null) soundToggle.sprite = UserPrefs.isSound ? toggleOn : toggleOff;
+
+        // Advert choices are offered only where there is a consent service to take them.
+        advertChoicesButton?.SetActive(ConsentManager() is { CanShowPrivacyOptions: true });
     }
+
+    /// <summary>Opens the advert consent form again, so the player can change their answer.</summary>
+    public void OpenAdvertChoices()
+    {
+        SoundManager.Click();
+        if (ConsentManager() is { } ump) ump.ShowPrivacyOptionsForm();
+        else Log.Warning("Advert choices: no consent manager is running");
+    }
+
+    private static Ads.UmpManager? ConsentManager() => World.Current.FindObjectOfType<Ads.UmpManager>(includeInactive: true);
 
     public void SetMusic()
     {

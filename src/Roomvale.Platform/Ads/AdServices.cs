@@ -28,6 +28,7 @@ public static class AdServices
         var networks = SimulatedAdNetworks.Create(world, dataFolder);
         Use(world, networks.Max, networks.AdMob);
         world.Services.Register<ISimulatedAdScreen>(networks.Screen);
+        if (networks.Consent is { } consent) world.Services.Register<Consent.IConsentService>(consent);
         return networks;
     }
 

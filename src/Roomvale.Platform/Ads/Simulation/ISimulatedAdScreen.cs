@@ -13,6 +13,9 @@ public interface ISimulatedAdScreen
 
     bool IsRectBannerVisible { get; }
 
+    /// <summary>Whether the adverts shown now are personalised, as the player's consent decided.</summary>
+    bool PersonalisedAds { get; }
+
     /// <summary>The player pressed the close control; false (and nothing happens) while the advert cannot be closed yet.</summary>
     bool Close();
 }

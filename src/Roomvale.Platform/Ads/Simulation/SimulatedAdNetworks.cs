@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Platform.Consent;
 
 namespace Roomvale.Platform.Ads.Simulation;
 
@@ -23,8 +24,24 @@ public sealed class SimulatedAdNetworks
 
     public SimulatedAdmobSdk AdMob { get; }
 
-    public static SimulatedAdNetworks Create(World world, string dataFolder, int? seed = null) =>
-        new(world, SimulatedAdSettings.Load(dataFolder), seed);
+    /// <summary>The consent service whose decision the networks follow; set when they were made for a data folder.</summary>
+    public SimulatedConsentService? Consent { get; private set; }
+
+    public static SimulatedAdNetworks Create(World world, string dataFolder, int? seed = null)
+    {
+        var settings = SimulatedAdSettings.Load(dataFolder);
+        var networks = new SimulatedAdNetworks(world, settings, seed);
+        networks.Follow(new SimulatedConsentService(world, dataFolder, settings));
+        return networks;
+    }
+
+    /// <summary>Labels the adverts personalised or not as <paramref name="consent"/> decides, now and on every change.</summary>
+    public void Follow(SimulatedConsentService consent)
+    {
+        Consent = consent;
+        Screen.PersonalisedAds = consent.PersonalisedAds;
+        consent.DecisionChanged += personalised => Screen.PersonalisedAds = personalised;
+    }
 
     public static SimulatedAdNetworks Create(World world, SimulatedAdSettings settings, int? seed = null) => new(world, settings, seed);
 }

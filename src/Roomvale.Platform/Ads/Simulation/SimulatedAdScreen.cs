@@ -28,6 +28,8 @@ public sealed class SimulatedAdScreen : ISimulatedAdScreen
 
     public bool IsRectBannerVisible { get; private set; }
 
+    public bool PersonalisedAds { get; set; } = true;
+
     public bool Close()
     {
         var ad = Current;
@@ -45,7 +47,7 @@ public sealed class SimulatedAdScreen : ISimulatedAdScreen
     internal bool TryOpen(string network, AdFormat format, Action? onRewardEarned, Action onClosed)
     {
         if (Current is not null) return false;
-        var ad = new SimulatedFullScreenAd(network, format, _now);
+        var ad = new SimulatedFullScreenAd(network, format, _now) { Personalised = PersonalisedAds };
         Current = ad;
         _onClosed = onClosed;
         if (ad.IsRewarded)

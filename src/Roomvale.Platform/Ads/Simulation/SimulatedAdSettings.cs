@@ -36,6 +36,15 @@ public sealed class SimulatedAdSettings
     /// <summary>Seconds the networks take to report themselves initialised.</summary>
     public double InitializeSeconds { get; set; } = 0.5;
 
+    /// <summary>Whether the player must decide about personalised adverts before they are personalised (as in Europe).</summary>
+    public bool ConsentRequired { get; set; } = true;
+
+    /// <summary>When set, every consent update fails with this message (to try the game without consent handling).</summary>
+    public string? ConsentError { get; set; }
+
+    /// <summary>When set, every consent form load fails with this message.</summary>
+    public string? ConsentFormError { get; set; }
+
     [JsonIgnore]
     public double MaxFill => Clamp01(MaxFillRate ?? FillRate);
 

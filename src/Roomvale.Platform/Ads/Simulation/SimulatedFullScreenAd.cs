@@ -28,6 +28,9 @@ public sealed class SimulatedFullScreenAd
 
     public bool IsRewarded => Format == AdFormat.Rewarded;
 
+    /// <summary>Whether this advert was chosen with the player's data (their consent decides).</summary>
+    public bool Personalised { get; init; } = true;
+
     public double SecondsShown => Math.Max(0, _now() - _openedAt);
 
     /// <summary>Seconds until the close control works; 0 for a rewarded advert, which may always be closed.</summary>

@@ -1,0 +1,120 @@
+using Roomvale.Engine.App;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Scenes;
+using Roomvale.Game.Ads;
+using Roomvale.Game.Menus;
+using Roomvale.Game.Scenes;
+using Roomvale.Game.State;
+using Roomvale.Game.Tests.Menus;
+using Roomvale.Platform.Ads.Simulation;
+using Roomvale.Platform.Consent;
+
+namespace Roomvale.Game.Tests.Ads;
+
+/// <summary>The advert consent form of the game as it starts, on the simulated consent service and a fresh data folder.</summary>
+public sealed class ConsentTests
+{
+    private const string Form = "ConsentForm";
+
+    [Fact]
+    public void On_the_first_run_the_form_asks_and_the_answer_is_stored_labels_the_adverts_and_is_not_asked_again()
+    {
+        using var game = new GameHost();
+        var (consent, networks) = Install(game, new SimulatedAdSettings());
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(2);
+        Assert.True(Shown(game));
+        Assert.True(networks.Screen.PersonalisedAds is false);
+
+        // The form stays over the scene change to the menu until the player answers.
+        game.Seconds(8);
+        Assert.Equal(MenuScene.BuildIndex, game.World.ActiveScene.buildIndex);
+        Assert.True(Shown(game));
+
+        game.Click(Form + "/Card/NotPersonalised");
+        game.Frames(2);
+        Assert.False(Shown(game));
+        Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
+        Assert.False(networks.Screen.PersonalisedAds);
+        Assert.Contains("\"personalisedAds\":false", File.ReadAllText(Path.Combine(game.DataFolder, SimulatedConsentService.FileName)));
+
+        using var restarted = new GameHost(game.DataFolder);
+        var (_, later) = Install(restarted, new SimulatedAdSettings());
+        restarted.Start(StartUpScene.BuildIndex);
+        restarted.Frames(2);
+        Assert.False(Shown(restarted));
+        Assert.False(later.Screen.PersonalisedAds);
+        Assert.NotNull(restarted.World.FindObjectOfType<UmpManager>(true)!._consentForm);
+    }
+
+    [Theory]
+    [InlineData(false, null, null, "")]
+    [InlineData(true, "network unreachable", null, "The advert consent information could not be updated: network unreachable")]
+    [InlineData(true, null, "form unavailable", "The consent form could not be loaded: form unavailable")]
+    public void Where_no_decision_is_required_or_the_service_fails_no_form_shows_and_the_game_goes_on(bool required, string? updateError, string? formError, string errorLine)
+    {
+        using var game = new GameHost();
+        var (_, networks) = Install(game, new SimulatedAdSettings { ConsentRequired = required, ConsentError = updateError, ConsentFormError = formError });
+        game.Start(StartUpScene.BuildIndex);
+        game.Seconds(8);
+        Assert.False(Shown(game));
+        Assert.Equal(MenuScene.BuildIndex, game.World.ActiveScene.buildIndex);
+        Assert.Equal(errorLine.Length == 0 ? Array.Empty<string>() : new[] { errorLine }, game.Logs.Errors);
+        if (!required) Assert.True(networks.Screen.PersonalisedAds);
+    }
+
+    [Fact]
+    public void The_settings_entry_opens_the_form_again_and_the_privacy_link_goes_through_the_safe_opener()
+    {
+        using var game = new GameHost();
+        var launcher = new RecordingLauncher();
+        game.World.Services.Register(new UrlOpener(launcher));
+        var (consent, networks) = Install(game, new SimulatedAdSettings());
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(2);
+        game.Click(Form + "/Card/NotPersonalised");
+        game.Seconds(8);
+
+        EngineObject.Instantiate(Resources.Load<Template>(MenuTemplates.SettingPath)!);
+        game.Frames(2);
+        game.Click(Constants.setting + "/Card/AdvertChoices");
+        game.Frames(1);
+        Assert.True(Shown(game));
+        game.Click(Form + "/Card/Privacy");
+        Assert.Equal(new[] { MenuLinks.DefaultPrivacyPolicy }, launcher.Opened);
+        game.Click(Form + "/Card/Personalised");
+        game.Frames(1);
+        Assert.False(Shown(game));
+        Assert.True(consent.PersonalisedAds);
+        Assert.True(networks.Screen.PersonalisedAds);
+    }
+
+    [Fact]
+    public void Without_a_consent_service_the_settings_entry_is_not_offered()
+    {
+        using var game = new GameHost();
+        game.Start(StartUpScene.BuildIndex);
+        game.Seconds(8);
+        EngineObject.Instantiate(Resources.Load<Template>(MenuTemplates.SettingPath)!);
+        game.Frames(2);
+        Assert.False(game.World.FindObjectOfType<Setting>(false)!.advertChoicesButton!.activeSelf);
+    }
+
+    private static (SimulatedConsentService Consent, SimulatedAdNetworks Networks) Install(GameHost game, SimulatedAdSettings settings)
+    {
+        var consent = new SimulatedConsentService(game.World, game.DataFolder, settings);
+        var networks = SimulatedAdNetworks.Create(game.World, settings, seed: 1);
+        networks.Follow(consent);
+        game.World.Services.Register<IConsentService>(consent);
+        return (consent, networks);
+    }
+
+    private static bool Shown(GameHost game) => game.World.FindGameObject(Form) is { activeInHierarchy: true };
+
+    private sealed class RecordingLauncher : IUrlLauncher
+    {
+        public List<string> Opened { get; } = new();
+
+        public void Launch(string url) => Opened.Add(url);
+    }
+}

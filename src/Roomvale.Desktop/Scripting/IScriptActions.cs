@@ -14,6 +14,14 @@ public interface IScriptActions
     /// <summary>Writes every active UI element of the screen to a JSON file.</summary>
     void DumpUi(string path);
 
+    /// <summary>
+    /// Sends the game to the background (<paramref name="paused"/>) or brings it back, as minimising and restoring
+    /// the window do; for virtual displays without a window manager to minimise with.
+    /// </summary>
+    void SetApplicationPaused(bool paused)
+    {
+    }
+
     /// <summary>Ends the run normally.</summary>
     void Quit();
 

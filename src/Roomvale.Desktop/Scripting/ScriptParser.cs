@@ -15,7 +15,7 @@ namespace Roomvale.Desktop.Scripting;
 /// </summary>
 public static class ScriptParser
 {
-    private const string KnownSteps = "wait, move, press, release, click, drag, key, screenshot, ui, quit";
+    private const string KnownSteps = "wait, move, press, release, click, drag, key, screenshot, ui, pause, resume, quit";
 
     public static List<ScriptStep> Parse(string text, string sourceName)
     {
@@ -99,6 +99,12 @@ public static class ScriptParser
             case "ui":
                 if (words.Length < 2) throw Fail("expected \"ui FILE\"");
                 return new ScriptStep(number, ScriptStepKind.UiDump) { Text = line[verb.Length..].Trim() };
+            case "pause":
+                Expect(0, "pause");
+                return new ScriptStep(number, ScriptStepKind.Pause);
+            case "resume":
+                Expect(0, "resume");
+                return new ScriptStep(number, ScriptStepKind.Resume);
             case "quit":
                 Expect(0, "quit");
                 return new ScriptStep(number, ScriptStepKind.Quit);

@@ -96,6 +96,10 @@ public sealed class ScriptRunner
             case ScriptStepKind.UiDump:
                 _actions.DumpUi(step.Text);
                 return Outcome.NextStepNextFrame;
+            case ScriptStepKind.Pause:
+            case ScriptStepKind.Resume:
+                _actions.SetApplicationPaused(step.Kind == ScriptStepKind.Pause);
+                return Outcome.NextStepNextFrame;
             default:
                 Finished = true;
                 _actions.Quit();

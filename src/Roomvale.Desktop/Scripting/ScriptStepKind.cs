@@ -13,5 +13,7 @@ public enum ScriptStepKind
     Key,
     Screenshot,
     UiDump,
+    Pause,
+    Resume,
     Quit,
 }

@@ -407,6 +407,8 @@ public sealed class GameWindow : IScriptActions
         }
     }
 
+    void IScriptActions.SetApplicationPaused(bool paused) => _world.SetApplicationPaused(paused);
+
     void IScriptActions.Quit() => _quit = true;
 
     void IScriptActions.Fail(string message)

@@ -60,7 +60,11 @@ public sealed class AppOpenAdCaller : Component
             return;
         }
 
-        _appOpenAd!.Show();
+        // The shown advert is no longer the loaded one: a load started before it closes must not destroy it.
+        _showing?.Destroy();
+        _showing = _appOpenAd;
+        _appOpenAd = null;
+        _showing!.Show();
         AdsCaller.instance?.HideBanner();
         AdsCaller.instance?.HideRectBanner();
     }
@@ -101,10 +105,18 @@ public sealed class AppOpenAdCaller : Component
         ShowAppOpenAd();
     }
 
-    protected override void OnDestroy() => DestroyAppOpenAd();
+    protected override void OnDestroy()
+    {
+        DestroyAppOpenAd();
+        _showing?.Destroy();
+        _showing = null;
+    }
 
     // The advert being loaded; it becomes _appOpenAd once it has loaded.
     private IAppOpenAd? _pending;
+
+    // The advert on the screen, until it reports that it closed.
+    private IAppOpenAd? _showing;
 
     private void OnLoaded(IAppOpenAd ad)
     {
@@ -124,19 +136,19 @@ public sealed class AppOpenAdCaller : Component
 
     private void OnOpening(IAppOpenAd ad)
     {
-        if (ad != _appOpenAd) return;
+        if (ad != _showing) return;
         Log.Info("App open ad opened.");
         onAdOpeningEvent.Invoke();
     }
 
     private void OnClosed(IAppOpenAd ad)
     {
-        if (ad != _appOpenAd) return;
+        if (ad != _showing) return;
         Log.Info("App open ad closed.");
 
         // A shown advert cannot be shown again: the next attempt loads a new one.
-        _appOpenAd.Destroy();
-        _appOpenAd = null;
+        _showing.Destroy();
+        _showing = null;
         AdsCaller.instance?.ShowBanner();
         onAdClosedEvent.Invoke();
     }

@@ -75,7 +75,7 @@ public static class RoomHudBuilder
             Slide(shopButton, new Vector2(-290, -24), new Vector2(-290, 170)),
             Slide(miniGame, new Vector2(-30, 30), new Vector2(280, 30)),
             Slide(chest, new Vector2(-30, -160), new Vector2(220, -160)),
-            Slide(dailyGoals, new Vector2(30, -130), new Vector2(-440, -130)),
+            Slide(dailyGoals, new Vector2(30, -140), new Vector2(-440, -140)),
         };
         // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
         foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.position;

@@ -50,9 +50,14 @@ public sealed class AppOpenAdTests : IDisposable
         Assert.Equal(1, ad.ShowCount);
         Assert.Contains("Admob HideRectBanner", _ads.LogLines.Infos);
 
+        // The advert itself sends the game to the background and back before it reports its close.
         ad.Open();
+        ReturnFromBackground();
+        Assert.NotSame(ad, AppOpen);
+        Assert.False(ad.IsDestroyed);
         ad.Close();
         _ads.Host.RunFrames(1);
+        Assert.True(ad.IsDestroyed);
         Assert.Equal(new[] { "App open ad opened.", "App open ad closed." }, _ads.LogLines.Infos.Where(l => l.StartsWith("App open", StringComparison.Ordinal)));
         Assert.Contains(_ads.LogLines.Infos, l => l.StartsWith("Admob ShowBanner:", StringComparison.Ordinal));
         Assert.False(Caller.IsAppOpenAdAvailable);

@@ -23,6 +23,9 @@ public sealed class TweenHandle
     internal Action? onComplete;
     internal float elapsed;
 
+    // Timed by the world's delayed invocations rather than by the frames of an active runner.
+    internal bool isDelayedCall;
+
     public bool IsRunning { get; internal set; } = true;
 
     public void Cancel() => IsRunning = false;

@@ -6,7 +6,8 @@ namespace Roomvale.Engine.UI;
 
 /// <summary>
 /// Carries the value tweens of one object, so that they die with it. Added by <see cref="ValueTween"/> when
-/// first needed; it advances on scaled time in Update and pauses while its object is inactive.
+/// first needed; it advances on scaled time in Update and pauses while its object is inactive. Its delayed
+/// calls are the world's delayed invocations of this component, so they keep their time while it is inactive.
 /// </summary>
 public sealed class TweenRunner : Component
 {
@@ -28,8 +29,15 @@ public sealed class TweenRunner : Component
 
     internal void Add(TweenHandle tween) => _tweens.Add(tween);
 
+    internal void AddDelayedCall(TweenHandle call, float seconds)
+    {
+        _tweens.Add(call);
+        Invoke(() => Complete(call), seconds);
+    }
+
     internal void CancelAll()
     {
+        CancelInvoke();
         for (var i = 0; i < _tweens.Count; i++) _tweens[i].IsRunning = false;
         _tweens.Clear();
     }
@@ -41,7 +49,7 @@ public sealed class TweenRunner : Component
         for (var i = 0; i < count && i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
-            if (!tween.IsRunning) continue;
+            if (!tween.IsRunning || tween.isDelayedCall) continue;
             tween.elapsed += dt;
             var progress = tween.duration <= 0f ? 1f : tween.elapsed / tween.duration;
             if (progress + 1e-6f >= 1f)
@@ -57,6 +65,14 @@ public sealed class TweenRunner : Component
         }
 
         _tweens.RemoveAll(static t => !t.IsRunning);
+    }
+
+    private void Complete(TweenHandle call)
+    {
+        if (!call.IsRunning) return;
+        call.IsRunning = false;
+        _tweens.Remove(call);
+        if (call.onComplete is { } complete) Safely(complete);
     }
 
     private void Deliver(TweenHandle tween, float value)

@@ -7,6 +7,11 @@ namespace Roomvale.Engine.UI;
 /// update on, the last call carrying exactly the end value, and it ends with its object. A new tween on an
 /// object does not stop one that is already running there; <see cref="CancelAll"/> stops them all.
 /// Integer counts round the eased value to the nearest whole number (halves away from zero).
+///
+/// The engine has one rule for delayed work: a delayed call here runs as <see cref="Component.Invoke"/> does, in
+/// the first update pass at which its scaled delay has passed, whether or not its object is active meanwhile,
+/// and never after its object is destroyed. Counts and floats, which draw something every frame, pause while
+/// their object is inactive.
 /// </summary>
 public static class ValueTween
 {
@@ -24,11 +29,11 @@ public static class ValueTween
         return handle;
     }
 
-    /// <summary>Calls <paramref name="call"/> once, <paramref name="seconds"/> of scaled time from now.</summary>
+    /// <summary>Calls <paramref name="call"/> once, <paramref name="seconds"/> of scaled time from now, active or not.</summary>
     public static TweenHandle DelayedCall(GameObject owner, float seconds, Action call)
     {
-        var handle = new TweenHandle(0, 1, seconds, Ease.Linear, null, null, call);
-        RunnerOf(owner).Add(handle);
+        var handle = new TweenHandle(0, 1, seconds, Ease.Linear, null, null, call) { isDelayedCall = true };
+        RunnerOf(owner).AddDelayedCall(handle, seconds);
         return handle;
     }
 

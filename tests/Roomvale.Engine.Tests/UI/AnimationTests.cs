@@ -63,6 +63,39 @@ public class AnimationTests
         Assert.Equal(new[] { "other" }, calls);
     }
 
+    public static TheoryData<string> DelayedWork => new() { "delayed call", "invoke" };
+
+    [Theory]
+    [MemberData(nameof(DelayedWork))]
+    public void Delayed_work_keeps_its_time_while_its_object_is_inactive_and_ends_with_its_object(string kind)
+    {
+        using var t = new TestHost().Load(_ => { });
+        var calls = new List<string>();
+        void Schedule(GameObject owner, string name)
+        {
+            if (kind == "invoke") owner.GetComponent<Idle>()!.Invoke(() => calls.Add(name), 0.5f);
+            else ValueTween.DelayedCall(owner, 0.5f, () => calls.Add(name));
+        }
+
+        var hidden = t.Spawn("Hidden", new Idle());
+        var destroyed = t.Spawn("Destroyed", new Idle());
+        Schedule(hidden, "hidden");
+        Schedule(destroyed, "destroyed");
+        hidden.SetActive(false);
+        EngineObject.Destroy(destroyed);
+
+        t.Host.RunSeconds(0.45);
+        Assert.Empty(calls);
+        t.Host.RunSeconds(0.1);
+        Assert.Equal(new[] { "hidden" }, calls);
+        t.Host.RunSeconds(1);
+        Assert.Equal(new[] { "hidden" }, calls);
+    }
+
+    private sealed class Idle : Component
+    {
+    }
+
     [Fact]
     public void A_ui_tween_plays_forward_when_enabled_and_back_on_request()
     {

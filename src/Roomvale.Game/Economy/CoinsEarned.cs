@@ -28,11 +28,12 @@ public sealed class CoinsEarned : Component, ICoinsEarnedReward
 
     protected override void OnDisable() => World.Current.Services.Withdraw<ICoinsEarnedReward>(this);
 
-    /// <summary>The advert bonus. Not saved here: the next save of the player state, or the wallet's payout, stores it.</summary>
+    /// <summary>The advert bonus, saved at once: a window closed before the next room starts loses none of it.</summary>
     public void Reward()
     {
         rewardCoins = Variables.coinsEarned / 2;
         UserPrefs.coinsAmountToBeAdded += rewardCoins;
+        UserPrefs.Save();
         freeCoinsButton?.SetActive(false);
         if (returnButton?.transform is RectTransform rect) rect.anchoredPosition = ReturnButtonPosition;
         StartCoroutine(Counter.CountUp(text, Variables.coinsEarned, Variables.coinsEarned + rewardCoins));

@@ -37,7 +37,7 @@ public sealed class LevelPopup : Component
         if (movesText is not null) movesText.text = brief.Moves.ToString(CultureInfo.InvariantCulture) + " moves";
         foreach (var toggle in boosters) toggle.Deselect();
         if (addMovesButton is not null) addMovesButton.interactable = true;
-        if (addMovesText is not null) addMovesText.text = "+" + StartMovesPerAdvert + " Moves";
+        if (addMovesText is not null) addMovesText.text = "+" + StartMovesPerAdvert + " moves (advert)";
         gameObject.SetActive(true);
     }
 
@@ -53,7 +53,7 @@ public sealed class LevelPopup : Component
         if (!gameObject.activeInHierarchy || startMoves > 0) return;
         startMoves = StartMovesPerAdvert;
         if (addMovesButton is not null) addMovesButton.interactable = false;
-        if (addMovesText is not null) addMovesText.text = "+" + StartMovesPerAdvert + " Moves added";
+        if (addMovesText is not null) addMovesText.text = "+" + StartMovesPerAdvert + " moves added";
     }
 
     /// <summary>A booster with none left sends the player to the booster shop; otherwise it is picked or dropped.</summary>

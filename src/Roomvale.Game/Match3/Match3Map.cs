@@ -44,6 +44,8 @@ public sealed class Match3Map : Component
             if (node.disc is not null) node.disc.color = !isOpen ? LockedColor : stars > 0 ? WonColor : OpenColor;
             if (node.button is not null) node.button.interactable = isOpen;
             if (node.pulse is not null) node.pulse.enabled = number == open && stars == 0;
+            node.lockIcon?.SetActive(!isOpen);
+            node.number?.SetActive(isOpen);
             for (var s = 0; s < node.stars.Length; s++)
             {
                 node.stars[s].gameObject.SetActive(stars > 0);
@@ -74,5 +76,7 @@ public sealed class Match3Map : Component
         public Image? disc;
         public Pulse? pulse;
         public Image[] stars = Array.Empty<Image>();
+        public GameObject? lockIcon;
+        public GameObject? number;
     }
 }

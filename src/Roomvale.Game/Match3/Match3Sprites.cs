@@ -14,10 +14,34 @@ public static class Match3Sprites
     private static Sprite? _heart;
     private static Sprite? _disc;
     private static Sprite? _wheel;
+    private static Sprite? _gift;
+    private static Sprite? _lock;
     private static readonly Dictionary<BoostType, Sprite> Boosts = new();
 
     /// <summary>A white five-pointed star (tint it gold or grey), 64 pixels across.</summary>
-    public static Sprite Star => _star ??= Draw("Star", 64, (x, y) => Coverage(StarDistance(x - 32, y - 30, 30f, 13f)));
+    public static Sprite Star => _star ??= Draw("Star", 64, (x, y) => Coverage(PolygonInside(StarPoints, x, y)));
+
+    /// <summary>A gift box with a ribbon, 64 pixels across.</summary>
+    public static Sprite Gift => _gift ??= Draw("Gift", 64, (x, y) =>
+    {
+        var box = Math.Max(Box(x - 32, y - 24, 22, 18), Box(x - 32, y - 46, 26, 6));
+        var ribbon = Math.Max(Box(x - 32, y - 30, 5, 24), Box(x - 32, y - 46, 26, 3));
+        var bow = Math.Max(9f - Dist(x, y, 25, 56), 9f - Dist(x, y, 39, 56));
+        if (ribbon > 0 || bow > 0) return new Color(1f, 0.8f, 0.22f, Alpha(Math.Max(ribbon, Math.Max(bow, box))));
+        return new Color(0.94f, 0.35f, 0.45f, Alpha(box));
+    });
+
+    /// <summary>A padlock, 64 pixels across, for locked levels.</summary>
+    public static Sprite Lock => _lock ??= Draw("Lock", 64, (x, y) =>
+    {
+        var body = Box(x - 32, y - 22, 18, 15);
+        var shackle = 4f - MathF.Abs(Dist(x, y, 32, 38) - 11f);
+        if (y < 38) shackle = Math.Min(shackle, 38f - y > 8f ? -1f : shackle);
+        return body > 0 ? new Color(0.45f, 0.4f, 0.38f, Alpha(body)) : new Color(0.6f, 0.55f, 0.52f, Alpha(shackle));
+    });
+
+    // Five outer and five inner corners, point up, centred in a 64-pixel texture whose rows grow upwards.
+    private static readonly System.Numerics.Vector2[] StarPoints = MakeStar(32f, 31f, 30f, 12.5f);
 
     /// <summary>A red heart, 64 pixels across.</summary>
     public static Sprite Heart => _heart ??= Draw("Heart", 64, (x, y) =>
@@ -115,16 +139,36 @@ public static class Match3Sprites
     /// <summary>Distance inside an axis-aligned box of half sizes hx, hy around the origin (negative outside).</summary>
     private static float Box(float x, float y, float hx, float hy) => Math.Min(hx - MathF.Abs(x), hy - MathF.Abs(y));
 
-    /// <summary>Inside distance of a star with outer radius r and inner radius ri, point up (texture rows grow upwards).</summary>
-    private static float StarDistance(float x, float y, float r, float ri)
+    private static System.Numerics.Vector2[] MakeStar(float cx, float cy, float outer, float inner)
     {
-        var angle = MathF.Atan2(x, y);
-        var sector = MathF.PI * 2f / 5f;
-        var a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2f);
-        // The star's edge runs from an outer point (a = sector/2) to an inner corner (a = 0).
-        var t = a / (sector / 2f);
-        var edge = ri + (r - ri) * t;
-        return edge - MathF.Sqrt(x * x + y * y);
+        var points = new System.Numerics.Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = new System.Numerics.Vector2(cx + r * MathF.Sin(angle), cy - 2f + r * MathF.Cos(angle));
+        }
+
+        return points;
+    }
+
+    /// <summary>Distance of (x, y) inside a closed polygon, negative outside.</summary>
+    private static float PolygonInside(System.Numerics.Vector2[] polygon, float x, float y)
+    {
+        var p = new System.Numerics.Vector2(x, y);
+        var inside = false;
+        var nearest = float.MaxValue;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[j];
+            var b = polygon[i];
+            if ((b.Y > y) != (a.Y > y) && x < (a.X - b.X) * (y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
+            var ab = a - b;
+            var t = Math.Clamp(System.Numerics.Vector2.Dot(p - b, ab) / ab.LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, System.Numerics.Vector2.Distance(p, b + ab * t));
+        }
+
+        return inside ? nearest : -nearest;
     }
 
     private static float HeartInside(float x, float y)

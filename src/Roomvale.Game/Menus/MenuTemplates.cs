@@ -37,7 +37,7 @@ public static class MenuTemplates
         setting.soundToggle = SwitchRow(card, "Sound", 70f, setting.SetSound);
         setting.musicToggle = SwitchRow(card, "Music", -60f, setting.SetMusic);
         setting.advertChoicesButton = UiFactory.Button("AdvertChoices", card, "Advert choices", new Vector2(420, 80), MenuPalette.Teal, setting.OpenAdvertChoices, new Vector2(0, -185)).gameObject;
-        UiFactory.Label("Version", card, "Roomvale " + Application.version, 32, MenuPalette.CocoaSoft, new Vector2(700, 60), new Vector2(0, -272));
+        UiFactory.Label("Version", card, string.Empty, 32, MenuPalette.CocoaSoft, new Vector2(700, 60), new Vector2(0, -272)).gameObject.AddComponent<VersionShower>();
         UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, setting.Close, new Vector2(370, 260));
         root.AddComponent<CloseOnEscape>().onEscape.AddListener(setting.Close);
         return root;

@@ -21,6 +21,8 @@ public sealed class PopBlockCustomManager : Component
 
     protected override void Start()
     {
+        // A camera woken in the same batch as this object is only the main camera once it is enabled.
+        _camera ??= Camera.main;
         AdmobManager.Instance?.HandleBanner();
         if (UIManager.Instance is not { } menus) return;
         menus.CloseMenu(State.Constants.loading);

@@ -18,7 +18,10 @@ public static class Match3LevelScene
 {
     public const string CanvasName = "Level";
     public const int StandInSize = 7;
-    public const float TileSize = 96f;
+    public const float TileSize = 88f;
+
+    /// <summary>Seconds between the win screen and its Next and Back buttons.</summary>
+    public const float WinButtonsDelay = 0.8f;
 
     public static readonly Color Backdrop = new(0.36f, 0.3f, 0.45f);
 
@@ -45,11 +48,12 @@ public static class Match3LevelScene
         var gemsShop = Match3Ui.GemsShop(root);
         var boosterShop = Match3Ui.BoosterShop(root, gemsShop);
         var bar = BuildBoosterBar(root, board, boosterShop);
-        foreach (var (tile, row, col) in tiles)
+        // The goal is red tiles: a tap on a red one scores, any other tap only spends the move.
+        foreach (var (tile, row, col, red) in tiles)
         {
             tile.onClick.AddListener(() =>
             {
-                if (!bar.TileTapped(row, col)) board.Move();
+                if (!bar.TileTapped(row, col)) board.Move(scores: red);
             });
         }
 
@@ -59,21 +63,22 @@ public static class Match3LevelScene
         gemsShop.transform.SetAsLastSibling();
     }
 
-    private static StandInBoard BuildStandInBoard(Transform root, LevelScreens screens, out List<(Button Tile, int Row, int Col)> tiles)
+    private static StandInBoard BuildStandInBoard(Transform root, LevelScreens screens, out List<(Button Tile, int Row, int Col, bool Red)> tiles)
     {
-        var frame = UiFactory.Panel("Board", root, new Vector2(StandInSize * TileSize + 40, StandInSize * TileSize + 40), new Color(0.2f, 0.16f, 0.28f, 0.85f), 30f, new Vector2(-120, -40));
+        var frame = UiFactory.Panel("Board", root, new Vector2(StandInSize * TileSize + 40, StandInSize * TileSize + 40), new Color(0.2f, 0.16f, 0.28f, 0.85f), 30f, new Vector2(-120, -100));
         var board = frame.gameObject.AddComponent(new StandInBoard { screens = screens });
-        tiles = new List<(Button, int, int)>();
+        tiles = new List<(Button, int, int, bool)>();
         var random = new Random(3);
         for (var row = 0; row < StandInSize; row++)
         {
             for (var col = 0; col < StandInSize; col++)
             {
-                var colour = TileColors[random.Next(TileColors.Length)];
+                var index = random.Next(TileColors.Length);
+                var colour = TileColors[index];
                 var position = new Vector2((col - (StandInSize - 1) / 2f) * TileSize, ((StandInSize - 1) / 2f - row) * TileSize);
                 var tile = UiFactory.Button("Tile" + row + "_" + col, frame.transform, string.Empty, new Vector2(TileSize - 10, TileSize - 10), colour, null, position);
                 tile.GetComponent<Image>()!.cornerRadius = 22f;
-                tiles.Add((tile, row, col));
+                tiles.Add((tile, row, col, index == 0));
             }
         }
 
@@ -110,14 +115,14 @@ public static class Match3LevelScene
         lowMoves.gameObject.SetActive(false);
         screens.lowMovesButton = lowMoves.gameObject;
 
-        Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(340, 90), new Vector2(420, 0));
+        Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(330, 90), new Vector2(375, 0));
         UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), MenuPalette.Teal, board.ToggleBot, new Vector2(640, 0));
         UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), MenuPalette.Coral, screens.GiveUp, new Vector2(820, 0));
     }
 
     private static BoosterBar BuildBoosterBar(Transform root, StandInBoard board, BoosterShop shop)
     {
-        var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), Match3Ui.Pill, 36f, new Vector2(660, -60));
+        var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), Match3Ui.Pill, 36f, new Vector2(660, -100));
         var bar = panel.gameObject.AddComponent(new BoosterBar { board = board, shop = shop });
         var backgrounds = new Image[Boosters.InLevel.Length];
         var counts = new Text[Boosters.InLevel.Length];
@@ -143,11 +148,11 @@ public static class Match3LevelScene
 
     private static GameObject BuildWinScreen(Transform root, LevelScreens screens, out Image[] stars)
     {
-        var card = Match3Ui.Popup("Win", root, new Vector2(1000, 860), "Level complete!", out var win);
+        var card = Match3Ui.Popup("Win", root, new Vector2(1000, 800), "Level complete!", out var win);
         stars = new Image[3];
         for (var s = 0; s < 3; s++)
         {
-            stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130), new Vector2((s - 1) * 190f, s == 1 ? 220 : 195), Match3Sprites.StarOff);
+            stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130), new Vector2((s - 1) * 190f, s == 1 ? 200 : 175), Match3Sprites.StarOff);
         }
 
         var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), MenuPalette.PaperDark, 28f, new Vector2(0, 20));
@@ -157,17 +162,28 @@ public static class Match3LevelScene
         amount.gameObject.AddComponent<Counter>();
         UiFactory.Label("Caption", panel.transform, "coins for your rooms", 28, MenuPalette.CocoaSoft, new Vector2(500, 40), new Vector2(40, -60)).raycastTarget = false;
         var bonus = Match3Ui.AdvertButton("HalfCoins", card, "+50% coins (advert)", OnClickEvents.HalfCoins, new Vector2(480, 100), new Vector2(0, -130));
-        var next = UiFactory.Button("Next", card, "Next level", new Vector2(380, 100), MenuPalette.Coral, screens.NextLevel, new Vector2(-210, -280));
+        // The two ways on share one row, which the half bonus moves up a little when it hides its own button.
+        var buttons = UiFactory.Element("Buttons", card, new Vector2(800, 100), new Vector2(0, -270));
+        var next = UiFactory.Button("Next", buttons, "Next level", new Vector2(380, 100), MenuPalette.Coral, screens.NextLevel, new Vector2(-200, 0));
         next.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.InterstitialAd });
-        var back = UiFactory.Button("BackToRoom", card, "Back to the room", new Vector2(380, 100), MenuPalette.Teal, null, new Vector2(210, -280));
+        var back = UiFactory.Button("BackToRoom", buttons, "Back to the room", new Vector2(380, 100), MenuPalette.Teal, null, new Vector2(200, 0));
         back.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.GoBack });
-        panel.gameObject.AddComponent(new CoinsEarned { text = amount, freeCoinsButton = bonus.gameObject, returnButton = back.gameObject });
+        panel.gameObject.AddComponent(new CoinsEarned { text = amount, freeCoinsButton = bonus.gameObject, returnButton = buttons.gameObject });
+
+        // The ways on come a moment after the stars, so a tap meant for the board does not skip the win.
+        win.tag = Tags.LevelComplete;
+        var trigger = win.AddComponent<LifecycleEventTrigger>();
+        trigger.onEnableEvent.AddListener(() => buttons.gameObject.SetActive(false));
+        var delayed = win.AddComponent(new EnableWithDelay { delay = WinButtonsDelay });
+        delayed.OnEnableDelayEvent.AddListener(() => buttons.gameObject.SetActive(true));
+        win.AddComponent(new DisableOnTag { objTag = Tags.LevelFail });
         return win;
     }
 
     private static GameObject BuildFailScreen(Transform root, LevelScreens screens)
     {
-        var card = Match3Ui.Popup("Fail", root, new Vector2(1000, 820), "Out of moves", out var fail);
+        var card = Match3Ui.Popup("Fail", root, new Vector2(1000, 760), "Out of moves", out var fail);
+        fail.tag = Tags.LevelFail;
         Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(150, 150), new Vector2(0, 190), new Color(0.75f, 0.7f, 0.7f));
         Match3Ui.Wrapped("Message", card, "The level cost a life. Play on with more moves, skip it, or give up.", 34, new Vector2(860, 100), new Vector2(0, 60));
         UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), MenuPalette.Coral, screens.MoreMovesForGems, new Vector2(-225, -70));

@@ -96,15 +96,22 @@ public static class Match3MapScene
             var kind = random.Next(5);
             if (kind == 0)
             {
-                Match3Ui.Icon("Pond", content, Match3Sprites.Disc, new Vector2(260, 150), new Vector2(x, y), new Color(0.55f, 0.78f, 0.9f));
+                Ellipse(content, "Pond", new Vector2(300, 160), new Vector2(x, y), new Color(0.52f, 0.76f, 0.9f));
+                Ellipse(content, "Shine", new Vector2(120, 30), new Vector2(x - 40, y + 30), new Color(1, 1, 1, 0.45f));
                 continue;
             }
 
             var size = 90f + (float)random.NextDouble() * 70f;
-            Match3Ui.Icon("TreeShade", content, Match3Sprites.Disc, new Vector2(size * 1.1f, size * 0.5f), new Vector2(x + 10, y - size * 0.45f), new Color(0.3f, 0.45f, 0.25f, 0.35f));
-            Match3Ui.Icon("Tree", content, Match3Sprites.Disc, new Vector2(size, size), new Vector2(x, y), kind == 1 ? new Color(0.86f, 0.55f, 0.6f) : Match3Ui.MeadowDark);
+            Ellipse(content, "TreeShade", new Vector2(size * 1.2f, size * 0.42f), new Vector2(x + 12, y - size * 0.62f), new Color(0.3f, 0.45f, 0.25f, 0.35f));
+            UiFactory.Panel("Trunk", content, new Vector2(size * 0.18f, size * 0.5f), new Color(0.55f, 0.38f, 0.25f), size * 0.05f, new Vector2(x, y - size * 0.45f)).raycastTarget = false;
+            var crown = kind == 1 ? new Color(0.88f, 0.6f, 0.66f) : kind == 2 ? new Color(0.42f, 0.64f, 0.38f) : Match3Ui.MeadowDark;
+            Match3Ui.Icon("Tree", content, Match3Sprites.Disc, new Vector2(size, size), new Vector2(x, y), crown);
+            Match3Ui.Icon("Leaves", content, Match3Sprites.Disc, new Vector2(size * 0.45f, size * 0.45f), new Vector2(x - size * 0.18f, y + size * 0.18f), new Color(1, 1, 1, 0.18f));
         }
     }
+
+    private static void Ellipse(RectTransform parent, string name, Vector2 size, Vector2 position, Color color) =>
+        Match3Ui.Icon(name, parent, Match3Sprites.Disc, size, position, color).preserveAspect = false;
 
     private static void PathDots(RectTransform content, Vector2 from, Vector2 to)
     {
@@ -120,10 +127,16 @@ public static class Match3MapScene
     {
         var position = NodePosition(number);
         var button = UiFactory.Button("Level" + number, content, string.Empty, new Vector2(NodeSize, NodeSize), Color.white, () => map.OnNodeClick(number), position);
+        // A locked node keeps its own grey, not the faded look of a disabled button.
+        button.disabledColor = Color.white;
         var disc = button.GetComponent<Image>()!;
         disc.sprite = Match3Sprites.Disc;
         disc.cornerRadius = 0f;
-        UiFactory.Label("Number", button.transform, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, Color.white, new Vector2(NodeSize, 80)).raycastTarget = false;
+        Match3Ui.Icon("Rim", button.transform, Match3Sprites.Disc, new Vector2(NodeSize - 22, NodeSize - 22), Vector2.Zero, new Color(1, 1, 1, 0.22f));
+        var label = UiFactory.Label("Number", button.transform, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, Color.white, new Vector2(NodeSize, 80));
+        label.raycastTarget = false;
+        label.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0, -3);
+        var padlock = Match3Ui.Icon("Lock", button.transform, Match3Sprites.Lock, new Vector2(70, 70), Vector2.Zero);
         var stars = new Image[3];
         for (var s = 0; s < 3; s++)
         {
@@ -137,11 +150,14 @@ public static class Match3MapScene
             disc = disc,
             pulse = button.gameObject.AddComponent<Pulse>(),
             stars = stars,
+            lockIcon = padlock.gameObject,
+            number = label.gameObject,
         };
     }
 
     private static void BuildTopBar(Transform root, LivesPopup livesPopup, GemsShop gemsShop)
     {
+        UiFactory.Panel("TopBand", root, new Vector2(1920, 150), new Color(0.98f, 0.95f, 0.9f, 0.8f), 0f, new Vector2(0, Match3Ui.BelowBanner - 80)).raycastTarget = false;
         var bar = UiFactory.Element("Top", root, new Vector2(1920, 120), new Vector2(0, Match3Ui.BelowBanner - 80));
         var counters = bar.gameObject.AddComponent<Match3Counters>();
         var back = UiFactory.Button("Back", bar, "Back to the room", new Vector2(380, 90), MenuPalette.Coral, null, new Vector2(-720, 0));
@@ -150,7 +166,7 @@ public static class Match3MapScene
         counters.gemsText = Match3Ui.Counter("Gems", bar, CurrencySprites.Gem, new Vector2(50, 0));
         UiFactory.Button("AddGems", bar, "+", new Vector2(64, 64), MenuPalette.Teal, () => Open(gemsShop.gameObject), new Vector2(200, 0));
         counters.livesText = Match3Ui.Counter("Lives", bar, Match3Sprites.Heart, new Vector2(420, 0), 200f);
-        var timer = UiFactory.Label("Timer", bar, string.Empty, 30, MenuPalette.Cocoa, new Vector2(200, 40), new Vector2(420, -68));
+        var timer = UiFactory.Label("Timer", bar, string.Empty, 28, MenuPalette.Cocoa, new Vector2(200, 36), new Vector2(420, -60));
         timer.raycastTarget = false;
         counters.livesTimerText = timer;
         UiFactory.Button("AddLives", bar, "+", new Vector2(64, 64), MenuPalette.Teal, () => Open(livesPopup.gameObject), new Vector2(560, 0));
@@ -161,7 +177,7 @@ public static class Match3MapScene
         var side = UiFactory.Element("Side", root, new Vector2(240, 700), new Vector2(820, -60));
         SideButton(side, "Spin", "Spin", Match3Sprites.Wheel, new Vector2(0, 220), () => Open(spin.gameObject));
         SideButton(side, "Boosters", "Boosters", Match3Sprites.Booster(BoostType.Hammer), new Vector2(0, 0), boosterShop.Open);
-        var gift = SideButton(side, "Gift", "Free gift", Match3Sprites.Booster(BoostType.Shuffle), new Vector2(0, -220), null);
+        var gift = SideButton(side, "Gift", "Free gift", Match3Sprites.Gift, new Vector2(0, -220), null);
         var advert = gift.gameObject.AddComponent(new Match3.AdvertButton { gift = BoostType.Shuffle });
         gift.onClick.AddListener(advert.OnClick);
     }
@@ -182,7 +198,7 @@ public static class Match3MapScene
 
     private static LevelPopup BuildLevelPopup(Transform root, BoosterShop boosterShop, LivesPopup livesPopup)
     {
-        var card = Match3Ui.Popup("LevelPopup", root, new Vector2(1100, 820), "Level 1", out var popupRoot);
+        var card = Match3Ui.Popup("LevelPopup", root, new Vector2(1100, 780), "Level 1", out var popupRoot);
         var popup = popupRoot.AddComponent<LevelPopup>();
         popup.titleText = card.Find("Title")!.GetComponent<Text>();
         Match3Ui.CloseButton(card, popup.Close);
@@ -210,9 +226,9 @@ public static class Match3MapScene
         }
 
         popup.boosters = toggles;
-        popup.addMovesButton = Match3Ui.AdvertButton("AddMoves", card, "+" + LevelPopup.StartMovesPerAdvert + " Moves (advert)", OnClickEvents.AddMovesStartRewardedAd, new Vector2(420, 100), new Vector2(-240, -290));
+        popup.addMovesButton = Match3Ui.AdvertButton("AddMoves", card, "+" + LevelPopup.StartMovesPerAdvert + " Moves (advert)", OnClickEvents.AddMovesStartRewardedAd, new Vector2(420, 100), new Vector2(-240, -270));
         popup.addMovesText = popup.addMovesButton.GetComponentInChildren<Text>();
-        UiFactory.Button("Play", card, "Play", new Vector2(420, 110), MenuPalette.Coral, popup.Play, new Vector2(240, -290));
+        UiFactory.Button("Play", card, "Play", new Vector2(420, 110), MenuPalette.Coral, popup.Play, new Vector2(240, -270));
         popup.livesPopup = livesPopup.gameObject;
         popup.boosterShop = boosterShop;
         return popup;
@@ -238,25 +254,25 @@ public static class Match3MapScene
 
     private static BonusSpin BuildSpinWheel(Transform root)
     {
-        var card = Match3Ui.Popup("SpinWheel", root, new Vector2(1000, 960), "Bonus spin", out var popupRoot);
+        var card = Match3Ui.Popup("SpinWheel", root, new Vector2(1000, 860), "Bonus spin", out var popupRoot);
         var spin = popupRoot.AddComponent(new BonusSpin { prizes = SpinPrizes.Create() });
         Match3Ui.CloseButton(card, spin.Close);
-        var wheel = Match3Ui.Icon("Wheel", card, Match3Sprites.Wheel, new Vector2(560, 560), new Vector2(0, 40));
+        var wheel = Match3Ui.Icon("Wheel", card, Match3Sprites.Wheel, new Vector2(500, 500), new Vector2(0, 0));
         spin.wheel = wheel.rectTransform;
         var segment = 360f / spin.prizes.Length;
         for (var i = 0; i < spin.prizes.Length; i++)
         {
             var prize = spin.prizes[i];
             var angle = i * segment * MathF.PI / 180f;
-            var at = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 185f;
+            var at = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 165f;
             var icon = Match3Ui.Icon("Prize" + (i + 1), wheel.transform, prize.icon!, new Vector2(80, 80), at);
             icon.rectTransform.localEulerAngles = new Vector3(0, 0, -i * segment);
             UiFactory.Label("Count", icon.transform, "×" + prize.count, 28, MenuPalette.Cocoa, new Vector2(80, 36), new Vector2(0, -55)).raycastTarget = false;
         }
 
-        Match3Ui.Icon("Pointer", card, Match3Sprites.Heart, new Vector2(70, 70), new Vector2(0, 330), MenuPalette.Cocoa).rectTransform.localEulerAngles = Vector3.Zero;
-        spin.prizeText = Match3Ui.Wrapped("Prize", card, string.Empty, 40, new Vector2(900, 60), new Vector2(0, -285), MenuPalette.Cocoa);
-        spin.spinButton = UiFactory.Button("SpinButton", card, "Free spin", new Vector2(440, 100), MenuPalette.Coral, spin.OnSpinButton, new Vector2(0, -385));
+        Match3Ui.Icon("Pointer", card, Match3Sprites.Heart, new Vector2(64, 64), new Vector2(0, 262), MenuPalette.Cocoa).rectTransform.localEulerAngles = Vector3.Zero;
+        spin.prizeText = Match3Ui.Wrapped("Prize", card, string.Empty, 40, new Vector2(900, 60), new Vector2(0, -290), MenuPalette.Cocoa);
+        spin.spinButton = UiFactory.Button("SpinButton", card, "Free spin", new Vector2(440, 100), MenuPalette.Coral, spin.OnSpinButton, new Vector2(0, -365));
         spin.spinText = spin.spinButton.GetComponentInChildren<Text>();
         return spin;
     }

@@ -94,7 +94,7 @@ internal static class Match3Ui
     /// <summary>The booster shop popup, one row per booster: three for gems, or one for an advert.</summary>
     public static BoosterShop BoosterShop(Transform parent, GemsShop? gemsShop)
     {
-        var card = Popup("BoosterShop", parent, new Vector2(1300, 900), "Boosters", out var root);
+        var card = Popup("BoosterShop", parent, new Vector2(1300, 820), "Boosters", out var root);
         var shop = root.AddComponent<BoosterShop>();
         CloseButton(card, shop.Close);
         var types = new[] { BoostType.Hammer, BoostType.Shuffle, BoostType.LineClearer, BoostType.ExtraMoves, BoostType.StartBomb, BoostType.StartLineClearer };
@@ -102,8 +102,8 @@ internal static class Match3Ui
         {
             var type = types[i];
             var x = i % 2 == 0 ? -310f : 310f;
-            var y = 190f - i / 2 * 210f;
-            var row = UiFactory.Panel(type.ToString(), card, new Vector2(580, 190), MenuPalette.PaperDark, 28f, new Vector2(x, y));
+            var y = 180f - i / 2 * 195f;
+            var row = UiFactory.Panel(type.ToString(), card, new Vector2(580, 180), MenuPalette.PaperDark, 28f, new Vector2(x, y));
             var item = row.gameObject.AddComponent(new BoosterShopItem { type = type });
             Icon("Icon", row.transform, Match3Sprites.Booster(type), new Vector2(110, 110), new Vector2(-215, 15));
             UiFactory.Label("Name", row.transform, Boosters.Title(type), 36, MenuPalette.Cocoa, new Vector2(300, 50), new Vector2(-40, 55)).raycastTarget = false;
@@ -113,10 +113,10 @@ internal static class Match3Ui
             AdvertButton("Advert", row.transform, "1 for an advert", OnClickEvents.AddBoosterRewardedAd, new Vector2(300, 56), new Vector2(90, -70), item.MarkAsReference);
         }
 
-        var notEnough = Wrapped("NotEnoughGems", card, "Not enough gems: win levels, spin the wheel or watch an advert in the gems shop.", 30, new Vector2(1000, 60), new Vector2(-90, -385), MenuPalette.Coral);
+        var notEnough = Wrapped("NotEnoughGems", card, "Not enough gems: win levels, spin the wheel or watch an advert in the gems shop.", 30, new Vector2(1000, 60), new Vector2(-90, -355), MenuPalette.Coral);
         notEnough.gameObject.SetActive(false);
         shop.notEnoughGems = notEnough.gameObject;
-        UiFactory.Button("GemsShop", card, "Get gems", new Vector2(220, 70), MenuPalette.Teal, shop.OpenGemsShop, new Vector2(500, -385));
+        UiFactory.Button("GemsShop", card, "Get gems", new Vector2(220, 70), MenuPalette.Teal, shop.OpenGemsShop, new Vector2(500, -355));
         shop.gemsShop = gemsShop?.gameObject;
         return shop;
     }

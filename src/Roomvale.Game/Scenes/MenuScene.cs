@@ -78,6 +78,9 @@ public static class MenuScene
         Tint(privacy, MenuPalette.CocoaSoft);
         var more = UiFactory.Button("MoreGames", panel, "More Games", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenMoreGames, new Vector2(200, -480));
         Tint(more, MenuPalette.CocoaSoft);
+        var version = UiFactory.Label("Version", panel, string.Empty, 26, MenuPalette.CocoaSoft, new Vector2(400, 40), new Vector2(0, -520));
+        version.raycastTarget = false;
+        version.gameObject.AddComponent<VersionShower>();
         return panel.gameObject;
     }
 

@@ -38,20 +38,21 @@ public sealed class Match3LoopTests
         Assert.Equal(2, LevelProgress.OpenLevel);
 
         // A kill now loses nothing: the coins are in save.dat already.
-        Assert.Equal(earned, SavedPending(play));
+        Assert.Equal(earned, play.SavedPending());
 
-        play.Click("Level/Win/Card/BackToRoom");
+        play.Game.Seconds(Match3LevelScene.WinButtonsDelay);
+        play.Click("Level/Win/Card/Buttons/BackToRoom");
         play.Game.Host.RunUntil(() => play.Game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 5);
         Assert.Equal(coinsBefore, UserPrefs.totalCoins);
         play.Game.Seconds(0.45);
         Assert.Equal(coinsBefore, UserPrefs.totalCoins);
-        Assert.Equal(earned, SavedPending(play));
+        Assert.Equal(earned, play.SavedPending());
 
         // At 0.5 s the wallet takes the pending coins; its reward routine credits them as the badge shows.
         play.Game.Seconds(0.8);
         Assert.Equal(coinsBefore + earned, UserPrefs.totalCoins);
         Assert.Equal(0, UserPrefs.coinsAmountToBeAdded);
-        Assert.Equal(0, SavedPending(play));
+        Assert.Equal(0, play.SavedPending());
         play.Game.Seconds(1);
         Assert.Equal("2", play.Find("HUD/MiniGame/Level").GetComponent<Roomvale.Engine.UI.Text>()!.text);
     }
@@ -87,7 +88,4 @@ public sealed class Match3LoopTests
         Assert.True(play.Shown("Map/LevelPopup"), "the map opens the next level's popup");
         Assert.Equal("Level 2", play.Find("Map/LevelPopup/Card/Title").GetComponent<Roomvale.Engine.UI.Text>()!.text);
     }
-
-    private static int SavedPending(Match3Play play) =>
-        new SaveFileStore(System.IO.Path.Combine(play.Game.DataFolder, SaveFileStore.DefaultFileName)).GetInt("coinsAmountToBeAdded", -1);
 }

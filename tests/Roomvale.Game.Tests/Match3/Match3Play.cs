@@ -86,6 +86,10 @@ internal sealed class Match3Play : IDisposable
         Game.Frames(1);
     }
 
+    /// <summary>The pending coins as save.dat holds them now (what a restart after a kill would find).</summary>
+    public int SavedPending() =>
+        new SaveFileStore(Path.Combine(Game.DataFolder, SaveFileStore.DefaultFileName)).GetInt("coinsAmountToBeAdded", -1);
+
     public GameObject Find(string path) => Game.World.FindGameObject(path) ?? throw new InvalidOperationException("No element " + path);
 
     public bool Shown(string path) => Game.World.FindGameObject(path) is { activeInHierarchy: true };

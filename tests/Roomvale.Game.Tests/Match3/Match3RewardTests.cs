@@ -32,7 +32,7 @@ public sealed class Match3RewardTests
         [Reward_Type.ADD_MOVES] = new(false, p => { p.The<StandInBoard>().movesLeft = 2; p.Game.Frames(1); }, "Level/Top/MoreMoves",
             p => p.The<StandInBoard>().movesLeft, _ => LevelScreens.MoreMoves, 0, "Reward Received:ADD_MOVES"),
         [Reward_Type.COINS_50_PERCENT] = new(false, Win, "Level/Win/Card/HalfCoins",
-            _ => UserPrefs.coinsAmountToBeAdded, _ => Variables.coinsEarned / 2, 0, "Reward Received:COINS_50_PERCENT"),
+            p => p.SavedPending(), _ => Variables.coinsEarned / 2, 0, "Reward Received:COINS_50_PERCENT"),
         [Reward_Type.SKIP_ON_FAIL] = new(false, RunOutOfMoves, "Level/Fail/Card/Skip",
             _ => LevelProgress.OpenLevel, _ => 1, 0.1, "Reward Received:SKIP_ON_FAIL"),
         [Reward_Type.SKIP_GAMEPLAY] = new(false, _ => { }, "Level/Top/Skip",

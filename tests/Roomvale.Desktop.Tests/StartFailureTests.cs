@@ -49,6 +49,47 @@ public sealed class StartFailureTests
         AssertNoStackTrace(output);
     }
 
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("under /proc", "cannot be created")]
+    [InlineData("not writable", "cannot be written")]
+    public void A_data_folder_that_cannot_be_used_is_one_line_and_exit_code_one(string kind, string message)
+    {
+        using var program = new ProgramProcess { PassDataFolder = false };
+        var folder = kind switch
+        {
+            "a file" => program.PathOf("data.txt"),
+            "under /proc" => "/proc/roomvale-" + Guid.NewGuid().ToString("N") + "/data",
+            // No new file can be made in /proc/self, for any user, root included.
+            _ => "/proc/self",
+        };
+        if (kind == "a file") File.WriteAllText(folder, "not a folder");
+
+        var (exitCode, output) = program.Run(Generous, "--data-dir", folder, "--frames", "5");
+
+        Assert.True(exitCode == 1, $"exit {exitCode}: {output}");
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, output, StringComparison.Ordinal);
+        AssertNoStackTrace(output);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_leaves_the_run_to_the_console_log()
+    {
+        using var program = new ProgramProcess();
+        Directory.CreateDirectory(Path.Combine(program.DataFolder, "roomvale.log"));
+        program.Environment["DISPLAY"] = null;
+        program.Environment["WAYLAND_DISPLAY"] = null;
+
+        var (exitCode, output) = program.Run(Generous, "--frames", "5");
+
+        // The run went on past the log file, as far as the missing display.
+        Assert.Equal(1, exitCode);
+        Assert.Contains("roomvale.log cannot be written", output, StringComparison.Ordinal);
+        Assert.Contains("No display was found", output, StringComparison.Ordinal);
+        AssertNoStackTrace(output);
+    }
+
     internal static void AssertNoStackTrace(string output)
     {
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);

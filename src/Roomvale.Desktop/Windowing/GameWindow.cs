@@ -20,36 +20,27 @@ using Roomvale.Platform.Ads;
 namespace Roomvale.Desktop.Windowing;
 
 /// <summary>
-/// The program's window and main loop: real time into <see cref="World.Tick"/>, draw, <see cref="World.EndFrame"/>.
-/// Owns the desktop conventions: saved size/place/mode, F11 and Alt+Enter fullscreen, F12 screenshots,
-/// pause on minimise, optional mute while unfocused.
+/// The program's main loop: real time into <see cref="World.Tick"/>, draw, <see cref="World.EndFrame"/>, with the
+/// script, the window keys (F11 and Alt+Enter fullscreen, F12 screenshots), pause on minimise and optional mute
+/// while unfocused. The window itself is <see cref="DesktopWindow"/>, the log file <see cref="LogFile"/>.
 /// </summary>
 public sealed class GameWindow : IScriptActions
 {
-    public const string Title = "Roomvale";
-    public const int FrameCap = 60;
-
-    /// <summary>Longest frame fed to the game, so a stall (a dragged window, a debugger) is not one giant step.</summary>
-    private const double MaxFrameSeconds = 1.0 / 3.0;
-
     private readonly ProgramOptions _options;
     private readonly string _dataFolder;
-    private readonly string _settingsPath;
     private readonly List<IScriptTargetResolver> _resolvers = new();
-    private readonly WindowSettings _settings;
+    private readonly DesktopWindow _window;
     private World _world = null!;
     private ScriptRunner? _script;
     private string? _pendingScreenshot;
     private bool _quit;
     private int _exitCode;
-    private ScreenArea _windowedArea;
 
-    private GameWindow(ProgramOptions options)
+    private GameWindow(ProgramOptions options, string dataFolder)
     {
         _options = options;
-        _dataFolder = Engine.App.DataFolder.Resolve(options.DataDirectory);
-        _settingsPath = Path.Combine(_dataFolder, WindowSettings.FileName);
-        _settings = WindowSettings.Load(_settingsPath);
+        _dataFolder = dataFolder;
+        _window = new DesktopWindow(Path.Combine(_dataFolder, WindowSettings.FileName));
         Renderer = null!;
     }
 
@@ -61,40 +52,27 @@ public sealed class GameWindow : IScriptActions
 
     public void AddScriptTargetResolver(IScriptTargetResolver resolver) => _resolvers.Add(resolver);
 
+    /// <summary>Exit code of a run whose data folder cannot be used, or whose window cannot open.</summary>
+    public const int StartFailureExitCode = 1;
+
     public static int Run(ProgramOptions options)
     {
-        var window = new GameWindow(options);
-        Directory.CreateDirectory(window._dataFolder);
-        var logPath = Path.Combine(window._dataFolder, "roomvale.log");
-        KeepLogSmall(logPath);
-        using var fileLog = new FileLogSink(logPath);
-        Log.AddSink(fileLog);
+        var dataFolder = Engine.App.DataFolder.Resolve(options.DataDirectory);
+        if (Engine.App.DataFolder.TryPrepare(dataFolder) is { } problem)
+        {
+            Log.Error(problem);
+            return StartFailureExitCode;
+        }
+
+        using var logFile = LogFile.Open(dataFolder);
         try
         {
-            return window.RunLoop();
+            return new GameWindow(options, dataFolder).RunLoop();
         }
         catch (Exception e)
         {
             Log.Error("The program stopped: " + e);
             return 1;
-        }
-        finally
-        {
-            Log.RemoveSink(fileLog);
-        }
-    }
-
-    /// <summary>The log is appended to on every run; past a few megabytes the old part moves aside once.</summary>
-    private static void KeepLogSmall(string logPath)
-    {
-        const long MaxBytes = 4L * 1024 * 1024;
-        try
-        {
-            if (File.Exists(logPath) && new FileInfo(logPath).Length > MaxBytes) File.Move(logPath, logPath + ".old", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep appending to the long log rather than lose the run's lines.
         }
     }
 
@@ -123,12 +101,12 @@ public sealed class GameWindow : IScriptActions
         if (!DisplayProbe.TryFind(out var noDisplay))
         {
             Log.Error(noDisplay);
-            return 1;
+            return StartFailureExitCode;
         }
 
         Log.Info($"Roomvale {Application.version}, data folder {_dataFolder}");
-        OpenWindow();
-        Renderer = new SceneRenderer(_settings.AntiAliasingMode);
+        _window.Open(_options.WindowSize, _options.Fullscreen);
+        Renderer = new SceneRenderer(_window.Settings.AntiAliasingMode);
         var audio = RaylibAudioDevice.Open();
         try
         {
@@ -141,7 +119,7 @@ public sealed class GameWindow : IScriptActions
             }
 
             Loop(audio as RaylibAudioDevice);
-            SaveSettings();
+            _window.SaveSettings();
             return _exitCode;
         }
         finally
@@ -149,7 +127,7 @@ public sealed class GameWindow : IScriptActions
             QuitWorld();
             Renderer.Dispose();
             (audio as IDisposable)?.Dispose();
-            Raylib.CloseWindow();
+            DesktopWindow.Close();
         }
     }
 
@@ -165,29 +143,6 @@ public sealed class GameWindow : IScriptActions
         {
             Log.Error("Closing the game failed: " + e);
         }
-    }
-
-    private void OpenWindow()
-    {
-        var (width, height) = _options.WindowSize ?? (_settings.width, _settings.height);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (_settings.AntiAliasingMode == AntiAliasing.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
-        Raylib.SetTargetFPS(FrameCap);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-        if (_settings.HasPosition)
-        {
-            var place = WindowPlacement.Fit(new ScreenArea(_settings.x!.Value, _settings.y!.Value, width, height), Monitors());
-            if (place.Width != width || place.Height != height) Raylib.SetWindowSize(place.Width, place.Height);
-            Raylib.SetWindowPosition(place.X, place.Y);
-        }
-
-        _windowedArea = CurrentArea();
-        if (_options.Fullscreen || _settings.fullscreen) ToggleFullscreen();
     }
 
     private bool CreateWorld(IAudioDevice audio)
@@ -220,13 +175,10 @@ public sealed class GameWindow : IScriptActions
     private void Loop(RaylibAudioDevice? audio)
     {
         var clock = Stopwatch.StartNew();
-        var lastTime = 0.0;
-        var drawnFrames = 0;
+        var frameClock = new FrameClock();
+        var statistics = new FrameStatistics(clock);
         var minimised = false;
         var focused = true;
-        const int WarmUpFrames = 60;
-        long allocatedAfterWarmUp = 0;
-        var secondsAfterWarmUp = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized() != minimised)
@@ -241,7 +193,7 @@ public sealed class GameWindow : IScriptActions
                 // A phone stops the game in the background; so do we, and the clock restarts on return.
                 Raylib.PollInputEvents();
                 Thread.Sleep(50);
-                lastTime = clock.Elapsed.TotalSeconds;
+                frameClock.Restart(clock.Elapsed.TotalSeconds);
                 continue;
             }
 
@@ -251,9 +203,7 @@ public sealed class GameWindow : IScriptActions
                 ApplyMasterGain(audio, minimised, focused);
             }
 
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = Math.Min(now - lastTime, MaxFrameSeconds);
-            lastTime = now;
+            var delta = frameClock.Step(clock.Elapsed.TotalSeconds);
 
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
@@ -265,8 +215,8 @@ public sealed class GameWindow : IScriptActions
 
             Raylib.BeginDrawing();
             Renderer.Draw(_world, width, height);
-            drawnFrames++;
-            if (_options.Frames is { } frames && drawnFrames >= frames)
+            statistics.FrameDrawn();
+            if (_options.Frames is { } frames && statistics.DrawnFrames >= frames)
             {
                 if (_options.ScreenshotFile is { } file && !Capture(file)) _exitCode = 1;
                 _quit = true;
@@ -281,26 +231,15 @@ public sealed class GameWindow : IScriptActions
             Raylib.EndDrawing();
             _world.EndFrame();
             audio?.Update();
-            if (drawnFrames == WarmUpFrames)
-            {
-                allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
-                secondsAfterWarmUp = clock.Elapsed.TotalSeconds;
-            }
         }
 
-        var measured = drawnFrames - WarmUpFrames;
-        if (measured > 0)
-        {
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / (double)measured;
-            var milliseconds = (clock.Elapsed.TotalSeconds - secondsAfterWarmUp) * 1000.0 / measured;
-            Log.Info($"Frames drawn: {drawnFrames}; after warm-up {milliseconds:F2} ms and {bytes:F0} managed bytes per frame.");
-        }
+        statistics.Report();
     }
 
     /// <summary>Silent while minimised (the game is paused), and while unfocused when the setting asks for it.</summary>
     private void ApplyMasterGain(RaylibAudioDevice? audio, bool minimised, bool focused)
     {
-        var audible = !minimised && (focused || !_settings.muteWhenUnfocused);
+        var audible = !minimised && (focused || !_window.Settings.muteWhenUnfocused);
         audio?.SetMasterGain(audible ? 1f : 0f);
     }
 
@@ -312,19 +251,11 @@ public sealed class GameWindow : IScriptActions
     {
         var frame = _world.Input.Frame;
         var alt = frame.keysHeld[(int)KeyCode.LeftAlt] || frame.keysHeld[(int)KeyCode.RightAlt];
-        if (frame.keysPressed[(int)KeyCode.F11] || (alt && frame.keysPressed[(int)KeyCode.Return])) ToggleFullscreen();
+        if (frame.keysPressed[(int)KeyCode.F11] || (alt && frame.keysPressed[(int)KeyCode.Return])) _window.ToggleFullscreen();
         if (frame.keysPressed[(int)KeyCode.F12])
         {
             _pendingScreenshot = Path.Combine(_dataFolder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff") + ".png");
         }
-    }
-
-    private void ToggleFullscreen()
-    {
-        var wasFullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!wasFullscreen) _windowedArea = CurrentArea();
-        Raylib.ToggleBorderlessWindowed();
-        _settings.fullscreen = !wasFullscreen;
     }
 
     /// <summary>Saves what is on the back buffer now (after the overlays, before the swap).</summary>
@@ -348,34 +279,6 @@ public sealed class GameWindow : IScriptActions
         if (saved) Log.Info("Screenshot saved: " + path);
         else Log.Error("The screenshot could not be written to " + path);
         return saved;
-    }
-
-    private void SaveSettings()
-    {
-        var area = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? _windowedArea : CurrentArea();
-        _settings.width = area.Width;
-        _settings.height = area.Height;
-        _settings.x = area.X;
-        _settings.y = area.Y;
-        _settings.Save(_settingsPath);
-    }
-
-    private static ScreenArea CurrentArea()
-    {
-        var position = Raylib.GetWindowPosition();
-        return new ScreenArea((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
-    private static List<ScreenArea> Monitors()
-    {
-        var monitors = new List<ScreenArea>();
-        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
-        {
-            var position = Raylib.GetMonitorPosition(i);
-            monitors.Add(new ScreenArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
-        }
-
-        return monitors;
     }
 
     bool IScriptActions.TryResolve(string path, out Vector2 screenPoint)

@@ -26,4 +26,35 @@ public static class DataFolder
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "roomvale");
     }
+
+    /// <summary>
+    /// Makes sure <paramref name="folder"/> can hold the game's files: it is created when missing, and a small
+    /// file is written and removed in it. A file in its place, a folder that cannot be created (under /proc, say)
+    /// or written gives one line saying which.
+    /// </summary>
+    /// <returns>Null when the folder is ready, otherwise what is wrong, in one line.</returns>
+    public static string? TryPrepare(string folder)
+    {
+        if (File.Exists(folder)) return $"The data folder {folder} is a file, not a folder; choose another with --data-dir.";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"The data folder {folder} cannot be created ({e.Message}); choose another with --data-dir.";
+        }
+
+        var probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId);
+        try
+        {
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder {folder} cannot be written ({e.Message}); choose another with --data-dir.";
+        }
+    }
 }

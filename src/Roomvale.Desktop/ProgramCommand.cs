@@ -76,9 +76,17 @@ public static class ProgramCommand
             CustomParser = result => result.Tokens.Count == 0 ? RoomLoader.DefaultRoomsFolder : result.Tokens[0].Value,
         };
 
+        var level = new Option<int?>("--level")
+        {
+            Description = "Open the match-3 level screen of level N (1 to 40) on its own",
+            HelpName = "N",
+            CustomParser = result => ParseWholeNumber(result, "--level", 1, 999),
+        };
+        var bot = new Option<bool>("--bot") { Description = "Debugging: the bot plays every match-3 level screen that opens, to its end" };
+
         var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
         {
-            window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, skipDialogues, checkContent,
+            window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, skipDialogues, checkContent, level, bot,
         };
         dataDir.Validators.Add(result =>
         {
@@ -88,6 +96,7 @@ public static class ProgramCommand
         root.Validators.Add(result =>
         {
             if (result.GetResult(scene) is not null && result.GetResult(demo) is not null) result.AddError("--scene and --demo cannot be used together.");
+            if (result.GetResult(level) is not null && (result.GetResult(scene) is not null || result.GetResult(demo) is not null)) result.AddError("--level cannot be used with --scene or --demo.");
         });
         root.SetAction(result =>
         {
@@ -105,6 +114,8 @@ public static class ProgramCommand
                 RestoreAll = result.GetValue(restoreAll),
                 SkipDialogues = result.GetValue(skipDialogues),
                 CheckContentFolder = result.GetValue(checkContent),
+                Match3Level = result.GetValue(level),
+                Bot = result.GetValue(bot),
             };
             return run(options);
         });

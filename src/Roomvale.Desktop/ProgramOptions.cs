@@ -28,6 +28,12 @@ public sealed record ProgramOptions
     /// <summary>Debugging: store every room's intro and outro as played before the first scene.</summary>
     public bool SkipDialogues { get; init; }
 
+    /// <summary>Open the plain level screen of this match-3 level.</summary>
+    public int? Match3Level { get; init; }
+
+    /// <summary>Debugging: the bot plays every match-3 level screen that opens.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>Check the room files in this folder, print the problems and exit.</summary>
     public string? CheckContentFolder { get; init; }
 }

@@ -152,6 +152,8 @@ public sealed class GameWindow : IScriptActions
             StartScene = _options.Scene,
             RestoreAll = _options.RestoreAll,
             SkipDialogues = _options.SkipDialogues,
+            Match3Level = _options.Match3Level,
+            Bot = _options.Bot,
         };
         var runtime = GameRuntime.Create(_dataFolder, new RaylibInputSource(), audio, options);
         _world = runtime.World;
@@ -164,7 +166,7 @@ public sealed class GameWindow : IScriptActions
         Renderer.AddOverlay(new DemoTitleOverlay());
 
         _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (_options.Scene is not null || (!_options.Demo && _world.Scenes.Find(StartUpScene.BuildIndex) is not null)) return runtime.Start();
+        if (_options.Scene is not null || _options.Match3Level is not null || (!_options.Demo && _world.Scenes.Find(StartUpScene.BuildIndex) is not null)) return runtime.Start();
 
         DemoScene.Register(_world);
         _world.RequestSceneLoad(-1, DemoScene.SceneName);

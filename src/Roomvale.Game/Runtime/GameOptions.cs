@@ -14,5 +14,11 @@ public sealed record GameOptions
     /// <summary>Debugging: store every room's intro and outro as played.</summary>
     public bool SkipDialogues { get; init; }
 
+    /// <summary>Open the plain level screen of this match-3 level (1-based) instead of the start-up scene.</summary>
+    public int? Match3Level { get; init; }
+
+    /// <summary>Debugging: every match-3 level screen that opens is played by the bot to its end.</summary>
+    public bool Bot { get; init; }
+
     public string RoomsFolder { get; init; } = RoomLoader.DefaultRoomsFolder;
 }

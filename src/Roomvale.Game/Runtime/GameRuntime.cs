@@ -3,6 +3,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
+using Roomvale.Game.Match3;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 
@@ -36,6 +37,7 @@ public sealed class GameRuntime
             GameSetup.Configure(runtime.World, options.RoomsFolder);
             if (options.RestoreAll is { } variant) RoomDebug.RestoreAll(runtime.World, variant);
             if (options.SkipDialogues) RoomDebug.SkipDialogues(runtime.World);
+            if (options.Bot) Match3BotOption.TurnOn(runtime.World);
         }
         catch (Exception e)
         {
@@ -60,6 +62,15 @@ public sealed class GameRuntime
     /// </summary>
     public bool Start(int? buildIndex = null)
     {
+        if (buildIndex is null && Options.StartScene is null && Options.Match3Level is { } level)
+        {
+            World.Current = World;
+            UserPrefs.Load();
+            Match3BoardScene.Open(World, level);
+            World.EndFrame();
+            return true;
+        }
+
         var index = buildIndex ?? Options.StartScene ?? StartUpScene.BuildIndex;
         if (World.Scenes.Find(index) is null)
         {

@@ -33,5 +33,6 @@ public static class GameSetup
         world.Resources.Register(UIController.MapSwitcherPath, new MapSwitcher());
         Match3MapScene.Register(world);
         Match3LevelScene.Register(world);
+        Match3BoardScene.Register(world);
     }
 }

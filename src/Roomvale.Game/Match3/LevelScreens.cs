@@ -47,6 +47,7 @@ public sealed class LevelScreens : Component
         failScreen?.SetActive(false);
         Match3Kit.Lives.Add(1);
         LevelProgress.RecordWin(levelNumber, stars);
+        Economy.DailyGoalSet.LevelWon();
         UIManager.Instance?.Match3ProgressionEvent(GAProgressionStatus.Complete, levelNumber);
         for (var i = 0; i < winStars.Length; i++) winStars[i].color = i < stars ? Match3Sprites.Gold : Match3Sprites.StarOff;
         winScreen?.SetActive(true);

@@ -115,6 +115,16 @@ public sealed class DailyGoalsTests
         Assert.Equal("1 / 3", Row(room, MiniGame, "Count").GetComponent<Text>()!.text);
     }
 
+    [Fact]
+    public void A_level_won_in_the_mini_game_counts_once_toward_the_mini_game_goal()
+    {
+        using var play = new Match3.Match3Play().StartLevel(1);
+        var screens = play.The<Roomvale.Game.Match3.LevelScreens>();
+        screens.Won(3);
+        screens.Won(3);
+        Assert.Equal(new[] { 0, 1, 0 }, new[] { 0, 1, 2 }.Select(DailyGoalSet.GetCount));
+    }
+
     private static void Use(ManualClock clock, string? storedStart = null, int[]? counts = null, bool claimedRoom = false)
     {
         Engine.Core.World.Current.Services.Register<TimeProvider>(clock);

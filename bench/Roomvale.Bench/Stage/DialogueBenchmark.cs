@@ -3,6 +3,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 
@@ -39,7 +40,7 @@ public class DialogueBenchmark
     public int BuildPanel()
     {
         var root = UiFactory.Canvas("Bench Canvas");
-        var panel = DialoguePanel.Build(root.transform, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
+        var panel = DialoguePanelBuilder.Build(root.transform, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
             PortraitPainter.Paint(new PortraitLook(), "Client"));
         return panel.characterPositions.Length;
     }

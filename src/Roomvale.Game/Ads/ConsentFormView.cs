@@ -49,16 +49,16 @@ public sealed class ConsentFormView : IConsentFormView
     {
         var canvas = UiFactory.Canvas(ObjectName, SortingOrder);
         var root = canvas.gameObject;
-        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
-        UiFactory.Panel("CardShadow", root.transform, new Vector2(1100, 720), MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
-        var card = UiFactory.Panel("Card", root.transform, new Vector2(1100, 720), MenuPalette.Paper, 40f).rectTransform;
-        UiFactory.Label("Title", card, "Your advert choices", 64, MenuPalette.Cocoa, new Vector2(960, 100), new Vector2(0, 270));
-        var body = UiFactory.Label("Body", card, Explanation, 34, MenuPalette.CocoaSoft, new Vector2(960, 260), new Vector2(0, 90));
+        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = UiTheme.Dim;
+        UiFactory.Panel("CardShadow", root.transform, new Vector2(1100, 720), UiTheme.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", root.transform, new Vector2(1100, 720), UiTheme.Paper, 40f).rectTransform;
+        UiFactory.Label("Title", card, "Your advert choices", 64, UiTheme.Cocoa, new Vector2(960, 100), new Vector2(0, 270));
+        var body = UiFactory.Label("Body", card, Explanation, 34, UiTheme.CocoaSoft, new Vector2(960, 260), new Vector2(0, 90));
         body.alignment = TextAnchor.UpperLeft;
-        UiFactory.Button("Personalised", card, "Personalised adverts", new Vector2(460, 100), MenuPalette.Teal, () => Decide(true), new Vector2(-245, -130));
-        UiFactory.Button("NotPersonalised", card, "Not personalised", new Vector2(460, 100), MenuPalette.Coral, () => Decide(false), new Vector2(245, -130));
+        UiFactory.Button("Personalised", card, "Personalised adverts", new Vector2(460, 100), UiTheme.Teal, () => Decide(true), new Vector2(-245, -130));
+        UiFactory.Button("NotPersonalised", card, "Not personalised", new Vector2(460, 100), UiTheme.Coral, () => Decide(false), new Vector2(245, -130));
         var privacy = UiFactory.Button("Privacy", card, "Read our privacy policy", new Vector2(460, 70), new Color(1, 1, 1, 0), OpenPrivacyPolicy, new Vector2(0, -260));
-        privacy.GetComponentInChildren<Text>()!.color = MenuPalette.Teal;
+        privacy.GetComponentInChildren<Text>()!.color = UiTheme.Teal;
         return root;
     }
 

@@ -66,7 +66,7 @@ public sealed class CoinOffers : Component
     private void ShowLoadingPanel()
     {
         if (offers is null) return;
-        var panel = UiFactory.Panel(LoadingPanelName, offers.transform, new System.Numerics.Vector2(560, 110), Menus.MenuPalette.Cocoa, 30);
+        var panel = UiFactory.Panel(LoadingPanelName, offers.transform, new System.Numerics.Vector2(560, 110), UiTheme.Cocoa, 30);
         panel.raycastTarget = false;
         UiFactory.Label("Text", panel.transform, "Loading advert...", 40, Engine.Mathematics.Color.white, new System.Numerics.Vector2(540, 100)).raycastTarget = false;
         panel.gameObject.AddComponent<Ads.DestroyAdsLoadPannel>();

@@ -46,7 +46,7 @@ public static class Match3BoardScene
     {
         var world = World.Current;
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.AddComponent<Camera>().backgroundColor = MenuPalette.Paper;
+        cameraObject.AddComponent<Camera>().backgroundColor = UiTheme.Paper;
         scene.Add(cameraObject);
         SoundManagerObject.Create(scene);
 
@@ -56,7 +56,7 @@ public static class Match3BoardScene
         scene.Add(canvas.gameObject);
         if (level is null)
         {
-            UiFactory.Label("Missing", canvas.transform, "No match-3 levels were found.", 60, MenuPalette.Cocoa, new System.Numerics.Vector2(1600, 200));
+            UiFactory.Label("Missing", canvas.transform, "No match-3 levels were found.", 60, UiTheme.Cocoa, new System.Numerics.Vector2(1600, 200));
             return;
         }
 

@@ -50,23 +50,23 @@ public static class MenuCanvas
     {
         var panel = UiFactory.Stretched(Constants.loading, parent);
         var background = panel.gameObject.AddComponent<Image>();
-        background.color = MenuPalette.Paper;
+        background.color = UiTheme.Paper;
         var group = panel.gameObject.AddComponent<CanvasGroup>();
 
-        var band = UiFactory.Panel("Band", panel, new Vector2(4000, 420), MenuPalette.PaperDark, anchoredPosition: new Vector2(0, 60));
+        var band = UiFactory.Panel("Band", panel, new Vector2(4000, 420), UiTheme.PaperDark, anchoredPosition: new Vector2(0, 60));
         band.raycastTarget = false;
-        var title = UiFactory.Label("Title", panel, "Roomvale", 150, MenuPalette.Coral, new Vector2(1400, 200), new Vector2(0, 130));
+        var title = UiFactory.Label("Title", panel, "Roomvale", 150, UiTheme.Coral, new Vector2(1400, 200), new Vector2(0, 130));
         var shadow = title.gameObject.AddComponent<Shadow>();
         shadow.effectDistance = new Vector2(4, -6);
         shadow.effectColor = new Color(0.55f, 0.24f, 0.16f, 0.35f);
-        UiFactory.Label("Subtitle", panel, "Restore every room, one piece at a time", 44, MenuPalette.CocoaSoft, new Vector2(1400, 70), new Vector2(0, 0));
+        UiFactory.Label("Subtitle", panel, "Restore every room, one piece at a time", 44, UiTheme.CocoaSoft, new Vector2(1400, 70), new Vector2(0, 0));
 
         var track = UiFactory.Panel("Bar", panel, new Vector2(900, 40), new Color(0.85f, 0.78f, 0.7f), 20f, new Vector2(0, -250));
-        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(900, 40), MenuPalette.Teal, 20f);
+        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(900, 40), UiTheme.Teal, 20f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        UiFactory.Label("Caption", panel, "Loading...", 36, MenuPalette.CocoaSoft, new Vector2(600, 60), new Vector2(0, -320));
+        UiFactory.Label("Caption", panel, "Loading...", 36, UiTheme.CocoaSoft, new Vector2(600, 60), new Vector2(0, -320));
 
         var loading = panel.gameObject.AddComponent<Loading>();
         loading.fillbar = fill;
@@ -102,16 +102,16 @@ public static class MenuCanvas
     private static GameObject BuildNoVideo(Transform parent, UIManager manager)
     {
         var panel = UiFactory.Stretched(Constants.noVideo, parent);
-        panel.gameObject.AddComponent<Image>().color = MenuPalette.Dim;
-        var card = UiFactory.Panel("Card", panel, new Vector2(820, 420), MenuPalette.Paper, 36f);
-        UiFactory.Label("Title", card.transform, "No video right now", 60, MenuPalette.Cocoa, new Vector2(760, 90), new Vector2(0, 110));
-        UiFactory.Label("Body", card.transform, "There is no video to watch at the moment. Please try again later.", 38, MenuPalette.CocoaSoft, new Vector2(700, 120), new Vector2(0, 10));
+        panel.gameObject.AddComponent<Image>().color = UiTheme.Dim;
+        var card = UiFactory.Panel("Card", panel, new Vector2(820, 420), UiTheme.Paper, 36f);
+        UiFactory.Label("Title", card.transform, "No video right now", 60, UiTheme.Cocoa, new Vector2(760, 90), new Vector2(0, 110));
+        UiFactory.Label("Body", card.transform, "There is no video to watch at the moment. Please try again later.", 38, UiTheme.CocoaSoft, new Vector2(700, 120), new Vector2(0, 10));
         Action close = () =>
         {
             SoundManager.Click();
             manager.CloseSubMenu();
         };
-        UiFactory.Button("Ok", card.transform, "OK", new Vector2(260, 90), MenuPalette.Teal, close, new Vector2(0, -130));
+        UiFactory.Button("Ok", card.transform, "OK", new Vector2(260, 90), UiTheme.Teal, close, new Vector2(0, -130));
         panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(close);
         var pop = card.gameObject.AddComponent<UiTween>();
         pop.animateScale = true;

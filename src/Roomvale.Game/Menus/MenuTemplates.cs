@@ -31,14 +31,14 @@ public static class MenuTemplates
         setting.toggleOff = UiSprites.Switch(false);
         setting.audioMixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
 
-        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
+        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = UiTheme.Dim;
         var card = Card(root.transform, new Vector2(860, 640));
-        UiFactory.Label("Title", card, "Settings", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
+        UiFactory.Label("Title", card, "Settings", 76, UiTheme.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
         setting.soundToggle = SwitchRow(card, "Sound", 70f, setting.SetSound);
         setting.musicToggle = SwitchRow(card, "Music", -60f, setting.SetMusic);
-        setting.advertChoicesButton = UiFactory.Button("AdvertChoices", card, "Advert choices", new Vector2(420, 80), MenuPalette.Teal, setting.OpenAdvertChoices, new Vector2(0, -185)).gameObject;
-        UiFactory.Label("Version", card, string.Empty, 32, MenuPalette.CocoaSoft, new Vector2(700, 60), new Vector2(0, -272)).gameObject.AddComponent<VersionShower>();
-        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, setting.Close, new Vector2(370, 260));
+        setting.advertChoicesButton = UiFactory.Button("AdvertChoices", card, "Advert choices", new Vector2(420, 80), UiTheme.Teal, setting.OpenAdvertChoices, new Vector2(0, -185)).gameObject;
+        UiFactory.Label("Version", card, string.Empty, 32, UiTheme.CocoaSoft, new Vector2(700, 60), new Vector2(0, -272)).gameObject.AddComponent<VersionShower>();
+        UiFactory.Button("Close", card, "X", new Vector2(96, 96), UiTheme.Coral, setting.Close, new Vector2(370, 260));
         root.AddComponent<CloseOnEscape>().onEscape.AddListener(setting.Close);
         return root;
     }
@@ -51,9 +51,9 @@ public static class MenuTemplates
         var popup = root.AddComponent<UIPopup>();
         popup.tag = UIPopup.ShopTag;
 
-        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = MenuPalette.Dim;
+        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = UiTheme.Dim;
         var card = Card(root.transform, new Vector2(1400, 800));
-        UiFactory.Label("Title", card, "Shop", 76, MenuPalette.Cocoa, new Vector2(700, 110), new Vector2(0, 310));
+        UiFactory.Label("Title", card, "Shop", 76, UiTheme.Cocoa, new Vector2(700, 110), new Vector2(0, 310));
         Scenes.ShopTabsBuilder.Build(card);
         void Close()
         {
@@ -61,15 +61,15 @@ public static class MenuTemplates
             popup.Close();
         }
 
-        UiFactory.Button("Close", card, "X", new Vector2(96, 96), MenuPalette.Coral, Close, new Vector2(640, 340));
+        UiFactory.Button("Close", card, "X", new Vector2(96, 96), UiTheme.Coral, Close, new Vector2(640, 340));
         root.AddComponent<CloseOnEscape>().onEscape.AddListener(Close);
         return root;
     }
 
     private static RectTransform Card(Transform parent, Vector2 size)
     {
-        UiFactory.Panel("CardShadow", parent, size, MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
-        var card = UiFactory.Panel("Card", parent, size, MenuPalette.Paper, 40f);
+        UiFactory.Panel("CardShadow", parent, size, UiTheme.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", parent, size, UiTheme.Paper, 40f);
         var pop = card.gameObject.AddComponent<UiTween>();
         pop.animateScale = true;
         pop.scaleFrom = new Vector3(0.85f, 0.85f, 1f);
@@ -80,7 +80,7 @@ public static class MenuTemplates
 
     private static Image SwitchRow(RectTransform card, string caption, float y, Action onClick)
     {
-        var label = UiFactory.Label(caption, card, caption, 54, MenuPalette.Cocoa, new Vector2(400, 90), new Vector2(-150, y));
+        var label = UiFactory.Label(caption, card, caption, 54, UiTheme.Cocoa, new Vector2(400, 90), new Vector2(-150, y));
         label.alignment = TextAnchor.MiddleLeft;
         var picture = UiFactory.Element(caption + "Toggle", card, new Vector2(160, 84), new Vector2(230, y)).gameObject.AddComponent<Image>();
         var button = picture.gameObject.AddComponent<Button>();

@@ -28,7 +28,6 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
 {
     public const float SlideSpeed = 1000f;
     public const float MiniGameButtonSlack = 0.5f;
-    public const int MiniGameItem = 5;
     public const float MiniGameLoadDelay = 1f;
     public const string SettingPath = "Menus/Setting";
     public const string MapSwitcherPath = "Scriptable/MapSwitcher";
@@ -213,11 +212,14 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
 
     public void MoveMiniGameButtonInView()
     {
-        if (items.Length <= MiniGameItem || items[MiniGameItem].item is not { } button) return;
-        var shown = items[MiniGameItem].position;
+        if (Slide(HudSlot.MiniGame) is not { item: { } button } slide) return;
+        var shown = slide.position;
         if (Vector2.Distance(button.anchoredPosition, shown) <= MiniGameButtonSlack) return;
         StartCoroutine(MoveUIElement(button, shown));
     }
+
+    /// <summary>The sliding item in <paramref name="slot"/>, if the HUD has one there.</summary>
+    public HUDItems? Slide(HudSlot slot) => (int)slot < items.Length ? items[(int)slot] : null;
 
     public DragNDrop? GetDragDropPopup() => dragDropPopup;
 

@@ -26,14 +26,14 @@ public static class CelebrationTemplates
         root.AddComponent<Ads.RectBanner>();
 
         UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = new Color(0.08f, 0.05f, 0.1f, 0.45f);
-        UiFactory.Panel("CardShadow", root.transform, new Vector2(900, 640), MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
-        var card = UiFactory.Panel("Card", root.transform, new Vector2(900, 640), MenuPalette.Paper, 40f);
-        var ribbon = UiFactory.Panel("Ribbon", card.transform, new Vector2(760, 120), MenuPalette.Coral, 30f, new Vector2(0, 250));
+        UiFactory.Panel("CardShadow", root.transform, new Vector2(900, 640), UiTheme.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", root.transform, new Vector2(900, 640), UiTheme.Paper, 40f);
+        var ribbon = UiFactory.Panel("Ribbon", card.transform, new Vector2(760, 120), UiTheme.Coral, 30f, new Vector2(0, 250));
         UiFactory.Label("Title", ribbon.transform, "Room complete!", 68, Color.white, new Vector2(740, 110));
-        UiFactory.Label("Body", card.transform, "Your client loves the new look.\nHere is your reward:", 38, MenuPalette.CocoaSoft, new Vector2(800, 120), new Vector2(0, 110));
+        UiFactory.Label("Body", card.transform, "Your client loves the new look.\nHere is your reward:", 38, UiTheme.CocoaSoft, new Vector2(800, 120), new Vector2(0, 110));
         Reward(card.rectTransform, CurrencySprites.Coin, StageCompleted.RewardCoins, -170f);
         Reward(card.rectTransform, CurrencySprites.Gem, StageCompleted.RewardGems, 170f);
-        UiFactory.Button("Claim", card.transform, "CLAIM", new Vector2(340, 110), MenuPalette.Teal, completed.ClaimButton, new Vector2(0, -220));
+        UiFactory.Button("Claim", card.transform, "CLAIM", new Vector2(340, 110), UiTheme.Teal, completed.ClaimButton, new Vector2(0, -220));
 
         var blast = BuildCoinsBlast(root.transform);
         root.AddComponent(new PreCompleteCustom { coinsBlast = blast });
@@ -49,12 +49,12 @@ public static class CelebrationTemplates
 
     private static void Reward(RectTransform card, Sprite sprite, int amount, float x)
     {
-        var box = UiFactory.Panel("Reward" + sprite.name, card, new Vector2(280, 150), MenuPalette.PaperDark, 28f, new Vector2(x, -40));
+        var box = UiFactory.Panel("Reward" + sprite.name, card, new Vector2(280, 150), UiTheme.PaperDark, 28f, new Vector2(x, -40));
         var icon = UiFactory.Panel("Icon", box.transform, new Vector2(96, 96), Color.white, 0f, new Vector2(-70, 0));
         icon.sprite = sprite;
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        UiFactory.Label("Amount", box.transform, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, MenuPalette.Cocoa, new Vector2(160, 100), new Vector2(60, 0));
+        UiFactory.Label("Amount", box.transform, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, UiTheme.Cocoa, new Vector2(160, 100), new Vector2(60, 0));
     }
 
     /// <summary>A ring of coins that bursts out from behind the card, hangs for a moment and shrinks away.</summary>

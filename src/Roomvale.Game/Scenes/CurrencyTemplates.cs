@@ -15,7 +15,6 @@ public static class CurrencyTemplates
     /// </summary>
     public const float SwingFactor = 0.0037f;
 
-    private static readonly Color Ink = new(0.24f, 0.2f, 0.27f);
 
     /// <summary>One flying coin, gem or chest; successive items swing out to alternate sides, a little differently each.</summary>
     public static Template FlyingItem(int layer, Sprite? sprite = null)
@@ -49,7 +48,7 @@ public static class CurrencyTemplates
         var rect = (RectTransform)badge.transform;
         rect.sizeDelta = new Vector2(300, 110);
         var back = badge.AddComponent<Image>();
-        back.color = Ink;
+        back.color = UiTheme.Ink;
         back.cornerRadius = 55;
         back.raycastTarget = false;
         var icon = UiFactory.Panel("Icon", rect, new Vector2(64, 64), Color.white, 0, new Vector2(-90, 0));

@@ -14,11 +14,8 @@ public static class DailyGoalsBuilder
 {
     public const string PanelName = "DailyGoals";
 
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
     private static readonly Color Card = new(1f, 0.98f, 0.94f, 0.96f);
-    private static readonly Color Ink = new(0.24f, 0.2f, 0.27f);
     private static readonly Color Track = new(0.86f, 0.82f, 0.76f);
-    private static readonly Color Fill = new(0.36f, 0.72f, 0.46f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
     /// <summary>Builds the panel and its <see cref="DailyGoals"/>; returns the element that slides with the HUD.</summary>
@@ -28,7 +25,7 @@ public static class DailyGoalsBuilder
         panel.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         panel.pivot = new Vector2(0, 1);
 
-        var header = UiFactory.Button("Header", panel, string.Empty, new Vector2(400, 150), Shade, null, new Vector2(0, 0));
+        var header = UiFactory.Button("Header", panel, string.Empty, new Vector2(400, 150), UiTheme.ShadeDeep, null, new Vector2(0, 0));
         var title = UiFactory.Label("Title", header.transform, "Daily goals", 34, Gold, new Vector2(360, 44), new Vector2(0, 44));
         title.alignment = TextAnchor.MiddleLeft;
         var open = UiFactory.Label("Open", header.transform, "Show", 24, Gold, new Vector2(120, 44), new Vector2(120, 44));
@@ -63,16 +60,16 @@ public static class DailyGoalsBuilder
     {
         var (type, target, coins, caption) = DailyGoalSet.Goals[index];
         var row = UiFactory.Element("Goal" + index, list, new Vector2(380, 104), new Vector2(0, y));
-        var label = UiFactory.Label("Caption", row, caption, 28, Ink, new Vector2(250, 40), new Vector2(-55, 26));
+        var label = UiFactory.Label("Caption", row, caption, 28, UiTheme.Ink, new Vector2(250, 40), new Vector2(-55, 26));
         label.alignment = TextAnchor.MiddleLeft;
         var reward = UiFactory.Label("Reward", row, "+" + coins, 26, new Color(0.75f, 0.52f, 0.1f), new Vector2(100, 40), new Vector2(135, 26));
         reward.alignment = TextAnchor.MiddleRight;
         var bar = Bar("Bar", row, new Vector2(230, 20), new Vector2(-65, -22));
-        var count = UiFactory.Label("Count", row, "0 / " + target, 24, Ink, new Vector2(80, 36), new Vector2(95, -22));
+        var count = UiFactory.Label("Count", row, "0 / " + target, 24, UiTheme.Ink, new Vector2(80, 36), new Vector2(95, -22));
         var claim = UiFactory.Button("Claim", row, "CLAIM", new Vector2(110, 52), new Color(0.96f, 0.55f, 0.38f), () => panel.Claim(index), new Vector2(130, -22));
         claim.GetComponentInChildren<Text>()!.fontSize = 24;
         claim.gameObject.SetActive(false);
-        var claimed = UiFactory.Label("Claimed", row, "Done", 26, Fill, new Vector2(80, 36), new Vector2(145, -22));
+        var claimed = UiFactory.Label("Claimed", row, "Done", 26, UiTheme.Good, new Vector2(80, 36), new Vector2(145, -22));
         claimed.gameObject.SetActive(false);
         return new DailyGoals.Goals
         {
@@ -90,7 +87,7 @@ public static class DailyGoalsBuilder
     {
         var track = UiFactory.Panel(name, parent, size, Track, size.Y / 2, position);
         track.raycastTarget = false;
-        var fill = UiFactory.Panel("Fill", track.transform, size, Fill, size.Y / 2);
+        var fill = UiFactory.Panel("Fill", track.transform, size, UiTheme.Good, size.Y / 2);
         fill.raycastTarget = false;
         fill.type = ImageType.Filled;
         fill.fillAmount = 0f;

@@ -13,14 +13,11 @@ public static class FreeCoinsBuilder
 {
     public const string ButtonName = "FreeCoinsButton";
 
-    private static readonly Color Paper = new(1f, 0.98f, 0.94f);
-    private static readonly Color Ready = new(0.36f, 0.72f, 0.46f);
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>Builds the chest at the top right, under the corner buttons; returns the element that slides with the HUD.</summary>
     public static RectTransform Build(RectTransform root, CurrencyManager wallet)
     {
-        var button = UiFactory.Button(ButtonName, root, string.Empty, new Vector2(150, 150), Paper, wallet.CollectNowClick);
+        var button = UiFactory.Button(ButtonName, root, string.Empty, new Vector2(150, 150), UiTheme.Card, wallet.CollectNowClick);
         var rect = (RectTransform)button.transform;
         rect.SetAnchors(new Vector2(1, 1), new Vector2(1, 1));
         rect.pivot = new Vector2(1, 1);
@@ -32,11 +29,11 @@ public static class FreeCoinsBuilder
         picture.preserveAspect = true;
         picture.raycastTarget = false;
 
-        var timerPanel = UiFactory.Panel("Timer", rect, new Vector2(190, 70), Shade, 22, new Vector2(0, -100));
+        var timerPanel = UiFactory.Panel("Timer", rect, new Vector2(190, 70), UiTheme.ShadeDeep, 22, new Vector2(0, -100));
         timerPanel.raycastTarget = false;
         var timer = UiFactory.Label("Text", timerPanel.transform, string.Empty, 24, Color.white, new Vector2(186, 66));
 
-        var marker = UiFactory.Panel("ClaimPopup", rect, new Vector2(130, 44), Ready, 22, new Vector2(0, 72));
+        var marker = UiFactory.Panel("ClaimPopup", rect, new Vector2(130, 44), UiTheme.Good, 22, new Vector2(0, 72));
         marker.raycastTarget = false;
         UiFactory.Label("Text", marker.transform, "Collect!", 26, Color.white, new Vector2(126, 40));
         marker.gameObject.SetActive(false);

@@ -116,8 +116,8 @@ public static class Match3LevelScene
         screens.lowMovesButton = lowMoves.gameObject;
 
         Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(330, 90), new Vector2(375, 0));
-        UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), MenuPalette.Teal, board.ToggleBot, new Vector2(640, 0));
-        UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), MenuPalette.Coral, screens.GiveUp, new Vector2(820, 0));
+        UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, board.ToggleBot, new Vector2(640, 0));
+        UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), UiTheme.Coral, screens.GiveUp, new Vector2(820, 0));
     }
 
     private static BoosterBar BuildBoosterBar(Transform root, StandInBoard board, BoosterShop shop)
@@ -132,8 +132,8 @@ public static class Match3LevelScene
             var button = UiFactory.Button(type.ToString(), panel.transform, string.Empty, new Vector2(220, 170), Color.white, () => bar.Pick(type), new Vector2(0, 190 - i * 190));
             backgrounds[i] = button.GetComponent<Image>()!;
             Match3Ui.Icon("Icon", button.transform, Match3Sprites.Booster(type), new Vector2(90, 90), new Vector2(0, 20));
-            UiFactory.Label("Name", button.transform, Boosters.Title(type), 28, MenuPalette.Cocoa, new Vector2(210, 40), new Vector2(0, -55)).raycastTarget = false;
-            var badge = UiFactory.Panel("Badge", button.transform, new Vector2(56, 56), MenuPalette.Coral, 28f, new Vector2(85, 65));
+            UiFactory.Label("Name", button.transform, Boosters.Title(type), 28, UiTheme.Cocoa, new Vector2(210, 40), new Vector2(0, -55)).raycastTarget = false;
+            var badge = UiFactory.Panel("Badge", button.transform, new Vector2(56, 56), UiTheme.Coral, 28f, new Vector2(85, 65));
             badge.raycastTarget = false;
             counts[i] = UiFactory.Label("Count", badge.transform, "1", 30, Color.white, new Vector2(56, 56));
             counts[i].raycastTarget = false;
@@ -155,18 +155,18 @@ public static class Match3LevelScene
             stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130), new Vector2((s - 1) * 190f, s == 1 ? 200 : 175), Match3Sprites.StarOff);
         }
 
-        var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), MenuPalette.PaperDark, 28f, new Vector2(0, 20));
+        var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), UiTheme.PaperDark, 28f, new Vector2(0, 20));
         Match3Ui.Icon("Coin", panel.transform, CurrencySprites.Coin, new Vector2(100, 100), new Vector2(-200, 10));
-        var amount = UiFactory.Label("Amount", panel.transform, "0", 80, MenuPalette.Cocoa, new Vector2(360, 100), new Vector2(40, 10));
+        var amount = UiFactory.Label("Amount", panel.transform, "0", 80, UiTheme.Cocoa, new Vector2(360, 100), new Vector2(40, 10));
         amount.raycastTarget = false;
         amount.gameObject.AddComponent<Counter>();
-        UiFactory.Label("Caption", panel.transform, "coins for your rooms", 28, MenuPalette.CocoaSoft, new Vector2(500, 40), new Vector2(40, -60)).raycastTarget = false;
+        UiFactory.Label("Caption", panel.transform, "coins for your rooms", 28, UiTheme.CocoaSoft, new Vector2(500, 40), new Vector2(40, -60)).raycastTarget = false;
         var bonus = Match3Ui.AdvertButton("HalfCoins", card, "+50% coins (advert)", OnClickEvents.HalfCoins, new Vector2(480, 100), new Vector2(0, -130));
         // The two ways on share one row, which the half bonus moves up a little when it hides its own button.
         var buttons = UiFactory.Element("Buttons", card, new Vector2(800, 100), new Vector2(0, -270));
-        var next = UiFactory.Button("Next", buttons, "Next level", new Vector2(380, 100), MenuPalette.Coral, screens.NextLevel, new Vector2(-200, 0));
+        var next = UiFactory.Button("Next", buttons, "Next level", new Vector2(380, 100), UiTheme.Coral, screens.NextLevel, new Vector2(-200, 0));
         next.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.InterstitialAd });
-        var back = UiFactory.Button("BackToRoom", buttons, "Back to the room", new Vector2(380, 100), MenuPalette.Teal, null, new Vector2(200, 0));
+        var back = UiFactory.Button("BackToRoom", buttons, "Back to the room", new Vector2(380, 100), UiTheme.Teal, null, new Vector2(200, 0));
         back.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.GoBack });
         panel.gameObject.AddComponent(new CoinsEarned { text = amount, freeCoinsButton = bonus.gameObject, returnButton = buttons.gameObject });
 
@@ -186,8 +186,8 @@ public static class Match3LevelScene
         fail.tag = Tags.LevelFail;
         Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(150, 150), new Vector2(0, 190), new Color(0.75f, 0.7f, 0.7f));
         Match3Ui.Wrapped("Message", card, "The level cost a life. Play on with more moves, skip it, or give up.", 34, new Vector2(860, 100), new Vector2(0, 60));
-        UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), MenuPalette.Coral, screens.MoreMovesForGems, new Vector2(-225, -70));
-        var revive = UiFactory.Button("Revive", card, "+" + LevelScreens.MoreMoves + " moves (advert)", new Vector2(420, 100), MenuPalette.Teal, null, new Vector2(225, -70));
+        UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), UiTheme.Coral, screens.MoreMovesForGems, new Vector2(-225, -70));
+        var revive = UiFactory.Button("Revive", card, "+" + LevelScreens.MoreMoves + " moves (advert)", new Vector2(420, 100), UiTheme.Teal, null, new Vector2(225, -70));
         revive.onClick.AddListener(() =>
         {
             SoundManager.Click();
@@ -195,8 +195,8 @@ public static class Match3LevelScene
         });
         var skip = Match3Ui.AdvertButton("Skip", card, "Skip level (advert)", OnClickEvents.SkipOnFail, new Vector2(420, 100), new Vector2(-225, -200));
         skip.gameObject.AddComponent<LevelAnimationEvents>();
-        UiFactory.Button("GiveUp", card, "Give up", new Vector2(420, 100), MenuPalette.CocoaSoft, screens.GiveUp, new Vector2(225, -200));
-        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(600, 50), new Vector2(0, -310), MenuPalette.Coral);
+        UiFactory.Button("GiveUp", card, "Give up", new Vector2(420, 100), UiTheme.CocoaSoft, screens.GiveUp, new Vector2(225, -200));
+        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(600, 50), new Vector2(0, -310), UiTheme.Coral);
         notEnough.gameObject.SetActive(false);
         screens.notEnoughGems = notEnough.gameObject;
         return fail;

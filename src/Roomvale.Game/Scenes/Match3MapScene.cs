@@ -160,16 +160,16 @@ public static class Match3MapScene
         UiFactory.Panel("TopBand", root, new Vector2(1920, 150), new Color(0.98f, 0.95f, 0.9f, 0.8f), 0f, new Vector2(0, Match3Ui.BelowBanner - 80)).raycastTarget = false;
         var bar = UiFactory.Element("Top", root, new Vector2(1920, 120), new Vector2(0, Match3Ui.BelowBanner - 80));
         var counters = bar.gameObject.AddComponent<Match3Counters>();
-        var back = UiFactory.Button("Back", bar, "Back to the room", new Vector2(380, 90), MenuPalette.Coral, null, new Vector2(-720, 0));
+        var back = UiFactory.Button("Back", bar, "Back to the room", new Vector2(380, 90), UiTheme.Coral, null, new Vector2(-720, 0));
         back.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.GoBack });
         counters.coinsText = Match3Ui.Counter("Coins", bar, CurrencySprites.Coin, new Vector2(-250, 0));
         counters.gemsText = Match3Ui.Counter("Gems", bar, CurrencySprites.Gem, new Vector2(50, 0));
-        UiFactory.Button("AddGems", bar, "+", new Vector2(64, 64), MenuPalette.Teal, () => Open(gemsShop.gameObject), new Vector2(200, 0));
+        UiFactory.Button("AddGems", bar, "+", new Vector2(64, 64), UiTheme.Teal, () => Open(gemsShop.gameObject), new Vector2(200, 0));
         counters.livesText = Match3Ui.Counter("Lives", bar, Match3Sprites.Heart, new Vector2(420, 0), 200f);
-        var timer = UiFactory.Label("Timer", bar, string.Empty, 28, MenuPalette.Cocoa, new Vector2(200, 36), new Vector2(420, -60));
+        var timer = UiFactory.Label("Timer", bar, string.Empty, 28, UiTheme.Cocoa, new Vector2(200, 36), new Vector2(420, -60));
         timer.raycastTarget = false;
         counters.livesTimerText = timer;
-        UiFactory.Button("AddLives", bar, "+", new Vector2(64, 64), MenuPalette.Teal, () => Open(livesPopup.gameObject), new Vector2(560, 0));
+        UiFactory.Button("AddLives", bar, "+", new Vector2(64, 64), UiTheme.Teal, () => Open(livesPopup.gameObject), new Vector2(560, 0));
     }
 
     private static void BuildSideButtons(Transform root, BonusSpin spin, BoosterShop boosterShop)
@@ -184,9 +184,9 @@ public static class Match3MapScene
 
     private static Button SideButton(Transform parent, string name, string caption, Sprite icon, Vector2 position, Action? onClick)
     {
-        var button = UiFactory.Button(name, parent, string.Empty, new Vector2(190, 190), MenuPalette.Paper, onClick, position);
+        var button = UiFactory.Button(name, parent, string.Empty, new Vector2(190, 190), UiTheme.Paper, onClick, position);
         Match3Ui.Icon("Icon", button.transform, icon, new Vector2(110, 110), new Vector2(0, 22));
-        UiFactory.Label("Caption", button.transform, caption, 30, MenuPalette.Cocoa, new Vector2(190, 40), new Vector2(0, -65)).raycastTarget = false;
+        UiFactory.Label("Caption", button.transform, caption, 30, UiTheme.Cocoa, new Vector2(190, 40), new Vector2(0, -65)).raycastTarget = false;
         return button;
     }
 
@@ -202,10 +202,10 @@ public static class Match3MapScene
         var popup = popupRoot.AddComponent<LevelPopup>();
         popup.titleText = card.Find("Title")!.GetComponent<Text>();
         Match3Ui.CloseButton(card, popup.Close);
-        UiFactory.Label("GoalsCaption", card, "Goals", 36, MenuPalette.CocoaSoft, new Vector2(400, 50), new Vector2(0, 245)).raycastTarget = false;
-        popup.goalsText = Match3Ui.Wrapped("Goals", card, string.Empty, 44, new Vector2(900, 120), new Vector2(0, 175), MenuPalette.Cocoa);
+        UiFactory.Label("GoalsCaption", card, "Goals", 36, UiTheme.CocoaSoft, new Vector2(400, 50), new Vector2(0, 245)).raycastTarget = false;
+        popup.goalsText = Match3Ui.Wrapped("Goals", card, string.Empty, 44, new Vector2(900, 120), new Vector2(0, 175), UiTheme.Cocoa);
         popup.movesText = Match3Ui.Wrapped("Moves", card, string.Empty, 34, new Vector2(600, 50), new Vector2(0, 100));
-        UiFactory.Label("BoostersCaption", card, "Take boosters into the level", 34, MenuPalette.CocoaSoft, new Vector2(800, 50), new Vector2(0, 40)).raycastTarget = false;
+        UiFactory.Label("BoostersCaption", card, "Take boosters into the level", 34, UiTheme.CocoaSoft, new Vector2(800, 50), new Vector2(0, 40)).raycastTarget = false;
         var toggles = new BoosterToggle[Boosters.PreLevel.Length];
         for (var i = 0; i < toggles.Length; i++)
         {
@@ -214,8 +214,8 @@ public static class Match3MapScene
             var toggle = button.gameObject.AddComponent(new BoosterToggle { type = type, background = button.GetComponent<Image>() });
             button.onClick.AddListener(() => popup.Toggle(toggle));
             Match3Ui.Icon("Icon", button.transform, Match3Sprites.Booster(type), new Vector2(90, 90), new Vector2(0, 25));
-            UiFactory.Label("Name", button.transform, Boosters.Title(type), 28, MenuPalette.Cocoa, new Vector2(210, 40), new Vector2(0, -50)).raycastTarget = false;
-            var badge = UiFactory.Panel("Badge", button.transform, new Vector2(56, 56), MenuPalette.Coral, 28f, new Vector2(85, 65));
+            UiFactory.Label("Name", button.transform, Boosters.Title(type), 28, UiTheme.Cocoa, new Vector2(210, 40), new Vector2(0, -50)).raycastTarget = false;
+            var badge = UiFactory.Panel("Badge", button.transform, new Vector2(56, 56), UiTheme.Coral, 28f, new Vector2(85, 65));
             badge.raycastTarget = false;
             toggle.countText = UiFactory.Label("Count", badge.transform, "1", 30, Color.white, new Vector2(56, 56));
             toggle.countText.raycastTarget = false;
@@ -228,7 +228,7 @@ public static class Match3MapScene
         popup.boosters = toggles;
         popup.addMovesButton = Match3Ui.AdvertButton("AddMoves", card, "+" + LevelPopup.StartMovesPerAdvert + " Moves (advert)", OnClickEvents.AddMovesStartRewardedAd, new Vector2(420, 100), new Vector2(-240, -270));
         popup.addMovesText = popup.addMovesButton.GetComponentInChildren<Text>();
-        UiFactory.Button("Play", card, "Play", new Vector2(420, 110), MenuPalette.Coral, popup.Play, new Vector2(240, -270));
+        UiFactory.Button("Play", card, "Play", new Vector2(420, 110), UiTheme.Coral, popup.Play, new Vector2(240, -270));
         popup.livesPopup = livesPopup.gameObject;
         popup.boosterShop = boosterShop;
         return popup;
@@ -242,13 +242,13 @@ public static class Match3MapScene
         Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(200, 200), new Vector2(0, 120));
         popup.livesText = UiFactory.Label("Count", card, "5 / 5", 60, Color.white, new Vector2(300, 80), new Vector2(0, 125));
         popup.livesText.raycastTarget = false;
-        popup.timerText = Match3Ui.Wrapped("Timer", card, string.Empty, 40, new Vector2(800, 60), new Vector2(0, -20), MenuPalette.Cocoa);
-        popup.refillButton = UiFactory.Button("Refill", card, "Refill for " + LivesPopup.RefillGems + " gems", new Vector2(400, 100), MenuPalette.Coral, popup.Refill, new Vector2(-220, -170));
+        popup.timerText = Match3Ui.Wrapped("Timer", card, string.Empty, 40, new Vector2(800, 60), new Vector2(0, -20), UiTheme.Cocoa);
+        popup.refillButton = UiFactory.Button("Refill", card, "Refill for " + LivesPopup.RefillGems + " gems", new Vector2(400, 100), UiTheme.Coral, popup.Refill, new Vector2(-220, -170));
         Match3Ui.AdvertButton("Advert", card, "+1 life (advert)", OnClickEvents.AddLivesRewardedAd, new Vector2(400, 100), new Vector2(220, -170));
-        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(500, 50), new Vector2(-110, -280), MenuPalette.Coral);
+        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(500, 50), new Vector2(-110, -280), UiTheme.Coral);
         notEnough.gameObject.SetActive(false);
         popup.notEnoughGems = notEnough.gameObject;
-        UiFactory.Button("GemsShop", card, "Get gems", new Vector2(220, 70), MenuPalette.Teal, () => Open(gemsShop.gameObject), new Vector2(300, -280));
+        UiFactory.Button("GemsShop", card, "Get gems", new Vector2(220, 70), UiTheme.Teal, () => Open(gemsShop.gameObject), new Vector2(300, -280));
         return popup;
     }
 
@@ -267,12 +267,12 @@ public static class Match3MapScene
             var at = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 165f;
             var icon = Match3Ui.Icon("Prize" + (i + 1), wheel.transform, prize.icon!, new Vector2(80, 80), at);
             icon.rectTransform.localEulerAngles = new Vector3(0, 0, -i * segment);
-            UiFactory.Label("Count", icon.transform, "×" + prize.count, 28, MenuPalette.Cocoa, new Vector2(80, 36), new Vector2(0, -55)).raycastTarget = false;
+            UiFactory.Label("Count", icon.transform, "×" + prize.count, 28, UiTheme.Cocoa, new Vector2(80, 36), new Vector2(0, -55)).raycastTarget = false;
         }
 
-        Match3Ui.Icon("Pointer", card, Match3Sprites.Heart, new Vector2(64, 64), new Vector2(0, 262), MenuPalette.Cocoa).rectTransform.localEulerAngles = Vector3.Zero;
-        spin.prizeText = Match3Ui.Wrapped("Prize", card, string.Empty, 40, new Vector2(900, 60), new Vector2(0, -290), MenuPalette.Cocoa);
-        spin.spinButton = UiFactory.Button("SpinButton", card, "Free spin", new Vector2(440, 100), MenuPalette.Coral, spin.OnSpinButton, new Vector2(0, -365));
+        Match3Ui.Icon("Pointer", card, Match3Sprites.Heart, new Vector2(64, 64), new Vector2(0, 262), UiTheme.Cocoa).rectTransform.localEulerAngles = Vector3.Zero;
+        spin.prizeText = Match3Ui.Wrapped("Prize", card, string.Empty, 40, new Vector2(900, 60), new Vector2(0, -290), UiTheme.Cocoa);
+        spin.spinButton = UiFactory.Button("SpinButton", card, "Free spin", new Vector2(440, 100), UiTheme.Coral, spin.OnSpinButton, new Vector2(0, -365));
         spin.spinText = spin.spinButton.GetComponentInChildren<Text>();
         return spin;
     }

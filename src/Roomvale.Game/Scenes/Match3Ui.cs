@@ -38,10 +38,10 @@ internal static class Match3Ui
     public static RectTransform Popup(string name, Transform parent, Vector2 size, string title, out GameObject root)
     {
         var layer = UiFactory.Stretched(name, parent);
-        layer.gameObject.AddComponent<Image>().color = MenuPalette.Dim;
-        UiFactory.Panel("CardShadow", layer, size, MenuPalette.Shadow, 40f, new Vector2(0, -14)).raycastTarget = false;
-        var card = UiFactory.Panel("Card", layer, size, MenuPalette.Paper, 40f);
-        var heading = UiFactory.Label("Title", card.transform, title, 64, MenuPalette.Cocoa, new Vector2(size.X - 120, 90), new Vector2(0, size.Y / 2 - 75));
+        layer.gameObject.AddComponent<Image>().color = UiTheme.Dim;
+        UiFactory.Panel("CardShadow", layer, size, UiTheme.Shadow, 40f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", layer, size, UiTheme.Paper, 40f);
+        var heading = UiFactory.Label("Title", card.transform, title, 64, UiTheme.Cocoa, new Vector2(size.X - 120, 90), new Vector2(0, size.Y / 2 - 75));
         heading.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0, -3);
         root = layer.gameObject;
         root.SetActive(false);
@@ -50,7 +50,7 @@ internal static class Match3Ui
 
     /// <summary>A round close control at the card's top right.</summary>
     public static Button CloseButton(RectTransform card, Action close) =>
-        UiFactory.Button("Close", card, "X", new Vector2(84, 84), MenuPalette.Coral, close, new Vector2(card.sizeDelta.X / 2 - 40, card.sizeDelta.Y / 2 - 40));
+        UiFactory.Button("Close", card, "X", new Vector2(84, 84), UiTheme.Coral, close, new Vector2(card.sizeDelta.X / 2 - 40, card.sizeDelta.Y / 2 - 40));
 
     /// <summary>A dark pill with an icon and a number, for the counters at the top.</summary>
     public static Text Counter(string name, Transform parent, Sprite icon, Vector2 position, float width = 250f)
@@ -78,14 +78,14 @@ internal static class Match3Ui
     /// <summary>A button that asks for a rewarded advert through <see cref="OnClickEvents"/> with <paramref name="buttonName"/>.</summary>
     public static Button AdvertButton(string name, Transform parent, string caption, string buttonName, Vector2 size, Vector2 position, Action? before = null)
     {
-        var button = UiFactory.Button(name, parent, caption, size, MenuPalette.Teal, before, position);
+        var button = UiFactory.Button(name, parent, caption, size, UiTheme.Teal, before, position);
         button.gameObject.AddComponent(new OnClickEvents { buttonName = buttonName });
         return button;
     }
 
     public static Text Wrapped(string name, Transform parent, string text, int size, Vector2 box, Vector2 position, Color? color = null)
     {
-        var label = UiFactory.Label(name, parent, text, size, color ?? MenuPalette.CocoaSoft, box, position);
+        var label = UiFactory.Label(name, parent, text, size, color ?? UiTheme.CocoaSoft, box, position);
         label.wrap = true;
         label.raycastTarget = false;
         return label;
@@ -103,20 +103,20 @@ internal static class Match3Ui
             var type = types[i];
             var x = i % 2 == 0 ? -310f : 310f;
             var y = 180f - i / 2 * 195f;
-            var row = UiFactory.Panel(type.ToString(), card, new Vector2(580, 180), MenuPalette.PaperDark, 28f, new Vector2(x, y));
+            var row = UiFactory.Panel(type.ToString(), card, new Vector2(580, 180), UiTheme.PaperDark, 28f, new Vector2(x, y));
             var item = row.gameObject.AddComponent(new BoosterShopItem { type = type });
             Icon("Icon", row.transform, Match3Sprites.Booster(type), new Vector2(110, 110), new Vector2(-215, 15));
-            UiFactory.Label("Name", row.transform, Boosters.Title(type), 36, MenuPalette.Cocoa, new Vector2(300, 50), new Vector2(-40, 55)).raycastTarget = false;
-            item.countText = UiFactory.Label("Count", row.transform, "You have 0", 26, MenuPalette.CocoaSoft, new Vector2(200, 40), new Vector2(-215, -62));
+            UiFactory.Label("Name", row.transform, Boosters.Title(type), 36, UiTheme.Cocoa, new Vector2(300, 50), new Vector2(-40, 55)).raycastTarget = false;
+            item.countText = UiFactory.Label("Count", row.transform, "You have 0", 26, UiTheme.CocoaSoft, new Vector2(200, 40), new Vector2(-215, -62));
             item.countText.raycastTarget = false;
-            UiFactory.Button("Buy", row.transform, BoosterShopItem.PackCount + " for " + BoosterShopItem.PackGems + " gems", new Vector2(300, 64), MenuPalette.Coral, item.Buy, new Vector2(90, -5));
+            UiFactory.Button("Buy", row.transform, BoosterShopItem.PackCount + " for " + BoosterShopItem.PackGems + " gems", new Vector2(300, 64), UiTheme.Coral, item.Buy, new Vector2(90, -5));
             AdvertButton("Advert", row.transform, "1 for an advert", OnClickEvents.AddBoosterRewardedAd, new Vector2(300, 56), new Vector2(90, -70), item.MarkAsReference);
         }
 
-        var notEnough = Wrapped("NotEnoughGems", card, "Not enough gems: win levels, spin the wheel or watch an advert in the gems shop.", 30, new Vector2(1000, 60), new Vector2(-90, -355), MenuPalette.Coral);
+        var notEnough = Wrapped("NotEnoughGems", card, "Not enough gems: win levels, spin the wheel or watch an advert in the gems shop.", 30, new Vector2(1000, 60), new Vector2(-90, -355), UiTheme.Coral);
         notEnough.gameObject.SetActive(false);
         shop.notEnoughGems = notEnough.gameObject;
-        UiFactory.Button("GemsShop", card, "Get gems", new Vector2(220, 70), MenuPalette.Teal, shop.OpenGemsShop, new Vector2(500, -355));
+        UiFactory.Button("GemsShop", card, "Get gems", new Vector2(220, 70), UiTheme.Teal, shop.OpenGemsShop, new Vector2(500, -355));
         shop.gemsShop = gemsShop?.gameObject;
         return shop;
     }
@@ -128,13 +128,13 @@ internal static class Match3Ui
         var shop = root.AddComponent<GemsShop>();
         CloseButton(card, shop.Close);
         Icon("Gem", card, Economy.CurrencySprites.Gem, new Vector2(160, 160), new Vector2(0, 150));
-        var advert = UiFactory.Panel("Advert", card, new Vector2(420, 260), MenuPalette.PaperDark, 28f, new Vector2(-230, -90));
-        UiFactory.Label("Amount", advert.transform, "+" + Match3Kit.GemsPerAdvert + " gems", 44, MenuPalette.Cocoa, new Vector2(380, 60), new Vector2(0, 60)).raycastTarget = false;
-        UiFactory.Button("Watch", advert.transform, "Watch an advert", new Vector2(340, 84), MenuPalette.Teal, shop.WatchForGems, new Vector2(0, -50));
-        var exchange = UiFactory.Panel("Exchange", card, new Vector2(420, 260), MenuPalette.PaperDark, 28f, new Vector2(230, -90));
-        UiFactory.Label("Amount", exchange.transform, "+" + Match3.GemsShop.ExchangeGems + " gems", 44, MenuPalette.Cocoa, new Vector2(380, 60), new Vector2(0, 60)).raycastTarget = false;
-        UiFactory.Button("Buy", exchange.transform, Match3.GemsShop.ExchangeCoins + " coins", new Vector2(340, 84), MenuPalette.Coral, shop.Exchange, new Vector2(0, -50));
-        var notEnough = Wrapped("NotEnoughCoins", card, "Not enough coins for that.", 32, new Vector2(800, 50), new Vector2(0, -285), MenuPalette.Coral);
+        var advert = UiFactory.Panel("Advert", card, new Vector2(420, 260), UiTheme.PaperDark, 28f, new Vector2(-230, -90));
+        UiFactory.Label("Amount", advert.transform, "+" + Match3Kit.GemsPerAdvert + " gems", 44, UiTheme.Cocoa, new Vector2(380, 60), new Vector2(0, 60)).raycastTarget = false;
+        UiFactory.Button("Watch", advert.transform, "Watch an advert", new Vector2(340, 84), UiTheme.Teal, shop.WatchForGems, new Vector2(0, -50));
+        var exchange = UiFactory.Panel("Exchange", card, new Vector2(420, 260), UiTheme.PaperDark, 28f, new Vector2(230, -90));
+        UiFactory.Label("Amount", exchange.transform, "+" + Match3.GemsShop.ExchangeGems + " gems", 44, UiTheme.Cocoa, new Vector2(380, 60), new Vector2(0, 60)).raycastTarget = false;
+        UiFactory.Button("Buy", exchange.transform, Match3.GemsShop.ExchangeCoins + " coins", new Vector2(340, 84), UiTheme.Coral, shop.Exchange, new Vector2(0, -50));
+        var notEnough = Wrapped("NotEnoughCoins", card, "Not enough coins for that.", 32, new Vector2(800, 50), new Vector2(0, -285), UiTheme.Coral);
         notEnough.gameObject.SetActive(false);
         shop.notEnoughCoins = notEnough.gameObject;
         return shop;

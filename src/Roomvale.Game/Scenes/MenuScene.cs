@@ -36,7 +36,7 @@ public static class MenuScene
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = MenuPalette.Paper;
+        camera.backgroundColor = UiTheme.Paper;
         var canvasCamera = new GameObject("CanvasCamera").AddComponent<Camera>();
         canvasCamera.clearFlags = CameraClearFlags.Depth;
         canvasCamera.cullingMask = 0;
@@ -66,19 +66,19 @@ public static class MenuScene
         Background(panel);
         panel.gameObject.AddComponent<MenuTag>().menuTag = Constants.mainMenu;
 
-        UiFactory.Panel("FrameShadow", panel, new Vector2(1180, 760), MenuPalette.Shadow, 56f, new Vector2(0, -36)).raycastTarget = false;
-        var card = UiFactory.Panel("Frame", panel, new Vector2(1180, 760), MenuPalette.Paper, 52f, new Vector2(0, -20));
+        UiFactory.Panel("FrameShadow", panel, new Vector2(1180, 760), UiTheme.Shadow, 56f, new Vector2(0, -36)).raycastTarget = false;
+        var card = UiFactory.Panel("Frame", panel, new Vector2(1180, 760), UiTheme.Paper, 52f, new Vector2(0, -20));
         Title(card.transform, "Roomvale", 170, new Vector2(0, 200));
-        UiFactory.Panel("Ribbon", card.transform, new Vector2(260, 14), MenuPalette.Teal, 7f, new Vector2(0, 80)).raycastTarget = false;
-        UiFactory.Label("Subtitle", card.transform, "Your rooms are waiting", 50, MenuPalette.CocoaSoft, new Vector2(1000, 80), new Vector2(0, 20));
-        UiFactory.Button("Play", card.transform, "Play", new Vector2(480, 130), MenuPalette.Coral, manager.PlayButton, new Vector2(0, -130));
-        UiFactory.Button("Settings", card.transform, "Settings", new Vector2(340, 96), MenuPalette.Teal, frame.OpenSettings, new Vector2(0, -280));
+        UiFactory.Panel("Ribbon", card.transform, new Vector2(260, 14), UiTheme.Teal, 7f, new Vector2(0, 80)).raycastTarget = false;
+        UiFactory.Label("Subtitle", card.transform, "Your rooms are waiting", 50, UiTheme.CocoaSoft, new Vector2(1000, 80), new Vector2(0, 20));
+        UiFactory.Button("Play", card.transform, "Play", new Vector2(480, 130), UiTheme.Coral, manager.PlayButton, new Vector2(0, -130));
+        UiFactory.Button("Settings", card.transform, "Settings", new Vector2(340, 96), UiTheme.Teal, frame.OpenSettings, new Vector2(0, -280));
 
         var privacy = UiFactory.Button("PrivacyPolicy", panel, "Privacy Policy", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenPrivacyPolicy, new Vector2(-200, -480));
-        Tint(privacy, MenuPalette.CocoaSoft);
+        Tint(privacy, UiTheme.CocoaSoft);
         var more = UiFactory.Button("MoreGames", panel, "More Games", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenMoreGames, new Vector2(200, -480));
-        Tint(more, MenuPalette.CocoaSoft);
-        var version = UiFactory.Label("Version", panel, string.Empty, 26, MenuPalette.CocoaSoft, new Vector2(400, 40), new Vector2(0, -520));
+        Tint(more, UiTheme.CocoaSoft);
+        var version = UiFactory.Label("Version", panel, string.Empty, 26, UiTheme.CocoaSoft, new Vector2(400, 40), new Vector2(0, -520));
         version.raycastTarget = false;
         version.gameObject.AddComponent<VersionShower>();
         return panel.gameObject;
@@ -92,7 +92,7 @@ public static class MenuScene
         panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(manager.BackToMainMenu);
 
         Title(panel, "Choose a room", 84, new Vector2(0, HeaderY));
-        UiFactory.Button("Back", panel, "Back", new Vector2(200, 84), MenuPalette.Teal, manager.BackToMainMenu, new Vector2(-800, HeaderY));
+        UiFactory.Button("Back", panel, "Back", new Vector2(200, 84), UiTheme.Teal, manager.BackToMainMenu, new Vector2(-800, HeaderY));
 
         var list = UiFactory.Element("Rooms", panel, new Vector2(1920, 760), new Vector2(0, ListY));
         // Clear, but it takes the pointer: drags and the mouse wheel anywhere over the list turn its pages.
@@ -116,8 +116,8 @@ public static class MenuScene
 
         var arrows = panel.gameObject.AddComponent<SelectionArrows>();
         arrows.scrollSnap = snap;
-        arrows.previous = UiFactory.Button("Previous", panel, "<", new Vector2(100, 100), MenuPalette.Coral, arrows.Previous, new Vector2(-450, ListY)).gameObject;
-        arrows.next = UiFactory.Button("Next", panel, ">", new Vector2(100, 100), MenuPalette.Coral, arrows.Next, new Vector2(450, ListY)).gameObject;
+        arrows.previous = UiFactory.Button("Previous", panel, "<", new Vector2(100, 100), UiTheme.Coral, arrows.Previous, new Vector2(-450, ListY)).gameObject;
+        arrows.next = UiFactory.Button("Next", panel, ">", new Vector2(100, 100), UiTheme.Coral, arrows.Next, new Vector2(450, ListY)).gameObject;
         return panel.gameObject;
     }
 
@@ -126,32 +126,32 @@ public static class MenuScene
         var data = room?.Data;
         var title = data?.title ?? data?.sceneName ?? "Room " + (index + 1);
         var entry = UiFactory.Element("Room" + index, content, EntrySize);
-        UiFactory.Panel("Shadow", entry, EntrySize, MenuPalette.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
-        var card = UiFactory.Panel("Card", entry, EntrySize, MenuPalette.Paper, 44f);
+        UiFactory.Panel("Shadow", entry, EntrySize, UiTheme.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", entry, EntrySize, UiTheme.Paper, 44f);
         card.raycastTarget = false;
-        UiFactory.Label("Title", card.transform, title, 58, MenuPalette.Cocoa, new Vector2(620, 80), new Vector2(0, 310));
+        UiFactory.Label("Title", card.transform, title, 58, UiTheme.Cocoa, new Vector2(620, 80), new Vector2(0, 310));
 
-        UiFactory.Panel("Frame", card.transform, new Vector2(576, 436), MenuPalette.PaperDark, 12f, new Vector2(0, 45)).raycastTarget = false;
+        UiFactory.Panel("Frame", card.transform, new Vector2(576, 436), UiTheme.PaperDark, 12f, new Vector2(0, 45)).raycastTarget = false;
         var blueprint = UiFactory.Panel("Blueprint", card.transform, new Vector2(560, 420), Color.white, 0f, new Vector2(0, 45));
         blueprint.raycastTarget = false;
         blueprint.preserveAspect = true;
 
         var track = UiFactory.Panel("Bar", card.transform, new Vector2(560, 30), new Color(0.85f, 0.78f, 0.7f), 15f, new Vector2(0, -200));
         track.raycastTarget = false;
-        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(560, 30), MenuPalette.Teal, 15f);
+        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(560, 30), UiTheme.Teal, 15f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
-        var percentage = UiFactory.Label("Percentage", card.transform, "0.0%", 40, MenuPalette.CocoaSoft, new Vector2(560, 50), new Vector2(0, -243));
+        var percentage = UiFactory.Label("Percentage", card.transform, "0.0%", 40, UiTheme.CocoaSoft, new Vector2(560, 50), new Vector2(0, -243));
 
-        var enter = UiFactory.Button("Enter", card.transform, "Enter", new Vector2(360, 88), MenuPalette.Teal, anchoredPosition: new Vector2(0, -303));
-        var video = UiFactory.Button("Video", card.transform, "UNLOCK", new Vector2(360, 88), MenuPalette.Coral, anchoredPosition: new Vector2(0, -303));
+        var enter = UiFactory.Button("Enter", card.transform, "Enter", new Vector2(360, 88), UiTheme.Teal, anchoredPosition: new Vector2(0, -303));
+        var video = UiFactory.Button("Video", card.transform, "UNLOCK", new Vector2(360, 88), UiTheme.Coral, anchoredPosition: new Vector2(0, -303));
         var videoText = video.GetComponentInChildren<Text>(includeInactive: true);
         if (videoText is not null) videoText.fontSize = 40;
 
         Sprite? bluePrint = null;
         if (room?.Blueprint is { } texture) bluePrint = Sprite.Create(texture, title + " blueprint");
-        else blueprint.color = MenuPalette.PaperDark;
+        else blueprint.color = UiTheme.PaperDark;
 
         return new SelectionMenu.SelectionData
         {
@@ -168,11 +168,11 @@ public static class MenuScene
     }
 
     private static void Background(RectTransform panel) =>
-        panel.gameObject.AddComponent<Image>().sprite = UiSprites.VerticalGradient(new Color(0.99f, 0.86f, 0.74f), MenuPalette.Paper);
+        panel.gameObject.AddComponent<Image>().sprite = UiSprites.VerticalGradient(new Color(0.99f, 0.86f, 0.74f), UiTheme.Paper);
 
     private static void Title(Transform parent, string text, int size, Vector2 position)
     {
-        var title = UiFactory.Label("Title", parent, text, size, MenuPalette.Coral, new Vector2(1100, size * 1.3f), position);
+        var title = UiFactory.Label("Title", parent, text, size, UiTheme.Coral, new Vector2(1100, size * 1.3f), position);
         var shadow = title.gameObject.AddComponent<Shadow>();
         shadow.effectDistance = new Vector2(4, -6);
         shadow.effectColor = new Color(0.55f, 0.24f, 0.16f, 0.35f);

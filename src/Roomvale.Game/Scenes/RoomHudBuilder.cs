@@ -24,13 +24,6 @@ public static class RoomHudBuilder
     public const float PlaneDistance = 10f;
     public const int VariantButtons = 3;
 
-    private static readonly Color Ink = new(0.24f, 0.2f, 0.27f);
-    private static readonly Color Paper = new(1f, 0.98f, 0.94f);
-    private static readonly Color Accent = new(0.96f, 0.55f, 0.38f);
-    private static readonly Color Good = new(0.36f, 0.72f, 0.46f);
-    private static readonly Color Bad = new(0.86f, 0.33f, 0.33f);
-    private static readonly Color Plum = new(0.47f, 0.34f, 0.62f);
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>
     /// The HUD for the room whose main camera (with the canvas camera as its first child) is given; the dialogue
@@ -60,23 +53,25 @@ public static class RoomHudBuilder
         var wallet = BuildWallet(rootRect, out var coinsCounter, out var gemsCounter);
         hud.currencyManager = wallet;
         var (homeButton, settingButton, shopButton) = (
-            CornerButton("Home", rootRect, "HOME", new Vector2(1, 1), Plum, hud.HomeButton),
-            CornerButton("Settings", rootRect, "SET", new Vector2(1, 1), Plum, hud.Setting),
-            CornerButton("ShopButton", rootRect, "SHOP", new Vector2(1, 1), Accent, hud.ShowShop));
+            CornerButton("Home", rootRect, "HOME", new Vector2(1, 1), UiTheme.Plum, hud.HomeButton),
+            CornerButton("Settings", rootRect, "SET", new Vector2(1, 1), UiTheme.Plum, hud.Setting),
+            CornerButton("ShopButton", rootRect, "SHOP", new Vector2(1, 1), UiTheme.Accent, hud.ShowShop));
         var miniGame = BuildMiniGameButton(rootRect, hud, wallet);
         var chest = FreeCoinsBuilder.Build(rootRect, wallet);
         var dailyGoals = DailyGoalsBuilder.Build(rootRect, wallet, out hud._dailyGoals);
-        hud.items = new[]
-        {
-            Slide(coinsCounter, new Vector2(30, -24), new Vector2(30, 160)),
-            Slide(gemsCounter, new Vector2(350, -24), new Vector2(350, 160)),
-            Slide(homeButton, new Vector2(-30, -24), new Vector2(-30, 170)),
-            Slide(settingButton, new Vector2(-160, -24), new Vector2(-160, 170)),
-            Slide(shopButton, new Vector2(-290, -24), new Vector2(-290, 170)),
-            Slide(miniGame, new Vector2(-30, 30), new Vector2(280, 30)),
-            Slide(chest, new Vector2(-30, -160), new Vector2(220, -160)),
-            Slide(dailyGoals, new Vector2(30, -140), new Vector2(-440, -140)),
-        };
+        hud.items = new HUDItems[Enum.GetValues<HudSlot>().Length];
+
+        // The counters along the top left, the corner buttons leftwards from the top right; all slide up out of view.
+        var counter = new Vector2(320, 0);
+        var corner = new Vector2(-130, 0);
+        Slide(hud, HudSlot.Coins, coinsCounter, UiLayout.Along(new Vector2(30, -24), counter, 0), UiLayout.Along(new Vector2(30, 160), counter, 0));
+        Slide(hud, HudSlot.Gems, gemsCounter, UiLayout.Along(new Vector2(30, -24), counter, 1), UiLayout.Along(new Vector2(30, 160), counter, 1));
+        Slide(hud, HudSlot.Home, homeButton, UiLayout.Along(new Vector2(-30, -24), corner, 0), UiLayout.Along(new Vector2(-30, 170), corner, 0));
+        Slide(hud, HudSlot.Settings, settingButton, UiLayout.Along(new Vector2(-30, -24), corner, 1), UiLayout.Along(new Vector2(-30, 170), corner, 1));
+        Slide(hud, HudSlot.Shop, shopButton, UiLayout.Along(new Vector2(-30, -24), corner, 2), UiLayout.Along(new Vector2(-30, 170), corner, 2));
+        Slide(hud, HudSlot.MiniGame, miniGame, new Vector2(-30, 30), new Vector2(280, 30));
+        Slide(hud, HudSlot.Chest, chest, new Vector2(-30, -160), new Vector2(220, -160));
+        Slide(hud, HudSlot.DailyGoals, dailyGoals, new Vector2(30, -140), new Vector2(-440, -140));
         // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
         foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.position;
 
@@ -94,7 +89,7 @@ public static class RoomHudBuilder
         hud.bluePrint = BuildBlueprint(rootRect);
         hud.unlockPopup = BuildUnlockPopup(rootRect, hud);
 
-        hud.conversationMenu = DialoguePanel.Build(rootRect, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
+        hud.conversationMenu = DialoguePanelBuilder.Build(rootRect, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
             PortraitPainter.Paint(client ?? new PortraitLook(), "Client")).gameObject;
 
         root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons });
@@ -103,12 +98,12 @@ public static class RoomHudBuilder
         return root;
     }
 
-    private static HUDItems Slide(RectTransform item, Vector2 shown, Vector2 hidden) =>
-        new() { item = item, position = shown, outsidePosition = hidden };
+    private static void Slide(UIController hud, HudSlot slot, RectTransform item, Vector2 shown, Vector2 hidden) =>
+        hud.items[(int)slot] = new HUDItems { item = item, position = shown, outsidePosition = hidden };
 
     private static GameObject BuildItemButton(Transform parent, int index)
     {
-        var button = UiFactory.Button("ItemButton" + index, parent, string.Empty, new Vector2(132, 132), Paper);
+        var button = UiFactory.Button("ItemButton" + index, parent, string.Empty, new Vector2(132, 132), UiTheme.Card);
         var background = button.GetComponent<Image>()!;
         background.cornerRadius = 66;
         var ring = UiFactory.Panel("Ring", button.transform, new Vector2(116, 116), new Color(1f, 0.86f, 0.55f), 58);
@@ -116,7 +111,7 @@ public static class RoomHudBuilder
         var icon = UiFactory.Panel("Icon", button.transform, new Vector2(96, 96), Color.white);
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        var tag = UiFactory.Panel("PriceTag", button.transform, new Vector2(120, 44), Ink, 22, new Vector2(0, -78));
+        var tag = UiFactory.Panel("PriceTag", button.transform, new Vector2(120, 44), UiTheme.Ink, 22, new Vector2(0, -78));
         tag.raycastTarget = false;
         var price = UiFactory.Label("Price", tag.transform, "0", 28, new Color(1f, 0.85f, 0.3f), new Vector2(120, 44));
         var item = button.gameObject.AddComponent(new HouseItem { _image = icon, priceText = price });
@@ -128,8 +123,8 @@ public static class RoomHudBuilder
     private static CurrencyManager BuildWallet(RectTransform root, out RectTransform coinsCounter, out RectTransform gemsCounter)
     {
         var walletObject = UiFactory.Stretched("Wallet", root).gameObject;
-        var coins = Counter("Coins", root, CurrencyColors.Coins, out var coinsText, out var coinIcon);
-        var gems = Counter("Gems", root, CurrencyColors.Gems, out var gemsText, out var gemIcon);
+        var coins = Counter("Coins", root, UiTheme.Coins, out var coinsText, out var coinIcon);
+        var gems = Counter("Gems", root, UiTheme.Gems, out var gemsText, out var gemIcon);
         coinsCounter = coins;
         gemsCounter = gems;
         var start = UiFactory.Element("RewardStart", root, Vector2.Zero);
@@ -151,7 +146,7 @@ public static class RoomHudBuilder
 
     private static RectTransform Counter(string name, RectTransform root, Color color, out Text text, out Transform icon)
     {
-        var panel = UiFactory.Panel(name + "Counter", root, new Vector2(290, 86), Shade, 43);
+        var panel = UiFactory.Panel(name + "Counter", root, new Vector2(290, 86), UiTheme.Shade, 43);
         var rect = panel.rectTransform;
         rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         rect.pivot = new Vector2(0, 1);
@@ -175,14 +170,14 @@ public static class RoomHudBuilder
 
     private static RectTransform BuildMiniGameButton(RectTransform root, UIController hud, CurrencyManager wallet)
     {
-        var button = UiFactory.Button("MiniGame", root, string.Empty, new Vector2(220, 220), Accent, hud.PlayMiniGame);
+        var button = UiFactory.Button("MiniGame", root, string.Empty, new Vector2(220, 220), UiTheme.Accent, hud.PlayMiniGame);
         var rect = (RectTransform)button.transform;
         rect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
         rect.pivot = new Vector2(1, 0);
         button.GetComponent<Image>()!.cornerRadius = 110;
         UiFactory.Label("Caption", rect, "PLAY", 56, Color.white, new Vector2(220, 80), new Vector2(0, 24));
         hud.levelText = UiFactory.Label("Level", rect, "1", 34, Color.white, new Vector2(220, 50), new Vector2(0, -40));
-        var hint = UiFactory.Panel("LowCoinsHint", rect, new Vector2(420, 90), Ink, 24, new Vector2(-60, 170));
+        var hint = UiFactory.Panel("LowCoinsHint", rect, new Vector2(420, 90), UiTheme.Ink, 24, new Vector2(-60, 170));
         hint.raycastTarget = false;
         UiFactory.Label("Text", hint.transform, "Low on coins? Play to earn more!", 28, Color.white, new Vector2(400, 80));
         hint.gameObject.SetActive(false);
@@ -192,12 +187,12 @@ public static class RoomHudBuilder
 
     private static void BuildMiniMenu(RectTransform root, UIController hud)
     {
-        var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 96), Shade, 48);
+        var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 96), UiTheme.Shade, 48);
         var rect = menu.rectTransform;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.anchoredPosition = new Vector2(0, 70);
-        hud.previousButton = UiFactory.Button("Previous", rect, "<", new Vector2(84, 84), Plum, hud.PreviousTask, new Vector2(-140, 0)).gameObject;
-        hud.nextButton = UiFactory.Button("Next", rect, ">", new Vector2(84, 84), Plum, hud.NextTask, new Vector2(140, 0)).gameObject;
+        hud.previousButton = UiFactory.Button("Previous", rect, "<", new Vector2(84, 84), UiTheme.Plum, hud.PreviousTask, new Vector2(-140, 0)).gameObject;
+        hud.nextButton = UiFactory.Button("Next", rect, ">", new Vector2(84, 84), UiTheme.Plum, hud.NextTask, new Vector2(140, 0)).gameObject;
         hud.miniMenuText = UiFactory.Label("Task", rect, "1/4", 44, Color.white, new Vector2(180, 80));
         hud.miniMenu = menu.gameObject;
         menu.gameObject.SetActive(false);
@@ -211,7 +206,7 @@ public static class RoomHudBuilder
 
         var bubble = UiFactory.Panel("Bubble", popupRect, new Vector2(124, 124), new Color(1f, 1f, 1f, 0.55f), 62);
         UiFactory.Panel("Core", bubble.transform, new Vector2(96, 96), new Color(1f, 0.86f, 0.55f, 0.8f), 48).raycastTarget = false;
-        UiFactory.Label("Plus", bubble.transform, "+", 64, Ink, new Vector2(96, 96));
+        UiFactory.Label("Plus", bubble.transform, "+", 64, UiTheme.Ink, new Vector2(96, 96));
         bubble.gameObject.AddComponent<ItemSlot>();
         var bubbleAnimator = bubble.gameObject.AddComponent<Animator>();
         bubbleAnimator.AddState("idle", new AnimationClip("idle", 0.15f).Scale(new Vector3(1.2f), Vector3.One), isDefault: true)
@@ -224,18 +219,18 @@ public static class RoomHudBuilder
         effect.gameObject.AddComponent(new UiTween { animateScale = true, scaleFrom = new Vector3(0.4f), scaleTo = new Vector3(1.6f), duration = 0.6f });
         effect.gameObject.SetActive(false);
 
-        var container = UiFactory.Panel("Container", popupRect, new Vector2(260, 170), Paper, 26);
-        var arrow = UiFactory.Panel("Arrow", container.transform, new Vector2(34, 60), Paper, 8);
+        var container = UiFactory.Panel("Container", popupRect, new Vector2(260, 170), UiTheme.Card, 26);
+        var arrow = UiFactory.Panel("Arrow", container.transform, new Vector2(34, 60), UiTheme.Card, 8);
         arrow.raycastTarget = false;
-        var name = UiFactory.Label("Name", container.transform, "ITEM", 30, Ink, new Vector2(240, 40), new Vector2(0, 58));
+        var name = UiFactory.Label("Name", container.transform, "ITEM", 30, UiTheme.Ink, new Vector2(240, 40), new Vector2(0, 58));
         var iconRect = UiFactory.Element("Icon", container.transform, new Vector2(96, 96), new Vector2(-62, -6));
         var icon = iconRect.gameObject.AddComponent<Image>();
         icon.preserveAspect = true;
         iconRect.gameObject.AddComponent<CanvasGroup>();
-        UiFactory.Panel("Coin", container.transform, new Vector2(34, 34), CurrencyColors.Coins, 17, new Vector2(12, -6)).raycastTarget = false;
-        var price = UiFactory.Label("Price", container.transform, "0", 36, Ink, new Vector2(90, 50), new Vector2(82, -6));
+        UiFactory.Panel("Coin", container.transform, new Vector2(34, 34), UiTheme.Coins, 17, new Vector2(12, -6)).raycastTarget = false;
+        var price = UiFactory.Label("Price", container.transform, "0", 36, UiTheme.Ink, new Vector2(90, 50), new Vector2(82, -6));
         price.alignment = TextAnchor.MiddleLeft;
-        var need = UiFactory.Label("Need", container.transform, string.Empty, 28, Bad, new Vector2(250, 40), new Vector2(0, -108));
+        var need = UiFactory.Label("Need", container.transform, string.Empty, 28, UiTheme.Bad, new Vector2(250, 40), new Vector2(0, -108));
 
         iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need });
 
@@ -277,7 +272,7 @@ public static class RoomHudBuilder
 
     private static BackupButton BuildBackupButton(RectTransform root)
     {
-        var button = UiFactory.Button("Cancel", root, "X", new Vector2(112, 112), Bad);
+        var button = UiFactory.Button("Cancel", root, "X", new Vector2(112, 112), UiTheme.Bad);
         var rect = (RectTransform)button.transform;
         rect.SetAnchors(new Vector2(1, 1), new Vector2(1, 1));
         rect.pivot = new Vector2(1, 1);
@@ -291,7 +286,7 @@ public static class RoomHudBuilder
 
     private static PropMenu BuildVariantMenu(RectTransform root, UIController hud, out PropMenuButton[] buttons)
     {
-        var panel = UiFactory.Panel("VariantMenu", root, new Vector2(1100, 250), Paper, 36);
+        var panel = UiFactory.Panel("VariantMenu", root, new Vector2(1100, 250), UiTheme.Card, 36);
         var rect = panel.rectTransform;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.pivot = new Vector2(0.5f, 0);
@@ -302,27 +297,27 @@ public static class RoomHudBuilder
         buttons = new PropMenuButton[VariantButtons];
         for (var i = 0; i < VariantButtons; i++)
         {
-            var x = -380 + i * 220;
-            var frame = UiFactory.Panel("Selection" + i, rect, new Vector2(206, 206), Accent, 30, new Vector2(x, 0));
+            var place = UiLayout.InRow(i, VariantButtons, 220, new Vector2(-160, 0));
+            var frame = UiFactory.Panel("Selection" + i, rect, new Vector2(206, 206), UiTheme.Accent, 30, place);
             frame.raycastTarget = false;
             frame.gameObject.SetActive(false);
             menu.selections[i] = frame.gameObject;
             var index = i;
-            var button = UiFactory.Button("Variant" + (i + 1), rect, string.Empty, new Vector2(184, 184), Color.white, null, new Vector2(x, 0));
+            var button = UiFactory.Button("Variant" + (i + 1), rect, string.Empty, new Vector2(184, 184), Color.white, null, place);
             button.GetComponent<Image>()!.cornerRadius = 24;
             var picture = UiFactory.Panel("Picture", button.transform, new Vector2(164, 164), Color.white, 18);
             picture.raycastTarget = false;
             picture.preserveAspect = true;
             hud.propsImages[i] = picture;
-            UiFactory.Label("Key", button.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, Ink, new Vector2(40, 40), new Vector2(-70, 70));
+            UiFactory.Label("Key", button.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, UiTheme.Ink, new Vector2(40, 40), new Vector2(-70, 70));
             var variant = button.gameObject.AddComponent(new PropMenuButton { buttonIndex = i, propMenu = menu });
             button.onClick.AddListener(variant.OnTap);
             button.onClick.AddListener(() => menu.OnPropMenuButtonPress(index));
             buttons[i] = variant;
         }
 
-        UiFactory.Button("Approve", rect, "APPROVE", new Vector2(200, 96), Good, menu.Approve, new Vector2(400, 50));
-        UiFactory.Button("Disapprove", rect, "CANCEL", new Vector2(200, 96), Bad, menu.Disapprove, new Vector2(400, -60));
+        UiFactory.Button("Approve", rect, "APPROVE", new Vector2(200, 96), UiTheme.Good, menu.Approve, UiLayout.InColumn(0, 2, 110, new Vector2(400, -5)));
+        UiFactory.Button("Disapprove", rect, "CANCEL", new Vector2(200, 96), UiTheme.Bad, menu.Disapprove, UiLayout.InColumn(1, 2, 110, new Vector2(400, -5)));
         panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(menu.Disapprove);
         panel.gameObject.SetActive(false);
         return menu;
@@ -330,7 +325,7 @@ public static class RoomHudBuilder
 
     private static GameObject Hint(string name, RectTransform root, string text, Vector2 position)
     {
-        var panel = UiFactory.Panel(name, root, new Vector2(640, 84), Ink, 42, position);
+        var panel = UiFactory.Panel(name, root, new Vector2(640, 84), UiTheme.Ink, 42, position);
         panel.raycastTarget = false;
         UiFactory.Label("Text", panel.transform, text, 34, Color.white, new Vector2(620, 80));
         panel.gameObject.SetActive(false);
@@ -339,28 +334,28 @@ public static class RoomHudBuilder
 
     private static GameObject BuildBlueprint(RectTransform root)
     {
-        var shade = UiFactory.Panel("Blueprint", root, Vector2.Zero, Shade);
+        var shade = UiFactory.Panel("Blueprint", root, Vector2.Zero, UiTheme.Shade);
         shade.rectTransform.Stretch();
         var picture = UiFactory.Panel("Picture", shade.transform, new Vector2(900, 600), new Color(0.85f, 0.92f, 1f), 20);
         picture.preserveAspect = true;
         SoundSource(shade.gameObject).clip = ToneClips.Chime("paper", 520f, 0.2f);
         var preview = shade.gameObject.AddComponent(new RoomPreview { image = picture });
-        UiFactory.Button("Close", shade.transform, "OK", new Vector2(200, 90), Good, preview.HideRoomPreview, new Vector2(0, -380));
+        UiFactory.Button("Close", shade.transform, "OK", new Vector2(200, 90), UiTheme.Good, preview.HideRoomPreview, new Vector2(0, -380));
         shade.gameObject.SetActive(false);
         return shade.gameObject;
     }
 
     private static GameObject BuildUnlockPopup(RectTransform root, UIController hud)
     {
-        var shade = UiFactory.Panel("UnlockPopup", root, Vector2.Zero, Shade);
+        var shade = UiFactory.Panel("UnlockPopup", root, Vector2.Zero, UiTheme.Shade);
         shade.rectTransform.Stretch();
-        var panel = UiFactory.Panel("Panel", shade.transform, new Vector2(640, 380), Paper, 36);
-        UiFactory.Label("Title", panel.transform, "Next room is locked", 40, Ink, new Vector2(600, 60), new Vector2(0, 130));
-        UiFactory.Label("Body", panel.transform, "Watch adverts to unlock it now", 30, Ink, new Vector2(600, 50), new Vector2(0, 70));
-        var unlock = UiFactory.Button("Unlock", panel.transform, "UNLOCK 0/0", new Vector2(360, 100), Good, hud.OnUnlockButtonPress, new Vector2(0, -40));
+        var panel = UiFactory.Panel("Panel", shade.transform, new Vector2(640, 380), UiTheme.Card, 36);
+        UiFactory.Label("Title", panel.transform, "Next room is locked", 40, UiTheme.Ink, new Vector2(600, 60), new Vector2(0, 130));
+        UiFactory.Label("Body", panel.transform, "Watch adverts to unlock it now", 30, UiTheme.Ink, new Vector2(600, 50), new Vector2(0, 70));
+        var unlock = UiFactory.Button("Unlock", panel.transform, "UNLOCK 0/0", new Vector2(360, 100), UiTheme.Good, hud.OnUnlockButtonPress, new Vector2(0, -40));
         hud.unlockText = unlock.GetComponentInChildren<Text>();
         var popup = shade.gameObject;
-        UiFactory.Button("Close", panel.transform, "X", new Vector2(70, 70), Bad, () => popup.SetActive(false), new Vector2(290, 160));
+        UiFactory.Button("Close", panel.transform, "X", new Vector2(70, 70), UiTheme.Bad, () => popup.SetActive(false), new Vector2(290, 160));
         popup.SetActive(false);
         return popup;
     }

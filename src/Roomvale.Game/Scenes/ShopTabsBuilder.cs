@@ -17,14 +17,14 @@ public static class ShopTabsBuilder
     {
         var shop = card.gameObject.AddComponent<Shop>();
         var counter = card.gameObject.AddComponent<CurrencyCounter>();
-        shop.coinsContainer = Tab(card, "CoinsTab", CurrencyColors.Coins, out var coinsText);
-        shop.gemsContainer = Tab(card, "GemsTab", CurrencyColors.Gems, out var gemsText);
+        shop.coinsContainer = Tab(card, "CoinsTab", UiTheme.Coins, out var coinsText);
+        shop.gemsContainer = Tab(card, "GemsTab", UiTheme.Gems, out var gemsText);
         Note(shop.gemsContainer.transform, "Gems are won and spent in the mini game.");
         counter.coinsText = coinsText;
         counter.gemsText = gemsText;
         BuildOffers(shop.coinsContainer.transform, counter);
-        UiFactory.Button("Coins", card, "COINS", new Vector2(220, 80), MenuPalette.Teal, shop.OnCoinsButtonClick, new Vector2(-120, 200));
-        UiFactory.Button("Gems", card, "GEMS", new Vector2(220, 80), MenuPalette.Teal, shop.OnGemsButtonClick, new Vector2(120, 200));
+        UiFactory.Button("Coins", card, "COINS", new Vector2(220, 80), UiTheme.Teal, shop.OnCoinsButtonClick, new Vector2(-120, 200));
+        UiFactory.Button("Gems", card, "GEMS", new Vector2(220, 80), UiTheme.Teal, shop.OnGemsButtonClick, new Vector2(120, 200));
         shop.ShowShop(ShopType.COINS);
         return shop;
     }
@@ -33,13 +33,13 @@ public static class ShopTabsBuilder
     {
         var tab = UiFactory.Element(name, card, new Vector2(1300, 540), new Vector2(0, -90));
         UiFactory.Panel("Icon", tab, new Vector2(90, 90), color, 45, new Vector2(-150, 190)).raycastTarget = false;
-        balance = UiFactory.Label("Balance", tab, "0", 64, MenuPalette.Cocoa, new Vector2(300, 90), new Vector2(60, 190));
+        balance = UiFactory.Label("Balance", tab, "0", 64, UiTheme.Cocoa, new Vector2(300, 90), new Vector2(60, 190));
         balance.alignment = TextAnchor.MiddleLeft;
         return tab.gameObject;
     }
 
     private static void Note(Engine.Core.Transform tab, string note) =>
-        UiFactory.Label("Note", tab, note, 36, MenuPalette.CocoaSoft, new Vector2(1000, 100), new Vector2(0, 40));
+        UiFactory.Label("Note", tab, note, 36, UiTheme.CocoaSoft, new Vector2(1000, 100), new Vector2(0, 40));
 
     private static void BuildOffers(Engine.Core.Transform tab, CurrencyCounter counter)
     {
@@ -48,7 +48,7 @@ public static class ShopTabsBuilder
         Note(elsewhere, "Coins pay for every item you restore. Win more in the mini game,\nor open the shop in a room to watch adverts for coins.");
         var component = tab.gameObject.AddComponent(new CoinOffers { offers = offers.gameObject, elsewhere = elsewhere.gameObject, counter = counter });
 
-        UiFactory.Label("Caption", offers, "Watch adverts for coins", 38, MenuPalette.CocoaSoft, new Vector2(1000, 60), new Vector2(0, 170));
+        UiFactory.Label("Caption", offers, "Watch adverts for coins", 38, UiTheme.CocoaSoft, new Vector2(1000, 60), new Vector2(0, 170));
         Offer(offers, "Advert", -520, "100", "1 advert", "any time", component.WatchCoinsAdvert);
         var labels = new Text[4];
         var adverts = new[] { 1, 2, 3, 4 };
@@ -66,13 +66,13 @@ public static class ShopTabsBuilder
     /// <summary>One offer card: the coins it pays, how many adverts, the progress (packs only) and a Watch button.</summary>
     private static Text? Offer(RectTransform offers, string name, float x, string coins, string adverts, string? progress, Action onWatch)
     {
-        var card = UiFactory.Panel(name, offers, new Vector2(236, 300), MenuPalette.PaperDark, 28, new Vector2(x, -30));
-        UiFactory.Panel("Coin", card.transform, new Vector2(56, 56), CurrencyColors.Coins, 28, new Vector2(0, 100)).raycastTarget = false;
-        UiFactory.Label("Coins", card.transform, coins, 48, MenuPalette.Cocoa, new Vector2(220, 60), new Vector2(0, 40));
-        UiFactory.Label("Adverts", card.transform, adverts, 28, MenuPalette.CocoaSoft, new Vector2(220, 40), new Vector2(0, -8));
+        var card = UiFactory.Panel(name, offers, new Vector2(236, 300), UiTheme.PaperDark, 28, new Vector2(x, -30));
+        UiFactory.Panel("Coin", card.transform, new Vector2(56, 56), UiTheme.Coins, 28, new Vector2(0, 100)).raycastTarget = false;
+        UiFactory.Label("Coins", card.transform, coins, 48, UiTheme.Cocoa, new Vector2(220, 60), new Vector2(0, 40));
+        UiFactory.Label("Adverts", card.transform, adverts, 28, UiTheme.CocoaSoft, new Vector2(220, 40), new Vector2(0, -8));
         Text? label = null;
-        if (progress is not null) label = UiFactory.Label("Progress", card.transform, progress, 30, MenuPalette.Teal, new Vector2(220, 40), new Vector2(0, -48));
-        UiFactory.Button("Watch", card.transform, "WATCH", new Vector2(190, 70), MenuPalette.Coral, onWatch, new Vector2(0, -106));
+        if (progress is not null) label = UiFactory.Label("Progress", card.transform, progress, 30, UiTheme.Teal, new Vector2(220, 40), new Vector2(0, -48));
+        UiFactory.Button("Watch", card.transform, "WATCH", new Vector2(190, 70), UiTheme.Coral, onWatch, new Vector2(0, -106));
         return label;
     }
 }

@@ -18,7 +18,7 @@ public static class StartUpScene
     {
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = MenuPalette.Paper;
+        camera.backgroundColor = UiTheme.Paper;
         scene.Add(cameraObject);
 
         MenuCanvas.Ensure(scene);

@@ -9,6 +9,20 @@ namespace Roomvale.Engine.Tests.UI;
 
 public class LayoutTests
 {
+    public static TheoryData<string, Vector2[], Vector2[]> Runs => new()
+    {
+        { "row of three about the centre", new[] { UiLayout.InRow(0, 3, 220), UiLayout.InRow(1, 3, 220), UiLayout.InRow(2, 3, 220) }, new[] { new Vector2(-220, 0), Vector2.Zero, new Vector2(220, 0) } },
+        { "row of two about a point", new[] { UiLayout.InRow(0, 2, 100, new Vector2(10, 5)), UiLayout.InRow(1, 2, 100, new Vector2(10, 5)) }, new[] { new Vector2(-40, 5), new Vector2(60, 5) } },
+        { "column runs downwards", new[] { UiLayout.InColumn(0, 2, 110, new Vector2(400, -5)), UiLayout.InColumn(1, 2, 110, new Vector2(400, -5)) }, new[] { new Vector2(400, 50), new Vector2(400, -60) } },
+        { "one alone sits on the centre", new[] { UiLayout.InRow(0, 1, 300, new Vector2(7, 7)) }, new[] { new Vector2(7, 7) } },
+        { "along an edge", new[] { UiLayout.Along(new Vector2(-30, -24), new Vector2(-130, 0), 0), UiLayout.Along(new Vector2(-30, -24), new Vector2(-130, 0), 2) }, new[] { new Vector2(-30, -24), new Vector2(-290, -24) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Rows_and_columns_space_their_elements_evenly(string run, Vector2[] placed, Vector2[] expected) =>
+        Assert.True(expected.SequenceEqual(placed), run + ": " + string.Join(", ", placed));
+
     [Fact]
     public void Anchors_place_children_and_follow_a_resized_parent()
     {

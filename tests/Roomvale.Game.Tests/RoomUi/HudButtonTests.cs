@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomvale.Game.Match3;
 using Roomvale.Game.Menus;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.RoomUi;
@@ -44,10 +45,30 @@ public sealed class HudButtonTests
     }
 
     [Fact]
+    public void Every_sliding_item_sits_in_the_slot_named_for_it()
+    {
+        using var room = new RoomPlay();
+        var expected = new Dictionary<HudSlot, string>
+        {
+            [HudSlot.Coins] = "CoinsCounter",
+            [HudSlot.Gems] = "GemsCounter",
+            [HudSlot.Home] = "Home",
+            [HudSlot.Settings] = "Settings",
+            [HudSlot.Shop] = "ShopButton",
+            [HudSlot.MiniGame] = "MiniGame",
+            [HudSlot.Chest] = FreeCoinsBuilder.ButtonName,
+            [HudSlot.DailyGoals] = DailyGoalsBuilder.PanelName,
+        };
+
+        Assert.Equal(Enum.GetValues<HudSlot>().Length, room.Hud.items.Length);
+        Assert.All(expected, pair => Assert.Equal(pair.Value, room.Hud.Slide(pair.Key)!.item!.name));
+    }
+
+    [Fact]
     public void The_mini_game_button_slides_back_into_view_only_when_it_is_more_than_half_a_unit_away()
     {
         using var room = new RoomPlay();
-        var entry = room.Hud.items[UIController.MiniGameItem];
+        var entry = room.Hud.Slide(HudSlot.MiniGame)!;
 
         entry.item!.anchoredPosition = entry.position + new Vector2(0.4f, 0f);
         room.Hud.MoveMiniGameButtonInView();

@@ -5,6 +5,7 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Runtime;
+using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
@@ -148,7 +149,7 @@ internal sealed class ConversationFixture : IDisposable
         scene.Add(root);
 
         var canvas = UiFactory.Canvas("Canvas");
-        Panel = DialoguePanel.Build(canvas.transform, Picture("sara"), Picture("john"), Picture("client"));
+        Panel = DialoguePanelBuilder.Build(canvas.transform, Picture("sara"), Picture("john"), Picture("client"));
         Hud.conversationMenu = Panel.gameObject;
         scene.Add(canvas.gameObject);
     }

@@ -3,15 +3,16 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Stage.Conversations;
 
-namespace Roomvale.Game.Stage.Conversations;
+namespace Roomvale.Game.Scenes;
 
 /// <summary>
 /// Builds the dialogue panel: the three speakers standing on a cream box along the bottom of the screen, a
 /// name plate, the typed line, a tap-to-continue hint and a skip control; Space or Enter taps and Esc skips.
 /// Sizes are reference pixels of the 1920×1080 layout, so the panel reads the same at 1280×720.
 /// </summary>
-public static class DialoguePanel
+public static class DialoguePanelBuilder
 {
     public const string PanelName = "ConversationPanel";
     public const float BoxHeight = 290f;
@@ -22,8 +23,6 @@ public static class DialoguePanel
     /// <summary>Where the speakers stand, measured from the bottom centre of the screen: left, right, centre left.</summary>
     public static readonly Vector2[] Positions = { new(-560f, 290f), new(560f, 290f), new(-250f, 290f) };
 
-    private static readonly Color Cream = new(1f, 0.97f, 0.9f);
-    private static readonly Color Ink = new(0.22f, 0.16f, 0.13f);
     private static readonly Color Plate = new(0.55f, 0.32f, 0.22f);
     private static readonly Color Hint = new(0.5f, 0.42f, 0.36f);
 
@@ -40,7 +39,7 @@ public static class DialoguePanel
         manager.character2 = Speaker("John", panel, john);
         manager.ownerCharacters = Speaker("Client", panel, client);
 
-        var box = UiFactory.Panel("DialogueBox", panel, new Vector2(-2f * BoxMargin, BoxHeight), Cream, 28f);
+        var box = UiFactory.Panel("DialogueBox", panel, new Vector2(-2f * BoxMargin, BoxHeight), UiTheme.Cream, 28f);
         var boxRect = box.rectTransform;
         boxRect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         boxRect.pivot = new Vector2(0.5f, 0f);
@@ -63,7 +62,7 @@ public static class DialoguePanel
         nameText.rectTransform.Stretch();
         manager.nameText = nameText;
 
-        var description = UiFactory.Label("Description", box.transform, string.Empty, 42, Ink, Vector2.Zero);
+        var description = UiFactory.Label("Description", box.transform, string.Empty, 42, UiTheme.DialogueInk, Vector2.Zero);
         description.rectTransform.Stretch(56f, 64f, 56f, 58f);
         description.alignment = TextAnchor.UpperLeft;
         description.lineSpacing = 1.15f;

@@ -169,7 +169,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // A camera that only clears depth and has nothing to draw (the canvas camera over a room: its canvases
         // are drawn by the UI pass) would clear a full screen of depth for nothing.
         var solid = camera.clearFlags == CameraClearFlags.SolidColor;
-        if (!solid && _opaque.Count == 0 && _transparent.Count == 0 && !ParticleDrawer.HasParticlesFor(world, camera)) return;
+        if (!solid && _opaque.Count == 0 && _transparent.Count == 0 && !ParticleDrawer.HasParticlesFor(world, camera) && !LineDrawer.HasLinesFor(world, camera)) return;
 
         CameraPasses++;
         Rlgl.Viewport(x, y, width, height);
@@ -206,6 +206,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        LineDrawer.Draw(world, camera);
         ParticleDrawer.Draw(world, camera);
         Rlgl.EnableColorBlend();
         _opaque.Clear();

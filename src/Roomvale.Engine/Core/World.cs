@@ -89,6 +89,9 @@ public sealed partial class World
     /// <summary>Particle effects that are switched on, for the renderer.</summary>
     public List<Effects.ParticleBurst> Particles { get; } = new();
 
+    /// <summary>The enabled line renderers, for the renderer.</summary>
+    public List<Rendering.LineRenderer> Lines { get; } = new();
+
     /// <summary>The engine preference store, written behind at the end of any frame that changed it.</summary>
     public PreferenceStore? Preferences { get; set; }
 

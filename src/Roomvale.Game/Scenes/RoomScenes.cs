@@ -132,6 +132,15 @@ public static class RoomScenes
         });
         scene.Add(gameplay);
         scene.Add(RoomHudBuilder.Build(cameraObject, result.Room?.Dialogue?.client));
+        if (PetPlace(data) is { } place) RoomPet.Add(scene, place);
+    }
+
+    /// <summary>Where the client's dog sits: on the floor, right of the middle and towards the camera.</summary>
+    private static Vector3? PetPlace(RoomFile data)
+    {
+        var floor = data.shell?.Find(p => p.name == RoomWalkway.FloorName);
+        if (floor?.position is not { Length: 3 } at || floor.size is not { Length: 3 } size) return null;
+        return new Vector3(at[0] + size[0] * 0.15f, at[1] + size[1] / 2f, at[2] + size[2] * 0.25f);
     }
 
     /// <summary>What the player reads in place of a room that could not be loaded.</summary>

@@ -26,6 +26,9 @@ public sealed class CPHandler : Component
     public const long MaxImageBytes = 2 * 1024 * 1024;
     public const int MaxEntries = 20;
 
+    /// <summary>Seconds after the menu scene loads, on the first return from a room, before the interstitial opens (the loading screen has gone by then).</summary>
+    public const float ReturnDelay = 3f;
+
     public static CPHandler? Instance;
 
     public GameObject? interstitialCP;
@@ -42,6 +45,8 @@ public sealed class CPHandler : Component
     public Random random = new();
 
     private WebFetcher? _web;
+    private World? _world;
+    private bool _shownOnReturn;
 
     /// <summary>One entry of the feed.</summary>
     public sealed class CP
@@ -62,7 +67,9 @@ public sealed class CPHandler : Component
     protected override void Awake()
     {
         if (Instance is null || Instance.IsDestroyed) Instance = this;
-        World.Current.DontDestroyOnLoad(gameObject);
+        _world = World.Current;
+        _world.DontDestroyOnLoad(gameObject);
+        _world.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void Start()
@@ -75,10 +82,30 @@ public sealed class CPHandler : Component
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+        if (_world is not null) _world.SceneLoaded -= OnSceneLoaded;
         _web?.Dispose();
     }
 
     public void ShowInterstitialCP() => interstitialCP?.SetActive(true);
+
+    // The first time in a run that the player comes home from a room, the menu greets them with a promotion.
+    private void OnSceneLoaded(Engine.Scenes.Scene scene)
+    {
+        if (_shownOnReturn || interstitialCP is null || scene.buildIndex != State.Constants.menuSceneIndex) return;
+        if (State.Variables.currentMainMenuState != State.MainMenuStates.SELECTIONMENU) return;
+        _shownOnReturn = true;
+        StartCoroutine(ShowAfterReturn());
+    }
+
+    // Never over a full-screen advert (the one the Home button may show): it waits until that has closed.
+    private IEnumerator ShowAfterReturn()
+    {
+        yield return new WaitForSeconds(ReturnDelay);
+        var world = _world!;
+        yield return new WaitWhile(() => world.IsPaused);
+        yield return new WaitForSeconds(1f);
+        if (!world.IsPaused) ShowInterstitialCP();
+    }
 
     /// <summary>A promotion whose pictures have both arrived, the preferred one mostly; none while there is none.</summary>
     public CPDownloadData? GetCrossPromotion()

@@ -4,6 +4,7 @@ using Roomvale.Game.Analytics;
 using Roomvale.Game.Content;
 using Roomvale.Game.Match3;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Promo;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Runtime;
 
@@ -22,6 +23,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         GameServices.RegisterDefaults(world);
         AnalyticsObject.Install(world);
+        PromoObject.Install(world);
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
         CelebrationTemplates.Register(world);

@@ -6,6 +6,7 @@ using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Promo;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
@@ -76,6 +77,7 @@ public static class MenuScene
 
         var privacy = UiFactory.Button("PrivacyPolicy", panel, "Privacy Policy", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenPrivacyPolicy, new Vector2(-200, -480));
         Tint(privacy, UiTheme.CocoaSoft);
+        PromoUi.BuildTile(panel, new Vector2(775, -20), World.Current);
         var more = UiFactory.Button("MoreGames", panel, "More Games", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenMoreGames, new Vector2(200, -480));
         Tint(more, UiTheme.CocoaSoft);
         var version = UiFactory.Label("Version", panel, string.Empty, 26, UiTheme.CocoaSoft, new Vector2(400, 40), new Vector2(0, -520));

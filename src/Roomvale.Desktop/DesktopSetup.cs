@@ -5,7 +5,7 @@ namespace Roomvale.Desktop;
 
 /// <summary>
 /// Wires the program's own parts into the window: overlays drawn over the 3D views (the UI renderer) and
-/// resolvers for <c>click @path</c> script steps. Engineers add their lines here.
+/// resolvers for <c>click @path</c> script steps. Every overlay and resolver the window uses is added here.
 /// </summary>
 public static class DesktopSetup
 {

@@ -7,7 +7,7 @@ using Roomvale.Engine.Scenes;
 namespace Roomvale.Desktop.Demo;
 
 /// <summary>
-/// A small room that shows the renderer at work until the game's own start-up scene is registered:
+/// A small room that shows the renderer at work (with <c>--demo</c>, or when no start-up scene is registered):
 /// a planked floor, papered walls, a window with sunlight coming through, a few solids and a lamp.
 /// </summary>
 public static class DemoScene

@@ -5,7 +5,7 @@ using Roomvale.Engine.Rendering;
 
 namespace Roomvale.Engine.UI;
 
-/// <summary>A picture: a rectangle of a texture, in texture pixels (origin bottom left, as Unity-style sprites).</summary>
+/// <summary>A picture: a rectangle of a texture, in texture pixels with the origin at the bottom left, as the screen's.</summary>
 public sealed class Sprite : EngineObject
 {
     private Sprite(string name, Texture2D texture, Rect rect, Vector2 pivot)

@@ -6,7 +6,7 @@ using Roomvale.Engine.UI;
 namespace Roomvale.Game.Match3;
 
 /// <summary>
-/// A placeholder board for the level scene until the real board is in the game: every tap on a tile is one move
+/// A simple scoring board for the level scene: every tap on a tile is one move
 /// that scores, and the level is won at its target score or failed when the moves run out. With <see cref="bot"/>
 /// it plays itself, a move every <see cref="BotMoveSeconds"/>.
 /// </summary>

@@ -364,8 +364,8 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     }
 
     /// <summary>
-    /// The match-3 kit names its map scene through a design asset; until the kit is in the game there is none,
-    /// and the loading screen is closed again so the player is not left behind it.
+    /// The mini game's map scene is named by the map switcher asset. Without that asset the mini game cannot
+    /// start: the error is logged and the loading screen is closed again, so the player is not left behind it.
     /// </summary>
     private void LoadMiniGame()
     {

@@ -20,7 +20,7 @@ public static class RoomScenes
 {
     public const string CanvasCameraName = "Canvas Camera";
 
-    /// <summary>Unity's UI layer number: the canvas camera draws only this layer.</summary>
+    /// <summary>The layer of UI objects: the canvas camera draws only this layer, the room camera everything else.</summary>
     public const int UiLayer = 5;
 
     public static readonly (int BuildIndex, string File)[] Rooms =

@@ -10,27 +10,24 @@ namespace Roomvale.Desktop.Rendering;
 internal static unsafe class NativeGl
 {
     private const uint DepthBufferBit = 0x00000100;
-    private static delegate* unmanaged<uint, void> _clear;
-    private static bool _looked;
+
+    // Looked up once, on the first draw that needs it (the GL library is loaded by then).
+    private static readonly Lazy<nint> Clear = new(Look);
 
     public static void ClearDepth()
     {
-        if (!_looked) Look();
-        if (_clear != null) _clear(DepthBufferBit);
+        var clear = Clear.Value;
+        if (clear != 0) ((delegate* unmanaged<uint, void>)clear)(DepthBufferBit);
     }
 
-    private static void Look()
+    private static nint Look()
     {
-        _looked = true;
         var name = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
             ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
-        if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glClear", out var clear))
-        {
-            _clear = (delegate* unmanaged<uint, void>)clear;
-            return;
-        }
+        if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glClear", out var clear)) return clear;
 
         Log.Warning("glClear not found in " + name + "; cameras that clear depth only will draw over what is there.");
+        return 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
 using Roomvale.Engine.Mathematics;
@@ -392,21 +393,14 @@ public static class RoomBuilder
         foreach (var child in definition.children ?? new()) GrowBounds(child, pivot, ref min, ref max);
     }
 
-    // Pictures paint each solid with its material's mean colour; textures are averaged once per room load.
-    [ThreadStatic]
-    private static Dictionary<Texture2D, Color>? _averages;
+    // Pictures paint each solid with its material's mean colour. A texture is averaged once while it lives (a
+    // table keyed weakly by the texture, safe for rooms built on several threads at once).
+    private static readonly ConditionalWeakTable<Texture2D, StrongBox<Color>> Averages = new();
 
     private static Color PictureColor(Material material)
     {
         if (material.mainTexture is not { } texture) return material.color;
-        _averages ??= new Dictionary<Texture2D, Color>();
-        if (!_averages.TryGetValue(texture, out var average))
-        {
-            if (_averages.Count > 512) _averages.Clear();
-            average = ProceduralTextures.Average(texture);
-            _averages[texture] = average;
-        }
-
+        var average = Averages.GetValue(texture, static t => new StrongBox<Color>(ProceduralTextures.Average(t))).Value;
         return material.color * average;
     }
 

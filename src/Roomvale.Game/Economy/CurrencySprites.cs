@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
@@ -7,13 +8,12 @@ namespace Roomvale.Game.Economy;
 /// <summary>The coin, gem and chest pictures of the rewards, drawn in code once and shared.</summary>
 public static class CurrencySprites
 {
-    private static Sprite? _coin;
-    private static Sprite? _gem;
-    private static Sprite? _chest;
-    private static Sprite? _chestWaiting;
+    // Drawn once on first use, from any thread.
+    private static readonly ConcurrentDictionary<string, Sprite> Drawn = new();
+
 
     /// <summary>A gold coin with a rim and a raised centre, 64 pixels across.</summary>
-    public static Sprite Coin => _coin ??= Draw("Coin", 64, 64, static (x, y) =>
+    public static Sprite Coin => Drawn.GetOrAdd(nameof(Coin), static _ => Draw("Coin", 64, 64, static (x, y) =>
     {
         var d = Distance(x, y, 32, 32);
         if (d > 31) return Clear(Coverage(31 - d));
@@ -21,10 +21,10 @@ public static class CurrencySprites
         var shine = Math.Clamp(1f - Distance(x, y, 24, 42) / 30f, 0f, 1f) * 0.35f;
         var base3 = rim ? new Color(0.86f, 0.58f, 0.12f) : new Color(1f, 0.79f, 0.22f);
         return Color.Lerp(base3, Color.white, shine).WithAlpha(Coverage(31 - d));
-    });
+    }));
 
     /// <summary>A cut blue gem with a lighter upper facet, 64 pixels across.</summary>
-    public static Sprite Gem => _gem ??= Draw("Gem", 64, 64, static (x, y) =>
+    public static Sprite Gem => Drawn.GetOrAdd(nameof(Gem), static _ => Draw("Gem", 64, 64, static (x, y) =>
     {
         // A diamond: the crown above y 40, the pointed pavilion below.
         var half = y >= 40 ? 30f - (y - 40) * 0.9f : 30f * (y - 4) / 36f;
@@ -32,10 +32,10 @@ public static class CurrencySprites
         if (y < 4 || y > 60 || edge < -1) return Clear(0f);
         var facet = y >= 40 ? new Color(0.6f, 0.92f, 1f) : x < 32 ? new Color(0.25f, 0.7f, 0.98f) : new Color(0.16f, 0.52f, 0.9f);
         return facet.WithAlpha(Coverage(edge));
-    });
+    }));
 
     /// <summary>A wooden chest with a gold band and lock, 96 by 80 pixels.</summary>
-    public static Sprite Chest => _chest ??= Draw("Chest", 96, 80, ChestPixel);
+    public static Sprite Chest => Drawn.GetOrAdd(nameof(Chest), static _ => Draw("Chest", 96, 80, ChestPixel));
 
     private static Color ChestPixel(float x, float y)
     {
@@ -48,12 +48,12 @@ public static class CurrencySprites
     }
 
     /// <summary>The chest while it refills: the same chest, greyed and darker.</summary>
-    public static Sprite ChestWaiting => _chestWaiting ??= Draw("ChestWaiting", 96, 80, static (x, y) =>
+    public static Sprite ChestWaiting => Drawn.GetOrAdd(nameof(ChestWaiting), static _ => Draw("ChestWaiting", 96, 80, static (x, y) =>
     {
         var c = ChestPixel(x, y);
         var grey = (c.r * 0.3f + c.g * 0.59f + c.b * 0.11f) * 0.8f;
         return new Color(grey, grey, grey * 1.05f, c.a);
-    });
+    }));
 
     public static Sprite? For(CurrencyType type) => type switch
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
@@ -7,57 +8,54 @@ namespace Roomvale.Game.Match3;
 /// <summary>The pictures of the mini game's screens, drawn in code with smooth edges: stars, the heart, the boosters.</summary>
 public static class Match3Sprites
 {
+    // Drawn once on first use, from any thread.
+    private static readonly ConcurrentDictionary<string, Sprite> Drawn = new();
+
     public static readonly Color Gold = new(1f, 0.8f, 0.22f);
     public static readonly Color StarOff = new(0.8f, 0.76f, 0.7f);
 
-    private static Sprite? _star;
-    private static Sprite? _heart;
-    private static Sprite? _disc;
-    private static Sprite? _wheel;
-    private static Sprite? _gift;
-    private static Sprite? _lock;
     private static readonly Dictionary<BoostType, Sprite> Boosts = new();
 
     /// <summary>A white five-pointed star (tint it gold or grey), 64 pixels across.</summary>
-    public static Sprite Star => _star ??= Draw("Star", 64, (x, y) => Coverage(PolygonInside(StarPoints, x, y)));
+    public static Sprite Star => Drawn.GetOrAdd(nameof(Star), static _ => Draw("Star", 64, (x, y) => Coverage(PolygonInside(StarPoints, x, y))));
 
     /// <summary>A gift box with a ribbon, 64 pixels across.</summary>
-    public static Sprite Gift => _gift ??= Draw("Gift", 64, (x, y) =>
+    public static Sprite Gift => Drawn.GetOrAdd(nameof(Gift), static _ => Draw("Gift", 64, (x, y) =>
     {
         var box = Math.Max(Box(x - 32, y - 24, 22, 18), Box(x - 32, y - 46, 26, 6));
         var ribbon = Math.Max(Box(x - 32, y - 30, 5, 24), Box(x - 32, y - 46, 26, 3));
         var bow = Math.Max(9f - Dist(x, y, 25, 56), 9f - Dist(x, y, 39, 56));
         if (ribbon > 0 || bow > 0) return new Color(1f, 0.8f, 0.22f, Alpha(Math.Max(ribbon, Math.Max(bow, box))));
         return new Color(0.94f, 0.35f, 0.45f, Alpha(box));
-    });
+    }));
 
     /// <summary>A padlock, 64 pixels across, for locked levels.</summary>
-    public static Sprite Lock => _lock ??= Draw("Lock", 64, (x, y) =>
+    public static Sprite Lock => Drawn.GetOrAdd(nameof(Lock), static _ => Draw("Lock", 64, (x, y) =>
     {
         var body = Box(x - 32, y - 22, 18, 15);
         var shackle = 4f - MathF.Abs(Dist(x, y, 32, 38) - 11f);
         if (y < 38) shackle = Math.Min(shackle, 38f - y > 8f ? -1f : shackle);
         return body > 0 ? new Color(0.45f, 0.4f, 0.38f, Alpha(body)) : new Color(0.6f, 0.55f, 0.52f, Alpha(shackle));
-    });
+    }));
 
     // Five outer and five inner corners, point up, centred in a 64-pixel texture whose rows grow upwards.
     private static readonly System.Numerics.Vector2[] StarPoints = MakeStar(32f, 31f, 30f, 12.5f);
 
     /// <summary>A red heart, 64 pixels across.</summary>
-    public static Sprite Heart => _heart ??= Draw("Heart", 64, (x, y) =>
+    public static Sprite Heart => Drawn.GetOrAdd(nameof(Heart), static _ => Draw("Heart", 64, (x, y) =>
     {
         var inside = HeartInside((x - 32) / 28f, (y - 28) / 28f) * 28f;
         return new Color(0.93f, 0.26f, 0.33f, Alpha(inside));
-    });
+    }));
 
     /// <summary>A white disc with a soft edge, 128 pixels across, for round buttons and map nodes.</summary>
-    public static Sprite Disc => _disc ??= Draw("Disc", 128, (x, y) => Coverage(62f - Dist(x, y, 64, 64)));
+    public static Sprite Disc => Drawn.GetOrAdd(nameof(Disc), static _ => Draw("Disc", 128, (x, y) => Coverage(62f - Dist(x, y, 64, 64))));
 
     /// <summary>
     /// The bonus wheel: <see cref="WheelSegments"/> coloured segments, segment k centred k segments clockwise from
     /// the top, inside a gold rim; 256 pixels across.
     /// </summary>
-    public static Sprite Wheel => _wheel ??= Draw("Wheel", 256, (x, y) =>
+    public static Sprite Wheel => Drawn.GetOrAdd(nameof(Wheel), static _ => Draw("Wheel", 256, (x, y) =>
     {
         var dx = x - 128f;
         var dy = y - 128f;
@@ -69,7 +67,7 @@ public static class Match3Sprites
         var k = (int)(clockwise / segment) % WheelSegments;
         var c = WheelColors[k % WheelColors.Length];
         return new Color(c.r, c.g, c.b, 1f);
-    });
+    }));
 
     public const int WheelSegments = 8;
 

@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
 using Roomvale.Game.RoomUi;
@@ -35,6 +36,8 @@ public static class GameReset
         AdsManager.Instance = null;
         AdmobManager.Instance = null;
         RewardedAdsController.Instance = null;
+        FirebaseManager.Instance = null;
+        AdjustManager.Instance = null;
         AppOpenAdCaller.IsInterstitialAdPresent = false;
 
         World.Current = new World();

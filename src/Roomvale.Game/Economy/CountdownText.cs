@@ -23,8 +23,8 @@ public sealed class CountdownText
         Split(seconds, out var h, out var m, out var s);
         if (_shown == (h, m, s)) return _text;
         _shown = (h, m, s);
-        Countdown = Format(h, m, s);
-        _text = _prefix + Countdown;
+        Countdown = Format(string.Empty, h, m, s);
+        _text = Format(_prefix, h, m, s);
         return _text;
     }
 
@@ -32,7 +32,7 @@ public sealed class CountdownText
     public static string GetTimerText(float seconds)
     {
         Split(seconds, out var h, out var m, out var s);
-        return Format(h, m, s);
+        return Format(string.Empty, h, m, s);
     }
 
     private static void Split(float t, out int h, out int m, out int s)
@@ -51,6 +51,7 @@ public sealed class CountdownText
         h += 1;
     }
 
-    private static string Format(int h, int m, int s) =>
-        h.ToString(CultureInfo.InvariantCulture) + "h " + m.ToString("00", CultureInfo.InvariantCulture) + "m " + s.ToString("00", CultureInfo.InvariantCulture) + "s";
+    // Built in a pooled buffer: the finished text is the only allocation.
+    private static string Format(string prefix, int h, int m, int s) =>
+        string.Create(CultureInfo.InvariantCulture, $"{prefix}{h}h {m:00}m {s:00}s");
 }

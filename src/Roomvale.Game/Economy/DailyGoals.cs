@@ -44,6 +44,12 @@ public sealed class DailyGoals : Component
     /// <summary>The wallet that pays a claimed goal.</summary>
     public CurrencyManager? wallet;
 
+    /// <summary>The list of goals under the header, and the header's word for what a press does.</summary>
+    public GameObject? goalsList;
+    public Text? toggleText;
+
+    private bool _claimable;
+
     private CountdownText? _countdown;
 
     /// <summary>Starts the panel; the room HUD controller calls it first thing in its own start.</summary>
@@ -81,6 +87,22 @@ public sealed class DailyGoals : Component
         RefreshGoals();
     }
 
+    /// <summary>The header: opens or closes the list of goals.</summary>
+    public void ToggleList()
+    {
+        SoundManager.Click();
+        if (goalsList is null) return;
+        goalsList.SetActive(!goalsList.activeSelf);
+        ShowToggleText();
+    }
+
+    // With the list closed, a goal waiting to be claimed says so on the header.
+    private void ShowToggleText()
+    {
+        if (toggleText is null) return;
+        toggleText.text = goalsList is { activeSelf: true } ? "Hide" : _claimable ? "Claim!" : "Show";
+    }
+
     private void GetPrefsTicksData()
     {
         if (!Engine.Storage.PlayerPrefs.HasKey(DailyGoalSet.PeriodKey))
@@ -115,6 +137,7 @@ public sealed class DailyGoals : Component
     private void RefreshGoals()
     {
         var changed = false;
+        var claimable = false;
         float done = 0f;
         for (var i = 0; i < _goals.Length; i++)
         {
@@ -122,6 +145,7 @@ public sealed class DailyGoals : Component
             goal.goalCurrentCount = DailyGoalSet.GetCount(i);
             var claimed = DailyGoalSet.IsClaimed(i) ? 1 : 0;
             var target = Math.Max(1, goal.goalTargetCount);
+            claimable |= claimed == 0 && goal.goalCurrentCount >= goal.goalTargetCount;
             done += Math.Min(1f, (float)goal.goalCurrentCount / target);
             if (goal.shownCount == goal.goalCurrentCount && goal.shownClaimed == claimed) continue;
             changed = true;
@@ -135,6 +159,9 @@ public sealed class DailyGoals : Component
             goal.claimedMark?.SetActive(claimed != 0);
         }
 
-        if (changed && overallFillbar is not null) overallFillbar.fillAmount = _goals.Length == 0 ? 0f : done / _goals.Length;
+        if (!changed) return;
+        if (overallFillbar is not null) overallFillbar.fillAmount = _goals.Length == 0 ? 0f : done / _goals.Length;
+        _claimable = claimable;
+        ShowToggleText();
     }
 }

@@ -37,14 +37,11 @@ public static class DailyGoalsBuilder
         var list = UiFactory.Panel("List", panel, new Vector2(400, 12 + DailyGoalSet.Goals.Count * 112), Card, 24);
         list.rectTransform.anchoredPosition = new Vector2(0, -75 - 10 - list.rectTransform.sizeDelta.Y / 2);
         list.gameObject.SetActive(false);
-        header.onClick.AddListener(() =>
+        goals = panel.gameObject.AddComponent(new DailyGoals
         {
-            Menus.SoundManager.Click();
-            list.gameObject.SetActive(!list.gameObject.activeSelf);
-            open.text = list.gameObject.activeSelf ? "Hide" : "Show";
+            timeLeft = timer, overallFillbar = overall, wallet = wallet, goalsList = list.gameObject, toggleText = open,
         });
-
-        goals = panel.gameObject.AddComponent(new DailyGoals { timeLeft = timer, overallFillbar = overall, wallet = wallet });
+        header.onClick.AddListener(goals.ToggleList);
         var panelGoals = new DailyGoals.Goals[DailyGoalSet.Goals.Count];
         var top = list.rectTransform.sizeDelta.Y / 2 - 6;
         for (var i = 0; i < panelGoals.Length; i++)

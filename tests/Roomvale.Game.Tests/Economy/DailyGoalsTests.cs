@@ -43,7 +43,9 @@ public sealed class DailyGoalsTests
         room.Host.RunSeconds(1.5);
         var coins = UserPrefs.totalCoins;
 
+        Assert.Equal("Claim!", Panel(room).toggleText!.text);
         room.Click(Header(room));
+        Assert.Equal("Hide", Panel(room).toggleText!.text);
         var claim = Row(room, Room, "Claim");
         Assert.True(claim.activeInHierarchy);
         Assert.False(Row(room, Props, "Claim").activeSelf);
@@ -52,6 +54,8 @@ public sealed class DailyGoalsTests
         Assert.Equal(coins + 300, UserPrefs.totalCoins);
         Assert.False(claim.activeSelf);
         Assert.True(Row(room, Room, "Claimed").activeSelf);
+        room.Click(Header(room));
+        Assert.Equal("Show", Panel(room).toggleText!.text);
 
         room.Host.Start(RoomPlay.LivingRoom);
         room.Host.RunSeconds(3);

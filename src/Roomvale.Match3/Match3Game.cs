@@ -198,6 +198,25 @@ public sealed partial class Match3Game
         Emit(new Match3Event(Match3EventKind.MovesChanged, 0, 0, Amount: MovesLeft));
     }
 
+    /// <summary>
+    /// Puts a special on the board before play (a booster bought for the level's start): a random plain tile
+    /// becomes it, without firing. False when the game is over or no plain tile is free.
+    /// </summary>
+    public bool PlaceSpecial(SpecialKind special)
+    {
+        if (State != GameState.Playing || special == SpecialKind.None)
+            return false;
+        int cell = PickPlainTile();
+        if (cell < 0)
+            return false;
+        events.Clear();
+        Tile t = Board.tiles[cell] with { Special = special, Color = special == SpecialKind.ColorBomb ? TileColor.None : Board.tiles[cell].Color };
+        Board.tiles[cell] = t;
+        int w = Board.Width;
+        Emit(new Match3Event(Match3EventKind.SpecialMade, cell / w, cell % w, Tile: t, Special: special));
+        return true;
+    }
+
     /// <summary>The move a good player would make now (the bot's choice), or false when there is none.</summary>
     public bool TryFindHint(out Move move) => MoveEvaluator.TryFindBest(this, out move);
 

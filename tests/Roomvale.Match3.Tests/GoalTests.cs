@@ -155,4 +155,18 @@ public class GoalTests
                     ids.Add(game.Board.TileAt(r, c).Id);
         return ids;
     }
+
+    [Fact]
+    public void A_special_placed_before_play_sits_on_a_plain_tile_and_waits()
+    {
+        Match3Game game = Game(Reds, moves: 9);
+
+        Assert.True(game.PlaceSpecial(SpecialKind.Bomb));
+
+        Match3Event made = Assert.Single(game.Events);
+        Assert.Equal(Match3EventKind.SpecialMade, made.Kind);
+        Assert.Equal(SpecialKind.Bomb, game.Board.TileAt(made.Row, made.Col).Special);
+        Assert.Equal(made.Tile, game.Board.TileAt(made.Row, made.Col));
+        Assert.Equal(9, game.MovesLeft);
+    }
 }

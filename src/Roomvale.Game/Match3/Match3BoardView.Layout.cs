@@ -13,8 +13,11 @@ public sealed partial class Match3BoardView
 {
     public const float BoardSpan = 900f;
     public const float MaxCell = 104f;
+    public const float EmbeddedBoardSpan = 680f;
     private static readonly Vector2 BoardCentre = new(250, -20);
+    private static readonly Vector2 EmbeddedBoardCentre = new(-110, -100);
     private const float SideX = -560f;
+    private const float EmbeddedSideX = -760f;
 
     private static readonly Color Ink = new(0.16f, 0.12f, 0.2f);
     private static readonly Color Card = new(1f, 0.98f, 0.95f, 0.94f);
@@ -31,9 +34,10 @@ public sealed partial class Match3BoardView
     private Image[] _locks = Array.Empty<Image>();
     private Image _selection = null!;
     private Image _cursorMarker = null!;
-    private Text _moves = null!;
-    private Text _score = null!;
-    private Image _starFill = null!;
+    private Text? _moves;
+    private Text? _score;
+    private Image? _starFill;
+    private Vector2 _boardCentre;
     private Image[] _starMarks = Array.Empty<Image>();
     private Text[] _goalCounts = Array.Empty<Text>();
     private Image[] _goalChecks = Array.Empty<Image>();
@@ -43,7 +47,7 @@ public sealed partial class Match3BoardView
     private float _noticeUntil;
     private GameObject _pauseMenu = null!;
 
-    private void Build(LevelDefinition level, int seed, Match3Art art)
+    private void Build(LevelDefinition level, int seed, Match3Art art, bool embedded)
     {
         _art = art;
         _game = new Match3Game(level, seed);
@@ -51,16 +55,24 @@ public sealed partial class Match3BoardView
         var n = board.Width * board.Height;
         _at = new TileVisual?[n];
         _scratch = new TileVisual?[n];
-        _cell = MathF.Min(MaxCell, MathF.Floor(BoardSpan / Math.Max(board.Width, board.Height)));
+        _cell = MathF.Min(MaxCell, MathF.Floor((embedded ? EmbeddedBoardSpan : BoardSpan) / Math.Max(board.Width, board.Height)));
+        _boardCentre = embedded ? EmbeddedBoardCentre : BoardCentre;
         var root = (RectTransform)transform;
 
-        var background = root.gameObject.AddComponent<Image>();
-        background.sprite = Menus.UiSprites.VerticalGradient(new Color(0.36f, 0.55f, 0.78f), new Color(0.55f, 0.38f, 0.62f));
-        background.raycastTarget = true;
+        if (!embedded)
+        {
+            var background = root.gameObject.AddComponent<Image>();
+            background.sprite = Menus.UiSprites.VerticalGradient(new Color(0.36f, 0.55f, 0.78f), new Color(0.55f, 0.38f, 0.62f));
+            background.raycastTarget = true;
+            BuildSide(root, level);
+        }
+        else
+        {
+            BuildGoalsColumn(root, level);
+        }
 
-        BuildSide(root, level);
         BuildBoard(root);
-        BuildOverlays(root);
+        BuildOverlays(root, embedded);
         _shownScore = _game.Score;
         _shownMoves = _game.MovesLeft;
         ShowScore();
@@ -101,16 +113,31 @@ public sealed partial class Match3BoardView
             _starMarks[s] = mark;
         }
 
-        Label(side, "GoalsLabel", "Goals", 36, Ink, new Vector2(300, 50), new Vector2(0, -50));
+        BuildGoals(side, -50f);
+        BuildTip(side, level, new Vector2(500, 200), -355f);
+    }
+
+    /// <summary>Inside the mini game's level scene: the goals and the tip in a column left of the board.</summary>
+    private void BuildGoalsColumn(RectTransform root, LevelDefinition level)
+    {
+        var side = UiFactory.Element("Side", root, new Vector2(360, 600), new Vector2(EmbeddedSideX, -60));
+        UiFactory.Panel("Card", side, new Vector2(360, 600), Card, 36f).raycastTarget = false;
+        BuildGoals(side, 240f);
+        BuildTip(side, level, new Vector2(320, 250), -150f);
+    }
+
+    private void BuildGoals(RectTransform side, float top)
+    {
+        Label(side, "GoalsLabel", "Goals", 36, Ink, new Vector2(300, 50), new Vector2(0, top));
         var goals = _game.Goals;
         _goalCounts = new Text[goals.Count];
         _goalChecks = new Image[goals.Count];
         _goalShown = new int[goals.Count];
-        var spacing = 150f;
+        var spacing = goals.Count > 2 ? 110f : 150f;
         for (var g = 0; g < goals.Count; g++)
         {
             var x = (g - (goals.Count - 1) / 2f) * spacing;
-            var slot = UiFactory.Element("Goal" + (g + 1).ToString(CultureInfo.InvariantCulture), side, new Vector2(140, 170), new Vector2(x, -150));
+            var slot = UiFactory.Element("Goal" + (g + 1).ToString(CultureInfo.InvariantCulture), side, new Vector2(140, 170), new Vector2(x, top - 100));
             var icon = UiFactory.Element("Icon", slot, new Vector2(92, 92), new Vector2(0, 25)).gameObject.AddComponent<Image>();
             icon.raycastTarget = false;
             var goal = goals[g];
@@ -132,19 +159,21 @@ public sealed partial class Match3BoardView
             _goalShown[g] = -1;
         }
 
-        if (level.Tip is { } tip)
-        {
-            UiFactory.Panel("TipBox", side, new Vector2(500, 200), new Color(1f, 0.93f, 0.75f), 26f, new Vector2(0, -355)).raycastTarget = false;
-            var text = Label(side, "Tip", tip, 32, Ink, new Vector2(460, 180), new Vector2(0, -355));
-            text.wrap = true;
-        }
+    }
+
+    private static void BuildTip(RectTransform side, LevelDefinition level, Vector2 size, float y)
+    {
+        if (level.Tip is not { } tip) return;
+        UiFactory.Panel("TipBox", side, size, new Color(1f, 0.93f, 0.75f), 26f, new Vector2(0, y)).raycastTarget = false;
+        var text = Label(side, "Tip", tip, 32, Ink, size - new Vector2(40, 20), new Vector2(0, y));
+        text.wrap = true;
     }
 
     private void BuildBoard(RectTransform root)
     {
         var b = _game.Board;
         var size = new Vector2(b.Width * _cell, b.Height * _cell);
-        var backdrop = UiFactory.Panel("Board", root, size + new Vector2(_cell * 0.3f, _cell * 0.3f), Backdrop, _cell * 0.3f, BoardCentre);
+        var backdrop = UiFactory.Panel("Board", root, size + new Vector2(_cell * 0.3f, _cell * 0.3f), Backdrop, _cell * 0.3f, _boardCentre);
         // The pointer is read on an element the exact size of the cells.
         var area = UiFactory.Element("Cells", backdrop.transform, size);
         area.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
@@ -188,11 +217,11 @@ public sealed partial class Match3BoardView
         for (var k = 0; k < n + n / 2 + 8; k++) _free.Push(NewVisual());
     }
 
-    private void BuildOverlays(RectTransform root)
+    private void BuildOverlays(RectTransform root, bool embedded)
     {
-        UiFactory.Button("Pause", root, "II", new Vector2(96, 96), new Color(0.36f, 0.3f, 0.62f), Pause, new Vector2(880, 470));
+        UiFactory.Button("Pause", root, "II", new Vector2(96, 96), new Color(0.36f, 0.3f, 0.62f), Pause, embedded ? new Vector2(EmbeddedSideX, -430) : new Vector2(880, 470));
 
-        var notice = UiFactory.Panel("Notice", root, new Vector2(820, 140), new Color(0.1f, 0.08f, 0.18f, 0.85f), 40f, BoardCentre);
+        var notice = UiFactory.Panel("Notice", root, new Vector2(820, 140), new Color(0.1f, 0.08f, 0.18f, 0.85f), 40f, _boardCentre);
         notice.raycastTarget = false;
         _noticeText = Label(notice.rectTransform, "Text", string.Empty, 56, Color.white, new Vector2(800, 130), Vector2.Zero);
         _notice = notice.gameObject;
@@ -264,15 +293,18 @@ public sealed partial class Match3BoardView
 
     private void ShowScore()
     {
-        _score.text = _shownScore.ToString(CultureInfo.InvariantCulture);
+        if (_score is not null) _score.text = _shownScore.ToString(CultureInfo.InvariantCulture);
         var stars = _game.Level.StarScores;
         var top = stars.Count > 0 ? Math.Max(1, stars[^1]) : 1;
-        _starFill.fillAmount = Math.Clamp(_shownScore / (float)top, 0f, 1f);
+        if (_starFill is not null) _starFill.fillAmount = Math.Clamp(_shownScore / (float)top, 0f, 1f);
         for (var s = 0; s < _starMarks.Length; s++)
             _starMarks[s].color = _shownScore >= stars[s] ? Color.white : new Color(0.45f, 0.42f, 0.4f, 0.9f);
     }
 
-    private void ShowMoves() => _moves.text = _shownMoves.ToString(CultureInfo.InvariantCulture);
+    private void ShowMoves()
+    {
+        if (_moves is not null) _moves.text = _shownMoves.ToString(CultureInfo.InvariantCulture);
+    }
 
     private void ShowGoal(int goal, int remaining)
     {

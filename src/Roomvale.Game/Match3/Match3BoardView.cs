@@ -14,7 +14,7 @@ namespace Roomvale.Game.Match3;
 /// this component only turns the model's ordered events into animation, a group at a time (the swap, the
 /// tiles a wave takes off, the fall that follows, a shuffle), and takes input only between them.
 /// </summary>
-public sealed partial class Match3BoardView : Component
+public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
 {
     public const float SwapSeconds = 0.16f;
     public const float PopSeconds = 0.24f;
@@ -35,6 +35,9 @@ public sealed partial class Match3BoardView : Component
 
     /// <summary>Fired when the player quits the level from the pause menu.</summary>
     public SceneEvent quitRequested { get; } = new();
+
+    /// <summary>Asked first about every click on a cell; true when it took the click (a booster placed there).</summary>
+    public Func<int, int, bool>? cellTapped;
 
     private Match3Game _game = null!;
     private Match3Art _art = null!;
@@ -93,19 +96,61 @@ public sealed partial class Match3BoardView : Component
     /// <summary>The keyboard cursor's cell, or -1 before an arrow key was used.</summary>
     public int CursorCell => _cursor;
 
+    /// <summary>Whether the board shows the blocker on a cell (a crate, ice or a lock).</summary>
+    public bool ShowsBlocker(int row, int col, BlockerKind blocker)
+    {
+        var cell = row * _game.Board.Width + col;
+        var image = blocker switch { BlockerKind.Crate => _crates[cell], BlockerKind.Ice => _ice[cell], _ => _locks[cell] };
+        return image is not null && image.gameObject.activeSelf;
+    }
+
     /// <summary>The tile the board shows on a cell (an empty tile when none).</summary>
     public Tile ShownTile(int row, int col) => _at[row * _game.Board.Width + col]?.Tile ?? Tile.Empty;
 
-    /// <summary>Builds the level screen for the level under <paramref name="parent"/> (a canvas or a stretched panel).</summary>
-    public static Match3BoardView Create(Transform parent, LevelDefinition level, int seed)
+    /// <summary>
+    /// Builds the level screen for the level under <paramref name="parent"/> (a canvas or a stretched panel).
+    /// <paramref name="embedded"/> leaves out the background and the moves and score, which the host scene
+    /// shows (<see cref="ShowIn"/>), and keeps the board clear of its top bar and booster column.
+    /// </summary>
+    public static Match3BoardView Create(Transform parent, LevelDefinition level, int seed, bool embedded = false)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(level);
-        var root = UiFactory.Stretched("Level", parent);
+        var root = UiFactory.Stretched(embedded ? "Play" : "Level", parent);
         var view = root.gameObject.AddComponent<Match3BoardView>();
-        view.Build(level, seed, Match3Art.Of(World.Current));
+        view.Build(level, seed, Match3Art.Of(World.Current), embedded);
         return view;
     }
+
+    /// <summary>Moves and score go to the host scene's own texts and star meter.</summary>
+    public void ShowIn(Text? moves, Text? score, Image? starFill)
+    {
+        _moves = moves;
+        _score = score;
+        _starFill = starFill;
+        ShowScore();
+        ShowMoves();
+    }
+
+    /// <summary>What was bought for the level's start: extra moves and specials already on the board.</summary>
+    public void StartWith(int extraMoves, IEnumerable<SpecialKind> specials)
+    {
+        ArgumentNullException.ThrowIfNull(specials);
+        if (extraMoves > 0) _game.AddMoves(extraMoves);
+        foreach (var special in specials) _game.PlaceSpecial(special);
+        Sync();
+    }
+
+    public void ToggleBot() => bot = !bot;
+
+    /// <summary>The mini game's in-level boosters (the hammer, the shuffle, the line clearer).</summary>
+    public bool UseBooster(BoostType booster, int row, int col) => booster switch
+    {
+        BoostType.Hammer => UseBooster(BoosterKind.Hammer, row, col),
+        BoostType.Shuffle => UseBooster(BoosterKind.Shuffle, row, col),
+        BoostType.LineClearer => UseBooster(BoosterKind.LineClearer, row, col),
+        _ => false,
+    };
 
     protected override void Start()
     {
@@ -230,6 +275,12 @@ public sealed partial class Match3BoardView : Component
         Touch();
         if (!CanAct()) return;
         var cell = row * _game.Board.Width + col;
+        if (cellTapped?.Invoke(row, col) == true)
+        {
+            ClearSelection();
+            return;
+        }
+
         if (_boosterArmed)
         {
             _boosterArmed = false;
@@ -680,6 +731,7 @@ public sealed partial class Match3BoardView : Component
         {
             var tile = board.TileAt(i / w, i % w);
             var v = _at[i];
+            ShowBlockers(i);
             if (tile.IsEmpty)
             {
                 if (v is not null) Release(v);
@@ -699,7 +751,6 @@ public sealed partial class Match3BoardView : Component
             v.To = CellPosition(i);
             v.Rect.anchoredPosition = v.To;
             v.Rect.localScale = Vector3.One;
-            ShowBlockers(i);
         }
 
         _shownScore = _game.Score;

@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
+using Roomvale.Match3;
 using Roomvale.Match3.Levels;
 
 namespace Roomvale.Game.Match3;
@@ -7,9 +8,11 @@ namespace Roomvale.Game.Match3;
 /// <summary>The shipped match-3 levels, read once per world; a level file with a problem is logged and left out.</summary>
 public sealed class Match3Levels
 {
-    private Match3Levels(LevelSet set) => Set = set;
+    private readonly IReadOnlyList<LevelDefinition> _levels;
 
-    public LevelSet Set { get; }
+    private Match3Levels(IReadOnlyList<LevelDefinition> levels) => _levels = levels;
+
+    public int Count => _levels.Count;
 
     public static Match3Levels Of(World world)
     {
@@ -19,17 +22,27 @@ public sealed class Match3Levels
             var set = LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
             foreach (var problem in set.Problems) Log.Error("Match-3 level: " + problem);
             if (set.Count == 0) Log.Error("No match-3 levels in " + LevelLoader.DefaultFolder);
-            levels = new Match3Levels(set);
+            levels = new Match3Levels(set.Levels);
             world.Services.Register(levels);
         }
 
         return levels;
     }
 
-    /// <summary>The level with the number, or the nearest one there is (the last, for a number past the end).</summary>
-    public Roomvale.Match3.LevelDefinition? Find(int number)
+    /// <summary>Plays these levels in the world instead of the shipped ones (tests).</summary>
+    public static void Use(World world, IReadOnlyList<LevelDefinition> levels)
     {
-        if (Set.Count == 0) return null;
-        return Set.Find(number) ?? Set.Levels[Math.Clamp(number, 1, Set.Count) - 1];
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(levels);
+        world.Services.Register(new Match3Levels(levels));
+    }
+
+    /// <summary>The level with the number, or the nearest one there is (the last, for a number past the end).</summary>
+    public LevelDefinition? Find(int number)
+    {
+        if (_levels.Count == 0) return null;
+        for (var i = 0; i < _levels.Count; i++)
+            if (_levels[i].Number == number) return _levels[i];
+        return _levels[Math.Clamp(number, 1, _levels.Count) - 1];
     }
 }

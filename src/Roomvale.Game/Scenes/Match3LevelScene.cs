@@ -41,26 +41,68 @@ public static class Match3LevelScene
         root.gameObject.AddComponent<Image>().color = Backdrop;
 
         var screens = root.gameObject.AddComponent<LevelScreens>();
-        var board = BuildStandInBoard(root, screens, out var tiles);
-        screens.board = board;
-        BuildTopBar(root, board, screens);
-
         var gemsShop = Match3Ui.GemsShop(root);
         var boosterShop = Match3Ui.BoosterShop(root, gemsShop);
-        var bar = BuildBoosterBar(root, board, boosterShop);
-        // The goal is red tiles: a tap on a red one scores, any other tap only spends the move.
-        foreach (var (tile, row, col, red) in tiles)
+        if (Match3Levels.Of(World.Current).Find(Match3Kit.Session.levelNumber) is { } level)
         {
-            tile.onClick.AddListener(() =>
+            var view = BuildBoard(root, screens, level);
+            var top = BuildTopBar(root, view.ToggleBot, screens);
+            view.ShowIn(top.Moves, top.Score, top.StarFill);
+            var bar = BuildBoosterBar(root, view, boosterShop);
+            view.cellTapped = bar.TileTapped;
+        }
+        else
+        {
+            // Without the level files the level still opens, on the stand-in that only counts moves.
+            var board = BuildStandInBoard(root, screens, out var tiles);
+            screens.board = board;
+            var top = BuildTopBar(root, board.ToggleBot, screens);
+            board.movesText = top.Moves;
+            board.scoreText = top.Score;
+            board.starFill = top.StarFill;
+            var bar = BuildBoosterBar(root, board, boosterShop);
+            // The goal is red tiles: a tap on a red one scores, any other tap only spends the move.
+            foreach (var (tile, row, col, red) in tiles)
             {
-                if (!bar.TileTapped(row, col)) board.Move(scores: red);
-            });
+                tile.onClick.AddListener(() =>
+                {
+                    if (!bar.TileTapped(row, col)) board.Move(scores: red);
+                });
+            }
         }
 
         screens.winScreen = BuildWinScreen(root, screens, out screens.winStars);
         screens.failScreen = BuildFailScreen(root, screens);
         boosterShop.transform.SetAsLastSibling();
         gemsShop.transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// The real board for the session's level: the boosters bought for its start are on it, its end opens
+    /// the win or fail screen, and the pause menu's Quit gives the level up.
+    /// </summary>
+    private static Match3BoardView BuildBoard(Transform root, LevelScreens screens, Roomvale.Match3.LevelDefinition level)
+    {
+        var session = Match3Kit.Session;
+        var view = Match3BoardView.Create(root, level, Random.Shared.Next(), embedded: true);
+        screens.board = view;
+        var extraMoves = session.startMoves;
+        var specials = new List<Roomvale.Match3.SpecialKind>();
+        foreach (var boost in session.preLevelBoosters)
+        {
+            if (boost == BoostType.ExtraMoves) extraMoves += Boosters.ExtraMovesCount;
+            else if (boost == BoostType.StartBomb) specials.Add(Roomvale.Match3.SpecialKind.Bomb);
+            else if (boost == BoostType.StartLineClearer) specials.Add(Roomvale.Match3.SpecialKind.RowClearer);
+        }
+
+        view.StartWith(extraMoves, specials);
+        view.ended.AddListener(() =>
+        {
+            if (view.Game.State == Roomvale.Match3.GameState.Won) screens.Won(view.Game.Stars);
+            else screens.Failed();
+        });
+        view.quitRequested.AddListener(screens.GiveUp);
+        return view;
     }
 
     private static StandInBoard BuildStandInBoard(Transform root, LevelScreens screens, out List<(Button Tile, int Row, int Col, bool Red)> tiles)
@@ -85,7 +127,7 @@ public static class Match3LevelScene
         return board;
     }
 
-    private static void BuildTopBar(Transform root, StandInBoard board, LevelScreens screens)
+    private static (Text Moves, Text Score, Image StarFill) BuildTopBar(Transform root, Action toggleBot, LevelScreens screens)
     {
         var bar = UiFactory.Element("Top", root, new Vector2(1920, 120), new Vector2(0, Match3Ui.BelowBanner - 80));
         var level = UiFactory.Label("LevelNumber", bar, "1", 60, Color.white, new Vector2(200, 90), new Vector2(-760, 0));
@@ -95,19 +137,18 @@ public static class Match3LevelScene
 
         var moves = UiFactory.Panel("Moves", bar, new Vector2(200, 110), Match3Ui.Pill, 30f, new Vector2(-480, 0));
         UiFactory.Label("Caption", moves.transform, "Moves", 26, new Color(1, 1, 1, 0.8f), new Vector2(200, 36), new Vector2(0, 30)).raycastTarget = false;
-        board.movesText = UiFactory.Label("Value", moves.transform, "0", 54, Color.white, new Vector2(200, 70), new Vector2(0, -14));
-        board.movesText.raycastTarget = false;
+        var movesText = UiFactory.Label("Value", moves.transform, "0", 54, Color.white, new Vector2(200, 70), new Vector2(0, -14));
+        movesText.raycastTarget = false;
 
         var score = UiFactory.Panel("Score", bar, new Vector2(560, 110), Match3Ui.Pill, 30f, new Vector2(-50, 0));
-        board.scoreText = UiFactory.Label("Value", score.transform, "0", 40, Color.white, new Vector2(520, 50), new Vector2(0, 26));
-        board.scoreText.raycastTarget = false;
+        var scoreText = UiFactory.Label("Value", score.transform, "0", 40, Color.white, new Vector2(520, 50), new Vector2(0, 26));
+        scoreText.raycastTarget = false;
         var meter = UiFactory.Panel("StarMeter", score.transform, new Vector2(480, 28), new Color(1, 1, 1, 0.25f), 14f, new Vector2(0, -24));
         var fill = UiFactory.Panel("Fill", meter.transform, new Vector2(480, 28), Match3Sprites.Gold, 14f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        board.starFill = fill;
         var marker = Match3Ui.Icon("Marker", meter.transform, Match3Sprites.Star, new Vector2(56, 56), new Vector2(-240, 0), Match3Sprites.Gold);
         meter.gameObject.AddComponent(new FollowFillbar { lProgress = meter.rectTransform, indicator = marker.rectTransform, progressImage = fill });
 
@@ -116,11 +157,12 @@ public static class Match3LevelScene
         screens.lowMovesButton = lowMoves.gameObject;
 
         Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(330, 90), new Vector2(375, 0));
-        UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, board.ToggleBot, new Vector2(640, 0));
+        UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, toggleBot, new Vector2(640, 0));
         UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), UiTheme.Coral, screens.GiveUp, new Vector2(820, 0));
+        return (movesText, scoreText, fill);
     }
 
-    private static BoosterBar BuildBoosterBar(Transform root, StandInBoard board, BoosterShop shop)
+    private static BoosterBar BuildBoosterBar(Transform root, IMatch3LevelBoard board, BoosterShop shop)
     {
         var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), Match3Ui.Pill, 36f, new Vector2(660, -100));
         var bar = panel.gameObject.AddComponent(new BoosterBar { board = board, shop = shop });
@@ -141,7 +183,7 @@ public static class Match3LevelScene
 
         bar.backgrounds = backgrounds;
         bar.countTexts = counts;
-        bar.hint = UiFactory.Label("Hint", root, string.Empty, 34, Color.white, new Vector2(900, 50), new Vector2(-120, -435));
+        bar.hint = UiFactory.Label("Hint", root, string.Empty, 34, Color.white, new Vector2(900, 50), new Vector2(-120, -480));
         bar.hint.raycastTarget = false;
         return bar;
     }

@@ -48,7 +48,22 @@ public class Match3BoardViewTests
         var b = view.Game.Board;
         for (var r = 0; r < b.Height; r++)
             for (var c = 0; c < b.Width; c++)
+            {
                 Assert.Equal(b.TileAt(r, c), view.ShownTile(r, c));
+                Assert.Equal(b.CrateAt(r, c) > 0, view.ShowsBlocker(r, c, BlockerKind.Crate));
+                Assert.Equal(b.IceAt(r, c) > 0, view.ShowsBlocker(r, c, BlockerKind.Ice));
+                Assert.Equal(b.IsLocked(r, c), view.ShowsBlocker(r, c, BlockerKind.Lock));
+            }
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(36)]
+    public void A_new_board_shows_its_crates_ice_and_locks(int level)
+    {
+        using var game = Open(level);
+
+        AssertShowsModel(View(game));
     }
 
     [Fact]

@@ -60,23 +60,21 @@ public sealed class Match3LoopTests
     [Fact]
     public void A_failed_level_costs_a_life_goes_on_with_moves_from_an_advert_and_is_then_skipped_to_the_next_level()
     {
-        using var play = new Match3Play().StartOnMap();
+        using var play = new Match3Play().UseHopelessLevels().StartOnMap();
         play.Click("Map/View/Content/Level1");
         play.Click("Map/LevelPopup/Card/Play");
         play.WaitForScene(Match3Scenes.LevelSceneName);
-        var board = play.The<StandInBoard>();
-        while (board.movesLeft > 0) board.Move(scores: false);
-        play.Game.Frames(1);
+        var board = play.The<Match3BoardView>();
+        play.RunOutOfMoves();
 
         Assert.True(play.Shown("Level/Fail"));
         Assert.Equal(Lives.Max - 1, play.Lives.Count);
 
         play.ClickAndWatch("Level/Fail/Card/Revive");
         Assert.False(play.Shown("Level/Fail"));
-        Assert.Equal(LevelScreens.MoreMoves, board.movesLeft);
+        Assert.Equal(LevelScreens.MoreMoves, board.MovesLeft);
 
-        while (board.movesLeft > 0) board.Move(scores: false);
-        play.Game.Frames(1);
+        play.RunOutOfMoves();
         Assert.True(play.Shown("Level/Fail"));
         play.ClickAndWatch("Level/Fail/Card/Skip");
         play.WaitForScene(Match3Scenes.MapSceneName);

@@ -110,6 +110,31 @@ internal sealed class Match3Play : IDisposable
         Game.Frames(2);
     }
 
+    /// <summary>
+    /// Levels that cannot be won in their two moves, for tests that need a level to fail: the bot runs one out
+    /// (<see cref="RunOutOfMoves"/>), and the low-moves advert button is up from the start.
+    /// </summary>
+    public Match3Play UseHopelessLevels()
+    {
+        Match3Levels.Use(Game.World, Enumerable.Range(1, 40).Select(Hopeless).ToArray());
+        return this;
+    }
+
+    public static Roomvale.Match3.LevelDefinition Hopeless(int number) =>
+        new(number, HopelessMoves, 4, Enumerable.Repeat("......", 6).ToArray(),
+            [new Roomvale.Match3.GoalDefinition(Roomvale.Match3.GoalKind.CollectColor, Roomvale.Match3.TileColor.Red, 999)], [100, 200, 300]);
+
+    public const int HopelessMoves = 2;
+
+    /// <summary>Lets the bot play the open level's moves out, up to the fail screen.</summary>
+    public void RunOutOfMoves()
+    {
+        var view = The<Match3BoardView>();
+        view.bot = true;
+        Assert.True(Game.Host.RunUntil(() => Shown("Level/Fail"), 30), "the level did not fail");
+        view.bot = false;
+    }
+
     public T The<T>() where T : class => EngineObject.FindObjectOfType<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name);
 
     public void Dispose() => Game.Dispose();

@@ -28,9 +28,9 @@ public sealed class Match3RewardTests
         [Reward_Type.ADD_MOVES_START] = new(true, p => p.Click("Map/View/Content/Level1"), "Map/LevelPopup/Card/AddMoves",
             p => p.The<LevelPopup>().startMoves, _ => LevelPopup.StartMovesPerAdvert, 0, "Reward Received:ADD_MOVES_START"),
         [Reward_Type.REVIVE] = new(false, RunOutOfMoves, "Level/Fail/Card/Revive",
-            p => p.The<StandInBoard>().movesLeft, _ => LevelScreens.MoreMoves, 0),
-        [Reward_Type.ADD_MOVES] = new(false, p => { p.The<StandInBoard>().movesLeft = 2; p.Game.Frames(1); }, "Level/Top/MoreMoves",
-            p => p.The<StandInBoard>().movesLeft, _ => LevelScreens.MoreMoves, 0, "Reward Received:ADD_MOVES"),
+            p => p.The<Match3BoardView>().MovesLeft, _ => LevelScreens.MoreMoves, 0),
+        [Reward_Type.ADD_MOVES] = new(false, p => p.Game.Frames(1), "Level/Top/MoreMoves",
+            p => p.The<Match3BoardView>().MovesLeft, _ => LevelScreens.MoreMoves, 0, "Reward Received:ADD_MOVES"),
         [Reward_Type.COINS_50_PERCENT] = new(false, Win, "Level/Win/Card/HalfCoins",
             p => p.SavedPending(), _ => Variables.coinsEarned / 2, 0, "Reward Received:COINS_50_PERCENT"),
         [Reward_Type.SKIP_ON_FAIL] = new(false, RunOutOfMoves, "Level/Fail/Card/Skip",
@@ -48,7 +48,7 @@ public sealed class Match3RewardTests
         var row = Rows[rewardType];
         using var play = new Match3Play();
         if (row.OnMap) play.StartOnMap();
-        else play.StartLevel(1);
+        else play.UseHopelessLevels().StartLevel(1);
         row.Arrange(play);
         var before = row.Measure(play);
         play.Game.Analytics.Events.Clear();
@@ -81,9 +81,7 @@ public sealed class Match3RewardTests
 
     private static void RunOutOfMoves(Match3Play play)
     {
-        var board = play.The<StandInBoard>();
-        while (board.movesLeft > 0) board.Move(scores: false);
-        play.Game.Frames(1);
+        play.RunOutOfMoves();
     }
 
     private static void Win(Match3Play play)

@@ -2,5 +2,7 @@ using BenchmarkDotNet.Running;
 using Roomvale.Bench.Frames;
 
 if (args.Length > 0 && args[0] == "frames") return FramesCommand.Run(args);
+if (args.Length > 0 && args[0] == "allocations") return AllocationsCommand.Run();
+if (args.Length > 0 && args[0] == "loads") return LoadsCommand.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -83,15 +83,18 @@ public sealed class RenderingMathTests
     }
 
     [Fact]
-    public void Back_to_front_puts_the_farthest_first_and_keeps_the_queue_order_of_ties()
+    public void Draw_orders_sort_by_distance_and_keep_the_queue_order_of_ties()
     {
         // SubMesh stands for the order the items were queued in.
-        var items = new List<DrawItem>();
         float[] distances = { 1f, 3f, 2f, 3f, 1f, 5f };
-        for (var i = 0; i < distances.Length; i++) items.Add(new DrawItem { DistanceSquared = distances[i], SubMesh = i });
+        List<DrawItem> Queue() => distances.Select((d, i) => new DrawItem { DistanceSquared = d, SubMesh = i }).ToList();
 
-        BackToFront.Sort(items);
+        var far = Queue();
+        DrawOrder.BackToFront(far);
+        Assert.Equal(new[] { 5, 1, 3, 2, 0, 4 }, far.Select(item => item.SubMesh));
 
-        Assert.Equal(new[] { 5, 1, 3, 2, 0, 4 }, items.Select(item => item.SubMesh));
+        var near = Queue();
+        DrawOrder.FrontToBack(near);
+        Assert.Equal(new[] { 0, 4, 2, 1, 3, 5 }, near.Select(item => item.SubMesh));
     }
 }

@@ -76,6 +76,37 @@ public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisp
     }
 
     [Fact]
+    public void A_line_being_typed_shows_its_first_letters_where_the_whole_line_puts_them()
+    {
+        var canvas = Canvas("Canvas", 0);
+        UiFactory.Stretched("Black", canvas.transform).gameObject.AddComponent<Roomvale.Engine.UI.Image>().color = EngineColor.black;
+        var label = UiFactory.Label("Line", canvas.transform, "MMMMMMMM", 200, EngineColor.white, new Vector2(1800, 300), Vector2.Zero);
+
+        // Lit pixels along the middle row of the label, in its left and right halves.
+        (int Left, int Right) Lit(int revealed)
+        {
+            label.maxVisibleCharacters = revealed;
+            var frame = Render();
+            var (left, right) = (0, 0);
+            for (var x = 0; x < Width; x++)
+            {
+                if (Pixel(frame, new Vector2(x, Height / 2f)).R <= 128) continue;
+                if (x < Width / 2) left++;
+                else right++;
+            }
+
+            Raylib.UnloadImage(frame);
+            return (left, right);
+        }
+
+        var whole = Lit(-1);
+        Assert.True(whole.Left > 5 && whole.Right > 5, $"the whole line lights both halves ({whole})");
+        Assert.Equal((whole.Left, 0), Lit(4));
+        Assert.Equal((0, 0), Lit(0));
+        Assert.Equal(whole, Lit(8));
+    }
+
+    [Fact]
     public void Script_clicks_find_elements_by_path_while_they_are_shown()
     {
         var canvas = Canvas("Canvas", 0);

@@ -14,6 +14,7 @@ namespace Roomvale.Bench.Frames;
 /// with the same shader, lights, textures and smoothing; <c>bare+hud</c> adds the same UI drawing.</item>
 /// <item><c>floor-unlit</c>: the same meshes with raylib's default shader, no textures, no lights, no
 /// smoothing. Only a floor: no frame of the game looks like it.</item>
+/// <item><c>game-unsmoothed</c>, when the smoothing is the post-process: the game's frame without it, for its cost.</item>
 /// </list>
 /// Built against an older tree (BEFORE defined) only the game's own frames exist: that build's renderer
 /// and its window's 4× multisampling.
@@ -74,6 +75,12 @@ internal static class FrameModes
         var floor = new BaselineMeshDrawer();
         floor.Capture(world);
         var camera = Camera.main!;
+        if (smoothing == AntiAliasing.Fxaa)
+        {
+            var sharp = new SceneRenderer(AntiAliasing.None);
+            modes.Add(new FrameMode("game-unsmoothed", true, draws, () => sharp.Draw(world, width, height), sharp.Dispose));
+        }
+
         modes.Add(new FrameMode("floor-unlit", false, draws, () => floor.Draw(camera, width, height), floor.Dispose));
 #endif
         return modes;

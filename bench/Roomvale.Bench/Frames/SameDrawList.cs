@@ -61,7 +61,13 @@ internal sealed unsafe class SameDrawList : IDisposable
             }
         }
 
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        // The renderer's orders: opaque nearest first, transparent farthest first (both stable).
+        var opaque = _opaque.OrderBy(e => e.Distance).ToList();
+        _opaque.Clear();
+        _opaque.AddRange(opaque);
+        var transparent = _transparent.OrderByDescending(e => e.Distance).ToList();
+        _transparent.Clear();
+        _transparent.AddRange(transparent);
     }
 
     public int Count => _opaque.Count + _transparent.Count;

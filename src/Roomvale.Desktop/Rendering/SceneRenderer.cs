@@ -194,11 +194,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
+        DrawOrder.FrontToBack(_opaque);
         for (var i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i]);
 
         if (_transparent.Count > 0)
         {
-            BackToFront.Sort(_transparent);
+            DrawOrder.BackToFront(_transparent);
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();

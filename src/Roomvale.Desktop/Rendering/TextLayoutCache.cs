@@ -53,7 +53,6 @@ internal sealed class TextLayoutCache
     {
         layout.Lines.Clear();
         layout.Widths.Clear();
-        layout.PartialLine = null;
         foreach (var paragraph in layout.Source!.Split('\n'))
         {
             var words = paragraph.Split(' ');

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Roomvale.Desktop.Scripting;
 using Roomvale.Engine.Core;
@@ -17,13 +18,17 @@ namespace Roomvale.Desktop.Rendering;
 /// path for <c>click @Canvas/Menu/Play</c> script steps. Engine screen points have their origin at the bottom
 /// left; raylib's at the top left, so every y is flipped here and nowhere else.
 /// </summary>
-public sealed class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposable
+public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposable
 {
     private readonly UiDrawList _list = new();
     private readonly GpuResourceCache _textures = new();
     private readonly FontAtlas _fonts = new();
     private readonly TextLayoutCache _layouts = new();
     private readonly Vector3[] _corners = new Vector3[4];
+
+    // A line's letters as raylib takes them, reused: a line being typed is drawn up to its revealed count
+    // straight from here, with no substring per letter.
+    private byte[] _utf8 = new byte[256];
     private int _screenHeight;
 
     public void Draw(World world, int screenWidth, int screenHeight)
@@ -200,15 +205,30 @@ public sealed class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposabl
                 _ => box.X + box.Width - width,
             };
             var position = new Vector2(x, y + i * lineHeight);
-            var line = layout.Revealed(i, unrevealed);
-            unrevealed -= layout.Lines[i].Length + 1; // the space or line break the wrap took out
-            if (line.Length == 0) continue;
-            if (shadow is { enabled: true }) DrawEffect(font, line, position, pixelSize, spacing, shadow, item);
-            Raylib.DrawTextEx(font, line, position, pixelSize, spacing, ToRaylib(item.color));
+            var line = layout.Lines[i];
+            var shown = Math.Min(unrevealed, line.Length);
+            unrevealed -= line.Length + 1; // the space or line break the wrap took out
+            if (shown == 0) continue;
+            fixed (byte* letters = Utf8(line, shown))
+            {
+                var utf8 = (sbyte*)letters;
+                if (shadow is { enabled: true }) DrawEffect(font, utf8, position, pixelSize, spacing, shadow, item);
+                Raylib.DrawTextEx(font, utf8, position, pixelSize, spacing, ToRaylib(item.color));
+            }
         }
     }
 
-    private static void DrawEffect(Raylib_cs.Font font, string line, Vector2 position, float size, float spacing, Shadow effect, UiDrawItem item)
+    /// <summary>The first <paramref name="count"/> characters of <paramref name="line"/>, UTF-8 and zero-terminated, in the reused buffer.</summary>
+    private byte[] Utf8(string line, int count)
+    {
+        var letters = line.AsSpan(0, count);
+        var needed = Encoding.UTF8.GetMaxByteCount(letters.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        _utf8[Encoding.UTF8.GetBytes(letters, _utf8)] = 0;
+        return _utf8;
+    }
+
+    private static void DrawEffect(Raylib_cs.Font font, sbyte* line, Vector2 position, float size, float spacing, Shadow effect, UiDrawItem item)
     {
         var c = effect.effectColor;
         var colour = ToRaylib(c.WithAlpha(c.a * item.color.a));

@@ -16,5 +16,6 @@ public static class DesktopSetup
         window.Renderer.AddOverlay(ui);
         window.AddScriptTargetResolver(ui);
         window.Renderer.AddOverlay(new SimulatedAdOverlay());
+        window.Renderer.AddOverlay(new RoomWarmUp(window.Renderer, ui));
     }
 }

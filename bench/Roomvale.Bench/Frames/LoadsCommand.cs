@@ -14,7 +14,8 @@ namespace Roomvale.Bench.Frames;
 /// <c>loads</c>: how long after the loading screen's delay a room's first frame is on the screen, in a real
 /// window, for each room's first visit and for a revisit of the bedroom. The game runs in fixed steps from the
 /// menu; the figure is the wall time from the end of the last frame presented before the room to the end of
-/// the room's first presented frame (so it holds one ordinary frame besides the load).
+/// the room's first presented frame (so it holds one ordinary frame besides the load). The window's overlays
+/// are the game's: the UI and, where the build has it, the room warm-up.
 /// </summary>
 internal static class LoadsCommand
 {
@@ -40,6 +41,9 @@ internal static class LoadsCommand
         var renderer = new SceneRenderer();
         var ui = new UiOverlay();
         renderer.AddOverlay(ui);
+#if !BEFORE
+        renderer.AddOverlay(new RoomWarmUp(renderer, ui));
+#endif
         try
         {
             Step(host, renderer, seconds: 3);

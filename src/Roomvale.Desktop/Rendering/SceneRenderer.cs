@@ -26,6 +26,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _defaultShader;
     private LitShader? _shader;
     private bool _warnedAboutShader;
+    private LitShader? _warming;
+    private Raylib_cs.Texture2D _warmingTexture;
+    private Raylib_cs.Mesh _warmQuad;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
 
@@ -66,26 +69,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     internal int CameraPasses { get; private set; }
 
     /// <summary>
-    /// Uploads what the world's cameras would draw (meshes and textures) without drawing it, so that a newly
-    /// loaded scene's first presented frame does not pay for the uploads. Call outside BeginDrawing.
+    /// Readies the surface shader for a light count ahead of the first frame that needs it: compiles it now, and
+    /// at the start of the next frame draws a few pixels with it, opaque and blended, where the cameras' clears
+    /// or the UI cover them. A software rasteriser builds its pixel code at a shader's first draw in each state,
+    /// which would otherwise fall on the room's first frame.
     /// </summary>
-    public void Upload(World world)
+    /// <param name="sample">A texture of the room, drawn with its own sampling, which the pixel code depends on too.</param>
+    public void Warm(int directionalCount, int pointCount, Roomvale.Engine.Rendering.Texture2D? sample)
     {
-        var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (!renderer.isActiveAndEnabled) continue;
-            var mesh = renderer.filter?.mesh;
-            if (mesh is null || mesh.vertices.Length == 0) continue;
-            _cache.GetMesh(mesh);
-            var materials = renderer.sharedMaterials;
-            for (var s = 0; s < materials.Count; s++)
-            {
-                if (materials[s]?.mainTexture is { } texture) _cache.GetTexture(texture);
-            }
-        }
+        var shader = _shaders.For(Math.Min(directionalCount, LitShader.MaxDirectionalLights), Math.Min(pointCount, LitShader.MaxPointLights));
+        if (!shader.IsValid) return;
+        _warming = shader;
+        _warmingTexture = sample is null ? _white : _cache.GetTexture(sample);
     }
+
+    /// <summary>Uploads a mesh ahead of the first frame that draws it.</summary>
+    public void Upload(Roomvale.Engine.Rendering.Mesh mesh) => _cache.GetMesh(mesh);
+
+    /// <summary>Uploads a texture ahead of the first frame that draws it.</summary>
+    public void Upload(Roomvale.Engine.Rendering.Texture2D texture) => _cache.GetTexture(texture);
 
     public void AddOverlay(IFrameOverlay overlay) => _overlays.Add(overlay);
 
@@ -97,6 +99,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lighting.Gather(world);
         UseShaderFor(_lighting);
         _fxaa?.Begin(screenWidth, screenHeight);
+        if (_warming is not null) DrawWarmUp(_warming);
         CameraPasses = 0;
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -134,7 +137,40 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _cache.Dispose();
         _shaders.Dispose();
+        if (_warmQuad.VertexCount != 0) Raylib.UnloadMesh(_warmQuad);
         _fxaa?.Dispose();
+    }
+
+    private void DrawWarmUp(LitShader shader)
+    {
+        _warming = null;
+        if (_warmQuad.VertexCount == 0) _warmQuad = Raylib.GenMeshPlane(2f, 2f, 1, 1);
+        var material = _material;
+        material.Shader = shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _warmingTexture;
+        shader.SetLights(_lighting);
+        shader.SetSurface(Vector4.One, Vector2.One, Vector3.Zero, unlit: false);
+
+        // The plane lies in x-z; turned to face the view it covers the clip square, here a 2×2 pixel corner.
+        Rlgl.Viewport(0, 0, 2, 2);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 2, 2);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var facing = Matrix4x4.Transpose(Matrix4x4.CreateRotationX(MathF.PI / 2f));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawMesh(_warmQuad, material, facing);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_warmQuad, material, facing);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>The shader variant compiled for this frame's light count; a room's lights rarely change, so this is a look-up.</summary>

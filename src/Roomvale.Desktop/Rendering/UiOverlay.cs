@@ -67,6 +67,20 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
         _layouts.EndFrame();
     }
 
+    /// <summary>Uploads a picture ahead of the first frame that draws it.</summary>
+    internal void Upload(Roomvale.Engine.Rendering.Texture2D texture) => _textures.GetTexture(texture);
+
+    /// <summary>
+    /// Draws a picture once, fully transparent, in the top-left pixel: a software rasteriser builds its pixel
+    /// code at the first draw with each kind of texture sampling, and this lets that happen off the frame
+    /// that first shows such a picture.
+    /// </summary>
+    internal void WarmUp(Roomvale.Engine.Rendering.Texture2D texture)
+    {
+        var uploaded = _textures.GetTexture(texture);
+        Raylib.DrawTexturePro(uploaded, new Rectangle(0, 0, uploaded.Width, uploaded.Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, new Color(255, 255, 255, 0));
+    }
+
     public bool TryResolve(World world, string path, out Vector2 screenPoint)
     {
         screenPoint = default;

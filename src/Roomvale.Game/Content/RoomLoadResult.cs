@@ -10,6 +10,8 @@ public sealed class RoomLoadResult
 {
     private readonly Lazy<RoomContent?> _room;
     private readonly Lazy<Texture2D?> _blueprint;
+    private readonly object _gate = new();
+    private Task? _preparing;
 
     /// <summary>With <paramref name="dialogueFolder"/>, the room's dialogues are read from there when the room is built.</summary>
     public RoomLoadResult(string file, RoomFile? data, IReadOnlyList<ContentProblem> problems, string? dialogueFolder = null)
@@ -31,7 +33,37 @@ public sealed class RoomLoadResult
 
     public bool Succeeded => Data is not null;
 
+    /// <summary>The room's engine objects, built now unless <see cref="Prepare"/> built them already (or waiting for it to finish).</summary>
     public RoomContent? Room => _room.Value;
+
+    /// <summary>True once the room's engine objects exist.</summary>
+    public bool IsBuilt => _room.IsValueCreated;
+
+    /// <summary>
+    /// Starts building the room's engine objects on a worker thread, so the loading screen's wait pays for
+    /// them instead of the room's first frame. They are pure data (textures, pictures, templates not yet
+    /// instantiated), and <see cref="Room"/> waits for a build under way rather than starting a second one.
+    /// A build that fails fails again, and is reported, where <see cref="Room"/> is first read.
+    /// </summary>
+    public Task Prepare()
+    {
+        lock (_gate)
+        {
+            if (_preparing is not null) return _preparing;
+            if (Data is null || _room.IsValueCreated) return Task.CompletedTask;
+            return _preparing = Task.Run(() =>
+            {
+                try
+                {
+                    _ = _room.Value;
+                }
+                catch (Exception)
+                {
+                    // The lazy value keeps the exception; the main thread meets it when it reads Room.
+                }
+            });
+        }
+    }
 
     /// <summary>The room's blueprint, drawn without building the room when the room is not built yet (the menu shows it).</summary>
     public Texture2D? Blueprint => _blueprint.Value;

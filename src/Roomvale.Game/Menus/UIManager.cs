@@ -7,6 +7,7 @@ using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
+using Roomvale.Game.Content;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
@@ -167,6 +168,7 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
 
         _loadUnderWay = true;
         (Instance ?? this).SwitchMenu(Constants.loading);
+        RoomPreparation.Begin(sceneIndex);
         StartCoroutine(LoadAfterDelay(sceneIndex));
     }
 

@@ -28,6 +28,7 @@ public static class GameSetup
         EffectTemplates.Register(world);
         CelebrationTemplates.Register(world);
         var rooms = RoomScenes.Register(world, roomsFolder);
+        world.Services.Register(new RoomPreparation(rooms));
         SoundLibrary.Register(world);
         MenuTemplates.Register(world);
         StartUpScene.Register(world);

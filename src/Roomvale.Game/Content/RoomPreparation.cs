@@ -1,0 +1,31 @@
+using Roomvale.Engine.Core;
+
+namespace Roomvale.Game.Content;
+
+/// <summary>
+/// The world's service that builds a room before it is entered: the loading screen asks for it as its wait
+/// begins, and the room's scene then finds its textures, pictures and templates ready.
+/// </summary>
+public sealed class RoomPreparation
+{
+    private readonly IReadOnlyDictionary<int, RoomLoadResult> _rooms;
+
+    public RoomPreparation(IReadOnlyDictionary<int, RoomLoadResult> rooms) => _rooms = rooms;
+
+    /// <summary>Starts building the room of scene <paramref name="buildIndex"/>; any other scene has nothing to prepare.</summary>
+    public Task Prepare(int buildIndex)
+    {
+        if (!_rooms.TryGetValue(buildIndex, out var room)) return Task.CompletedTask;
+        Latest = room;
+        return room.Prepare();
+    }
+
+    /// <summary>The room asked for last, for the window to ready its side of it (shader, textures) once it is built.</summary>
+    public RoomLoadResult? Latest { get; private set; }
+
+    /// <summary>Starts the preparation of scene <paramref name="buildIndex"/> in the current world, when the game set it up.</summary>
+    public static void Begin(int buildIndex)
+    {
+        if (World.Current.Services.TryGet<RoomPreparation>(out var preparation)) preparation.Prepare(buildIndex);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Rendering;
+
+namespace Roomvale.Game.Content;
+
+// The room's pictures: the faces of templates and of the whole room (its blueprint), painted flat in each
+// material's mean colour.
+public static partial class RoomBuilder
+{
+    /// <summary>The faces of every solid of a template placed where it stands in the room, for pictures.</summary>
+    public static List<PictureMaker.Face> TemplateFaces(RoomFile.TemplateSpec definition, IReadOnlyDictionary<string, Material> materials)
+    {
+        var faces = new List<PictureMaker.Face>();
+        var root = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero));
+        foreach (var part in definition.parts ?? new()) CollectFaces(part, root, materials, faces);
+        return faces;
+    }
+
+    /// <summary>
+    /// The room's blueprint without building the room: a blueprint is drawn in outlines and blueprint blue, so
+    /// the materials' textures, the costly part of a room, are not needed for it.
+    /// </summary>
+    public static Texture2D Blueprint(RoomFile data)
+    {
+        var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
+        foreach (var (name, definition) in data.materials ?? new())
+        {
+            Color.TryParseHex(definition.color, out var color);
+            materials[name] = new Material(name, color, null);
+        }
+
+        return PictureMaker.Blueprint(BlueprintFaces(data, materials), data.sceneName + " blueprint");
+    }
+
+    /// <summary>The shell and the first variant of every object item, seen from above.</summary>
+    private static List<PictureMaker.Face> BlueprintFaces(RoomFile data, IReadOnlyDictionary<string, Material> materials)
+    {
+        var faces = new List<PictureMaker.Face>();
+        foreach (var part in data.shell ?? new())
+        {
+            var partFaces = new List<PictureMaker.Face>();
+            CollectFaces(part, Matrix4x4.Identity, materials, partFaces);
+            // A floor plan is cut at about door height: the ceiling would otherwise cover the whole plan.
+            if (LowestPoint(partFaces) < BlueprintCutHeight) faces.AddRange(partFaces);
+        }
+
+        foreach (var item in data.items ?? new())
+        {
+            if (item.variants is not { Count: > 0 } variants || variants[0].template is not { } templateName) continue;
+            faces.AddRange(TemplateFaces(data.templates![templateName], materials));
+        }
+
+        return faces;
+    }
+
+    private static float LowestPoint(List<PictureMaker.Face> faces)
+    {
+        var lowest = float.MaxValue;
+        foreach (var face in faces)
+        {
+            foreach (var corner in face.Corners) lowest = MathF.Min(lowest, corner.Y);
+        }
+
+        return lowest;
+    }
+
+    private static void CollectFaces(RoomFile.PartSpec definition, Matrix4x4 parent, IReadOnlyDictionary<string, Material> materials, List<PictureMaker.Face> faces)
+    {
+        if (!definition.active) return;
+        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero)) * parent;
+        if (definition.shape == "group")
+        {
+            foreach (var child in definition.children ?? new()) CollectFaces(child, pivot, materials, faces);
+            return;
+        }
+
+        var model = Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
+        var color = PictureColor(materials[definition.material!]);
+        var type = Shape(definition.shape);
+        var mesh = PrimitiveMeshes.Get(type);
+        var vertices = mesh.vertices;
+        var normals = mesh.normals;
+        var triangles = mesh.triangles;
+        Matrix4x4.Invert(model, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        if (type is PrimitiveType.Box or PrimitiveType.Plane)
+        {
+            // Boxes and planes are made of quads of four consecutive vertices: keep them whole for clean outlines.
+            for (var q = 0; q + 3 < vertices.Length; q += 4)
+            {
+                var corners = new Vector3[4];
+                for (var c = 0; c < 4; c++) corners[c] = Vector3.Transform(vertices[q + c], model);
+                faces.Add(new PictureMaker.Face(corners, Vector3.Normalize(Vector3.TransformNormal(normals[q], normalMatrix)), color));
+            }
+        }
+        else
+        {
+            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                var corners = new Vector3[3];
+                var normal = Vector3.Zero;
+                for (var c = 0; c < 3; c++)
+                {
+                    corners[c] = Vector3.Transform(vertices[triangles[t + c]], model);
+                    normal += normals[triangles[t + c]];
+                }
+
+                faces.Add(new PictureMaker.Face(corners, Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix)), color, Outlined: false));
+            }
+        }
+
+        foreach (var child in definition.children ?? new()) CollectFaces(child, pivot, materials, faces);
+    }
+
+    private static void GrowBounds(RoomFile.PartSpec definition, Matrix4x4 parent, ref Vector3 min, ref Vector3 max)
+    {
+        var pivot = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero)) * parent;
+        var model = Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
+        for (var corner = 0; corner < 8 && definition.shape != "group"; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+            var world = Vector3.Transform(local, model);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+
+        foreach (var child in definition.children ?? new()) GrowBounds(child, pivot, ref min, ref max);
+    }
+
+    // Pictures paint each solid with its material's mean colour. A texture is averaged once while it lives (a
+    // table keyed weakly by the texture, safe for rooms built on several threads at once).
+    private static readonly ConditionalWeakTable<Texture2D, StrongBox<Color>> Averages = new();
+
+    private static Color PictureColor(Material material)
+    {
+        if (material.mainTexture is not { } texture) return material.color;
+        var average = Averages.GetValue(texture, static t => new StrongBox<Color>(ProceduralTextures.Average(t))).Value;
+        return material.color * average;
+    }
+}

@@ -88,7 +88,7 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         PlayerPrefs.SetString(RewardTicksKey, chestActivateTicks.ToString(CultureInfo.InvariantCulture));
         ChestWaitTime_milliSeconds = chestTimer_Seconds * 1000f;
         var start = FreeCoinsButton?.transform.position ?? transform.position;
-        ShowCurrencyEffect(CurrencyType.COINS, start, ChestCoins);
+        PayCoins(start, ChestCoins);
         isRewardReady = false;
     }
 
@@ -112,7 +112,7 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         RequestRewarded();
     }
 
-    public void CoinsReward() => ShowCurrencyEffect(CurrencyType.COINS, RewardStart, AdvertCoins);
+    public void CoinsReward() => PayCoins(RewardStart, AdvertCoins);
 
     public void CoinsPackReward(int index)
     {
@@ -126,7 +126,7 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         counts[index] += 1;
         if (counts[index] == targetAdsCount[index])
         {
-            ShowCurrencyEffect(CurrencyType.COINS, RewardStart, coinsReward[index]);
+            PayCoins(RewardStart, coinsReward[index]);
             counts[index] = 0;
         }
 
@@ -141,6 +141,19 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         {
             adsTexts[i].text = counts[i].ToString(CultureInfo.InvariantCulture) + " / " + targetAdsCount[i].ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>
+    /// Credits <paramref name="amount"/> coins and saves at once, then plays the reward routine (badge, count, flying
+    /// coins) from <paramref name="start"/>: a chest or an advert that was paid for is never lost to the game being
+    /// closed while the badge shows.
+    /// </summary>
+    public void PayCoins(System.Numerics.Vector3 start, int amount)
+    {
+        var shown = UserPrefs.totalCoins;
+        UserPrefs.totalCoins += amount;
+        UserPrefs.Save();
+        StartCoroutine(RewardRoutine(CurrencyType.COINS, start, amount, shown));
     }
 
     private System.Numerics.Vector3 RewardStart => startTransform?.position ?? transform.position;

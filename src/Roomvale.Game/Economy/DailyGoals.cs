@@ -82,7 +82,7 @@ public sealed class DailyGoals : Component
         if ((uint)index >= (uint)_goals.Length || !DailyGoalSet.TryClaim(index)) return;
         var goal = _goals[index];
         var start = goal.claimButton?.transform.position ?? transform.position;
-        if (wallet is not null) wallet.ShowCurrencyEffect(CurrencyType.COINS, start, goal.coins);
+        if (wallet is not null) wallet.PayCoins(start, goal.coins);
         else Log.Warning("A daily goal was claimed with no wallet to pay its " + goal.coins + " coins");
         RefreshGoals();
     }

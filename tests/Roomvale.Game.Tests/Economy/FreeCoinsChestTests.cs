@@ -23,6 +23,10 @@ public sealed class FreeCoinsChestTests
         Assert.Same(wallet.selected, wallet.FreeCoins!.sprite);
 
         room.Click(room.Find("HUD/" + Scenes.FreeCoinsBuilder.ButtonName).transform);
+
+        // Credited and saved before the badge shows, so closing the game now loses nothing.
+        Assert.Contains("totalCoins : 1050 : int", File.ReadAllText(Path.Combine(room.Host.DataFolder, SaveFileStore.DefaultFileName)));
+        Assert.Equal("1000", wallet.coinsText!.text);
         Assert.False(wallet.FreeCoinsButton.interactable);
         Assert.False(wallet.claimPopup.activeSelf);
         Assert.Same(wallet.unselected, wallet.FreeCoins.sprite);

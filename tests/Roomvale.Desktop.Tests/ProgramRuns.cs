@@ -9,4 +9,6 @@ internal static class ProgramRuns
     public const string RoomHud = "Program runs: room HUD";
 
     public const string CommandLine = "Program runs: command line";
+
+    public const string Match3 = "Program runs: match-3 level";
 }

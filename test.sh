@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs the whole test suite on a fresh machine with the .NET SDK: the window tests need a virtual
-# display (xvfb, xauth for xvfb-run), Mesa's software OpenGL and the X libraries that the window layer
+# display (xvfb, xauth for xvfb-run), the reminder tests a D-Bus daemon for a private bus, Mesa's software OpenGL and the X libraries that the window layer
 # loads at run time. As root the missing ones are installed; otherwise one line says what to install.
 # Extra arguments go to dotnet test, for example: ./test.sh --filter 'FullyQualifiedName~Store'
 set -euo pipefail
@@ -9,7 +9,7 @@ if ! command -v dotnet >/dev/null 2>&1; then
   echo "test.sh: the .NET 10 SDK is needed (dotnet was not found on PATH)." >&2
   exit 1
 fi
-packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxrandr2 libxinerama1 libxi6)
+packages=(xvfb xauth dbus-daemon libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxrandr2 libxinerama1 libxi6)
 missing=()
 if command -v dpkg-query >/dev/null 2>&1; then
   for package in "${packages[@]}"; do

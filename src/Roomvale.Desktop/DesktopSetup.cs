@@ -1,3 +1,4 @@
+using Roomvale.Platform.Notifications;
 using Roomvale.Desktop.Rendering;
 using Roomvale.Desktop.Windowing;
 
@@ -17,5 +18,6 @@ public static class DesktopSetup
         window.AddScriptTargetResolver(ui);
         window.Renderer.AddOverlay(new SimulatedAdOverlay());
         window.Renderer.AddOverlay(new RoomWarmUp(window.Renderer, ui));
+        window.World.Services.Register<ILocalNotifications>(new DesktopNotifications(window.DataFolder, new DBusNotificationDisplay()));
     }
 }

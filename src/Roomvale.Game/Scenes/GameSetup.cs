@@ -4,6 +4,7 @@ using Roomvale.Game.Analytics;
 using Roomvale.Game.Content;
 using Roomvale.Game.Match3;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Notify;
 using Roomvale.Game.Promo;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Runtime;
@@ -24,6 +25,7 @@ public static class GameSetup
         GameServices.RegisterDefaults(world);
         AnalyticsObject.Install(world);
         PromoObject.Install(world);
+        NotificationObject.Install(world);
         AdvertObject.Install(world);
         EffectTemplates.Register(world);
         CelebrationTemplates.Register(world);

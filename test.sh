@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs the whole test suite on a fresh machine with the .NET SDK: the window tests need a virtual
 # display (xvfb, xauth for xvfb-run), Mesa's software OpenGL and the X libraries that the window layer
-# loads at run time, and the reminder tests a D-Bus daemon for a private bus. As root the missing ones are installed; otherwise one line says what to install.
+# loads at run time, and the reminder tests a D-Bus daemon for a private bus. As root the missing ones
+# are installed; otherwise one line says what to install.
 # Extra arguments go to dotnet test, for example: ./test.sh --filter 'FullyQualifiedName~Store'
 set -euo pipefail
 cd "$(dirname "$0")"

@@ -1,6 +1,6 @@
-using Roomvale.Platform.Notifications;
 using Roomvale.Desktop.Rendering;
 using Roomvale.Desktop.Windowing;
+using Roomvale.Platform.Notifications;
 
 namespace Roomvale.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Roomvale.Desktop.Rendering;
-using Roomvale.Engine.Logging;
+using Roomvale.Engine.App;
 
 namespace Roomvale.Desktop.Windowing;
 
@@ -45,44 +45,17 @@ public sealed class WindowSettings
 
     public static WindowSettings Load(string path)
     {
-        if (!File.Exists(path)) return new WindowSettings();
-        try
+        var loaded = SettingsFile.Load<WindowSettings>(path, "Window settings", JsonOptions);
+        if (loaded.width < 64 || loaded.height < 64)
         {
-            var loaded = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), JsonOptions) ?? new WindowSettings();
-            if (loaded.width < 64 || loaded.height < 64)
-            {
-                loaded.width = DefaultWidth;
-                loaded.height = DefaultHeight;
-            }
+            loaded.width = DefaultWidth;
+            loaded.height = DefaultHeight;
+        }
 
-            return loaded;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Window settings in {path} could not be read ({e.Message}); using the defaults.");
-            return new WindowSettings();
-        }
+        return loaded;
     }
 
-    public void Save(string path)
-    {
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, this, JsonOptions);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Window settings could not be written to {path}: {e.Message}");
-        }
-    }
+    public void Save(string path) => SettingsFile.Save(path, this, "Window settings", JsonOptions);
 
     [JsonIgnore]
     public bool HasPosition => x is not null && y is not null;

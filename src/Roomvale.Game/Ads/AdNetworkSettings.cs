@@ -1,6 +1,4 @@
-using System.Text.Json;
 using Roomvale.Engine.App;
-using Roomvale.Engine.Logging;
 
 namespace Roomvale.Game.Ads;
 
@@ -12,29 +10,10 @@ public sealed class AdNetworkSettings
 {
     public const string FileName = "ad-networks.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        IncludeFields = true,
-    };
-
     public string maxSdkKey = string.Empty;
 
     public static AdNetworkSettings Load() => Load(Application.persistentDataPath);
 
-    public static AdNetworkSettings Load(string dataFolder)
-    {
-        var path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            if (!File.Exists(path)) return new AdNetworkSettings();
-            return JsonSerializer.Deserialize<AdNetworkSettings>(File.ReadAllText(path), JsonOptions) ?? new AdNetworkSettings();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error("Advert network settings " + path + " could not be read: " + e.Message);
-            return new AdNetworkSettings();
-        }
-    }
+    public static AdNetworkSettings Load(string dataFolder) =>
+        SettingsFile.Load<AdNetworkSettings>(Path.Combine(dataFolder, FileName), "Advert network settings");
 }

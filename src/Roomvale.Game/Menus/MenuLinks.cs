@@ -1,6 +1,4 @@
-using System.Text.Json;
 using Roomvale.Engine.App;
-using Roomvale.Engine.Logging;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
@@ -15,13 +13,6 @@ public sealed class MenuLinks
     public const string DefaultMoreGames = Constants.MoreGames_LINK;
     public const string DefaultPrivacyPolicy = Constants.POLICY;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        IncludeFields = true,
-    };
-
     public string moreGamesUrl = DefaultMoreGames;
 
     public string privacyPolicyUrl = DefaultPrivacyPolicy;
@@ -30,19 +21,9 @@ public sealed class MenuLinks
 
     public static MenuLinks Load(string dataFolder)
     {
-        var path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            if (!File.Exists(path)) return new MenuLinks();
-            var links = JsonSerializer.Deserialize<MenuLinks>(File.ReadAllText(path), JsonOptions) ?? new MenuLinks();
-            if (string.IsNullOrWhiteSpace(links.moreGamesUrl)) links.moreGamesUrl = DefaultMoreGames;
-            if (string.IsNullOrWhiteSpace(links.privacyPolicyUrl)) links.privacyPolicyUrl = DefaultPrivacyPolicy;
-            return links;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error("Menu links " + path + " could not be read: " + e.Message);
-            return new MenuLinks();
-        }
+        var links = SettingsFile.Load<MenuLinks>(Path.Combine(dataFolder, FileName), "Menu links");
+        if (string.IsNullOrWhiteSpace(links.moreGamesUrl)) links.moreGamesUrl = DefaultMoreGames;
+        if (string.IsNullOrWhiteSpace(links.privacyPolicyUrl)) links.privacyPolicyUrl = DefaultPrivacyPolicy;
+        return links;
     }
 }

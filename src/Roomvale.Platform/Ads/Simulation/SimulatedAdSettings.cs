@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Roomvale.Engine.Logging;
+using Roomvale.Engine.App;
 
 namespace Roomvale.Platform.Ads.Simulation;
 
@@ -58,27 +58,8 @@ public sealed class SimulatedAdSettings
     public double InitializeDelay => Math.Clamp(double.IsFinite(InitializeSeconds) ? InitializeSeconds : 0.5, 0, 60);
 
     /// <summary>Reads the file in <paramref name="dataFolder"/>; a damaged file is logged and the defaults are used.</summary>
-    public static SimulatedAdSettings Load(string dataFolder)
-    {
-        var path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            if (!File.Exists(path))
-            {
-                var defaults = new SimulatedAdSettings();
-                Directory.CreateDirectory(dataFolder);
-                File.WriteAllText(path, JsonSerializer.Serialize(defaults, JsonOptions));
-                return defaults;
-            }
-
-            return JsonSerializer.Deserialize<SimulatedAdSettings>(File.ReadAllText(path), JsonOptions) ?? new SimulatedAdSettings();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error("Simulated advert settings " + path + " could not be read, using defaults: " + e.Message);
-            return new SimulatedAdSettings();
-        }
-    }
+    public static SimulatedAdSettings Load(string dataFolder) =>
+        SettingsFile.Load<SimulatedAdSettings>(Path.Combine(dataFolder, FileName), "Simulated advert settings", JsonOptions, writeDefaultsWhenMissing: true);
 
     private static double Clamp01(double value) => double.IsFinite(value) ? Math.Clamp(value, 0, 1) : 1.0;
 }

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
+
+namespace Roomvale.Engine.App;
+
+/// <summary>
+/// A small JSON settings file in the data folder (window, links, advert networks, simulated adverts): read
+/// leniently, with the defaults for a missing file, and the defaults and one logged line naming the file for one
+/// that cannot be read. Written whole, so a kill never leaves half a file.
+/// </summary>
+public static class SettingsFile
+{
+    /// <summary>Comments and trailing commas are allowed, since people edit these files by hand; fields are read as properties are.</summary>
+    public static readonly JsonSerializerOptions HandWritten = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        IncludeFields = true,
+        WriteIndented = true,
+    };
+
+    /// <param name="description">How the log names the file ("Window settings").</param>
+    /// <param name="writeDefaultsWhenMissing">Write a missing file with the defaults, so there is one to edit.</param>
+    public static T Load<T>(string path, string description, JsonSerializerOptions? options = null, bool writeDefaultsWhenMissing = false)
+        where T : class, new()
+    {
+        options ??= HandWritten;
+        if (Directory.Exists(path))
+        {
+            Log.Error($"{description} {path} is a folder, not a file; using the defaults.");
+            return new T();
+        }
+
+        try
+        {
+            if (!File.Exists(path))
+            {
+                var defaults = new T();
+                if (writeDefaultsWhenMissing) Save(path, defaults, description, options);
+                return defaults;
+            }
+
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), options) ?? new T();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Log.Error($"{description} {path} could not be read ({LogText.Quote(e.Message)}); using the defaults.");
+            return new T();
+        }
+    }
+
+    /// <returns>False when the file could not be written (logged).</returns>
+    public static bool Save<T>(string path, T settings, string description, JsonSerializerOptions? options = null)
+    {
+        var error = AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(settings, options ?? HandWritten));
+        if (error is null) return true;
+        Log.Error($"{description} could not be written to {path}: {error}");
+        return false;
+    }
+}

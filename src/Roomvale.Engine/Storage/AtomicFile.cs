@@ -47,21 +47,10 @@ public static class AtomicFile
     /// there for whoever wants to look at it.
     /// </summary>
     /// <returns>The path of the kept copy, or null when the file could not be moved.</returns>
-    public static string? KeepDamaged(string path, string description, string reason)
-    {
-        var kept = FreeDamagedName(path);
-        try
-        {
-            File.Move(path, kept);
-            Log.Error($"The {description} {path} was damaged ({reason}) and was kept as {kept}; it starts again from first-run values.");
-            return kept;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The {description} {path} was damaged ({reason}) and could not be kept aside ({e.Message}); it starts again from first-run values.");
-            return null;
-        }
-    }
+    public static string? KeepDamaged(string path, string description, string reason) =>
+        KeepAside(path, File.Move,
+            kept => $"The {description} {path} was damaged ({reason}) and was kept as {kept}; it starts again from first-run values.",
+            why => $"The {description} {path} was damaged ({reason}) and could not be kept aside ({why}); it starts again from first-run values.");
 
     /// <summary>
     /// A file read but for some entries: the store keeps every good value, and a copy of the original bytes is
@@ -69,17 +58,24 @@ public static class AtomicFile
     /// </summary>
     public static string? KeepCopyOfPartlyRead(string path, string description, IReadOnlyList<string> dropped)
     {
-        var kept = FreeDamagedName(path);
         var what = string.Join("; ", dropped);
+        return KeepAside(path, (from, to) => File.Copy(from, to),
+            kept => $"The {description} {path} had entries that could not be read, which were left out ({what}); every other value is kept, and the original was copied to {kept}.",
+            why => $"The {description} {path} had entries that could not be read, which were left out ({what}); every other value is kept (no copy: {why}).");
+    }
+
+    private static string? KeepAside(string path, Action<string, string> keep, Func<string, string> kept, Func<string, string> notKept)
+    {
+        var target = FreeDamagedName(path);
         try
         {
-            File.Copy(path, kept);
-            Log.Error($"The {description} {path} had entries that could not be read, which were left out ({what}); every other value is kept, and the original was copied to {kept}.");
-            return kept;
+            keep(path, target);
+            Log.Error(kept(target));
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The {description} {path} had entries that could not be read, which were left out ({what}); every other value is kept (no copy: {e.Message}).");
+            Log.Error(notKept(e.Message));
             return null;
         }
     }

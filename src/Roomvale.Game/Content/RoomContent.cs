@@ -1,6 +1,7 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
 using Roomvale.Game.Stage;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Content;
 
@@ -26,13 +27,7 @@ public sealed class RoomContent
     /// <summary>The room's dialogues, or none when its dialogue file is missing or unreadable.</summary>
     public DialogueFile? Dialogue { get; init; }
 
-    public string StagePath => StagePathFor(SceneName);
+    public string StagePath => ResourcePaths.Stage(SceneName);
 
-    public string DesignPath => DesignPathFor(SceneName);
-
-    public static string StagePathFor(string sceneName) => "Stages/" + sceneName;
-
-    public static string DesignPathFor(string sceneName) => "Designs/" + sceneName;
-
-    public static string TemplatePathFor(string sceneName, string template) => "Rooms/" + sceneName + "/" + template;
+    public string DesignPath => ResourcePaths.Design(SceneName);
 }

@@ -1,3 +1,4 @@
+using Roomvale.Game.State;
 namespace Roomvale.Game.Content;
 
 /// <summary>
@@ -13,7 +14,7 @@ public static class RoomValidator
     public static readonly string[] Patterns = { "plain", "wood", "planks", "tiles", "stripes", "fabric", "plaster", "brick", "checker", "dots" };
 
     /// <summary>The fireworks a room's celebration may name.</summary>
-    public static readonly string[] FireworksTemplates = { Scenes.EffectTemplates.GoldFireworks, Scenes.EffectTemplates.RoseFireworks };
+    public static readonly string[] FireworksTemplates = { ResourcePaths.GoldFireworks, ResourcePaths.RoseFireworks };
 
     public const int MaxItems = 100;
     public const int MaxParts = 4000;

@@ -16,10 +16,10 @@ public static class Match3Scenes
     /// <summary>The map, by the name its design asset gives (the way the room and a skip open it).</summary>
     public static void LoadMap()
     {
-        var switcher = Resources.Load<IMapSwitcher>(UIController.MapSwitcherPath);
+        var switcher = Resources.Load<IMapSwitcher>(ResourcePaths.MapSwitcher);
         if (switcher is null)
         {
-            Log.Error("No map switcher at " + UIController.MapSwitcherPath + ": the map cannot open");
+            Log.Error("No map switcher at " + ResourcePaths.MapSwitcher + ": the map cannot open");
             return;
         }
 

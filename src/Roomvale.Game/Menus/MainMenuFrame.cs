@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
 
@@ -9,7 +10,7 @@ public sealed class MainMenuFrame : Component
     public void OpenSettings()
     {
         SoundManager.Click();
-        var template = Resources.Load<Template>(MenuTemplates.SettingPath);
+        var template = Resources.Load<Template>(ResourcePaths.Setting);
         if (template is not null) Instantiate(template);
     }
 

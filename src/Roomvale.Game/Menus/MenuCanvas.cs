@@ -34,9 +34,9 @@ public static class MenuCanvas
         manager.subMenus = new[] { new AllMenus(Constants.noVideo, noVideo) };
 
         SoundLibrary.EnsureRegistered(World.Current);
-        var mixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
+        var mixer = Resources.Load<AudioMixer>(ResourcePaths.Mixer);
         var music = root.AddComponent<AudioSource>();
-        music.clip = Resources.Load<AudioClip>(SoundLibrary.MusicPath);
+        music.clip = Resources.Load<AudioClip>(ResourcePaths.Music);
         music.loop = true;
         music.volume = 0.8f;
         music.outputAudioMixerGroup = mixer?.FindGroup(SoundLibrary.MusicGroup);

@@ -11,14 +11,12 @@ namespace Roomvale.Game.Menus;
 /// <summary>The popups loaded by resource path: the settings popup and (a first, plain) shop.</summary>
 public static class MenuTemplates
 {
-    public const string SettingPath = "Menus/Setting";
-    public const string ShopPath = "Menus/Shop";
     public const int PopupSortingOrder = 60;
 
     public static void Register(World world)
     {
-        world.Resources.Register(SettingPath, new Template("Setting", BuildSetting));
-        world.Resources.Register(ShopPath, new Template("Shop", BuildShop));
+        world.Resources.Register(ResourcePaths.Setting, new Template("Setting", BuildSetting));
+        world.Resources.Register(ResourcePaths.Shop, new Template("Shop", BuildShop));
     }
 
     private static GameObject BuildSetting()
@@ -29,7 +27,7 @@ public static class MenuTemplates
         root.AddComponent<Ads.RectBanner>();
         setting.toggleOn = UiSprites.Switch(true);
         setting.toggleOff = UiSprites.Switch(false);
-        setting.audioMixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
+        setting.audioMixer = Resources.Load<AudioMixer>(ResourcePaths.Mixer);
 
         UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = UiTheme.Dim;
         var card = Card(root.transform, new Vector2(860, 640));

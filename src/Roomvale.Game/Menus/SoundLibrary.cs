@@ -1,5 +1,6 @@
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
 
@@ -9,10 +10,6 @@ namespace Roomvale.Game.Menus;
 /// </summary>
 public static class SoundLibrary
 {
-    public const string MixerPath = "Audio/MainMixer";
-    public const string ButtonClickPath = "Audio/ButtonClick";
-    public const string RegisterCoinsPath = "Audio/RegisterCoins";
-    public const string MusicPath = "Audio/Music";
 
     public const string SoundVolume = "soundVolume";
     public const string MusicVolume = "musicVolume";
@@ -28,16 +25,16 @@ public static class SoundLibrary
 
     public static void Register(World world)
     {
-        world.Resources.RegisterFactory(MixerPath, CreateMixer);
-        world.Resources.RegisterFactory(ButtonClickPath, () => Click.Value);
-        world.Resources.RegisterFactory(RegisterCoinsPath, () => RegisterSound.Value);
-        world.Resources.RegisterFactory(MusicPath, () => Music.Value);
+        world.Resources.RegisterFactory(ResourcePaths.Mixer, CreateMixer);
+        world.Resources.RegisterFactory(ResourcePaths.ButtonClick, () => Click.Value);
+        world.Resources.RegisterFactory(ResourcePaths.RegisterCoins, () => RegisterSound.Value);
+        world.Resources.RegisterFactory(ResourcePaths.Music, () => Music.Value);
     }
 
     /// <summary>Registers the sounds in a world that was set up without them (a test host that builds one scene).</summary>
     public static void EnsureRegistered(World world)
     {
-        if (!world.Resources.Contains(MixerPath)) Register(world);
+        if (!world.Resources.Contains(ResourcePaths.Mixer)) Register(world);
     }
 
     public static AudioMixer CreateMixer()

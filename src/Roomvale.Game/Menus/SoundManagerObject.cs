@@ -1,6 +1,7 @@
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
 
@@ -11,14 +12,14 @@ public static class SoundManagerObject
     {
         var holder = new GameObject("SoundManager");
         SoundLibrary.EnsureRegistered(World.Current);
-        var mixer = Resources.Load<AudioMixer>(SoundLibrary.MixerPath);
+        var mixer = Resources.Load<AudioMixer>(ResourcePaths.Mixer);
         var source = holder.AddComponent<AudioSource>();
         source.outputAudioMixerGroup = mixer?.FindGroup(SoundLibrary.SoundGroup);
         var manager = holder.AddComponent<SoundManager>();
         manager.sfxSource = source;
         manager.audioMixer = mixer;
-        manager.buttonClick = Resources.Load<AudioClip>(SoundLibrary.ButtonClickPath);
-        manager.registerCoins = Resources.Load<AudioClip>(SoundLibrary.RegisterCoinsPath);
+        manager.buttonClick = Resources.Load<AudioClip>(ResourcePaths.ButtonClick);
+        manager.registerCoins = Resources.Load<AudioClip>(ResourcePaths.RegisterCoins);
         scene.Add(holder);
         return manager;
     }

@@ -196,7 +196,7 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
 
     public void ShowShop()
     {
-        var template = Resources.Load<Template>(MenuTemplates.ShopPath);
+        var template = Resources.Load<Template>(ResourcePaths.Shop);
         if (template is not null) Instantiate(template);
     }
 

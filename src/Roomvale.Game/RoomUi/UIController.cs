@@ -29,8 +29,6 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     public const float SlideSpeed = 1000f;
     public const float MiniGameButtonSlack = 0.5f;
     public const float MiniGameLoadDelay = 1f;
-    public const string SettingPath = "Menus/Setting";
-    public const string MapSwitcherPath = "Scriptable/MapSwitcher";
     public const string OpenLevelKey = "OpenLevel";
 
     public Canvas? _canvas;
@@ -268,10 +266,10 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
 
     public void Setting()
     {
-        var template = Resources.Load<Template>(SettingPath);
+        var template = Resources.Load<Template>(ResourcePaths.Setting);
         if (template is null)
         {
-            Log.Error("No settings popup at " + SettingPath);
+            Log.Error("No settings popup at " + ResourcePaths.Setting);
             return;
         }
 
@@ -369,10 +367,10 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     /// </summary>
     private void LoadMiniGame()
     {
-        var switcher = Resources.Load<IMapSwitcher>(MapSwitcherPath);
+        var switcher = Resources.Load<IMapSwitcher>(ResourcePaths.MapSwitcher);
         if (switcher is null)
         {
-            Log.Error("No map switcher at " + MapSwitcherPath + ": the mini game cannot start");
+            Log.Error("No map switcher at " + ResourcePaths.MapSwitcher + ": the mini game cannot start");
             StageServices.Menus.CloseMenu(Constants.loading);
             return;
         }

@@ -5,6 +5,7 @@ using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Stage;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
 
@@ -15,7 +16,7 @@ public static class CelebrationTemplates
     public const int BlastCoins = 14;
 
     public static void Register(World world) =>
-        world.Resources.Register(LevelCelebration.StageCompletedPath, new Template("StageCompleted", BuildStageCompleted));
+        world.Resources.Register(ResourcePaths.StageCompleted, new Template("StageCompleted", BuildStageCompleted));
 
     private static GameObject BuildStageCompleted()
     {

@@ -1,19 +1,18 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
 using Roomvale.Engine.Mathematics;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
 
 /// <summary>The fireworks the celebration creates at a room's anchor, by resource path.</summary>
 public static class EffectTemplates
 {
-    public const string GoldFireworks = "Effects/Fireworks/Gold";
-    public const string RoseFireworks = "Effects/Fireworks/Rose";
 
     public static void Register(World world)
     {
-        world.Resources.Register(GoldFireworks, Fireworks("Fireworks Gold", 3, new Color(1f, 0.84f, 0.35f), new Color(1f, 0.97f, 0.8f), new Color(1f, 0.6f, 0.25f)));
-        world.Resources.Register(RoseFireworks, Fireworks("Fireworks Rose", 5, new Color(1f, 0.45f, 0.6f), new Color(0.55f, 0.75f, 1f), new Color(0.7f, 1f, 0.7f)));
+        world.Resources.Register(ResourcePaths.GoldFireworks, Fireworks("Fireworks Gold", 3, new Color(1f, 0.84f, 0.35f), new Color(1f, 0.97f, 0.8f), new Color(1f, 0.6f, 0.25f)));
+        world.Resources.Register(ResourcePaths.RoseFireworks, Fireworks("Fireworks Rose", 5, new Color(1f, 0.45f, 0.6f), new Color(0.55f, 0.75f, 1f), new Color(0.7f, 1f, 0.7f)));
     }
 
     private static Template Fireworks(string name, int seed, params Color[] colors) =>

@@ -8,6 +8,7 @@ using Roomvale.Game.Notify;
 using Roomvale.Game.Promo;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Runtime;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
 
@@ -35,7 +36,7 @@ public static class GameSetup
         MenuTemplates.Register(world);
         StartUpScene.Register(world);
         MenuScene.Register(world, rooms);
-        world.Resources.Register(UIController.MapSwitcherPath, new MapSwitcher());
+        world.Resources.Register(ResourcePaths.MapSwitcher, new MapSwitcher());
         Match3MapScene.Register(world);
         Match3LevelScene.Register(world);
         Match3BoardScene.Register(world);

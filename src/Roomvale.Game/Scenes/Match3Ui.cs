@@ -22,9 +22,7 @@ internal static class Match3Ui
     /// <summary>The camera, the menu switcher, sound, and the kit's root with its bridge.</summary>
     public static Match3Kit AddCommon(Scene scene, Color background)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.AddComponent<Camera>().backgroundColor = background;
-        scene.Add(cameraObject);
+        scene.Add(CameraRig.Main(background).gameObject);
         MenuCanvas.Ensure(scene);
         SoundManagerObject.Create(scene);
         var kit = new GameObject("Match3Kit");

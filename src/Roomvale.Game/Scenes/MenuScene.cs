@@ -35,15 +35,9 @@ public static class MenuScene
 
     private static void Build(Scene scene, IReadOnlyDictionary<int, RoomLoadResult> rooms)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = UiTheme.Paper;
-        var canvasCamera = new GameObject("CanvasCamera").AddComponent<Camera>();
-        canvasCamera.clearFlags = CameraClearFlags.Depth;
-        canvasCamera.cullingMask = 0;
-        canvasCamera.depth = 1;
-        canvasCamera.transform.SetParent(cameraObject.transform, false);
-        scene.Add(cameraObject);
+        var camera = CameraRig.Main(UiTheme.Paper);
+        CameraRig.AddCanvasCamera(camera, cullingMask: 0);
+        scene.Add(camera.gameObject);
 
         var menus = MenuCanvas.Ensure(scene);
         SoundManagerObject.Create(scene);

@@ -2,13 +2,13 @@ using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Stage;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
 
 /// <summary>A debugging aid: marks every item of every room as placed, to see the rooms finished.</summary>
 public static class RoomDebug
 {
-    public const string DesignPrefix = "Designs/";
 
     /// <summary>
     /// Stores variant <paramref name="variant"/> (or an item's last one, if it has fewer) for every item, and the
@@ -18,8 +18,8 @@ public static class RoomDebug
     {
         foreach (var path in world.Resources.Paths.ToArray())
         {
-            if (!path.StartsWith(DesignPrefix, StringComparison.Ordinal)) continue;
-            var sceneName = path[DesignPrefix.Length..];
+            if (!path.StartsWith(ResourcePaths.DesignPrefix, StringComparison.Ordinal)) continue;
+            var sceneName = path[ResourcePaths.DesignPrefix.Length..];
             var design = world.Resources.Load<HomeDesign>(path);
             if (design is null) continue;
             foreach (var level in design.level)
@@ -39,7 +39,7 @@ public static class RoomDebug
     {
         foreach (var path in world.Resources.Paths.ToArray())
         {
-            if (path.StartsWith(DesignPrefix, StringComparison.Ordinal)) SkipDialogues(path[DesignPrefix.Length..]);
+            if (path.StartsWith(ResourcePaths.DesignPrefix, StringComparison.Ordinal)) SkipDialogues(path[ResourcePaths.DesignPrefix.Length..]);
         }
     }
 

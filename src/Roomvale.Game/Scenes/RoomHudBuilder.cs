@@ -139,7 +139,7 @@ public static class RoomHudBuilder
             gemsTransform = gemIcon,
             startTransform = start,
             audioSource = SoundSource(walletObject),
-            coins = Resources.Load<AudioClip>(SoundLibrary.RegisterCoinsPath) ?? ToneClips.Chime("coins", 880f, 0.25f),
+            coins = Resources.Load<AudioClip>(ResourcePaths.RegisterCoins) ?? ToneClips.Chime("coins", 880f, 0.25f),
         });
         return wallet;
     }
@@ -365,7 +365,7 @@ public static class RoomHudBuilder
     {
         SoundLibrary.EnsureRegistered(World.Current);
         var source = holder.AddComponent<AudioSource>();
-        source.outputAudioMixerGroup = Resources.Load<AudioMixer>(SoundLibrary.MixerPath)?.FindGroup(SoundLibrary.SoundGroup);
+        source.outputAudioMixerGroup = Resources.Load<AudioMixer>(ResourcePaths.Mixer)?.FindGroup(SoundLibrary.SoundGroup);
         return source;
     }
 

@@ -18,8 +18,6 @@ namespace Roomvale.Game.Scenes;
 /// </summary>
 public static class RoomScenes
 {
-    public const string CanvasCameraName = "Canvas Camera";
-
     /// <summary>The layer of UI objects: the canvas camera draws only this layer, the room camera everything else.</summary>
     public const int UiLayer = 5;
 
@@ -58,7 +56,7 @@ public static class RoomScenes
         {
             if (Constants.clientSceneIndex[0, task] != buildIndex) continue;
             var path = tasks[task].path;
-            return path.StartsWith(RoomContent.StagePathFor(string.Empty), StringComparison.Ordinal) ? path[RoomContent.StagePathFor(string.Empty).Length..] : null;
+            return path.StartsWith(ResourcePaths.StagePrefix, StringComparison.Ordinal) ? path[ResourcePaths.StagePrefix.Length..] : null;
         }
 
         return null;
@@ -80,7 +78,7 @@ public static class RoomScenes
         var result = RoomLoader.Load(Path.Combine(roomsFolder, file), ExpectedSceneName(buildIndex));
         if (!result.Succeeded) return result;
         var sceneName = result.Data!.sceneName!;
-        if (world.Resources.Contains(RoomContent.StagePathFor(sceneName)) || world.Scenes.Find(sceneName) is not null)
+        if (world.Resources.Contains(ResourcePaths.Stage(sceneName)) || world.Scenes.Find(sceneName) is not null)
         {
             // Two rooms under one name would share their stage and their stored progress: the first one keeps it.
             return new RoomLoadResult(result.File, null, new[] { new ContentProblem(result.File, "room", "sceneName", LogText.Quote(sceneName) + " is already the scene name of another room") });
@@ -95,12 +93,12 @@ public static class RoomScenes
     {
         var data = result.Data!;
         var sceneName = data.sceneName!;
-        world.Resources.RegisterFactory(RoomContent.StagePathFor(sceneName), () => result.Room!.Stage);
-        world.Resources.RegisterFactory(RoomContent.DesignPathFor(sceneName), () => result.Room!.Design);
+        world.Resources.RegisterFactory(ResourcePaths.Stage(sceneName), () => result.Room!.Stage);
+        world.Resources.RegisterFactory(ResourcePaths.Design(sceneName), () => result.Room!.Design);
         foreach (var name in (data.templates ?? new()).Keys)
         {
             var templateName = name;
-            world.Resources.RegisterFactory(RoomContent.TemplatePathFor(sceneName, name), () => result.Room!.Templates[templateName]);
+            world.Resources.RegisterFactory(ResourcePaths.RoomTemplate(sceneName, name), () => result.Room!.Templates[templateName]);
         }
     }
 
@@ -166,22 +164,15 @@ public static class RoomScenes
 
     private static GameObject BuildCamera(RoomFile.CameraSpec? definition)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = CameraRig.Main(definition?.background is { } background && Color.TryParseHex(background, out var color) ? color : null);
+        var cameraObject = camera.gameObject;
         cameraObject.transform.localPosition = RoomBuilder.Vec3(definition?.position, new Vector3(0, 2.4f, 6f));
         cameraObject.transform.LookAt(RoomBuilder.Vec3(definition?.lookAt, new Vector3(0, 1f, 0)));
-        var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = definition?.fieldOfView ?? 50f;
-        if (definition?.background is { } background && Color.TryParseHex(background, out var color)) camera.backgroundColor = color;
         camera.cullingMask = ~(1 << UiLayer);
 
         // Camera canvases (the HUD, the completion popup) are drawn by this second camera over the room.
-        var canvasCameraObject = new GameObject(CanvasCameraName) { layer = UiLayer };
-        canvasCameraObject.transform.SetParent(cameraObject.transform, false);
-        var canvasCamera = canvasCameraObject.AddComponent<Camera>();
-        canvasCamera.clearFlags = CameraClearFlags.Depth;
-        canvasCamera.cullingMask = 1 << UiLayer;
-        canvasCamera.depth = 1;
-        canvasCamera.fieldOfView = 60f;
+        CameraRig.AddCanvasCamera(camera, 1 << UiLayer, UiLayer).fieldOfView = 60f;
         return cameraObject;
     }
 

@@ -16,10 +16,7 @@ public static class StartUpScene
 
     private static void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = UiTheme.Paper;
-        scene.Add(cameraObject);
+        scene.Add(CameraRig.Main(UiTheme.Paper).gameObject);
 
         MenuCanvas.Ensure(scene);
         SoundManagerObject.Create(scene);

@@ -20,7 +20,6 @@ namespace Roomvale.Game.Stage;
 /// </summary>
 public sealed class LevelCelebration : Component
 {
-    public const string StageCompletedPath = "Menus/StageCompleted";
     public const float FadeDelay = 0.5f;
     public const float ReverseDelay = 1.5f;
     public const float RevealDelay = 2f;
@@ -122,10 +121,10 @@ public sealed class LevelCelebration : Component
 
     private void ShowCompletePopup()
     {
-        var template = Resources.Load<Template>(StageCompletedPath);
+        var template = Resources.Load<Template>(ResourcePaths.StageCompleted);
         if (template is null)
         {
-            Log.Error("No completion popup at " + StageCompletedPath);
+            Log.Error("No completion popup at " + ResourcePaths.StageCompleted);
             return;
         }
 

@@ -23,10 +23,10 @@ public static class GameCatalogue
                         name = ClientName,
                         taskData = new[]
                         {
-                            Task("Stages/LivingRoom", 70, 0),
-                            Task("Stages/Kitchen", 70, 2),
-                            Task("Stages/Bedroom", 70, 3),
-                            Task("Stages/KidsRoom", -1, 3),
+                            Task(ResourcePaths.Stage("LivingRoom"), 70, 0),
+                            Task(ResourcePaths.Stage("Kitchen"), 70, 2),
+                            Task(ResourcePaths.Stage("Bedroom"), 70, 3),
+                            Task(ResourcePaths.Stage("KidsRoom"), -1, 3),
                         },
                     },
                 },

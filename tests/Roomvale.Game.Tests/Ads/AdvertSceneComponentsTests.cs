@@ -5,6 +5,7 @@ using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Platform.Ads.AdMob;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.Ads;
 
@@ -43,8 +44,8 @@ public sealed class AdvertSceneComponentsTests
     }
 
     [Theory]
-    [InlineData(MenuTemplates.SettingPath)]
-    [InlineData(Roomvale.Game.Stage.LevelCelebration.StageCompletedPath)]
+    [InlineData(ResourcePaths.Setting)]
+    [InlineData(ResourcePaths.StageCompleted)]
     public void The_settings_and_completion_popups_carry_the_rectangle_banner(string path)
     {
         var host = new Engine.Hosting.EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));

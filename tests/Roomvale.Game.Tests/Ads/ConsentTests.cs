@@ -75,7 +75,7 @@ public sealed class ConsentTests
         game.Click(Form + "/Card/NotPersonalised");
         game.Seconds(8);
 
-        EngineObject.Instantiate(Resources.Load<Template>(MenuTemplates.SettingPath)!);
+        EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.Setting)!);
         game.Frames(2);
         game.Click(Constants.setting + "/Card/AdvertChoices");
         game.Frames(1);
@@ -95,7 +95,7 @@ public sealed class ConsentTests
         using var game = new GameHost();
         game.Start(StartUpScene.BuildIndex);
         game.Seconds(8);
-        EngineObject.Instantiate(Resources.Load<Template>(MenuTemplates.SettingPath)!);
+        EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.Setting)!);
         game.Frames(2);
         Assert.False(game.World.FindObjectOfType<Setting>(false)!.advertChoicesButton!.activeSelf);
     }

@@ -58,7 +58,7 @@ internal sealed class GameHost : IDisposable
 
     public UIManager Menus => UIManager.Instance ?? throw new InvalidOperationException("No menu switcher");
 
-    public AudioMixer Mixer => World.Resources.Load<AudioMixer>(SoundLibrary.MixerPath)!;
+    public AudioMixer Mixer => World.Resources.Load<AudioMixer>(ResourcePaths.Mixer)!;
 
     public float Decibels(string parameter) => Mixer.GetFloat(parameter, out var db) ? db : float.NaN;
 

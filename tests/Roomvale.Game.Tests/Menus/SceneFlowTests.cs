@@ -178,7 +178,7 @@ public class SceneFlowTests
         game.Frames(1);
         var shop = game.World.FindObjectOfType<UIPopup>(false)!;
         var canvas = shop.GetComponent<Canvas>()!;
-        Assert.Same(game.World.FindGameObject("Main Camera/CanvasCamera"), canvas.worldCamera!.gameObject);
+        Assert.Same(game.World.FindGameObject("Main Camera/" + Roomvale.Game.Scenes.CameraRig.CanvasCameraName), canvas.worldCamera!.gameObject);
         Assert.Equal(1f, canvas.planeDistance);
         shop.Close();
         game.Frames(1);

@@ -11,7 +11,7 @@ public class SoundTests
 {
     private static Setting OpenSettings(GameHost game)
     {
-        var popup = EngineObject.Instantiate(Resources.Load<Template>(MenuTemplates.SettingPath)!);
+        var popup = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.Setting)!);
         game.Frames(1);
         return popup.GetComponent<Setting>()!;
     }

@@ -176,7 +176,7 @@ public sealed class CelebrationTests
 
         // The celebration owes the reward before it opens the popup.
         UserPrefs.OweReward(room.Stage.sceneName);
-        var popup = EngineObject.Instantiate(Resources.Load<Template>(LevelCelebration.StageCompletedPath)!);
+        var popup = EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.StageCompleted)!);
         room.Host.RunFrames(2);
         for (var t = 0; t < before.GetLength(1); t++) Assert.Equal(before[0, t] || (unlocksNext && t == task + 1), UserPrefs.clientTasks[0, t]);
 

@@ -89,7 +89,7 @@ public sealed class ClosingSequenceTests
     {
         using var room = new RoomPlay(coins: 120);
         UserPrefs.OweReward(room.Stage.sceneName);
-        EngineObject.Instantiate(Resources.Load<Template>(LevelCelebration.StageCompletedPath)!);
+        EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.StageCompleted)!);
         room.Host.RunFrames(2);
         var claim = RoomPlay.ScreenOf(Popup(room)!.transform.Find("Card/Claim")!);
 

@@ -35,7 +35,7 @@ public sealed class WriteOrderTests
     {
         using var room = new RoomPlay(coins: 120, beforeStart: () => PlayerPrefs.SetInt(CurrencyManager.GemsKey, 10));
         UserPrefs.OweReward(room.Stage.sceneName);
-        EngineObject.Instantiate(Resources.Load<Template>(LevelCelebration.StageCompletedPath)!);
+        EngineObject.Instantiate(Resources.Load<Template>(ResourcePaths.StageCompleted)!);
         room.Host.RunFrames(2);
 
         room.Host.World.FindObjectOfType<StageCompleted>(false)!.ClaimButton();

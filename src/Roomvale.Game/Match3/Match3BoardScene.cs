@@ -45,9 +45,7 @@ public static class Match3BoardScene
     private static void Build(Scene scene)
     {
         var world = World.Current;
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.AddComponent<Camera>().backgroundColor = UiTheme.Paper;
-        scene.Add(cameraObject);
+        scene.Add(Scenes.CameraRig.Main(UiTheme.Paper).gameObject);
         SoundManagerObject.Create(scene);
 
         var request = Request(world);

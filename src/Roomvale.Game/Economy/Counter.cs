@@ -8,8 +8,8 @@ using Roomvale.Game.State;
 namespace Roomvale.Game.Economy;
 
 /// <summary>
-/// A reward number that, when it first runs, grants 500 to 599 coins, leaves them pending for the next room's
-/// wallet and counts the number up on screen at 200 a second.
+/// A reward number that, when it first runs, grants 500 to 599 coins (or a set amount), leaves them pending for the
+/// next room's wallet and counts the number up on screen at 200 a second.
 /// </summary>
 public sealed class Counter : Component
 {
@@ -23,9 +23,12 @@ public sealed class Counter : Component
     /// <summary>Draws the amount; tests seed it.</summary>
     public Random random = new();
 
+    /// <summary>When set, the amount granted instead of a drawn one (the mini game's win pays what its level earned).</summary>
+    public int? fixedAmount;
+
     protected override void Start()
     {
-        number = random.Next(MinimumCoins, MaximumCoins + 1);
+        number = fixedAmount ?? random.Next(MinimumCoins, MaximumCoins + 1);
         Variables.coinsEarned = number;
         UserPrefs.coinsAmountToBeAdded += number;
         UserPrefs.Save();
@@ -34,8 +37,9 @@ public sealed class Counter : Component
     }
 
     /// <summary>
-    /// Shows the rounded-up count every frame while it is below <paramref name="end"/>; no final value is
-    /// written after the loop, so the last number shown is the last one below the end.
+    /// Shows the rounded-up count every frame while it is below <paramref name="end"/>, then the end itself: the
+    /// count steps by a few coins a frame, and stopping on the last step below the end showed fewer coins than
+    /// were granted.
     /// </summary>
     internal static IEnumerator CountUp(Text? label, float from, int end)
     {
@@ -46,5 +50,7 @@ public sealed class Counter : Component
             yield return null;
             c += Time.deltaTime * CountSpeed;
         }
+
+        if (label is not null && end > from) label.text = end.ToString(CultureInfo.InvariantCulture);
     }
 }

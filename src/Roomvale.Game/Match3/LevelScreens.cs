@@ -26,6 +26,7 @@ public sealed class LevelScreens : Component
     public GameObject? notEnoughGems;
     public GameObject? lowMovesButton;
     public IMatch3LevelBoard? board;
+    public Economy.Counter? coinsCounter;
 
     public bool hasEnded { get; private set; }
 
@@ -38,12 +39,16 @@ public sealed class LevelScreens : Component
         if (lowMovesButton.activeSelf != show) lowMovesButton.SetActive(show);
     }
 
-    /// <summary>The board's goals are met with <paramref name="stars"/> stars. The win screen's counter grants and stores the coins.</summary>
-    public void Won(int stars)
+    /// <summary>
+    /// The board's goals are met with <paramref name="stars"/> stars, earning <paramref name="coins"/>. The win
+    /// screen's counter grants and stores them as pending coins when it shows.
+    /// </summary>
+    public void Won(int stars, int coins)
     {
         if (hasEnded) return;
         hasEnded = true;
         stars = Math.Clamp(stars, 1, 3);
+        if (coinsCounter is not null) coinsCounter.fixedAmount = Math.Max(0, coins);
         failScreen?.SetActive(false);
         Match3Kit.Lives.Add(1);
         LevelProgress.RecordWin(levelNumber, stars);

@@ -98,7 +98,7 @@ public static class Match3LevelScene
         view.StartWith(extraMoves, specials);
         view.ended.AddListener(() =>
         {
-            if (view.Game.State == Roomvale.Match3.GameState.Won) screens.Won(view.Game.Stars);
+            if (view.Game.State == Roomvale.Match3.GameState.Won) screens.Won(view.Game.Stars, view.Game.CoinsEarned);
             else screens.Failed();
         });
         view.quitRequested.AddListener(screens.GiveUp);
@@ -201,7 +201,7 @@ public static class Match3LevelScene
         Match3Ui.Icon("Coin", panel.transform, CurrencySprites.Coin, new Vector2(100, 100), new Vector2(-200, 10));
         var amount = UiFactory.Label("Amount", panel.transform, "0", 80, UiTheme.Cocoa, new Vector2(360, 100), new Vector2(40, 10));
         amount.raycastTarget = false;
-        amount.gameObject.AddComponent<Counter>();
+        screens.coinsCounter = amount.gameObject.AddComponent<Counter>();
         UiFactory.Label("Caption", panel.transform, "coins for your rooms", 28, UiTheme.CocoaSoft, new Vector2(500, 40), new Vector2(40, -60)).raycastTarget = false;
         var bonus = Match3Ui.AdvertButton("HalfCoins", card, "+50% coins (advert)", OnClickEvents.HalfCoins, new Vector2(480, 100), new Vector2(0, -130));
         // The two ways on share one row, which the half bonus moves up a little when it hides its own button.

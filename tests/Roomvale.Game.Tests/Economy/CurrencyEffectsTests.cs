@@ -161,8 +161,8 @@ public sealed class CurrencyEffectsTests : IDisposable
         _host.RunSeconds(1.0);
         Assert.InRange(int.Parse(label.text, System.Globalization.CultureInfo.InvariantCulture), 195, 205);
         _host.RunSeconds(2.5);
-        var last = int.Parse(label.text, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(last, granted - 4, granted - 1);
+        // The count ends on the amount granted, not on its last step below it.
+        Assert.Equal(granted, int.Parse(label.text, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -187,6 +187,6 @@ public sealed class CurrencyEffectsTests : IDisposable
         if (bonus == 0) Assert.Equal(earned, shown);
         else Assert.InRange(shown, earned + 95, earned + 105);
         _host.RunSeconds(2);
-        Assert.InRange(int.Parse(label.text, System.Globalization.CultureInfo.InvariantCulture), earned, earned + bonus - 1 + (bonus == 0 ? 1 : 0));
+        Assert.Equal(earned + bonus, int.Parse(label.text, System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -31,8 +31,10 @@ public sealed class Match3LoopTests
         play.Click("Level/Top/Bot");
         Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 30), "the bot wins level 1");
         play.Game.Frames(2);
+        // The win pays what the level earned by its stars and the moves to spare.
         var earned = Variables.coinsEarned;
-        Assert.InRange(earned, 500, 599);
+        Assert.True(earned > 0);
+        Assert.Equal(play.The<Match3BoardView>().Game.CoinsEarned, earned);
         Assert.Equal(Lives.Max, play.Lives.Count);
         Assert.True(LevelProgress.Stars(1) >= 1);
         Assert.Equal(2, LevelProgress.OpenLevel);

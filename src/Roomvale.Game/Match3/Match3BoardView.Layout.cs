@@ -123,7 +123,7 @@ public sealed partial class Match3BoardView
         var side = UiFactory.Element("Side", root, new Vector2(360, 600), new Vector2(EmbeddedSideX, -60));
         UiFactory.Panel("Card", side, new Vector2(360, 600), Card, 36f).raycastTarget = false;
         BuildGoals(side, 240f);
-        BuildTip(side, level, new Vector2(320, 250), -150f);
+        BuildTip(side, level, new Vector2(320, 250), -150f, 28);
     }
 
     private void BuildGoals(RectTransform side, float top)
@@ -161,11 +161,11 @@ public sealed partial class Match3BoardView
 
     }
 
-    private static void BuildTip(RectTransform side, LevelDefinition level, Vector2 size, float y)
+    private static void BuildTip(RectTransform side, LevelDefinition level, Vector2 size, float y, int fontSize = 32)
     {
         if (level.Tip is not { } tip) return;
         UiFactory.Panel("TipBox", side, size, new Color(1f, 0.93f, 0.75f), 26f, new Vector2(0, y)).raycastTarget = false;
-        var text = Label(side, "Tip", tip, 32, Ink, size - new Vector2(40, 20), new Vector2(0, y));
+        var text = Label(side, "Tip", tip, fontSize, Ink, size - new Vector2(40, 20), new Vector2(0, y));
         text.wrap = true;
     }
 

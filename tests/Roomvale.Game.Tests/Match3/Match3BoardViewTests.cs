@@ -85,6 +85,27 @@ public class Match3BoardViewTests
         Assert.Equal(1, ended);
     }
 
+    public static TheoryData<int, BoosterKind, int, int> Boosters => new()
+    {
+        { 2, BoosterKind.Shuffle, 0, 0 },
+        { 2, BoosterKind.LineClearer, 3, 3 },
+        { 11, BoosterKind.Hammer, 6, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boosters))]
+    public void A_booster_plays_out_on_screen_and_ends_where_the_model_is(int level, BoosterKind booster, int row, int col)
+    {
+        using var game = Open(level);
+        var view = View(game);
+
+        Assert.True(view.UseBooster(booster, row, col));
+
+        Assert.True(view.IsAnimating);
+        WaitUntilIdle(game);
+        AssertShowsModel(view);
+    }
+
     public static TheoryData<string> Gestures => new() { "drag", "click", "keys" };
 
     [Theory]

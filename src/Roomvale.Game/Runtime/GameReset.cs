@@ -3,6 +3,8 @@ using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Notify;
+using Roomvale.Game.Promo;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
@@ -38,6 +40,8 @@ public static class GameReset
         RewardedAdsController.Instance = null;
         FirebaseManager.Instance = null;
         AdjustManager.Instance = null;
+        CPHandler.Instance = null;
+        PushNotification.Instance = null;
         AppOpenAdCaller.IsInterstitialAdPresent = false;
 
         World.Current = new World();

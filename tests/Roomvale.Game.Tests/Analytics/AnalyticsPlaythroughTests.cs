@@ -97,6 +97,26 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
         Assert.True(expected.SequenceEqual(lines), string.Join("\n", lines));
     }
 
+    [Fact]
+    public void A_match3_level_opened_after_start_up_leaves_its_start_event_for_the_stored_level_in_the_files()
+    {
+        Roomvale.Game.Runtime.GameReset.ToFreshProcess();
+        var folder = Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N"));
+        var game = Roomvale.Game.Runtime.GameRuntime.CreateHeadless(folder, out var host);
+        game.Start();
+        Assert.True(host.RunUntil(() => FirebaseManager.Instance is { _firebaseInitialized: true } && UIManager.Instance is not null, 10), "the analytics service never started");
+        Engine.Storage.PlayerPrefs.SetInt("OpenLevel", 4);
+        host.Start(Roomvale.Game.Match3.Match3Scenes.LevelSceneName);
+        host.RunFrames(3);
+
+        host.World.Quit();
+        var lines = Directory.GetFiles(Path.Combine(folder, AnalyticsFileWriter.FolderName))
+            .SelectMany(File.ReadAllLines).Select(l => AnalyticsFixture.Text(AnalyticsJson.Parse(l)!)).ToArray();
+        Roomvale.Game.Runtime.GameReset.ToFreshProcess();
+        Directory.Delete(folder, recursive: true);
+        Assert.Contains("{\"service\":\"firebase\",\"name\":\"Match3_Level_4_Start\",\"parameters\":{}}", lines);
+    }
+
     /// <summary>Taps through whatever dialogue is open (closing the blueprint when it interrupts) until none is.</summary>
     private static void TapThroughDialogues(RoomPlay room)
     {

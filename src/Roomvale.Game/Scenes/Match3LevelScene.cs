@@ -84,7 +84,7 @@ public static class Match3LevelScene
     private static Match3BoardView BuildBoard(Transform root, LevelScreens screens, Roomvale.Match3.LevelDefinition level)
     {
         var session = Match3Kit.Session;
-        var view = Match3BoardView.Create(root, level, Random.Shared.Next(), embedded: true);
+        var view = Match3BoardView.Create(root, level, session.NextSeed(level.Number), embedded: true);
         screens.board = view;
         var extraMoves = session.startMoves;
         var specials = new List<Roomvale.Match3.SpecialKind>();
@@ -152,7 +152,7 @@ public static class Match3LevelScene
         var marker = Match3Ui.Icon("Marker", meter.transform, Match3Sprites.Star, new Vector2(56, 56), new Vector2(-240, 0), Match3Sprites.Gold);
         meter.gameObject.AddComponent(new FollowFillbar { lProgress = meter.rectTransform, indicator = marker.rectTransform, progressImage = fill });
 
-        var lowMoves = Match3Ui.AdvertButton("MoreMoves", bar, "+" + LevelScreens.MoreMoves + " moves (advert)", OnClickEvents.AddMovesRewardedAd, new Vector2(300, 80), new Vector2(-480, -120));
+        var lowMoves = Match3Ui.AdvertButton("MoreMoves", bar, "+" + LevelScreens.MoreMoves + " moves (advert)", OnClickEvents.AddMovesRewardedAd, new Vector2(300, 80), new Vector2(660, -800));
         lowMoves.gameObject.SetActive(false);
         screens.lowMovesButton = lowMoves.gameObject;
 

@@ -1,6 +1,4 @@
-using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
-using Roomvale.Engine.Logging;
 using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;

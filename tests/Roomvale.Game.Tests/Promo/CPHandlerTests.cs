@@ -12,18 +12,19 @@ public sealed class CPHandlerTests
         f.Server.Serve("/three.json", PromoFeedFixture.Feed(
             f.Entry("Roomvale", PromoFeedFixture.AppId),
             f.Entry("Sleeping", "com.plimb.sleeping", active: 0, small: "/sleeping-small.png"),
-            f.Entry("Gardenvale", "com.plimb.gardenvale")));
+            f.Entry("Sunnyside", "com.plimb.sunnyside")));
         var handler = f.Run("/three.json");
 
         var promotion = Assert.Single(handler.cpDownloadedData);
-        Assert.Equal(("Gardenvale", "com.plimb.gardenvale"), (promotion.gameName, promotion.bundleID));
+        Assert.Equal(("Sunnyside", "com.plimb.sunnyside"), (promotion.gameName, promotion.bundleID));
         Assert.Equal((64, 64), (promotion.smallCP!.texture.width, promotion.smallCP.texture.height));
         Assert.Equal((320, 160), (promotion.largeCP!.texture.width, promotion.largeCP.texture.height));
         Assert.Equal(new System.Numerics.Vector2(0, 0), promotion.smallCP.pivot);
         Assert.Equal(new Roomvale.Engine.Mathematics.Color32(200, 40, 40, 255), promotion.smallCP.texture.GetPixel(10, 10));
         Assert.Same(promotion, handler.GetCrossPromotion());
+        Assert.Equal("com.plimb.sunnyside", f.OpenInterstitial());
         Assert.DoesNotContain("GET /sleeping-small.png", f.Server.Requests);
-        Assert.Contains("Gardenvale", File.ReadAllText(f.FeedPath));
+        Assert.Contains("Sunnyside", File.ReadAllText(f.FeedPath));
         Assert.Equal(2, f.Server.Requests.Count(r => r.EndsWith(".png", StringComparison.Ordinal)));
     }
 
@@ -101,6 +102,7 @@ public sealed class CPHandlerTests
         Assert.Contains(f.Logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
         Assert.Null(handler.GetCrossPromotion());
         Assert.Empty(handler.cpDownloadedData);
+        Assert.Contains(f.OpenInterstitial(), BackupPromotions.For(f.Host.World).All.Select(b => b.bundleID));
         if (what != "malformed JSON" && what != "not a feed") Assert.Equal(previous, File.ReadAllText(f.FeedPath));
         Assert.False(File.Exists(f.FeedPath + ".part"), what + " left its partial download");
         Assert.True(f.SlowestFrame < TimeSpan.FromMilliseconds(250), what + ": a frame took " + f.SlowestFrame);
@@ -129,6 +131,7 @@ public sealed class CPHandlerTests
         Assert.Contains("TempSprite is Null", f.Logs.Infos);
         Assert.Null(handler.GetCrossPromotion());
         Assert.Contains("Data is not downloaded Yet", f.Logs.Infos);
+        Assert.Contains(f.OpenInterstitial(), BackupPromotions.For(f.Host.World).All.Select(b => b.bundleID));
         Assert.True(f.SlowestFrame < TimeSpan.FromMilliseconds(250), what + ": a frame took " + f.SlowestFrame);
     }
 

@@ -3,6 +3,7 @@ using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.UI;
 using Roomvale.Game.Promo;
 using Roomvale.Platform.Tests.Support;
 
@@ -69,6 +70,18 @@ public sealed class PromoFeedFixture : IDisposable
         }
 
         return Handler;
+    }
+
+    /// <summary>Opens an interstitial beside the handler, as the game builds it, and returns the game it shows; it is closed again.</summary>
+    public string OpenInterstitial()
+    {
+        var canvas = UiFactory.Canvas("PromoCheck", 200);
+        var popup = PromoUi.BuildInterstitial(canvas.transform, BackupPromotions.For(Host.World).All);
+        Host.ActiveScene.Add(canvas.gameObject);
+        popup.gameObject.SetActive(true);
+        var shown = popup.bundleID;
+        popup.OnInterstitialCPClose();
+        return shown;
     }
 
     public void Dispose()

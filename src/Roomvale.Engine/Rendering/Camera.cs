@@ -134,7 +134,20 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
-    protected internal override void OnEnable() => Register(World.Current.Cameras);
+    /// <summary>
+    /// A camera is found from its own wake-up on, so the other components of a scene being built can ask for
+    /// <see cref="main"/> in their Awake, before the batch's OnEnable calls come round.
+    /// </summary>
+    protected internal override void Awake()
+    {
+        if (enabled) OnEnable();
+    }
+
+    protected internal override void OnEnable()
+    {
+        var cameras = World.Current.Cameras;
+        if (!cameras.Contains(this)) Register(cameras);
+    }
 
     /// <summary>Inserts after every camera of lower or equal depth, so equal depths keep their order of arrival.</summary>
     private void Register(List<Camera> cameras)
@@ -151,4 +164,6 @@ public sealed class Camera : Component
     }
 
     protected internal override void OnDisable() => World.Current.Cameras.Remove(this);
+
+    protected internal override void OnDestroy() => World.Current.Cameras.Remove(this);
 }

@@ -11,7 +11,9 @@ namespace Roomvale.Engine.UI;
 /// height (<see cref="scaleFactor"/>). An overlay canvas maps them onto screen pixels; a camera canvas puts
 /// its rectangle on a plane <see cref="planeDistance"/> in front of <see cref="worldCamera"/>, filling that
 /// camera's view, so that its elements have real world positions (at a vertical field of view of 60° and a
-/// plane distance of 10, one world unit is about 93 canvas units).
+/// plane distance of 10, one world unit is about 93 canvas units). A camera canvas fills the camera's own
+/// rectangle of the screen: when the room camera gives the top of the screen to the banner, its HUD and popups
+/// lie below the banner with it, 1080 units high and as wide as that rectangle's shape asks.
 /// Camera canvases are drawn before overlays; within each kind, by <see cref="sortingOrder"/>.
 /// </summary>
 public sealed class Canvas : Component
@@ -32,8 +34,8 @@ public sealed class Canvas : Component
 
     public RectTransform rectTransform => (RectTransform)transform;
 
-    /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor => World.Current.ScreenHeight / ReferenceHeight;
+    /// <summary>Screen pixels per canvas unit: the drawing camera's pixel height (the screen's for an overlay) over 1080.</summary>
+    public float scaleFactor => (DrawingCamera is { } camera ? camera.pixelRect.height : World.Current.ScreenHeight) / ReferenceHeight;
 
     /// <summary>True when no ancestor carries a canvas; nested canvases are drawn as part of their root.</summary>
     public bool isRootCanvas
@@ -72,11 +74,12 @@ public sealed class Canvas : Component
     internal void FitToScreen(int screenWidth, int screenHeight)
     {
         if (transform is not RectTransform root || !isRootCanvas) return;
+        var camera = DrawingCamera;
         var scale = screenHeight / ReferenceHeight;
-        var size = new Vector2(screenWidth / scale, ReferenceHeight);
+        var width = camera is null ? screenWidth / scale : ReferenceHeight * camera.aspect;
+        var size = new Vector2(width, ReferenceHeight);
         if (root.sizeDelta != size || root.anchorMin != root.anchorMax) root.sizeDelta = size;
 
-        var camera = DrawingCamera;
         if (camera is null)
         {
             SetIfChanged(root, new Vector3(screenWidth / 2f, screenHeight / 2f, 0f), Quaternion.Identity, new Vector3(scale, scale, scale));

@@ -143,27 +143,60 @@ public sealed class DragNDrop : Component
 
     public void ShowConversationMenu() => UIController.Instance?.ShowConversationMenu(true);
 
+    /// <summary>Where the panel rests once laid out and kept on the screen; the refusal shake swings around it.</summary>
+    public Vector2 panelRest;
+
+    /// <summary>The arrow's length in the two laid-out sides; a panel moved onto the screen gets its own.</summary>
+    public float arrowLength = 60f;
+
     private void Layout()
     {
         var panel = container?.transform as RectTransform;
-        if (uiDirection)
-        {
-            if (panel is not null) panel.anchoredPosition = _containerPosition1;
-            if (arrow is not null)
-            {
-                arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _arrowZRotation1 * MathF.PI / 180f);
-                arrow.anchoredPosition = _arrowPos1;
-            }
-
-            return;
-        }
-
-        if (panel is not null) panel.anchoredPosition = _containerPosition2;
+        panelRest = uiDirection ? _containerPosition1 : _containerPosition2;
+        if (panel is not null) panel.anchoredPosition = panelRest;
         if (arrow is not null)
         {
-            arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _arrowZRotation2 * MathF.PI / 180f);
-            arrow.anchoredPosition = _arrowPos2;
+            arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (uiDirection ? _arrowZRotation1 : _arrowZRotation2) * MathF.PI / 180f);
+            arrow.anchoredPosition = uiDirection ? _arrowPos1 : _arrowPos2;
+            arrow.sizeDelta = new Vector2(arrow.sizeDelta.X, arrowLength);
         }
+
+        KeepOnScreen(panel);
+    }
+
+    /// <summary>
+    /// Settles the popup on the visible part of the HUD, clear of the cancel button: the bubble moves only when
+    /// the item's place is off that area, the panel takes another side when its own does not fit, and a moved
+    /// panel gets its arrow aimed at the bubble again.
+    /// </summary>
+    private void KeepOnScreen(RectTransform? panel)
+    {
+        if (transform is not RectTransform popup || popup.parent is not RectTransform root || panel is null || bubble?.transform is not RectTransform bubbleRect) return;
+        var area = PopupPlacement.Area(root.rect);
+        var blocked = UIController.Instance?.backUpButton?.transform is RectTransform cancel && cancel.parent == root ? RectIn(root, cancel) : default;
+
+        var at = new Vector2(popup.localPosition.X, popup.localPosition.Y);
+        var bubbleHalf = bubbleRect.rect.size / 2f;
+        var settled = PopupPlacement.Fit(at, bubbleHalf, area, blocked);
+        if (settled != at) popup.localPosition = new Vector3(settled, popup.localPosition.Z);
+
+        var offset = PopupPlacement.PanelOffset(settled, bubbleHalf.X, panelRest, panel.rect.size / 2f, area, blocked);
+        if (Vector2.Distance(offset, panelRest) < 0.5f) return;
+        panelRest = offset;
+        panel.anchoredPosition = offset;
+        if (arrow is null) return;
+        var (centre, degrees, length) = PopupPlacement.Arrow(offset, panel.rect.size / 2f, bubbleHalf.X);
+        arrow.sizeDelta = new Vector2(PopupPlacement.ArrowWidth, length);
+        arrow.anchoredPosition = centre;
+        arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+    }
+
+    /// <summary>A direct child's rectangle in its parent's units.</summary>
+    private static Engine.Mathematics.Rect RectIn(RectTransform parent, RectTransform child)
+    {
+        var r = child.rect;
+        var p = child.localPosition;
+        return new Engine.Mathematics.Rect(p.X + r.x, p.Y + r.y, r.width, r.height);
     }
 
     private void RestorePanel()

@@ -52,6 +52,9 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     public Text? miniMenuText;
     public Text? unlockText;
     public GameObject[] interactionButtons = Array.Empty<GameObject>();
+
+    /// <summary>Where each item button's item lies on the HUD, before the buttons are spaced apart.</summary>
+    private Vector2[] _buttonHomes = Array.Empty<Vector2>();
     public HUDItems[] items = Array.Empty<HUDItems>();
     public Image[] propsImages = Array.Empty<Image>();
     public GameObject? pressedButton;
@@ -202,10 +205,35 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
             var along = Vector3.Dot(ray.direction, canvasCamera.transform.forward);
             var distance = along > 1e-4f ? _canvas.planeDistance / along : _canvas.planeDistance;
             button.transform.position = ray.GetPoint(distance);
+            if (_buttonHomes.Length != interactionButtons.Length) _buttonHomes = new Vector2[interactionButtons.Length];
+            var local = button.transform.localPosition;
+            _buttonHomes[buttonIndex] = new Vector2(local.X, local.Y);
         }
 
         button.SetActive(true);
         button.GetComponent<HouseItem>()?.SetData(uniqueID);
+        SpaceItemButtons();
+    }
+
+    /// <summary>Each shown item button at its item's point, pushed apart from the others and onto the visible area.</summary>
+    private void SpaceItemButtons()
+    {
+        if (propsButtonParent?.transform is not RectTransform parent || _buttonHomes.Length != interactionButtons.Length || interactionButtons.Length > 8) return;
+        Span<Vector2> centres = stackalloc Vector2[interactionButtons.Length];
+        Span<bool> shown = stackalloc bool[interactionButtons.Length];
+        for (var i = 0; i < interactionButtons.Length; i++)
+        {
+            centres[i] = _buttonHomes[i];
+            shown[i] = interactionButtons[i].activeSelf && interactionButtons[i].transform.parent == parent;
+        }
+
+        ItemButtonSpacing.Separate(centres, shown, parent.rect);
+        for (var i = 0; i < interactionButtons.Length; i++)
+        {
+            if (!shown[i]) continue;
+            var t = interactionButtons[i].transform;
+            t.localPosition = new Vector3(centres[i], t.localPosition.Z);
+        }
     }
 
     public void MoveMiniGameButtonInView()

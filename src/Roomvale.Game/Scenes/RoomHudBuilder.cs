@@ -241,8 +241,20 @@ public static class RoomHudBuilder
             .AddTriggerTransition("reverse", "close")
             .AddTriggerTransition("animate", "shake");
 
+        // The two sides are mirror images, below left and above right of the bubble, each arrow joining its panel to
+        // the bubble, so the panel reads as the bubble's label whichever way the item's popup opens.
+        var below = new Vector2(-103f, -148f);
+        var (arrowBelow, turnBelow, arrowLength) = PopupPlacement.Arrow(below, container.rectTransform.sizeDelta / 2f, bubble.rectTransform.sizeDelta.X / 2f);
+        var (arrowAbove, turnAbove, _) = PopupPlacement.Arrow(-below, container.rectTransform.sizeDelta / 2f, bubble.rectTransform.sizeDelta.X / 2f);
         var popup = popupObject.AddComponent(new DragNDrop
         {
+            _containerPosition1 = below,
+            _containerPosition2 = -below,
+            _arrowPos1 = arrowBelow,
+            _arrowPos2 = arrowAbove,
+            _arrowZRotation1 = turnBelow,
+            _arrowZRotation2 = turnAbove,
+            arrowLength = arrowLength,
             effect = effect.gameObject,
             canvasGroup = group,
             itemImage = icon,
@@ -265,8 +277,7 @@ public static class RoomHudBuilder
     private static void Shake(GameObject panel, float t)
     {
         if (panel.transform is not RectTransform rect) return;
-        var popup = panel.transform.parent?.GetComponent<DragNDrop>();
-        var rest = popup is null || popup.uiDirection ? popup?._containerPosition1 ?? rect.anchoredPosition : popup._containerPosition2;
+        var rest = panel.transform.parent?.GetComponent<DragNDrop>()?.panelRest ?? rect.anchoredPosition;
         rect.anchoredPosition = rest + new Vector2(MathF.Sin(t * MathF.PI * 8f) * 18f * (1f - t), 0f);
     }
 

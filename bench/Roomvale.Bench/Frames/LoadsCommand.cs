@@ -15,7 +15,8 @@ namespace Roomvale.Bench.Frames;
 /// window, for each room's first visit and for a revisit of the bedroom. The game runs in fixed steps from the
 /// menu; the figure is the wall time from the end of the last frame presented before the room to the end of
 /// the room's first presented frame (so it holds one ordinary frame besides the load). The window's overlays
-/// are the game's: the UI and, where the build has it, the room warm-up.
+/// are the game's: the UI and, where the build has it, the room warm-up. Last it prints the peak memory over
+/// all the visits.
 /// </summary>
 internal static class LoadsCommand
 {
@@ -56,6 +57,9 @@ internal static class LoadsCommand
 
             var revisit = Visit(host, renderer, Bedroom);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT revisit-{Bedroom} ms {revisit:F1}"));
+#if !BEFORE
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT game-memory MB {Roomvale.Desktop.Windowing.ProcessFigures.PeakMegabytes() ?? 0:F0}"));
+#endif
         }
         finally
         {

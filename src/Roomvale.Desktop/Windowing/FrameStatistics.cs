@@ -5,7 +5,8 @@ namespace Roomvale.Desktop.Windowing;
 
 /// <summary>
 /// Counts drawn frames and, after a warm-up, the time and managed bytes each one costs; the run ends with one
-/// log line of them. Reading the counters allocates nothing.
+/// log line of them and one of the peak memory, and the first frame is logged with the time it took to appear.
+/// Reading the counters allocates nothing.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -19,6 +20,13 @@ public sealed class FrameStatistics
 
     public int DrawnFrames { get; private set; }
 
+    /// <summary>Call after each frame is presented: the first one of the game's scenes is logged with the time since the program started.</summary>
+    public void FramePresented()
+    {
+        if (DrawnFrames != 1) return;
+        Log.Info($"First scene frame presented {ProcessFigures.MillisecondsSinceStart():F0} ms after the program started.");
+    }
+
     public void FrameDrawn()
     {
         DrawnFrames++;
@@ -29,6 +37,7 @@ public sealed class FrameStatistics
 
     public void Report()
     {
+        if (ProcessFigures.PeakMegabytes() is { } peak) Log.Info($"Peak memory {peak:F0} MB.");
         var measured = DrawnFrames - WarmUpFrames;
         if (measured <= 0) return;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterWarmUp) / (double)measured;

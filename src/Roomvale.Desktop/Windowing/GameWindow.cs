@@ -106,6 +106,7 @@ public sealed class GameWindow : IScriptActions
 
         Log.Info($"Roomvale {Application.version}, data folder {_dataFolder}");
         _window.Open(_options.WindowSize, _options.Fullscreen);
+        PresentBackground();
         Renderer = new SceneRenderer(_window.Settings.AntiAliasingMode);
         var audio = RaylibAudioDevice.Open();
         try
@@ -129,6 +130,19 @@ public sealed class GameWindow : IScriptActions
             (audio as IDisposable)?.Dispose();
             DesktopWindow.Close();
         }
+    }
+
+    /// <summary>
+    /// Shows the start-up screen's paper colour as soon as the window is up, so the player sees the game's
+    /// window at once rather than an empty one while the game sets itself up (a few hundred milliseconds).
+    /// </summary>
+    private static void PresentBackground()
+    {
+        var paper = Roomvale.Game.UiTheme.Paper.ToColor32();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(paper.r, paper.g, paper.b, (byte)255));
+        Raylib.EndDrawing();
+        Log.Info($"Window up and cleared {ProcessFigures.MillisecondsSinceStart():F0} ms after the program started.");
     }
 
     private void QuitWorld()
@@ -231,6 +245,7 @@ public sealed class GameWindow : IScriptActions
             }
 
             Raylib.EndDrawing();
+            statistics.FramePresented();
             _world.EndFrame();
             audio?.Update();
         }

@@ -6,8 +6,9 @@ namespace Roomvale.Engine.Rendering;
 public static class PrimitiveMeshes
 {
     private static readonly Lazy<Mesh> BoxMesh = new(BuildBox);
-    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24));
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(24, 16));
+    // Enough segments that the biggest round things (a 2.2 m rug, a tabletop) show a curve, not facets.
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(64));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(40, 24));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
 
     public static Mesh Get(PrimitiveType type) => type switch

@@ -107,6 +107,39 @@ public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisp
     }
 
     [Fact]
+    public void A_wrapped_label_keeps_its_lines_when_it_grows_as_a_whole_and_wraps_again_when_only_its_box_narrows()
+    {
+        var canvas = Canvas("Canvas", 0);
+        UiFactory.Stretched("Black", canvas.transform).gameObject.AddComponent<Roomvale.Engine.UI.Image>().color = EngineColor.black;
+        var label = UiFactory.Label("Words", canvas.transform, "MM MM MM MM", 120, EngineColor.white, new Vector2(600, 1000), Vector2.Zero);
+
+        // Rows of the screen with lit pixels, counted as separate bands: one band per drawn line.
+        int Lines()
+        {
+            var frame = Render();
+            var (bands, inBand) = (0, false);
+            for (var y = 0; y < Height; y++)
+            {
+                var lit = false;
+                for (var x = 0; x < Width && !lit; x++) lit = Raylib.GetImageColor(frame, x, y).R > 128;
+                if (lit && !inBand) bands++;
+                inBand = lit;
+            }
+
+            Raylib.UnloadImage(frame);
+            return bands;
+        }
+
+        var lines = Lines();
+        Assert.Equal(2, lines);
+        label.transform.localScale = new Vector3(1.05f, 1.05f, 1f);
+        Assert.Equal(lines, Lines());
+        label.transform.localScale = Vector3.One;
+        label.rectTransform.sizeDelta = new Vector2(250, 1000);
+        Assert.True(Lines() > lines, "a narrower box breaks the words into more lines");
+    }
+
+    [Fact]
     public void Script_clicks_find_elements_by_path_while_they_are_shown()
     {
         var canvas = Canvas("Canvas", 0);

@@ -5,6 +5,7 @@ internal sealed class TextLayout
 {
     public string? Source { get; set; }
 
+    /// <summary>The letter size the lines were measured at; <see cref="Widths"/> are at this size.</summary>
     public float Size { get; set; }
 
     public float MaxWidth { get; set; }

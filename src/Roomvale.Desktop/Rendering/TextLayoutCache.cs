@@ -6,8 +6,8 @@ using Text = Roomvale.Engine.UI.Text;
 namespace Roomvale.Desktop.Rendering;
 
 /// <summary>
-/// The wrapped lines of each text, worked out again only when its string, size or width changes, so that
-/// steady frames allocate nothing. Entries of texts not drawn for a while are dropped.
+/// The wrapped lines of each text, worked out again only when its string changes or its width changes against
+/// its size, so that steady frames allocate nothing. Entries of texts not drawn for a while are dropped.
 /// </summary>
 internal sealed class TextLayoutCache
 {
@@ -27,13 +27,26 @@ internal sealed class TextLayoutCache
 
         layout.LastFrame = _frame;
         var width = MathF.Round(maxWidth);
-        if (ReferenceEquals(layout.Source, text.text) && layout.Size == size && layout.MaxWidth == width && layout.FontId == font.Texture.Id) return layout;
+        if (ReferenceEquals(layout.Source, text.text) && layout.FontId == font.Texture.Id && SameProportions(layout, size, width)) return layout;
         layout.Source = text.text;
         layout.Size = size;
         layout.MaxWidth = width;
         layout.FontId = font.Texture.Id;
         Wrap(layout, font, size, spacing, width);
         return layout;
+    }
+
+    /// <summary>
+    /// Letters measure in proportion to their size, so a text whose size and width keep their ratio (a label on
+    /// a pulsing tile) breaks into the same lines: it is not wrapped again, and its widths are scaled when drawn.
+    /// </summary>
+    private static bool SameProportions(TextLayout layout, float size, float width)
+    {
+        if (layout.Size == size && layout.MaxWidth == width) return true;
+        if (layout.Size <= 0 || size <= 0) return false;
+        if (float.IsInfinity(width) || width >= float.MaxValue / 2) return layout.MaxWidth >= float.MaxValue / 2;
+        var was = layout.MaxWidth / layout.Size;
+        return MathF.Abs(width / size - was) <= was * 0.01f;
     }
 
     public void EndFrame()

@@ -211,7 +211,7 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
         for (var i = 0; i < layout.Lines.Count && unrevealed > 0; i++)
         {
             // Lines are placed by their full width, so a line being typed out does not slide as it grows.
-            var width = layout.Widths[i];
+            var width = layout.Widths[i] * (pixelSize / layout.Size);
             var x = column switch
             {
                 0 => box.X,

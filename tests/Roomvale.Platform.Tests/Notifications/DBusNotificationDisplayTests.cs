@@ -73,15 +73,21 @@ public sealed class DBusNotificationDisplayTests
         await serviceConnection.RequestNameAsync(DBusNotificationDisplay.BusName);
 
         using var folder = new TempFolder();
-        using var display = new DBusNotificationDisplay(bus.Address);
-        var now = new DateTime(2026, 12, 23, 9, 0, 0);
-        using var notifications = new DesktopNotifications(folder.Path, display, () => now, checkEverySecond: false);
-        notifications.RegisterChannel(new NotificationChannel("channel_id", "Notifications Channel", "Reminder notifications", 3));
-        notifications.SendNotification(new LocalNotification("Your rooms miss you", "The living room is waiting.", "icon_0", "icon_1", now.AddHours(20)), "channel_id");
 
-        now = now.AddHours(20);
-        notifications.DeliverDue();
-        notifications.CancelAllDisplayedNotifications();
+        // The display waits for each answer; off the test's own context, so that the service above (which answers
+        // on that context) is free to reply, as a desktop's service in another process always is.
+        await Task.Run(() =>
+        {
+            using var display = new DBusNotificationDisplay(bus.Address);
+            var now = new DateTime(2026, 12, 23, 9, 0, 0);
+            using var notifications = new DesktopNotifications(folder.Path, display, () => now, checkEverySecond: false);
+            notifications.RegisterChannel(new NotificationChannel("channel_id", "Notifications Channel", "Reminder notifications", 3));
+            notifications.SendNotification(new LocalNotification("Your rooms miss you", "The living room is waiting.", "icon_0", "icon_1", now.AddHours(20)), "channel_id");
+
+            now = now.AddHours(20);
+            notifications.DeliverDue();
+            notifications.CancelAllDisplayedNotifications();
+        });
 
         lock (service.Calls)
             Assert.Equal(new[] { "Notify Roomvale | Your rooms miss you | The living room is waiting. -> 101", "CloseNotification 101" }, service.Calls);

@@ -41,6 +41,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
 
     private Match3Game _game = null!;
     private Match3Art _art = null!;
+    private Match3Sounds _sounds = null!;
     private float _cell;
     private Match3Event[] _events = new Match3Event[256];
     private int _eventCount;
@@ -419,6 +420,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
             case Match3EventKind.Swap:
             case Match3EventKind.SwingBack:
                 _next++;
+                Match3Sounds.Play(e.Kind == Match3EventKind.Swap ? _sounds.Swap : _sounds.Refused);
                 Exchange(e.Row * _game.Board.Width + e.Col, e.Row2 * _game.Board.Width + e.Col2);
                 duration = SwapSeconds;
                 break;
@@ -432,6 +434,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
             case Match3EventKind.Win:
             case Match3EventKind.Fail:
                 _next++;
+                if (e.Kind == Match3EventKind.Win) Match3Sounds.Play(_sounds.Win);
                 break;
             default:
                 duration = PlayRemovals();
@@ -480,6 +483,8 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
     {
         var w = _game.Board.Width;
         var duration = PopSeconds;
+        var popped = 0;
+        var fired = false;
         while (_next < _eventCount)
         {
             var e = _events[_next];
@@ -496,6 +501,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
                         _at[cell] = null;
                         v.PopStart = _now;
                         _popping.Add(v);
+                        if (popped++ == 0) Match3Sounds.Play(_sounds.Pop(e.Cascade));
                         _effects.Burst(CellPosition(cell), Match3Art.ColorOf(e.Tile.Color), 7, _cell);
                     }
 
@@ -509,6 +515,8 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
 
                     break;
                 case Match3EventKind.SpecialFired:
+                    if (!fired) Match3Sounds.Play(_sounds.Blast);
+                    fired = true;
                     Fired(e);
                     duration = PopSeconds + 0.12f;
                     break;

@@ -83,6 +83,10 @@ public class Match3BoardViewTests
         Assert.StartsWith("Coins +" + view.Game.CoinsEarned, coins, StringComparison.Ordinal);
         game.Seconds(3);
         Assert.Equal(1, ended);
+        var sounds = game.Audio.OneShots.Select(o => o.Clip).ToList();
+        Assert.Contains("Match3Swap", sounds);
+        Assert.Contains("Match3Pop0", sounds);
+        Assert.Equal("Match3Win", sounds.Last(n => n.StartsWith("Match3", StringComparison.Ordinal)));
     }
 
     public static TheoryData<int, BoosterKind, int, int> Boosters => new()

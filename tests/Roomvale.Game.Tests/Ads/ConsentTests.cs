@@ -90,6 +90,21 @@ public sealed class ConsentTests
     }
 
     [Fact]
+    public void A_damaged_consent_file_is_named_in_the_error_log_and_the_player_is_asked_again()
+    {
+        using var game = new GameHost();
+        Directory.CreateDirectory(game.DataFolder);
+        File.WriteAllText(Path.Combine(game.DataFolder, SimulatedConsentService.FileName), "{ personalisedAds: tru");
+        Install(game, new SimulatedAdSettings());
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(2);
+        Assert.True(Shown(game));
+        Assert.Contains(game.Logs.Errors, e => e.Contains(SimulatedConsentService.FileName, StringComparison.Ordinal) && e.Contains("asked again", StringComparison.Ordinal));
+        game.Click(Form + "/Card/Personalised");
+        Assert.Contains("\"personalisedAds\":true", File.ReadAllText(Path.Combine(game.DataFolder, SimulatedConsentService.FileName)));
+    }
+
+    [Fact]
     public void Without_a_consent_service_the_settings_entry_is_not_offered()
     {
         using var game = new GameHost();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Roomvale.Engine.Storage;
+using Roomvale.Engine.UI;
+using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 using static Roomvale.Game.Tests.Stage.ConversationFixture;
@@ -40,18 +42,52 @@ public class ConversationTests
     }
 
     [Fact]
-    public void The_first_line_starts_after_six_tenths_of_a_second_with_the_tap_target_hidden_until_then()
+    public void The_first_line_types_from_six_tenths_of_a_second_but_a_tap_as_soon_as_the_panel_shows_gives_the_whole_line()
     {
-        using var room = new ConversationFixture().Item(1, Talk("1", ("1", "Hello"))).IntroDone().Open();
-        Variables.selectedUniqueID = 1;
-        room.Panel.gameObject.SetActive(true);
-        var opened = room.Host.Time;
-        Assert.False(room.Panel.tapToContinueButton!.activeSelf);
+        using (var waiting = new ConversationFixture().Item(1, Talk("1", ("1", "Hello"))).IntroDone().Open())
+        {
+            Variables.selectedUniqueID = 1;
+            waiting.Panel.gameObject.SetActive(true);
+            var opened = waiting.Host.Time;
+            Assert.True(waiting.Panel.tapToContinueButton!.activeSelf);
 
-        room.Host.RunUntil(() => room.Line.Length > 0, 2);
-        Assert.InRange(room.Host.Time - opened, 0.6, 0.6 + 1.5 / 60);
-        Assert.Equal("H", room.Line);
-        Assert.True(room.Panel.tapToContinueButton.activeSelf);
+            waiting.Host.RunUntil(() => waiting.Line.Length > 0, 2);
+            Assert.InRange(waiting.Host.Time - opened, 0.6, 0.6 + 1.5 / 60);
+            Assert.Equal("H", waiting.Line);
+        }
+
+        using var eager = new ConversationFixture().Item(1, Talk("12", ("1", "Hello there"), ("2", "Next"))).IntroDone().Open();
+        Variables.selectedUniqueID = 1;
+        eager.Panel.gameObject.SetActive(true);
+        eager.Host.RunSeconds(0.1);
+        eager.Tap();
+        Assert.Equal("Hello there", eager.Line);
+        Assert.Equal("Sara", eager.Name);
+        eager.Host.RunSeconds(0.8); // the cancelled start types nothing over it
+        Assert.Equal("Hello there", eager.Line);
+
+        eager.Tap();
+        Assert.StartsWith(eager.Line, "Next");
+        Assert.InRange(eager.Line.Length, 1, 2);
+    }
+
+    [Fact]
+    public void The_speakers_sink_below_the_screen_with_the_box_when_the_panel_closes()
+    {
+        using var room = new ConversationFixture().Item(1, Talk("13", ("1", "Bye"))).IntroDone().Open();
+        room.OpenPanel(1);
+        room.Host.RunSeconds(0.5);
+        var speakers = new[] { room.Panel.character1!, room.Panel.ownerCharacters! };
+        Assert.All(speakers, s => Assert.True(((RectTransform)s.transform).anchoredPosition.Y > 0f));
+
+        room.ClickSkip();
+        room.Host.RunSeconds(ConversationManager.CloseDelay - 0.1);
+        Assert.True(room.Panel.gameObject.activeSelf);
+        Assert.All(speakers, s =>
+        {
+            Assert.True(s.gameObject.activeSelf);
+            Assert.True(((RectTransform)s.transform).anchoredPosition.Y + DialoguePanelBuilder.PortraitSize.Y <= 0f, s.name + " still shows above the screen's bottom edge");
+        });
     }
 
     [Fact]
@@ -273,19 +309,19 @@ public class ConversationTests
     }
 
     [Fact]
-    public void Space_taps_only_while_the_tap_target_is_up_and_escape_skips_an_item_conversation()
+    public void Space_and_enter_tap_from_the_moment_the_panel_opens_and_escape_skips_an_item_conversation()
     {
-        using var room = new ConversationFixture().Item(1, Talk("12", ("1", "A line long enough to interrupt"), ("2", "Second"))).IntroDone().Open();
+        using var room = new ConversationFixture().Item(1, Talk("12", ("1", "A line long enough to interrupt"), ("2", "Second"), ("1", "Third"))).IntroDone().Open();
         Variables.selectedUniqueID = 1;
         room.Panel.gameObject.SetActive(true);
-        room.Host.PressKey(Engine.Input.KeyCode.Space); // before the first line: nothing to tap yet
-        room.Host.RunUntil(() => room.Line.Length > 0, 2);
+        room.Host.PressKey(Engine.Input.KeyCode.Space); // before the first line is due: it shows whole
+        Assert.Equal("A line long enough to interrupt", room.Line);
         Assert.Equal(0, room.Hud.Clicks);
 
-        room.Host.PressKey(Engine.Input.KeyCode.Space);
-        Assert.Equal("A line long enough to interrupt", room.Line);
         room.Host.PressKey(Engine.Input.KeyCode.Return);
         Assert.StartsWith(room.Line, "Second");
+        room.Host.PressKey(Engine.Input.KeyCode.Space);
+        Assert.Equal("Second", room.Line);
 
         room.Host.PressKey(Engine.Input.KeyCode.Escape);
         room.WaitForClose();

@@ -23,7 +23,8 @@ public sealed class ConversationManager : Component
     public const string Character2Name = "John";
     public const string ClientName = "Clients";
 
-    private static readonly Vector2 SlideIn = new(0f, -360f);
+    // Far enough for a speaker standing on the box to rise from (and sink back to) fully below the screen.
+    private static readonly Vector2 SlideIn = new(0f, -720f);
 
     public UiTween? character1;
     public UiTween? character2;
@@ -40,6 +41,7 @@ public sealed class ConversationManager : Component
     public bool isTypingCompleted;
     public Coroutine? typingRoutine;
     public bool toggle;
+    private int _openedFrame = -1;
 
     // One wait object serves every letter: the routine keeps its own due time.
     private readonly WaitForSeconds _letterWait = new(LetterDelay);
@@ -57,6 +59,21 @@ public sealed class ConversationManager : Component
     /// <summary>Bound to the full-panel tap target.</summary>
     public void TapToContinue()
     {
+        // The key or tap that opened the panel is not also a tap on it.
+        if (Time.frameCount == _openedFrame) return;
+
+        // A tap while the panel slides in, before the first line is due, shows that whole line at once.
+        if (IsInvoking(_typeDescription))
+        {
+            CancelInvoke(_typeDescription);
+            if (!HasLine(_counter)) return;
+            SetSpeakingCharacter();
+            SetDescription(_conversation!.texts[_counter].text);
+            isTypingCompleted = true;
+            toggle = true;
+            return;
+        }
+
         if (isTypingCompleted)
         {
             NextButton();
@@ -88,8 +105,12 @@ public sealed class ConversationManager : Component
         _counter = 0;
         SetupCharacters();
         OnEnableAnimation();
-        tapToContinueButton?.SetActive(false);
-        if (_conversation is null || _conversation.texts.Length == 0)
+        _openedFrame = Time.frameCount;
+        var playable = _conversation is { texts.Length: > 0 };
+
+        // The tap target is up as soon as the panel shows, so the player's first tap is never lost.
+        tapToContinueButton?.SetActive(playable);
+        if (!playable)
         {
             // A room without any dialogue (a test room, one still being written) is said so when it loads.
             if (HasAnyDialogue()) Log.Error("The conversation panel opened with nothing to play.");
@@ -344,6 +365,16 @@ public sealed class ConversationManager : Component
     private void OnDisableAnimation()
     {
         for (var i = 0; i < ui_items.Length; i++) ui_items[i]?.PlayReverse();
+
+        // The speakers sink out of view together with the box they stand on.
+        SinkSpeaker(character1);
+        SinkSpeaker(character2);
+        SinkSpeaker(ownerCharacters);
+    }
+
+    private static void SinkSpeaker(UiTween? speaker)
+    {
+        if (speaker is not null && speaker.gameObject.activeSelf) speaker.PlayReverse();
     }
 
     private void OnHide()

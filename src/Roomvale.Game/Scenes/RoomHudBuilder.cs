@@ -23,6 +23,7 @@ public static class RoomHudBuilder
 {
     public const float PlaneDistance = 10f;
     public const int VariantButtons = 3;
+    public const string PausePanelName = "PausePanel";
 
 
     /// <summary>
@@ -92,6 +93,7 @@ public static class RoomHudBuilder
         hud.conversationMenu = DialoguePanelBuilder.Build(rootRect, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
             PortraitPainter.Paint(client ?? new PortraitLook(), "Client")).gameObject;
 
+        BuildPausePanel(rootRect, root, hud);
         root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons });
         root.AddComponent(hud);
         SetLayer(root.transform, RoomScenes.UiLayer);
@@ -341,6 +343,20 @@ public static class RoomHudBuilder
         UiFactory.Label("Text", panel.transform, text, 34, Color.white, new Vector2(620, 80));
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    /// <summary>The small panel Esc opens when nothing else is: drawn over the whole HUD, its shade takes the pointer.</summary>
+    private static void BuildPausePanel(RectTransform root, GameObject hudObject, UIController hud)
+    {
+        var shade = UiFactory.Panel(PausePanelName, root, Vector2.Zero, UiTheme.Shade);
+        shade.rectTransform.Stretch();
+        var menu = hudObject.AddComponent(new PauseMenu { panel = shade.gameObject, hud = hud });
+        var card = UiFactory.Panel("Card", shade.transform, new Vector2(560, 560), UiTheme.Card, 36);
+        UiFactory.Label("Title", card.transform, "Paused", 56, UiTheme.Ink, new Vector2(500, 80), new Vector2(0, 200));
+        UiFactory.Button("Resume", card.transform, "RESUME", new Vector2(400, 100), UiTheme.Good, menu.Resume, new Vector2(0, 70));
+        UiFactory.Button("Settings", card.transform, "SETTINGS", new Vector2(400, 100), UiTheme.Plum, menu.Settings, new Vector2(0, -55));
+        UiFactory.Button("Home", card.transform, "HOME", new Vector2(400, 100), UiTheme.Accent, menu.Home, new Vector2(0, -180));
+        shade.gameObject.SetActive(false);
     }
 
     private static GameObject BuildBlueprint(RectTransform root)

@@ -24,6 +24,7 @@ public static class RoomHudBuilder
     public const float PlaneDistance = 10f;
     public const int VariantButtons = 3;
     public const string PausePanelName = "PausePanel";
+    private static readonly Vector2 MiniMenuShown = new(0, 70);
 
 
     /// <summary>
@@ -70,7 +71,8 @@ public static class RoomHudBuilder
         Slide(hud, HudSlot.Home, homeButton, UiLayout.Along(new Vector2(-30, -24), corner, 0), UiLayout.Along(new Vector2(-30, 170), corner, 0));
         Slide(hud, HudSlot.Settings, settingButton, UiLayout.Along(new Vector2(-30, -24), corner, 1), UiLayout.Along(new Vector2(-30, 170), corner, 1));
         Slide(hud, HudSlot.Shop, shopButton, UiLayout.Along(new Vector2(-30, -24), corner, 2), UiLayout.Along(new Vector2(-30, 170), corner, 2));
-        Slide(hud, HudSlot.MiniGame, miniGame, new Vector2(-30, 30), new Vector2(280, 30));
+        // Far enough out that the low-coins hint, wider than the button and to its left, leaves the screen with it.
+        Slide(hud, HudSlot.MiniGame, miniGame, new Vector2(-30, 30), new Vector2(460, 30));
         Slide(hud, HudSlot.Chest, chest, new Vector2(-30, -160), new Vector2(220, -160));
         Slide(hud, HudSlot.DailyGoals, dailyGoals, new Vector2(30, -140), new Vector2(-440, -140));
         // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
@@ -93,7 +95,8 @@ public static class RoomHudBuilder
         hud.conversationMenu = DialoguePanelBuilder.Build(rootRect, PortraitPainter.Paint(PortraitLook.Sara, "Sara"), PortraitPainter.Paint(PortraitLook.John, "John"),
             PortraitPainter.Paint(client ?? new PortraitLook(), "Client")).gameObject;
 
-        BuildPausePanel(rootRect, root, hud);
+        var pause = BuildPausePanel(rootRect, root, hud);
+        root.AddComponent(new MiniMenuSlide { hud = hud, pause = pause, menu = (RectTransform)hud.miniMenu!.transform, shown = MiniMenuShown, hidden = MiniMenuShown - new Vector2(0, 300) });
         root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons });
         root.AddComponent(hud);
         SetLayer(root.transform, RoomScenes.UiLayer);
@@ -179,11 +182,13 @@ public static class RoomHudBuilder
         button.GetComponent<Image>()!.cornerRadius = 110;
         UiFactory.Label("Caption", rect, "PLAY", 56, Color.white, new Vector2(220, 80), new Vector2(0, 24));
         hud.levelText = UiFactory.Label("Level", rect, "1", 34, Color.white, new Vector2(220, 50), new Vector2(0, -40));
-        var hint = UiFactory.Panel("LowCoinsHint", rect, new Vector2(420, 90), UiTheme.Ink, 24, new Vector2(-60, 170));
+        // Right-aligned with the button, so the whole hint lies on the screen.
+        var hint = UiFactory.Panel("LowCoinsHint", rect, new Vector2(420, 90), UiTheme.Ink, 24, new Vector2(-100, 170));
         hint.raycastTarget = false;
         UiFactory.Label("Text", hint.transform, "Low on coins? Play to earn more!", 28, Color.white, new Vector2(400, 80));
         hint.gameObject.SetActive(false);
         wallet.miniGameIndication = hint.gameObject;
+        button.gameObject.AddComponent(new LowCoinsHint { hint = hint.gameObject });
         return rect;
     }
 
@@ -192,7 +197,7 @@ public static class RoomHudBuilder
         var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 96), UiTheme.Shade, 48);
         var rect = menu.rectTransform;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        rect.anchoredPosition = new Vector2(0, 70);
+        rect.anchoredPosition = MiniMenuShown;
         hud.previousButton = UiFactory.Button("Previous", rect, "<", new Vector2(84, 84), UiTheme.Plum, hud.PreviousTask, new Vector2(-140, 0)).gameObject;
         hud.nextButton = UiFactory.Button("Next", rect, ">", new Vector2(84, 84), UiTheme.Plum, hud.NextTask, new Vector2(140, 0)).gameObject;
         hud.miniMenuText = UiFactory.Label("Task", rect, "1/4", 44, Color.white, new Vector2(180, 80));
@@ -346,7 +351,7 @@ public static class RoomHudBuilder
     }
 
     /// <summary>The small panel Esc opens when nothing else is: drawn over the whole HUD, its shade takes the pointer.</summary>
-    private static void BuildPausePanel(RectTransform root, GameObject hudObject, UIController hud)
+    private static PauseMenu BuildPausePanel(RectTransform root, GameObject hudObject, UIController hud)
     {
         var shade = UiFactory.Panel(PausePanelName, root, Vector2.Zero, UiTheme.Shade);
         shade.rectTransform.Stretch();
@@ -357,6 +362,7 @@ public static class RoomHudBuilder
         UiFactory.Button("Settings", card.transform, "SETTINGS", new Vector2(400, 100), UiTheme.Plum, menu.Settings, new Vector2(0, -55));
         UiFactory.Button("Home", card.transform, "HOME", new Vector2(400, 100), UiTheme.Accent, menu.Home, new Vector2(0, -180));
         shade.gameObject.SetActive(false);
+        return menu;
     }
 
     private static GameObject BuildBlueprint(RectTransform root)

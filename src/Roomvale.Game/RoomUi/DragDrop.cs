@@ -26,6 +26,9 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
     public RectTransform? target;
     public float detectableDistance = 1f;
     public Text? requiredCoinsText;
+
+    /// <summary>The part of the popup that shows the amount needed and the ways to get coins.</summary>
+    public GameObject? refusal;
     public Animator? bubbleAnimator;
     public RectTransform? rectTransform;
     public CanvasGroup? canvasGroup;
@@ -55,6 +58,7 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
         }
 
         if (requiredCoinsText is not null) requiredCoinsText.text = string.Empty;
+        refusal?.SetActive(false);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -98,6 +102,7 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
 
         var popup = UIController.Instance?.dragNDrop;
         if (requiredCoinsText is not null) requiredCoinsText.text = "NEED : " + required.ToString(CultureInfo.InvariantCulture);
+        refusal?.SetActive(true);
         popup?.NotEnoughCoinsAnimation();
         popup?.NotEnoughCoinsSound();
         popup?.InvokeMotEnoughCoinsEvent();

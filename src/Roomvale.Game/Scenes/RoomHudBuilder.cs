@@ -25,6 +25,7 @@ public static class RoomHudBuilder
     public const int VariantButtons = 3;
     public const string PausePanelName = "PausePanel";
     private static readonly Vector2 MiniMenuShown = new(0, 70);
+    private const float RefusalHeight = 150f;
 
 
     /// <summary>
@@ -237,9 +238,9 @@ public static class RoomHudBuilder
         UiFactory.Panel("Coin", container.transform, new Vector2(34, 34), UiTheme.Coins, 17, new Vector2(12, -6)).raycastTarget = false;
         var price = UiFactory.Label("Price", container.transform, "0", 36, UiTheme.Ink, new Vector2(90, 50), new Vector2(82, -6));
         price.alignment = TextAnchor.MiddleLeft;
-        var need = UiFactory.Label("Need", container.transform, string.Empty, 28, UiTheme.Bad, new Vector2(250, 40), new Vector2(0, -108));
+        var refusal = BuildRefusal(container.rectTransform, out var need);
 
-        iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need });
+        iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need, refusal = refusal });
 
         var animator = popupObject.AddComponent<Animator>();
         animator.AddState("open", new AnimationClip("open", 0.2f).Scale(new Vector3(0.7f), Vector3.One, Ease.OutBack), isDefault: true)
@@ -278,6 +279,26 @@ public static class RoomHudBuilder
         });
         popupObject.SetActive(false);
         return popup;
+    }
+
+    /// <summary>
+    /// The lower part of the purchase popup that a drop without enough coins opens: the amount needed in large
+    /// red type, and beside it the ways to get coins, the mini game and (while it is ready) the free-coins chest.
+    /// It continues the panel's card below its price, so the popup reads as one.
+    /// </summary>
+    private static GameObject BuildRefusal(RectTransform container, out Text need)
+    {
+        var height = container.sizeDelta.Y;
+        var panel = UiFactory.Panel("Refusal", container, new Vector2(container.sizeDelta.X, RefusalHeight), UiTheme.Card, 26,
+            new Vector2(0, -height / 2f - RefusalHeight / 2f + 26));
+        UiFactory.Panel("Rule", panel.transform, new Vector2(container.sizeDelta.X - 36, 3), new Color(0.86f, 0.8f, 0.74f), 0, new Vector2(0, RefusalHeight / 2f - 26)).raycastTarget = false;
+        need = UiFactory.Label("Need", panel.transform, string.Empty, 34, UiTheme.Bad, new Vector2(250, 44), new Vector2(0, 26));
+        var ways = panel.gameObject.AddComponent(new CoinWays());
+        ways.play = UiFactory.Button("PlayForCoins", panel.transform, "PLAY", new Vector2(112, 54), UiTheme.Accent, ways.PlayMiniGame, new Vector2(-60, -34)).gameObject;
+        ways.chest = UiFactory.Button("ChestForCoins", panel.transform, "CHEST", new Vector2(112, 54), UiTheme.Good, ways.CollectChest, new Vector2(60, -34)).gameObject;
+        foreach (var button in new[] { ways.play, ways.chest }) button.GetComponentInChildren<Text>()!.fontSize = 26;
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
     }
 
     /// <summary>The refusal shake: the panel swings sideways around its place and comes to rest there.</summary>

@@ -291,6 +291,8 @@ public static class RoomHudBuilder
         var height = container.sizeDelta.Y;
         var panel = UiFactory.Panel("Refusal", container, new Vector2(container.sizeDelta.X, RefusalHeight), UiTheme.Card, 26,
             new Vector2(0, -height / 2f - RefusalHeight / 2f + 26));
+        // Square-cornered where the two cards meet, so their rounded corners leave no notch in the edge.
+        UiFactory.Panel("Join", panel.transform, new Vector2(container.sizeDelta.X, 52), UiTheme.Card, 0, new Vector2(0, RefusalHeight / 2f - 26)).raycastTarget = false;
         UiFactory.Panel("Rule", panel.transform, new Vector2(container.sizeDelta.X - 36, 3), new Color(0.86f, 0.8f, 0.74f), 0, new Vector2(0, RefusalHeight / 2f - 26)).raycastTarget = false;
         need = UiFactory.Label("Need", panel.transform, string.Empty, 34, UiTheme.Bad, new Vector2(250, 44), new Vector2(0, 26));
         var ways = panel.gameObject.AddComponent(new CoinWays());

@@ -16,6 +16,9 @@ public sealed class SelectionMenu : Component, ISelectionMenuReward
 {
     public const string CompleteSuffix = "complete";
 
+    /// <summary>A room counts as finished from here (the stored share of placed items, rounded).</summary>
+    public const float FinishedPercentage = 99.95f;
+
     /// <summary>One task's entry; entry i stands for task i of the client.</summary>
     public sealed class SelectionData
     {
@@ -30,6 +33,12 @@ public sealed class SelectionMenu : Component, ISelectionMenuReward
         public Sprite? bluePrint;
         public Image? percentageBar;
         public Text? percentageText;
+
+        /// <summary>Shown over a locked room's blueprint.</summary>
+        public GameObject? lockBadge;
+
+        /// <summary>Shown on a finished room's card.</summary>
+        public GameObject? finishedBadge;
 
         /// <summary>Key stem of the room's completion: the room's scene name.</summary>
         public string percentagePrefs = string.Empty;
@@ -116,6 +125,7 @@ public sealed class SelectionMenu : Component, ISelectionMenuReward
             var unlocked = i < tasks.GetLength(1) && tasks[0, i];
             data.enter?.SetActive(unlocked);
             data.video?.SetActive(!unlocked);
+            data.lockBadge?.SetActive(!unlocked);
             if (unlocked || data.videoText is null) continue;
             var watched = i < UserPrefs.stageVideoAds.Length ? UserPrefs.stageVideoAds[i] : 0;
             data.videoText.text = "UNLOCK " + watched.ToString(CultureInfo.InvariantCulture) + "/" + data.noVideoToWatch.ToString(CultureInfo.InvariantCulture);
@@ -124,11 +134,16 @@ public sealed class SelectionMenu : Component, ISelectionMenuReward
 
     public void UpdatePercentage()
     {
-        foreach (var data in selectionData)
+        var tasks = UserPrefs.clientTasks;
+        for (var i = 0; i < selectionData.Length; i++)
         {
+            var data = selectionData[i];
             var percentage = PlayerPrefs.GetFloat(data.percentagePrefs + CompleteSuffix, 0f);
             if (data.percentageText is not null) data.percentageText.text = percentage.ToString("F1", CultureInfo.InvariantCulture) + "%";
             if (data.percentageBar is not null) data.percentageBar.fillAmount = percentage / 100f;
+            // A locked card shows its lock alone.
+            var unlocked = i < tasks.GetLength(1) && tasks[0, i];
+            data.finishedBadge?.SetActive(unlocked && percentage >= FinishedPercentage);
         }
     }
 }

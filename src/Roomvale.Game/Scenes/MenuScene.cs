@@ -132,6 +132,24 @@ public static class MenuScene
         blueprint.raycastTarget = false;
         blueprint.preserveAspect = true;
 
+        // A locked room's blueprint lies dimmed under a lock; a finished room's carries a "FINISHED" badge.
+        var locked = UiFactory.Panel("Locked", card.transform, new Vector2(560, 420), new Color(0.15f, 0.1f, 0.08f, 0.45f), 0f, new Vector2(0, 45));
+        locked.raycastTarget = false;
+        var lockDisc = UiFactory.Panel("Disc", locked.transform, new Vector2(190, 190), UiTheme.Cocoa, 95f);
+        lockDisc.raycastTarget = false;
+        var lockIcon = UiFactory.Panel("Lock", lockDisc.transform, new Vector2(120, 120), Color.white, 0f);
+        lockIcon.sprite = IconSprites.Lock();
+        lockIcon.raycastTarget = false;
+        locked.gameObject.SetActive(false);
+
+        var finished = UiFactory.Panel("Finished", card.transform, new Vector2(250, 70), UiTheme.Teal, 35f, new Vector2(170, 222));
+        finished.raycastTarget = false;
+        var tick = UiFactory.Panel("Tick", finished.transform, new Vector2(46, 46), Color.white, 0f, new Vector2(-88, 0));
+        tick.sprite = IconSprites.Tick();
+        tick.raycastTarget = false;
+        UiFactory.Label("Text", finished.transform, "FINISHED", 32, Color.white, new Vector2(180, 60), new Vector2(22, 0));
+        finished.gameObject.SetActive(false);
+
         var track = UiFactory.Panel("Bar", card.transform, new Vector2(560, 30), new Color(0.85f, 0.78f, 0.7f), 15f, new Vector2(0, -200));
         track.raycastTarget = false;
         var fill = UiFactory.Panel("Fill", track.transform, new Vector2(560, 30), UiTheme.Teal, 15f);
@@ -160,6 +178,8 @@ public static class MenuScene
             percentageBar = fill,
             percentageText = percentage,
             percentagePrefs = data?.sceneName ?? string.Empty,
+            lockBadge = locked.gameObject,
+            finishedBadge = finished.gameObject,
         };
     }
 

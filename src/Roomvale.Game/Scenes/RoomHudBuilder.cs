@@ -56,9 +56,9 @@ public static class RoomHudBuilder
         var wallet = BuildWallet(rootRect, out var coinsCounter, out var gemsCounter);
         hud.currencyManager = wallet;
         var (homeButton, settingButton, shopButton) = (
-            CornerButton("Home", rootRect, "HOME", new Vector2(1, 1), UiTheme.Plum, hud.HomeButton),
-            CornerButton("Settings", rootRect, "SET", new Vector2(1, 1), UiTheme.Plum, hud.Setting),
-            CornerButton("ShopButton", rootRect, "SHOP", new Vector2(1, 1), UiTheme.Accent, hud.ShowShop));
+            CornerButton("Home", rootRect, "HOME", IconSprites.Home(), UiTheme.Plum, hud.HomeButton),
+            CornerButton("Settings", rootRect, "SETTINGS", IconSprites.Gear(), UiTheme.Plum, hud.Setting),
+            CornerButton("ShopButton", rootRect, "SHOP", IconSprites.Bag(), UiTheme.Accent, hud.ShowShop));
         var miniGame = BuildMiniGameButton(rootRect, hud, wallet);
         var chest = FreeCoinsBuilder.Build(rootRect, wallet);
         var dailyGoals = DailyGoalsBuilder.Build(rootRect, wallet, out hud._dailyGoals);
@@ -158,19 +158,26 @@ public static class RoomHudBuilder
         rect.pivot = new Vector2(0, 1);
         var iconImage = UiFactory.Panel(name + "Icon", rect, new Vector2(70, 70), color, 35, new Vector2(-100, 0));
         iconImage.raycastTarget = false;
-        text = UiFactory.Label(name + "Text", rect, "0", 44, Color.white, new Vector2(190, 80), new Vector2(35, 0));
+        text = UiFactory.Label(name + "Text", rect, "0", 44, Color.white, new Vector2(180, 80), new Vector2(50, 0));
         text.alignment = TextAnchor.MiddleLeft;
         icon = iconImage.transform;
         return rect;
     }
 
-    private static RectTransform CornerButton(string name, RectTransform root, string caption, Vector2 anchor, Color color, Action onClick)
+    /// <summary>A corner button: its icon above a short label, so each reads at a glance over any wall.</summary>
+    private static RectTransform CornerButton(string name, RectTransform root, string caption, Sprite icon, Color color, Action onClick)
     {
         var button = UiFactory.Button(name, root, caption, new Vector2(112, 112), color, onClick);
         var rect = (RectTransform)button.transform;
-        rect.SetAnchors(anchor, anchor);
-        rect.pivot = anchor;
-        button.GetComponentInChildren<Text>()!.fontSize = 30;
+        var corner = new Vector2(1, 1);
+        rect.SetAnchors(corner, corner);
+        rect.pivot = corner;
+        var picture = UiFactory.Panel("Icon", rect, new Vector2(58, 58), Color.white, 0, new Vector2(0, 14));
+        picture.sprite = icon;
+        picture.raycastTarget = false;
+        var label = button.GetComponentInChildren<Text>()!;
+        label.fontSize = caption.Length > 5 ? 17 : 21;
+        label.rectTransform.Stretch(0, 0, 0, 76);
         return rect;
     }
 
@@ -195,7 +202,8 @@ public static class RoomHudBuilder
 
     private static void BuildMiniMenu(RectTransform root, UIController hud)
     {
-        var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 96), UiTheme.Shade, 48);
+        // Opaque, so the task count reads over a busy floor.
+        var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 96), UiTheme.Ink, 48);
         var rect = menu.rectTransform;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.anchoredPosition = MiniMenuShown;

@@ -108,18 +108,20 @@ public sealed class SelectionMenuTests
     }
 
     [Fact]
-    public void Each_entry_shows_its_rooms_completion_with_one_decimal_and_a_bar_and_a_new_room_shows_nothing_done()
+    public void Each_entry_shows_its_rooms_completion_with_one_decimal_and_a_bar_a_finished_room_a_badge_and_a_new_room_nothing_done()
     {
-        using var game = ColdStartToMenu();
+        using var game = ColdStartToMenu(() => UserPrefs.clientTasks[0, 1] = true);
         PlayerPrefs.SetFloat("LivingRoom" + SelectionMenu.CompleteSuffix, 37.5f);
+        PlayerPrefs.SetFloat("Bedroom" + SelectionMenu.CompleteSuffix, 100f); // locked: its lock alone
         PlayerPrefs.SetFloat("Kitchen" + SelectionMenu.CompleteSuffix, 100f);
         game.Click("Canvas/MainMenu/Frame/Play");
 
-        var cases = new[] { (0, "37.5%", 0.375f), (1, "100.0%", 1f), (2, "0.0%", 0f) };
-        foreach (var (task, text, fill) in cases)
+        var cases = new[] { (0, "37.5%", 0.375f, false), (1, "100.0%", 1f, true), (2, "100.0%", 1f, false), (3, "0.0%", 0f, false) };
+        foreach (var (task, text, fill, finished) in cases)
         {
             Assert.Equal(text, Find(game, Entry(task, "Percentage")).GetComponent<Text>()!.text);
             Assert.Equal(fill, Find(game, Entry(task, "Bar/Fill")).GetComponent<Image>()!.fillAmount, 3);
+            Assert.Equal(finished, Find(game, Entry(task, "Finished")).activeSelf);
         }
 
         Assert.NotNull(Find(game, Entry(3, "Blueprint")).GetComponent<Image>()!.sprite);
@@ -133,6 +135,7 @@ public sealed class SelectionMenuTests
         game.Click("Canvas/MainMenu/Frame/Play");
         Assert.True(Find(game, Entry(0, "Enter")).activeSelf);
         Assert.False(Find(game, Entry(2, "Enter")).activeSelf);
+        Assert.Equal((false, true), (Find(game, Entry(0, "Locked")).activeSelf, Find(game, Entry(2, "Locked")).activeSelf));
         var videoText = Find(game, Entry(2, "Video/Text")).GetComponent<Text>()!;
         Assert.Equal("UNLOCK 1/3", videoText.text);
         var menu = Find(game, Selection);
@@ -164,6 +167,7 @@ public sealed class SelectionMenuTests
 
         Assert.True(UserPrefs.clientTasks[0, 2]);
         Assert.True(Find(game, Entry(2, "Enter")).activeSelf);
+        Assert.False(Find(game, Entry(2, "Locked")).activeSelf);
         Assert.Equal(2, UserPrefs.currentTask);
         game.Seconds(UIManager.SceneLoadDelay + 0.1);
         Assert.Equal(Constants.clientSceneIndex[0, 2], game.Host.ActiveScene.buildIndex);

@@ -17,9 +17,13 @@ public abstract class KeyValueStore
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = filePath;
         Description = description;
+        Backups = StoreBackups.ForDataFolder(Path.GetDirectoryName(Path.GetFullPath(filePath)) ?? ".");
     }
 
     public string FilePath { get; }
+
+    /// <summary>Where the file as it was is copied before each write replaces it; null keeps no backups.</summary>
+    public StoreBackups? Backups { get; set; }
 
     /// <summary>How messages name the store ("save file", "preference file").</summary>
     public string Description { get; }
@@ -117,6 +121,7 @@ public abstract class KeyValueStore
     {
         EnsureLoaded();
         if (_notSavingBecause != null) return _notSavingBecause;
+        Backups?.KeepPrevious(FilePath);
         return AtomicFile.TryWriteAllText(FilePath, Serialize());
     }
 

@@ -73,6 +73,9 @@ public sealed class PreferenceStore : KeyValueStore
         return false;
     }
 
+    /// <summary>Reads a text as a preference file into a throwaway store, to tell a sound one from a damaged one.</summary>
+    internal static string? CheckText(string text, List<string> dropped) => new PreferenceStore("unused").Parse(text, dropped);
+
     private protected override void OnChanged() => _dirty = true;
 
     private protected override string Serialize() => ToJson();

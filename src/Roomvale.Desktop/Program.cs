@@ -7,6 +7,10 @@ public static class Program
 {
     public static int Main(string[] args) => ProgramCommand.Run(args, Run, Console.Error);
 
-    private static int Run(ProgramOptions options) =>
-        options.CheckContentFolder is { } folder ? ContentChecker.CheckAll(folder, Console.Out) : GameWindow.Run(options);
+    private static int Run(ProgramOptions options)
+    {
+        if (options.CheckContentFolder is { } folder) return ContentChecker.CheckAll(folder, Console.Out);
+        if (SaveCommands.Wanted(options)) return SaveCommands.Run(options, Engine.App.DataFolder.Resolve(options.DataDirectory), Console.Out);
+        return GameWindow.Run(options);
+    }
 }

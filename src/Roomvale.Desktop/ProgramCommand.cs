@@ -84,9 +84,23 @@ public static class ProgramCommand
         };
         var bot = new Option<bool>("--bot") { Description = "Debugging: the bot plays every match-3 level screen that opens, to its end" };
 
+        var backups = new Option<bool>("--backups") { Description = "List the backups of save.dat and prefs.json (date, coins, rooms done) and exit" };
+        var restoreBackup = new Option<string?>("--restore-backup")
+        {
+            Description = "Put back the backup NAME that --backups lists (the file it replaces is backed up first) and exit",
+            HelpName = "NAME",
+        };
+        var exportSaves = new Option<string?>("--export-saves") { Description = "Write save.dat and prefs.json with their checksums to FILE and exit", HelpName = "FILE" };
+        var importSaves = new Option<string?>("--import-saves")
+        {
+            Description = "Check FILE (written by --export-saves) whole, then replace save.dat and prefs.json with it (backing them up first) and exit",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
         {
             window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, skipDialogues, checkContent, level, bot,
+            backups, restoreBackup, exportSaves, importSaves,
         };
         dataDir.Validators.Add(result =>
         {
@@ -97,6 +111,8 @@ public static class ProgramCommand
         {
             if (result.GetResult(scene) is not null && result.GetResult(demo) is not null) result.AddError("--scene and --demo cannot be used together.");
             if (result.GetResult(level) is not null && (result.GetResult(scene) is not null || result.GetResult(demo) is not null)) result.AddError("--level cannot be used with --scene or --demo.");
+            var saveCommands = new Option[] { backups, restoreBackup, exportSaves, importSaves }.Count(o => result.GetResult(o) is not null);
+            if (saveCommands > 1) result.AddError("--backups, --restore-backup, --export-saves and --import-saves each run alone.");
         });
         root.SetAction(result =>
         {
@@ -116,6 +132,10 @@ public static class ProgramCommand
                 CheckContentFolder = result.GetValue(checkContent),
                 Match3Level = result.GetValue(level),
                 Bot = result.GetValue(bot),
+                ListBackups = result.GetValue(backups),
+                RestoreBackup = result.GetValue(restoreBackup),
+                ExportSavesFile = result.GetValue(exportSaves),
+                ImportSavesFile = result.GetValue(importSaves),
             };
             return run(options);
         });

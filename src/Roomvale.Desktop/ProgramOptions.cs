@@ -36,4 +36,16 @@ public sealed record ProgramOptions
 
     /// <summary>Check the room files in this folder, print the problems and exit.</summary>
     public string? CheckContentFolder { get; init; }
+
+    /// <summary>List the backups of save.dat and prefs.json and exit.</summary>
+    public bool ListBackups { get; init; }
+
+    /// <summary>Put back the backup with this file name (as the list shows it) and exit.</summary>
+    public string? RestoreBackup { get; init; }
+
+    /// <summary>Write both stores to this file and exit.</summary>
+    public string? ExportSavesFile { get; init; }
+
+    /// <summary>Replace both stores with those of this exported file, after checking it whole, and exit.</summary>
+    public string? ImportSavesFile { get; init; }
 }

@@ -74,7 +74,16 @@ public sealed class PreferenceStore : KeyValueStore
     }
 
     /// <summary>Reads a text as a preference file into a throwaway store, to tell a sound one from a damaged one.</summary>
-    internal static string? CheckText(string text, List<string> dropped) => new PreferenceStore("unused").Parse(text, dropped);
+    internal static string? CheckText(string text, List<string> dropped) => ReadText(text, new Dictionary<string, StoreValue>(), dropped);
+
+    /// <summary>Reads a text as a preference file into <paramref name="into"/>, without any file.</summary>
+    internal static string? ReadText(string text, Dictionary<string, StoreValue> into, List<string> dropped)
+    {
+        var reader = new PreferenceStore("unused");
+        var damage = reader.Parse(text, dropped);
+        foreach (var (key, value) in reader.Values) into[key] = value;
+        return damage;
+    }
 
     private protected override void OnChanged() => _dirty = true;
 

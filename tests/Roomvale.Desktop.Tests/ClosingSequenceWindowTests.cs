@@ -1,0 +1,75 @@
+using Roomvale.Engine.Storage;
+
+namespace Roomvale.Desktop.Tests;
+
+/// <summary>
+/// The living room's closing sequence in the real window: the game is closed in the middle of the celebration,
+/// started again, and the reward is claimed on the second run. The save file shows it paid once.
+/// </summary>
+public sealed class ClosingSequenceWindowTests
+{
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(150);
+
+    // Every item placed and the intro played, but the outro never stored: the room starts its outro by itself.
+    // Space shows a line, then goes on; a few more presses than the outro needs do nothing once it has ended.
+    private const string FirstRun = """
+        wait 5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 3
+        screenshot reveal.png
+        quit
+        """;
+
+    // The celebration is played again on entry and its popup opens; Claim is clicked by its path.
+    private const string SecondRun = """
+        wait 14
+        click @StageCompleted/Card/Claim
+        wait 1
+        quit
+        """;
+
+    [Fact]
+    public void Closing_the_game_during_the_celebration_and_claiming_on_the_next_run_pays_the_reward_once()
+    {
+        using var program = new ProgramProcess();
+        Directory.CreateDirectory(program.DataFolder);
+        File.WriteAllText(Path.Combine(program.DataFolder, "simulated-ads.json"), """{ "fillRate": 0, "consentRequired": false }""");
+        var prefs = new PreferenceStore(Path.Combine(program.DataFolder, PreferenceStore.DefaultFileName));
+        for (var id = 1; id <= 11; id++) prefs.SetInt("LivingRoom" + id, 0);
+        prefs.SetInt("LivingRoomintroConversation", 1);
+        Assert.True(prefs.Flush());
+        File.WriteAllText(program.PathOf("first.txt"), FirstRun);
+        File.WriteAllText(program.PathOf("second.txt"), SecondRun);
+
+        var first = program.Run(Generous, "--window", "1280x720", "--scene", "3", "--script", "first.txt");
+        Assert.True(first.ExitCode == 0, first.Output);
+        var between = new PreferenceStore(Path.Combine(program.DataFolder, PreferenceStore.DefaultFileName));
+        Assert.Equal(1, between.GetInt("LivingRoomoutroConversation"));
+        Assert.Equal(0, between.GetInt("LivingRoomcelebrations"));
+        Assert.Equal(1000, Saved(program).GetInt("totalCoins", 1000));
+        Assert.False(Saved(program).HasKey("unclaimedRewardLivingRoom"));
+
+        var second = program.Run(Generous, "--window", "1280x720", "--scene", "3", "--script", "second.txt");
+        Assert.True(second.ExitCode == 0, second.Output);
+        var save = Saved(program);
+        Assert.Equal((1500, 150), (save.GetInt("totalCoins"), save.GetInt("totalGems")));
+        Assert.True(save.HasKey("unclaimedRewardLivingRoom") && !save.GetBool("unclaimedRewardLivingRoom"), "the reward is not recorded as paid");
+        Assert.Equal(1, new PreferenceStore(Path.Combine(program.DataFolder, PreferenceStore.DefaultFileName)).GetInt("LivingRoomcelebrations"));
+    }
+
+    private static SaveFileStore Saved(ProgramProcess program) => new(Path.Combine(program.DataFolder, SaveFileStore.DefaultFileName));
+}

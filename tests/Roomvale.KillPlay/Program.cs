@@ -4,6 +4,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Storage;
+using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Runtime;
@@ -11,14 +12,15 @@ using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 
-// Usage: Roomvale.KillPlay DATA_DIR
+// Usage: Roomvale.KillPlay DATA_DIR [PHASE]
 // Plays the client's rooms from whatever the data folder holds, with the pointer as a player would, as fast as
 // the headless host runs. Before each step that writes progress it says which on stdout ("phase purchase",
 // "phase dialogue", "phase outro", "phase reveal", "phase claim"), so a test can kill it there; "done" once the
-// last room is claimed, "stuck ..." (exit code 3) when nothing moves for a minute of game time.
-if (args.Length != 1)
+// last room is claimed, "stuck ..." (exit code 3) when nothing moves for a minute of game time. The moments
+// after each step of PHASE run at real time, as in the window.
+if (args.Length is not (1 or 2))
 {
-    Console.Error.WriteLine("usage: Roomvale.KillPlay DATA_DIR");
+    Console.Error.WriteLine("usage: Roomvale.KillPlay DATA_DIR [PHASE]");
     return 2;
 }
 
@@ -28,7 +30,13 @@ Log.SetSinks(new ErrorsToStandardError());
 UserPrefs.Load();
 var task = Math.Clamp(UserPrefs.currentTask, 0, Constants.clientSceneIndex.GetLength(1) - 1);
 runtime.Start(Constants.clientSceneIndex[0, task]);
-return new RoomBot(host).Play();
+
+// The pacer lives across scene loads and slows the frames after each announced step to real time.
+var pacerObject = new GameObject("Pacer");
+var pacer = pacerObject.AddComponent<Pacer>();
+runtime.World.ActiveScene.Add(pacerObject);
+runtime.World.DontDestroyOnLoad(pacerObject);
+return new RoomBot(host, pacer, args.Length > 1 ? args[1] : null).Play();
 
 /// <summary>Looks at the room each frame and does what a player would do next.</summary>
 internal sealed class RoomBot
@@ -36,10 +44,17 @@ internal sealed class RoomBot
     private const double StuckAfter = 60;
 
     private readonly EngineHost _host;
+    private readonly Pacer _pacer;
+    private readonly string? _pacedPhase;
     private double _lastStep;
     private StageManager? _revealSaidIn;
 
-    public RoomBot(EngineHost host) => _host = host;
+    public RoomBot(EngineHost host, Pacer pacer, string? pacedPhase)
+    {
+        _host = host;
+        _pacer = pacer;
+        _pacedPhase = pacedPhase;
+    }
 
     public int Play()
     {
@@ -136,7 +151,11 @@ internal sealed class RoomBot
         return null;
     }
 
-    private void Say(string phase) => Console.WriteLine("phase " + phase);
+    private void Say(string phase)
+    {
+        Console.WriteLine("phase " + phase);
+        if (phase == _pacedPhase) _pacer.PaceFor(Pacer.PacedSeconds);
+    }
 
     private void Click(Transform element) => _host.Click(ScreenOf(element));
 
@@ -152,6 +171,25 @@ internal sealed class RoomBot
         var camera = root?.DrawingCamera;
         var p = camera is null ? element.position : camera.WorldToScreenPoint(element.position);
         return new Vector2(p.X, p.Y);
+    }
+}
+
+/// <summary>
+/// Runs the frames of the next <see cref="PacedSeconds"/> of game time at real time, so that a kill soon after
+/// an announced step lands in the moments a real frame has (between a handler's write and the end of its frame,
+/// for one), not just wherever the fast headless loop happens to be.
+/// </summary>
+internal sealed class Pacer : Component
+{
+    public const double PacedSeconds = 0.3;
+
+    private double _until;
+
+    public void PaceFor(double seconds) => _until = Time.time + seconds;
+
+    protected override void Update()
+    {
+        if (Time.time < _until) Thread.Sleep(TimeSpan.FromSeconds(Time.deltaTime));
     }
 }
 

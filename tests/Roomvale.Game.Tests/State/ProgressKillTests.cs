@@ -7,7 +7,8 @@ namespace Roomvale.Game.Tests.State;
 
 /// <summary>
 /// The game, played by a child process on one data folder, killed again and again at random moments of a
-/// purchase, a dialogue, the outro, the reveal and the claim, and restarted on the same folder. After every kill
+/// purchase, a dialogue, the outro, the reveal and the claim (the child runs the moments after the chosen step
+/// at real time, and the kill comes 0 to 300 ms after it), and restarted on the same folder. After every kill
 /// the two store files must tell one story: coins are 1000 less the prices of the stored items plus 500 per paid
 /// reward, gems 100 plus 50 per paid reward, nothing stored goes back, and a celebrated room has its reward owed
 /// or paid. Each time the child plays the last room to its claim, every room must be celebrated and paid once.
@@ -57,7 +58,7 @@ public sealed class ProgressKillTests
         {
             Assert.True(clock.Elapsed < TimeSpan.FromMinutes(8), $"only {killed} kills in {clock.Elapsed}");
             var target = Phases[random.Next(Phases.Length)];
-            var outcome = RunUntil(folder, target, TimeSpan.FromMilliseconds(random.Next(0, 30)));
+            var outcome = RunUntil(folder, target, TimeSpan.FromMilliseconds(random.Next(0, 300)));
             var now = Snapshot.Read(folder, rooms);
             now.CheckAgainst(before);
             before = now;
@@ -79,7 +80,7 @@ public sealed class ProgressKillTests
 
     private static string NewFolder() => Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "roomvale-kill", Guid.NewGuid().ToString("N"))).FullName;
 
-    /// <summary>Starts the player on the folder, waits for the phase, then kills it after the delay; "done" when it finished the game first.</summary>
+    /// <summary>Starts the player on the folder, waits for the phase, then kills it after the delay (the child runs those moments at real time); "done" when it finished the game first.</summary>
     private static string RunUntil(string folder, string phase, TimeSpan delay)
     {
         var start = new ProcessStartInfo
@@ -91,6 +92,7 @@ public sealed class ProgressKillTests
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Roomvale.KillPlay.dll"));
         start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(phase);
 
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
@@ -160,8 +162,9 @@ public sealed class ProgressKillTests
 
         public void CheckAgainst(Snapshot? before)
         {
-            Assert.Equal(StartCoins - TotalPrice + 500 * Paid.Count, Coins);
-            Assert.Equal(StartGems + 50 * Paid.Count, Gems);
+            var expected = StartCoins - TotalPrice + 500 * Paid.Count;
+            Assert.True(expected == Coins, $"{Coins} coins where {Stored.Count} stored items ({TotalPrice} coins) and {Paid.Count} paid rewards make {expected}");
+            Assert.True(StartGems + 50 * Paid.Count == Gems, $"{Gems} gems with {Paid.Count} paid rewards");
             foreach (var room in Flags.Where(f => f.EndsWith("celebrations", StringComparison.Ordinal)).Select(f => f[..^"celebrations".Length]))
             {
                 Assert.True(Owed.Contains(room) || Paid.Contains(room), room + " was celebrated with no reward owed or paid");

@@ -95,6 +95,7 @@ public sealed class ProgressKillTests
         start.ArgumentList.Add(phase);
 
         using var child = Process.Start(start)!;
+        LowerPriority(child);
         var errors = child.StandardError.ReadToEndAsync();
         try
         {
@@ -119,6 +120,19 @@ public sealed class ProgressKillTests
         {
             if (!child.HasExited) child.Kill(entireProcessTree: true);
             child.WaitForExit();
+        }
+    }
+
+    // The players run beside the rest of the suite: they give way to its timed tests.
+    private static void LowerPriority(Process child)
+    {
+        try
+        {
+            child.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // Not allowed here, or the child is already gone: it runs at the usual priority.
         }
     }
 

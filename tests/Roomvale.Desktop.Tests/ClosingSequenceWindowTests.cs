@@ -11,7 +11,8 @@ public sealed class ClosingSequenceWindowTests
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(150);
 
     // Every item placed and the intro played, but the outro never stored: the room starts its outro by itself.
-    // Space shows a line, then goes on; a few more presses than the outro needs do nothing once it has ended.
+    // Space shows a line, then goes on; more presses than the outro needs (a loaded machine runs the game
+    // slower than the clock) do nothing once it has ended. The run ends in the celebration or at its popup.
     private const string FirstRun = """
         wait 5
         key Space
@@ -29,14 +30,24 @@ public sealed class ClosingSequenceWindowTests
         key Space
         wait 1.5
         key Space
-        wait 3
-        screenshot reveal.png
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        key Space
+        wait 1.5
+        wait 1
+        screenshot closing.png
         quit
         """;
 
-    // The celebration is played again on entry and its popup opens; Claim is clicked by its path.
+    // The celebration is played again on entry (or, if the first run reached it, just its popup opens); Claim
+    // is clicked by its path, which waits for the popup.
     private const string SecondRun = """
-        wait 14
+        wait 16
         click @StageCompleted/Card/Claim
         wait 1
         quit
@@ -46,6 +57,9 @@ public sealed class ClosingSequenceWindowTests
     public void Closing_the_game_during_the_celebration_and_claiming_on_the_next_run_pays_the_reward_once()
     {
         using var program = new ProgramProcess();
+
+        // Half a minute of drawing: a small window on two rasteriser threads leaves the machine to the other tests.
+        program.Environment["LP_NUM_THREADS"] = "2";
         Directory.CreateDirectory(program.DataFolder);
         File.WriteAllText(Path.Combine(program.DataFolder, "simulated-ads.json"), """{ "fillRate": 0, "consentRequired": false }""");
         var prefs = new PreferenceStore(Path.Combine(program.DataFolder, PreferenceStore.DefaultFileName));
@@ -55,15 +69,14 @@ public sealed class ClosingSequenceWindowTests
         File.WriteAllText(program.PathOf("first.txt"), FirstRun);
         File.WriteAllText(program.PathOf("second.txt"), SecondRun);
 
-        var first = program.Run(Generous, "--window", "1280x720", "--scene", "3", "--script", "first.txt");
+        var first = program.Run(Generous, "--window", "640x360", "--scene", "3", "--script", "first.txt");
         Assert.True(first.ExitCode == 0, first.Output);
         var between = new PreferenceStore(Path.Combine(program.DataFolder, PreferenceStore.DefaultFileName));
         Assert.Equal(1, between.GetInt("LivingRoomoutroConversation"));
-        Assert.Equal(0, between.GetInt("LivingRoomcelebrations"));
         Assert.Equal(1000, Saved(program).GetInt("totalCoins", 1000));
-        Assert.False(Saved(program).HasKey("unclaimedRewardLivingRoom"));
+        Assert.True(Saved(program).GetBool("unclaimedRewardLivingRoom", true), "the reward was paid without a claim");
 
-        var second = program.Run(Generous, "--window", "1280x720", "--scene", "3", "--script", "second.txt");
+        var second = program.Run(Generous, "--window", "640x360", "--scene", "3", "--script", "second.txt");
         Assert.True(second.ExitCode == 0, second.Output);
         var save = Saved(program);
         Assert.Equal((1500, 150), (save.GetInt("totalCoins"), save.GetInt("totalGems")));

@@ -14,4 +14,5 @@ public enum HudSlot
     MiniGame,
     Chest,
     DailyGoals,
+    Progress,
 }

@@ -75,6 +75,7 @@ public static class RoomHudBuilder
         // Far enough out that the low-coins hint, wider than the button and to its left, leaves the screen with it.
         Slide(hud, HudSlot.MiniGame, miniGame, new Vector2(-30, 30), new Vector2(460, 30));
         Slide(hud, HudSlot.Chest, chest, new Vector2(-30, -160), new Vector2(220, -160));
+        Slide(hud, HudSlot.Progress, BuildProgressBar(rootRect), new Vector2(0, -24), new Vector2(0, 170));
         Slide(hud, HudSlot.DailyGoals, dailyGoals, new Vector2(30, -140), new Vector2(-440, -140));
         // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
         foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.position;
@@ -365,11 +366,56 @@ public static class RoomHudBuilder
             buttons[i] = variant;
         }
 
+        BuildVariantMenuInfo(rect, buttons);
         UiFactory.Button("Approve", rect, "APPROVE", new Vector2(200, 96), UiTheme.Good, menu.Approve, UiLayout.InColumn(0, 2, 110, new Vector2(400, -5)));
         UiFactory.Button("Disapprove", rect, "CANCEL", new Vector2(200, 96), UiTheme.Bad, menu.Disapprove, UiLayout.InColumn(1, 2, 110, new Vector2(400, -5)));
         panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(menu.Disapprove);
         panel.gameObject.SetActive(false);
         return menu;
+    }
+
+    /// <summary>A tab on the variant menu's top edge with the item's name and price, and a tag under each variant.</summary>
+    private static void BuildVariantMenuInfo(RectTransform menu, PropMenuButton[] variants)
+    {
+        var header = UiFactory.Panel("Header", menu, new Vector2(560, 72), UiTheme.Card, 30, new Vector2(-270, 150));
+        header.raycastTarget = false;
+        var name = UiFactory.Label("Name", header.transform, string.Empty, 36, UiTheme.Ink, new Vector2(340, 60), new Vector2(-90, 0));
+        name.alignment = TextAnchor.MiddleLeft;
+        var coin = UiFactory.Panel("Coin", header.transform, new Vector2(38, 38), UiTheme.Coins, 19, new Vector2(120, 0));
+        coin.raycastTarget = false;
+        var price = UiFactory.Label("Price", header.transform, "0", 36, UiTheme.Ink, new Vector2(130, 60), new Vector2(210, 0));
+        price.alignment = TextAnchor.MiddleLeft;
+        var tags = new GameObject[variants.Length];
+        for (var i = 0; i < variants.Length; i++)
+        {
+            var tag = UiFactory.Panel("Placed", variants[i].transform, new Vector2(130, 40), UiTheme.Good, 20, new Vector2(0, -84));
+            tag.raycastTarget = false;
+            UiFactory.Label("Text", tag.transform, "PLACED", 24, Color.white, new Vector2(126, 36));
+            tag.gameObject.SetActive(false);
+            tags[i] = tag.gameObject;
+        }
+
+        menu.gameObject.AddComponent(new VariantMenuInfo { nameText = name, priceText = price, coin = coin.gameObject, placedTags = tags });
+    }
+
+    /// <summary>The room's progress at the top centre: a bar filling with restored items and their count.</summary>
+    private static RectTransform BuildProgressBar(RectTransform root)
+    {
+        var panel = UiFactory.Panel("RoomProgress", root, new Vector2(460, 64), UiTheme.Ink, 32);
+        var rect = panel.rectTransform;
+        rect.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        rect.pivot = new Vector2(0.5f, 1);
+        panel.raycastTarget = false;
+        var track = UiFactory.Panel("Track", rect, new Vector2(320, 26), new Color(1f, 1f, 1f, 0.2f), 13, new Vector2(-50, 0));
+        track.raycastTarget = false;
+        var fill = UiFactory.Panel("Fill", track.transform, new Vector2(320, 26), UiTheme.Good, 13);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        var count = UiFactory.Label("Count", rect, "0/0", 30, Color.white, new Vector2(100, 56), new Vector2(166, 0));
+        panel.gameObject.AddComponent(new RoomProgressBar { fill = fill, count = count });
+        return rect;
     }
 
     private static GameObject Hint(string name, RectTransform root, string text, Vector2 position)

@@ -58,6 +58,7 @@ public sealed class HudButtonTests
             [HudSlot.MiniGame] = "MiniGame",
             [HudSlot.Chest] = FreeCoinsBuilder.ButtonName,
             [HudSlot.DailyGoals] = DailyGoalsBuilder.PanelName,
+            [HudSlot.Progress] = "RoomProgress",
         };
 
         Assert.Equal(Enum.GetValues<HudSlot>().Length, room.Hud.items.Length);

@@ -3,6 +3,8 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Physics;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.UI;
+using Roomvale.Game.RoomUi;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
@@ -11,12 +13,19 @@ namespace Roomvale.Game.Tests.RoomUi;
 /// <summary>The living room played as a player would, with the pointer.</summary>
 public sealed class RoomFlowTests
 {
+    private static string Header(RoomPlay room, string part) => room.Hud.propsMenu!.transform.Find("Header/" + part)!.GetComponent<Text>()!.text;
+
+    private static bool[] PlacedTags(RoomPlay room) => room.Hud.propsImages.Select(p => p.transform.parent!.Find("Placed")!.gameObject.activeSelf).ToArray();
+
     [Fact]
     public void Buying_an_item_charges_its_price_once_and_restyling_it_later_from_the_room_is_free()
     {
         using var room = new RoomPlay();
         var id = room.Buttons()[0]!.Value;
         var price = room.Stage.stageData!.GetPropPrice(id);
+        var progress = room.Find("HUD/RoomProgress").GetComponent<RoomProgressBar>()!;
+        var total = room.Stage.items.Length.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal("0/" + total, progress.count!.text);
 
         Assert.False(room.Hud.miniMenu!.activeSelf);
         room.ClickButton(0);
@@ -29,6 +38,8 @@ public sealed class RoomFlowTests
         Assert.True(room.Hud.propsMenu!.activeSelf);
         Assert.Equal(1000, UserPrefs.totalCoins);
         Assert.True(Shows(room, id, 0));
+        Assert.Equal((room.Stage.stageData.GetPropName(id)!.ToUpperInvariant(), price.ToString(CultureInfo.InvariantCulture)), (Header(room, "Name"), Header(room, "Price")));
+        Assert.Equal(new[] { false, false, false }, PlacedTags(room));
         Assert.False(room.Hud.cleanTutorial2.activeSelf);
         Assert.True(room.Hud.miniMenu.activeSelf);
 
@@ -43,6 +54,8 @@ public sealed class RoomFlowTests
         Assert.Equal(1000 - price, UserPrefs.totalCoins);
         Assert.Equal(2, room.StoredVariant(id));
         Assert.True(Shows(room, id, 2));
+        Assert.Equal("1/" + total, progress.count.text);
+        Assert.Equal(progress.Target, progress.fill!.fillAmount, 3);
         Assert.DoesNotContain((int?)id, room.Buttons());
         Assert.NotNull(room.Buttons()[0]);
         Assert.True(room.Hud.propsButtonParent!.activeSelf);
@@ -51,6 +64,8 @@ public sealed class RoomFlowTests
         // Later the player taps the placed item in the room and picks another variant: nothing is charged.
         room.Host.Click(room.ScreenOfRoomObject(TapPoint(room, id)));
         Assert.True(room.Hud.propsMenu!.activeSelf);
+        Assert.Equal("PLACED", Header(room, "Price"));
+        Assert.Equal(new[] { false, false, true }, PlacedTags(room));
         room.ClickVariant(0);
         room.ClickMenuButton("Approve");
         room.Host.RunSeconds(0.5);

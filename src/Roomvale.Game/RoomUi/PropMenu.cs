@@ -12,8 +12,13 @@ namespace Roomvale.Game.RoomUi;
 /// </summary>
 public sealed class PropMenu : Component
 {
+    /// <summary>After a purchase the player looks at the new item for this long before its dialogue opens.</summary>
+    public const float DialoguePause = 0.8f;
+
     public GameObject[] selections = Array.Empty<GameObject>();
     public int selectedItemIndex;
+
+    private static readonly Action OpenDialogue = static () => UIController.Instance?.ShowConversationMenu(true);
 
     public void OnPropMenuButtonPress(int i)
     {
@@ -55,7 +60,8 @@ public sealed class PropMenu : Component
             stage.SetIsDone(id, Variables.selectedProp);
             UserPrefs.RecordPurchase(stage.sceneName, id, Variables.selectedProp);
             hud.currencyManager?.CurrencyDeduction(hud.dragNDrop?.requiredCoins ?? 0, CurrencyType.COINS);
-            if (showDialogue) hud.ShowConversationMenu(true);
+            // Scheduled on the HUD, which outlives this menu's closing below and goes with the room.
+            if (showDialogue) hud.Invoke(OpenDialogue, DialoguePause);
         }
 
         gameObject.SetActive(false);

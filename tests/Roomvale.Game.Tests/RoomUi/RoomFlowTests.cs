@@ -49,6 +49,7 @@ public sealed class RoomFlowTests
         Assert.True(Shows(room, id, 2));
         room.ClickMenuButton("Approve");
         room.Host.RunSeconds(0.5);
+        Assert.False(room.Hud.conversationMenu!.activeSelf, "the dialogue left no moment to look at the new item");
         room.SkipDialogue();
 
         Assert.Equal(1000 - price, UserPrefs.totalCoins);

@@ -10,6 +10,7 @@ using Roomvale.Platform.Analytics.Adjust;
 using Roomvale.Platform.Analytics.Fakes;
 using Roomvale.Platform.Analytics.Firebase;
 using Roomvale.Engine.Scenes;
+using Roomvale.Game.Runtime;
 using Roomvale.Platform.Analytics.GameAnalytics;
 
 namespace Roomvale.Game.Tests.Analytics;
@@ -22,8 +23,7 @@ public sealed class AnalyticsFixture : IDisposable
 {
     public AnalyticsFixture(bool start = true, Action<FakeFirebaseSdk>? script = null, Action<Scene>? alsoInStartUp = null)
     {
-        FirebaseManager.Instance = null;
-        AdjustManager.Instance = null;
+        GameReset.ToFreshProcess();
         Log.SetSinks(Logs);
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         var sink = new ThreadNotingSink(Sink, WriterThreads);
@@ -93,8 +93,7 @@ public sealed class AnalyticsFixture : IDisposable
 
     public void Dispose()
     {
-        FirebaseManager.Instance = null;
-        AdjustManager.Instance = null;
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -3,6 +3,7 @@ using Roomvale.Engine.Input;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
@@ -24,18 +25,10 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
 
     public AnalyticsPlaythroughTests()
     {
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
-        FirebaseManager.Instance = null;
-        AdjustManager.Instance = null;
+        GameReset.ToFreshProcess();
     }
 
-    public void Dispose()
-    {
-        FirebaseManager.Instance = null;
-        AdjustManager.Instance = null;
-    }
+    public void Dispose() => GameReset.ToFreshProcess();
 
     [Fact]
     public void Entering_finishing_a_room_and_watching_a_rewarded_advert_leave_exactly_their_events_in_the_files()

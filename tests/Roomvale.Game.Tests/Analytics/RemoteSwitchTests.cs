@@ -1,5 +1,6 @@
 using Roomvale.Engine.App;
 using Roomvale.Game.Analytics;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
@@ -10,14 +11,9 @@ namespace Roomvale.Game.Tests.Analytics;
 /// <summary>The remote switch from remote-config.json in the data folder, as the room's mini-game button sees it.</summary>
 public sealed class RemoteSwitchTests : IDisposable
 {
-    public RemoteSwitchTests() => FirebaseManager.Instance = null;
+    public RemoteSwitchTests() => GameReset.ToFreshProcess();
 
-    public void Dispose()
-    {
-        FirebaseManager.Instance = null;
-        AdjustManager.Instance = null;
-        Variables.ResetToFirstRun();
-    }
+    public void Dispose() => GameReset.ToFreshProcess();
 
     private sealed class CountingAdverts : IRoomAdverts
     {

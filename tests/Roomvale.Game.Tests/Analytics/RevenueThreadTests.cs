@@ -1,4 +1,5 @@
 using Roomvale.Game.Ads;
+using Roomvale.Game.Runtime;
 using Roomvale.Platform.Ads;
 
 namespace Roomvale.Game.Tests.Analytics;
@@ -6,19 +7,9 @@ namespace Roomvale.Game.Tests.Analytics;
 /// <summary>Paid impressions of the simulated networks, reported as the window program reports them.</summary>
 public sealed class RevenueThreadTests : IDisposable
 {
-    public RevenueThreadTests()
-    {
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
-    }
+    public RevenueThreadTests() => GameReset.ToFreshProcess();
 
-    public void Dispose()
-    {
-        AdsCaller.instance = null;
-        AdsManager.Instance = null;
-        AdmobManager.Instance = null;
-    }
+    public void Dispose() => GameReset.ToFreshProcess();
 
     [Fact]
     public void AdMob_paid_banners_are_reported_on_the_networks_own_thread_while_the_main_thread_stands_still()

@@ -5,6 +5,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
 using Roomvale.Engine.Hosting;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;

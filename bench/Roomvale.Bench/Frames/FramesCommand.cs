@@ -4,6 +4,7 @@ using Raylib_cs;
 using Roomvale.Desktop.Rendering;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 

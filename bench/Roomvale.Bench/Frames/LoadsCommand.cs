@@ -5,6 +5,7 @@ using Roomvale.Desktop.Rendering;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 

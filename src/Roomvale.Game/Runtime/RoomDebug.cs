@@ -4,7 +4,7 @@ using Roomvale.Engine.Storage;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
-namespace Roomvale.Game.Scenes;
+namespace Roomvale.Game.Runtime;
 
 /// <summary>A debugging aid: marks every item of every room as placed, to see the rooms finished.</summary>
 public static class RoomDebug

@@ -5,6 +5,7 @@ using Roomvale.Desktop.Rendering;
 using Roomvale.Desktop.Windowing;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 

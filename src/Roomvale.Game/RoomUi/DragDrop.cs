@@ -103,6 +103,7 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
         var popup = UIController.Instance?.dragNDrop;
         if (requiredCoinsText is not null) requiredCoinsText.text = "NEED : " + required.ToString(CultureInfo.InvariantCulture);
         refusal?.SetActive(true);
+        popup?.Resettle();
         popup?.NotEnoughCoinsAnimation();
         popup?.NotEnoughCoinsSound();
         popup?.InvokeMotEnoughCoinsEvent();

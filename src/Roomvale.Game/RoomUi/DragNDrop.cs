@@ -180,7 +180,11 @@ public sealed class DragNDrop : Component
         var settled = PopupPlacement.Fit(at, bubbleHalf, area, blocked);
         if (settled != at) popup.localPosition = new Vector3(settled, popup.localPosition.Z);
 
-        var offset = PopupPlacement.PanelOffset(settled, bubbleHalf.X, panelRest, panel.rect.size / 2f, area, blocked);
+        // The panel's extent takes in what it shows beside its card (the refusal below it after a refused drop).
+        var extent = Extent(panel);
+        var shift = extent.center;
+        var boxOffset = PopupPlacement.PanelOffset(settled, bubbleHalf.X, panelRest + shift, extent.size / 2f, area, blocked);
+        var offset = boxOffset - shift;
         if (Vector2.Distance(offset, panelRest) < 0.5f) return;
         panelRest = offset;
         panel.anchoredPosition = offset;
@@ -189,6 +193,27 @@ public sealed class DragNDrop : Component
         arrow.sizeDelta = new Vector2(PopupPlacement.ArrowWidth, length);
         arrow.anchoredPosition = centre;
         arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+    }
+
+    /// <summary>Settles the popup again after its panel has grown (the refusal has opened under the card).</summary>
+    public void Resettle() => KeepOnScreen(container?.transform as RectTransform);
+
+    /// <summary>The card's rectangle and its shown parts around it, the arrow aside, in the panel's own units.</summary>
+    private Engine.Mathematics.Rect Extent(RectTransform panel)
+    {
+        var card = panel.rect;
+        float xMin = card.xMin, yMin = card.yMin, xMax = card.xMax, yMax = card.yMax;
+        for (var i = 0; i < panel.childCount; i++)
+        {
+            if (panel.GetChild(i) is not RectTransform part || part == arrow || !part.gameObject.activeSelf) continue;
+            var r = RectIn(panel, part);
+            xMin = MathF.Min(xMin, r.xMin);
+            yMin = MathF.Min(yMin, r.yMin);
+            xMax = MathF.Max(xMax, r.xMax);
+            yMax = MathF.Max(yMax, r.yMax);
+        }
+
+        return new Engine.Mathematics.Rect(xMin, yMin, xMax - xMin, yMax - yMin);
     }
 
     /// <summary>A direct child's rectangle in its parent's units.</summary>

@@ -37,15 +37,21 @@ public static class PopupPlacement
 
     /// <summary>
     /// The panel's offset from the bubble: <paramref name="preferred"/> when the panel fits there, else the mirror
-    /// of it (sideways, upwards or both) that moves the panel least, each kept on the area and off the bubble.
+    /// of it (sideways, upwards or both) or a place beside the bubble, whichever moves the panel least, each kept on
+    /// the area and off the bubble.
     /// </summary>
     public static Vector2 PanelOffset(Vector2 bubble, float bubbleRadius, Vector2 preferred, Vector2 half, Rect area, Rect blocked)
     {
-        Span<Vector2> sides = stackalloc Vector2[4];
+        // Beside the bubble at its height comes last: a tall panel (a card with its refusal) fits there near an edge.
+        var beside = bubbleRadius + half.X + 2 * Margin;
+        var towards = preferred.X < 0 ? -1f : 1f;
+        Span<Vector2> sides = stackalloc Vector2[6];
         sides[0] = preferred;
         sides[1] = new Vector2(-preferred.X, preferred.Y);
         sides[2] = new Vector2(preferred.X, -preferred.Y);
         sides[3] = -preferred;
+        sides[4] = new Vector2(towards * beside, 0f);
+        sides[5] = new Vector2(-towards * beside, 0f);
         var best = Fit(bubble + preferred, half, area, blocked) - bubble;
         var bestCost = float.MaxValue;
         foreach (var side in sides)

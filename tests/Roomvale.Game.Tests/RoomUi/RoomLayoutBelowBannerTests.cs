@@ -41,7 +41,8 @@ public sealed class RoomLayoutBelowBannerTests
     [MemberData(nameof(Rooms))]
     public void Controls_buttons_and_popups_lie_below_the_banner_on_the_screen_and_do_not_overlap(int scene, int width, int height)
     {
-        using var room = new RoomPlay(scene: scene, tutorialDone: true);
+        // No coins, so that each drop is refused and the refusal under the popup's card is looked at too.
+        using var room = new RoomPlay(coins: 0, scene: scene, tutorialDone: true);
         var world = room.Host.World;
         world.SetScreenSize(width, height);
         BannerUp();
@@ -68,6 +69,15 @@ public sealed class RoomLayoutBelowBannerTests
             foreach (var part in new[] { bubble, panel }) CheckInArea(part with { Path = item.name + ": " + part.Path }, faults);
             if (Overlap(bubble.Layout, cancel.Layout) || Overlap(panel.Layout, cancel.Layout)) faults.Add(item.name + "'s popup lies under the cancel button");
             if (Overlap(Shrunk(bubble.Layout, 4), Shrunk(panel.Layout, 4))) faults.Add(item.name + "'s panel covers its bubble");
+
+            room.DragIconToBubble();
+            room.Host.RunSeconds(0.6);
+            var refused = UiInventory.Take(world);
+            var refusal = Find(refused, "HUD/PurchasePopup/Container/Refusal");
+            var bubbleNow = Find(refused, "HUD/PurchasePopup/Bubble");
+            CheckInArea(refusal with { Path = item.name + "'s refusal" }, faults);
+            if (Overlap(Shrunk(refusal.Layout, 4), Shrunk(bubbleNow.Layout, 4))) faults.Add(item.name + "'s refusal covers its bubble");
+            if (Overlap(refusal.Layout, cancel.Layout)) faults.Add(item.name + "'s refusal lies under the cancel button");
 
             room.Click(room.Hud.backUpButton!.transform);
             room.Host.RunSeconds(0.8);

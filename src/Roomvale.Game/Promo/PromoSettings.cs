@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Roomvale.Engine.App;
 using Roomvale.Engine.Logging;
 
 namespace Roomvale.Game.Promo;
@@ -17,23 +17,15 @@ public sealed class PromoSettings
     {
         var path = Path.Combine(dataFolder, FileName);
         if (!File.Exists(path)) return new PromoSettings();
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (document.RootElement.ValueKind == JsonValueKind.Object
-                && document.RootElement.TryGetProperty("feedUrl", out var url) && url.ValueKind == JsonValueKind.String
-                && !string.IsNullOrWhiteSpace(url.GetString()))
-            {
-                return new PromoSettings { FeedUrl = url.GetString() };
-            }
-
-            Log.Error("Cross promotion: " + path + " has no \"feedUrl\" text; no feed is downloaded.");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Cross promotion: cannot read " + path + " (" + e.Message + "); no feed is downloaded.");
-        }
-
+        var file = SettingsFile.Load<PromoFile>(path, "Cross promotion settings");
+        if (!string.IsNullOrWhiteSpace(file.feedUrl)) return new PromoSettings { FeedUrl = file.feedUrl };
+        Log.Error("Cross promotion: " + path + " has no \"feedUrl\" text; no feed is downloaded.");
         return new PromoSettings();
+    }
+
+    /// <summary>The file as it is written.</summary>
+    private sealed class PromoFile
+    {
+        public string? feedUrl { get; set; }
     }
 }

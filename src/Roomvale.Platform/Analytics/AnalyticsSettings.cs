@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Roomvale.Engine.App;
 using Roomvale.Engine.Logging;
 
 namespace Roomvale.Platform.Analytics;
@@ -17,24 +17,20 @@ public sealed class AnalyticsSettings
     {
         var path = Path.Combine(dataFolder, FileName);
         if (!File.Exists(path)) return new AnalyticsSettings();
-        try
+        var text = SettingsFile.Load<AnalyticsFile>(path, "Analytics settings").collector;
+        if (string.IsNullOrWhiteSpace(text)) return new AnalyticsSettings();
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("collector", out var collector)) return new AnalyticsSettings();
-            var text = collector.ValueKind == JsonValueKind.String ? collector.GetString() : null;
-            if (string.IsNullOrWhiteSpace(text)) return new AnalyticsSettings();
-            if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-            {
-                Log.Error("Analytics: the collector address in " + path + " is not an http or https address: " + text);
-                return new AnalyticsSettings();
-            }
-
-            return new AnalyticsSettings { Collector = address };
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Analytics: cannot read " + path + " (" + e.Message + "); events go only to the files.");
+            Log.Error("Analytics: the collector address in " + path + " is not an http or https address: " + text);
             return new AnalyticsSettings();
         }
+
+        return new AnalyticsSettings { Collector = address };
+    }
+
+    /// <summary>The file as it is written.</summary>
+    private sealed class AnalyticsFile
+    {
+        public string? collector { get; set; }
     }
 }

@@ -43,9 +43,13 @@ public sealed class FirebaseManager : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    // Quitting ends the process: the writers get what is waiting and stop, so nothing is written into the data
+    // folder after the quit has returned.
     protected override void OnApplicationQuit()
     {
-        if (ReferenceEquals(Instance, this)) _backends.Flush();
+        if (!ReferenceEquals(Instance, this)) return;
+        _backends.Flush();
+        _backends.Dispose();
     }
 
     public void ReportEvent(string eventName)

@@ -106,7 +106,15 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
         var lines = Directory.GetFiles(Path.Combine(folder, AnalyticsFileWriter.FolderName))
             .SelectMany(File.ReadAllLines).Select(l => AnalyticsFixture.Text(AnalyticsJson.Parse(l)!)).ToArray();
         Roomvale.Game.Runtime.GameReset.ToFreshProcess();
-        Directory.Delete(folder, recursive: true);
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A stand-in service of the bare world may still be closing a file; the folder is a temporary one.
+        }
+
         Assert.Contains("{\"service\":\"firebase\",\"name\":\"Match3_Level_4_Start\",\"parameters\":{}}", lines);
     }
 

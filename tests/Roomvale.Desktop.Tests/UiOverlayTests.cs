@@ -113,22 +113,7 @@ public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisp
         UiFactory.Stretched("Black", canvas.transform).gameObject.AddComponent<Roomvale.Engine.UI.Image>().color = EngineColor.black;
         var label = UiFactory.Label("Words", canvas.transform, "MM MM MM MM", 120, EngineColor.white, new Vector2(600, 1000), Vector2.Zero);
 
-        // Rows of the screen with lit pixels, counted as separate bands: one band per drawn line.
-        int Lines()
-        {
-            var frame = Render();
-            var (bands, inBand) = (0, false);
-            for (var y = 0; y < Height; y++)
-            {
-                var lit = false;
-                for (var x = 0; x < Width && !lit; x++) lit = Raylib.GetImageColor(frame, x, y).R > 128;
-                if (lit && !inBand) bands++;
-                inBand = lit;
-            }
-
-            Raylib.UnloadImage(frame);
-            return bands;
-        }
+        int Lines() => LitBands(Render());
 
         var lines = Lines();
         Assert.Equal(2, lines);
@@ -137,6 +122,24 @@ public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisp
         label.transform.localScale = Vector3.One;
         label.rectTransform.sizeDelta = new Vector2(250, 1000);
         Assert.True(Lines() > lines, "a narrower box breaks the words into more lines");
+    }
+
+    [Fact]
+    public void A_label_written_from_a_buffer_is_wrapped_again_each_time_its_letters_change()
+    {
+        var canvas = Canvas("Canvas", 0);
+        UiFactory.Stretched("Black", canvas.transform).gameObject.AddComponent<Roomvale.Engine.UI.Image>().color = EngineColor.black;
+        var label = UiFactory.Label("Countdown", canvas.transform, string.Empty, 120, EngineColor.white, new Vector2(600, 1000), Vector2.Zero);
+        var letters = "MM MM MM MM".ToCharArray();
+
+        label.SetCharacters(letters);
+        Assert.Equal(2, LitBands(Render()));
+        label.SetCharacters(letters.AsSpan(0, 2));
+        Assert.Equal(1, LitBands(Render()));
+        label.SetCharacters(letters);
+        Assert.Equal(2, LitBands(Render()));
+        label.text = "MM";
+        Assert.Equal(1, LitBands(Render()));
     }
 
     [Fact]
@@ -152,6 +155,22 @@ public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisp
         menu.gameObject.SetActive(false);
         Assert.False(_overlay.TryResolve(_host.World, "Canvas/Menu/Play", out _));
         Assert.False(_overlay.TryResolve(_host.World, "Canvas/Nothing", out _));
+    }
+
+    /// <summary>Rows of the frame with lit pixels, counted as separate bands: one band per drawn line. Unloads the frame.</summary>
+    private static int LitBands(Image frame)
+    {
+        var (bands, inBand) = (0, false);
+        for (var y = 0; y < Height; y++)
+        {
+            var lit = false;
+            for (var x = 0; x < Width && !lit; x++) lit = Raylib.GetImageColor(frame, x, y).R > 128;
+            if (lit && !inBand) bands++;
+            inBand = lit;
+        }
+
+        Raylib.UnloadImage(frame);
+        return bands;
     }
 
     private Canvas Canvas(string name, int sortingOrder)

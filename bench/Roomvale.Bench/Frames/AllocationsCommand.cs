@@ -36,8 +36,8 @@ internal static class AllocationsCommand
 
         try
         {
-            Measure("room", 5, finished: true, settle: 4, frames: 120, moving: true, until: null);
-            Measure("menu", MenuScene.BuildIndex, finished: false, settle: 3, frames: 120, moving: true, until: null);
+            Measure("room", 5, finished: true, settle: 4, frames: 300, moving: true, until: null);
+            Measure("menu", MenuScene.BuildIndex, finished: false, settle: 3, frames: 300, moving: true, until: null);
             Measure("typing", 3, finished: false, settle: StageManager.InvokeUIDelay + ConversationManager.StartDelay + 0.1, frames: 15, moving: false,
                 until: _ => UIController.Instance?.conversationMenu?.GetComponent<ConversationManager>() is { isTypingCompleted: false, typingRoutine: not null });
             Measure("celebration", 5, finished: true, settle: 3, frames: 45, moving: false, until: StartCelebration);
@@ -100,7 +100,7 @@ internal static class AllocationsCommand
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < frames; f++) Step();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"ALLOC {name} {bytes / (double)frames:F0} bytes/frame over {frames} frames");
+        Console.WriteLine($"ALLOC {name} {bytes / (double)frames:F0} bytes/frame ({bytes} bytes over {frames} frames)");
         BenchGame.Finish(folder);
     }
 }

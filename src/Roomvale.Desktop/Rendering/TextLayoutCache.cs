@@ -6,15 +6,16 @@ using Text = Roomvale.Engine.UI.Text;
 namespace Roomvale.Desktop.Rendering;
 
 /// <summary>
-/// The wrapped lines of each text, worked out again only when its string changes or its width changes against
+/// The wrapped lines of each text, worked out again only when its letters change or its width changes against
 /// its size, so that steady frames allocate nothing. Entries of texts not drawn for a while are dropped.
 /// </summary>
-internal sealed class TextLayoutCache
+internal sealed unsafe class TextLayoutCache
 {
     private const long DropAfterFrames = 300;
 
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    private readonly Utf8Buffer _utf8 = new();
     private long _frame;
 
     public TextLayout Get(Text text, Raylib_cs.Font font, float size, float spacing, float maxWidth)
@@ -27,12 +28,12 @@ internal sealed class TextLayoutCache
 
         layout.LastFrame = _frame;
         var width = MathF.Round(maxWidth);
-        if (ReferenceEquals(layout.Source, text.text) && layout.FontId == font.Texture.Id && SameProportions(layout, size, width)) return layout;
-        layout.Source = text.text;
+        if (layout.Version == text.version && layout.FontId == font.Texture.Id && SameProportions(layout, size, width)) return layout;
+        layout.Version = text.version;
         layout.Size = size;
         layout.MaxWidth = width;
         layout.FontId = font.Texture.Id;
-        Wrap(layout, font, size, spacing, width);
+        Wrap(layout, text.characters, font, size, spacing, width);
         return layout;
     }
 
@@ -62,38 +63,57 @@ internal sealed class TextLayoutCache
         _stale.Clear();
     }
 
-    private static void Wrap(TextLayout layout, Raylib_cs.Font font, float size, float spacing, float maxWidth)
+    /// <summary>
+    /// Breaks each paragraph at the last space that keeps a line within <paramref name="maxWidth"/>; a word
+    /// longer than the width gets a line of its own. Lines are ranges of the layout's copy of the letters.
+    /// </summary>
+    private void Wrap(TextLayout layout, ReadOnlySpan<char> letters, Raylib_cs.Font font, float size, float spacing, float maxWidth)
     {
-        layout.Lines.Clear();
-        layout.Widths.Clear();
-        foreach (var paragraph in layout.Source!.Split('\n'))
+        layout.Reset(letters);
+        var paragraphStart = 0;
+        while (true)
         {
-            var words = paragraph.Split(' ');
-            var line = string.Empty;
-            foreach (var word in words)
+            var end = letters[paragraphStart..].IndexOf('\n');
+            var paragraphEnd = end < 0 ? letters.Length : paragraphStart + end;
+            int lineStart = paragraphStart, lineEnd = paragraphStart;
+            var wordStart = paragraphStart;
+            while (true)
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(font, candidate, size, spacing) > maxWidth)
+                var space = letters[wordStart..paragraphEnd].IndexOf(' ');
+                var wordEnd = space < 0 ? paragraphEnd : wordStart + space;
+                if (lineEnd == lineStart)
                 {
-                    Add(layout, font, line, size, spacing);
-                    line = word;
+                    // Spaces at the start of a line are not drawn.
+                    lineStart = wordStart;
+                    lineEnd = wordEnd;
+                }
+                else if (Measure(font, letters[lineStart..wordEnd], size, spacing) > maxWidth)
+                {
+                    AddLine(layout, letters, lineStart, lineEnd, font, size, spacing);
+                    lineStart = wordStart;
+                    lineEnd = wordEnd;
                 }
                 else
                 {
-                    line = candidate;
+                    lineEnd = wordEnd;
                 }
+
+                if (space < 0) break;
+                wordStart = wordEnd + 1;
             }
 
-            Add(layout, font, line, size, spacing);
+            AddLine(layout, letters, lineStart, lineEnd, font, size, spacing);
+            if (end < 0) break;
+            paragraphStart = paragraphEnd + 1;
         }
     }
 
-    private static void Add(TextLayout layout, Raylib_cs.Font font, string line, float size, float spacing)
-    {
-        layout.Lines.Add(line);
-        layout.Widths.Add(Measure(font, line, size, spacing));
-    }
+    private void AddLine(TextLayout layout, ReadOnlySpan<char> letters, int start, int end, Raylib_cs.Font font, float size, float spacing) =>
+        layout.AddLine(start, end - start, Measure(font, letters[start..end], size, spacing));
 
-    private static float Measure(Raylib_cs.Font font, string s, float size, float spacing) =>
-        s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, size, spacing).X;
+    private float Measure(Raylib_cs.Font font, ReadOnlySpan<char> letters, float size, float spacing)
+    {
+        if (letters.IsEmpty) return 0;
+        fixed (byte* utf8 = _utf8.Of(letters)) return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Roomvale.Desktop.Scripting;
 using Roomvale.Engine.Core;
@@ -28,7 +27,7 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
 
     // A line's letters as raylib takes them, reused: a line being typed is drawn up to its revealed count
     // straight from here, with no substring per letter.
-    private byte[] _utf8 = new byte[256];
+    private readonly Utf8Buffer _utf8 = new();
     private int _screenHeight;
 
     public void Draw(World world, int screenWidth, int screenHeight)
@@ -186,7 +185,7 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
 
     private void DrawText(Text text, UiDrawItem item)
     {
-        if (string.IsNullOrEmpty(text.text)) return;
+        if (text.characters.IsEmpty) return;
         var pixelSize = text.fontSize * item.pixelsPerUnit;
         if (pixelSize < 3f) return;
         var font = _fonts.Get(text.font ?? EngineFont.Default, pixelSize);
@@ -195,7 +194,7 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
         var box = new Rectangle(bounds.x, _screenHeight - bounds.yMax, bounds.width, bounds.height);
         var layout = _layouts.Get(text, font, pixelSize, spacing, text.wrap ? box.Width : float.MaxValue);
         var lineHeight = pixelSize * 1.15f * text.lineSpacing;
-        var blockHeight = layout.Lines.Count * lineHeight;
+        var blockHeight = layout.LineCount * lineHeight;
 
         var column = (int)text.alignment % 3;
         var row = (int)text.alignment / 3;
@@ -208,7 +207,7 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
 
         var shadow = text.GetComponent<Shadow>();
         var unrevealed = text.maxVisibleCharacters < 0 ? int.MaxValue : text.maxVisibleCharacters;
-        for (var i = 0; i < layout.Lines.Count && unrevealed > 0; i++)
+        for (var i = 0; i < layout.LineCount && unrevealed > 0; i++)
         {
             // Lines are placed by their full width, so a line being typed out does not slide as it grows.
             var width = layout.Widths[i] * (pixelSize / layout.Size);
@@ -219,27 +218,17 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
                 _ => box.X + box.Width - width,
             };
             var position = new Vector2(x, y + i * lineHeight);
-            var line = layout.Lines[i];
+            var line = layout.Line(i);
             var shown = Math.Min(unrevealed, line.Length);
             unrevealed -= line.Length + 1; // the space or line break the wrap took out
             if (shown == 0) continue;
-            fixed (byte* letters = Utf8(line, shown))
+            fixed (byte* letters = _utf8.Of(line[..shown]))
             {
                 var utf8 = (sbyte*)letters;
                 if (shadow is { enabled: true }) DrawEffect(font, utf8, position, pixelSize, spacing, shadow, item);
                 Raylib.DrawTextEx(font, utf8, position, pixelSize, spacing, ToRaylib(item.color));
             }
         }
-    }
-
-    /// <summary>The first <paramref name="count"/> characters of <paramref name="line"/>, UTF-8 and zero-terminated, in the reused buffer.</summary>
-    private byte[] Utf8(string line, int count)
-    {
-        var letters = line.AsSpan(0, count);
-        var needed = Encoding.UTF8.GetMaxByteCount(letters.Length) + 1;
-        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-        _utf8[Encoding.UTF8.GetBytes(letters, _utf8)] = 0;
-        return _utf8;
     }
 
     private static void DrawEffect(Raylib_cs.Font font, sbyte* line, Vector2 position, float size, float spacing, Shadow effect, UiDrawItem item)

@@ -9,7 +9,43 @@ public sealed class Text : Graphic
         raycastTarget = false;
     }
 
-    public string text { get; set; } = string.Empty;
+    // A text is held either as a string or, when it was written with SetCharacters, in the reused buffer;
+    // the string of a buffered text is built only when someone asks for it.
+    private string? _text = string.Empty;
+    private char[] _buffer = Array.Empty<char>();
+    private int _length;
+
+    public string text
+    {
+        get => _text ??= new string(_buffer, 0, _length);
+        set
+        {
+            value ??= string.Empty;
+            if (ReferenceEquals(value, _text)) return;
+            _text = value;
+            version++;
+        }
+    }
+
+    /// <summary>The letters of <see cref="text"/>, without building a string.</summary>
+    public ReadOnlySpan<char> characters => _text is not null ? _text.AsSpan() : _buffer.AsSpan(0, _length);
+
+    /// <summary>Goes up each time the letters may have changed; drawing keeps its wrapped lines while it stays.</summary>
+    public int version { get; private set; }
+
+    /// <summary>
+    /// Sets the letters from a span, copied into a buffer the label keeps: a label rewritten often (a countdown)
+    /// changes without a new string each time. Letters equal to the current ones change nothing.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> letters)
+    {
+        if (letters.SequenceEqual(characters)) return;
+        if (_buffer.Length < letters.Length) _buffer = new char[Math.Max(letters.Length, _buffer.Length * 2)];
+        letters.CopyTo(_buffer);
+        _length = letters.Length;
+        _text = null;
+        version++;
+    }
 
     /// <summary>
     /// How many characters from the start are drawn; -1 draws them all. A line that is typed out is revealed
@@ -19,7 +55,7 @@ public sealed class Text : Graphic
 
     /// <summary>What the player sees of <see cref="text"/> (builds a string; not for per-frame use).</summary>
     public string visibleText =>
-        maxVisibleCharacters < 0 || maxVisibleCharacters >= text.Length ? text : text[..maxVisibleCharacters];
+        maxVisibleCharacters < 0 || maxVisibleCharacters >= characters.Length ? text : new string(characters[..maxVisibleCharacters]);
 
     public Font? font { get; set; }
 

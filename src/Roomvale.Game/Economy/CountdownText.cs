@@ -1,38 +1,64 @@
 using System.Globalization;
+using Roomvale.Engine.UI;
 
 namespace Roomvale.Game.Economy;
 
 /// <summary>
-/// The countdown "0h 09m 59s" that the chest and the daily goals show under their prefix. The text is built
-/// only when the shown second changes, so a countdown drawn every frame allocates once a second.
+/// The countdown "0h 09m 59s" that the chest and the daily goals show under their prefix. The letters are
+/// written into a buffer kept from second to second, and shown on a label with <see cref="ShowOn"/>, so a
+/// countdown drawn every frame builds no string; <see cref="Of"/> and <see cref="Countdown"/> build one when asked.
 /// </summary>
 public sealed class CountdownText
 {
     private readonly string _prefix;
+    private readonly char[] _letters;
     private (int H, int M, int S)? _shown;
-    private string _text = string.Empty;
+    private int _length;
+    private string? _text;
+    private string? _countdown;
 
-    /// <summary>The countdown of the last <see cref="Of"/>, without the prefix.</summary>
-    public string Countdown { get; private set; } = string.Empty;
+    public CountdownText(string prefix)
+    {
+        _prefix = prefix;
+        // Room for the prefix and the longest countdown: "2147483647h 59m 59s".
+        _letters = new char[prefix.Length + 24];
+        prefix.CopyTo(_letters);
+        _length = prefix.Length;
+    }
 
-    public CountdownText(string prefix) => _prefix = prefix;
+    /// <summary>The countdown of the last <see cref="Of"/> or <see cref="ShowOn"/>, without the prefix.</summary>
+    public string Countdown => _countdown ??= new string(_letters, _prefix.Length, _length - _prefix.Length);
 
     /// <summary>The prefix followed by the countdown of <paramref name="seconds"/>.</summary>
     public string Of(float seconds)
     {
+        Write(seconds);
+        return _text ??= new string(_letters, 0, _length);
+    }
+
+    /// <summary>Shows the prefix and the countdown of <paramref name="seconds"/> on <paramref name="label"/>.</summary>
+    public void ShowOn(Text label, float seconds)
+    {
+        Write(seconds);
+        label.SetCharacters(_letters.AsSpan(0, _length));
+    }
+
+    private void Write(float seconds)
+    {
         Split(seconds, out var h, out var m, out var s);
-        if (_shown == (h, m, s)) return _text;
+        if (_shown == (h, m, s)) return;
         _shown = (h, m, s);
-        Countdown = Format(string.Empty, h, m, s);
-        _text = Format(_prefix, h, m, s);
-        return _text;
+        _length = _prefix.Length + Format(_letters.AsSpan(_prefix.Length), h, m, s);
+        _text = null;
+        _countdown = null;
     }
 
     /// <summary>Hours without leading zeros, then minutes and seconds with at least two digits: 600 s is "0h 10m 00s".</summary>
     public static string GetTimerText(float seconds)
     {
         Split(seconds, out var h, out var m, out var s);
-        return Format(string.Empty, h, m, s);
+        Span<char> letters = stackalloc char[24];
+        return new string(letters[..Format(letters, h, m, s)]);
     }
 
     private static void Split(float t, out int h, out int m, out int s)
@@ -51,7 +77,9 @@ public sealed class CountdownText
         h += 1;
     }
 
-    // Built in a pooled buffer: the finished text is the only allocation.
-    private static string Format(string prefix, int h, int m, int s) =>
-        string.Create(CultureInfo.InvariantCulture, $"{prefix}{h}h {m:00}m {s:00}s");
+    private static int Format(Span<char> into, int h, int m, int s)
+    {
+        into.TryWrite(CultureInfo.InvariantCulture, $"{h}h {m:00}m {s:00}s", out var written);
+        return written;
+    }
 }

@@ -30,7 +30,8 @@ public sealed partial class CurrencyManager : IWalletAdRewards
     public ulong differenceTicks;
     public ulong difference_milliSeconds;
     public float secondsLeft;
-    public string timerTextString = string.Empty;
+    /// <summary>The chest's countdown without its prefix (built when read).</summary>
+    public string timerTextString => _countdown?.Countdown ?? string.Empty;
     public bool isRewardReady;
     public ulong chestActivateTicks;
     public float chestTimer_Seconds = 600f;
@@ -72,9 +73,7 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         }
 
         _countdown ??= new CountdownText(text);
-        var shown = _countdown.Of(secondsLeft);
-        timerTextString = _countdown.Countdown;
-        if (timerText is not null) timerText.text = shown;
+        if (timerText is not null) _countdown.ShowOn(timerText, secondsLeft);
     }
 
     /// <summary>The chest button: 50 coins, and the ten minutes start again.</summary>

@@ -71,7 +71,7 @@ public sealed class DailyGoals : Component
         }
 
         _countdown ??= new CountdownText(text);
-        if (timeLeft is not null) timeLeft.text = _countdown.Of(secondsLeft);
+        if (timeLeft is not null) _countdown.ShowOn(timeLeft, secondsLeft);
         RefreshGoals();
     }
 

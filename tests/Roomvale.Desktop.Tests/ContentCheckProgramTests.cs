@@ -13,7 +13,7 @@ public sealed class ContentCheckProgramTests
         var (exitCode, output) = program.Run(Generous, "--check-content");
 
         Assert.True(exitCode == 0, output);
-        Assert.Contains("All 4 rooms are fine.", output, StringComparison.Ordinal);
+        Assert.Contains("All fine: 4 rooms, 4 dialogue files and 40 match-3 levels.", output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -2,7 +2,10 @@ using Roomvale.Match3.Levels;
 
 namespace Roomvale.Game.Content;
 
-/// <summary>Checks every room file in a folder and prints what is wrong; the exit code is 0 only when nothing is.</summary>
+/// <summary>
+/// Checks every room file in a folder, the rooms' dialogue files and the match-3 level files beside it,
+/// and prints what is wrong; the exit code is 0 only when nothing is.
+/// </summary>
 public static class ContentChecker
 {
     public const int ExitClean = 0;
@@ -18,6 +21,7 @@ public static class ContentChecker
         }
 
         var problems = 0;
+        var dialogues = 0;
         var sceneNames = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in files)
         {
@@ -36,17 +40,29 @@ public static class ContentChecker
 
             sceneNames[room.sceneName!] = result.File;
             output.WriteLine(result.File + ": ok (" + room.items!.Count + " items)");
-            problems += CheckDialogue(roomsFolder, room, output);
+            problems += CheckDialogue(roomsFolder, room, output, ref dialogues);
         }
 
-        problems += CheckMatch3Levels(roomsFolder, output);
-        output.WriteLine(problems == 0 ? "All " + files.Count + " rooms are fine." : problems + " problem" + (problems == 1 ? string.Empty : "s") + " found.");
+        problems += CheckMatch3Levels(roomsFolder, output, out var levels);
+        output.WriteLine(problems == 0 ? "All fine: " + Checked(files.Count, dialogues, levels) + "." : Count(problems, "problem") + " found.");
         return problems == 0 ? ExitClean : ExitProblems;
     }
 
-    /// <summary>Prints the problems of the match-3 level files in the folder beside the rooms folder.</summary>
-    private static int CheckMatch3Levels(string roomsFolder, TextWriter output)
+    /// <summary>What a clean check covered, so that a missing dialogue or level folder shows in the last line.</summary>
+    private static string Checked(int rooms, int dialogues, int levels)
     {
+        var what = Count(rooms, "room");
+        if (dialogues > 0) what += (levels > 0 ? ", " : " and ") + Count(dialogues, "dialogue file");
+        if (levels > 0) what += " and " + Count(levels, "match-3 level");
+        return what;
+    }
+
+    private static string Count(int count, string noun) => count + " " + noun + (count == 1 ? string.Empty : "s");
+
+    /// <summary>Prints the problems of the match-3 level files in the folder beside the rooms folder.</summary>
+    private static int CheckMatch3Levels(string roomsFolder, TextWriter output, out int levels)
+    {
+        levels = 0;
         var folder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(roomsFolder))!, LevelLoader.FolderName);
         var set = LevelLoader.LoadFolder(folder);
         if (set.FileCount == 0)
@@ -56,12 +72,13 @@ public static class ContentChecker
         }
 
         foreach (var problem in set.Problems) output.WriteLine(problem.ToString());
+        levels = set.Count;
         if (set.Problems.Count == 0) output.WriteLine(LevelLoader.FolderName + ": ok (" + set.Count + " levels)");
         return set.Problems.Count;
     }
 
     /// <summary>Prints the problems of a room's dialogue file beside the rooms folder; a room without one is only mentioned.</summary>
-    private static int CheckDialogue(string roomsFolder, RoomFile room, TextWriter output)
+    private static int CheckDialogue(string roomsFolder, RoomFile room, TextWriter output, ref int checkedFiles)
     {
         var folder = DialogueLoader.FolderBeside(roomsFolder);
         var file = room.sceneName + ".json";
@@ -74,6 +91,7 @@ public static class ContentChecker
         var ids = new List<int>();
         foreach (var item in room.items!) ids.Add(item.uniqueID!.Value);
         var (_, problems) = DialogueLoader.Load(folder, room.sceneName!, ids);
+        checkedFiles++;
         foreach (var problem in problems) output.WriteLine(problem.ToString());
         if (problems.Count == 0) output.WriteLine(file + ": ok (dialogues)");
         return problems.Count;

@@ -34,6 +34,8 @@ public class RoomCheckTests
         var clean = new StringWriter();
         Assert.Equal(ContentChecker.ExitClean, ContentChecker.CheckAll(folder, clean));
         Assert.Contains("tiny_room.json: ok (3 items)", clean.ToString(), StringComparison.Ordinal);
+        // Nothing beside the folder: the last line names only what was checked.
+        Assert.EndsWith("All fine: 1 room.", clean.ToString().TrimEnd(), StringComparison.Ordinal);
 
         File.Copy(Fixture("broken_room.json"), Path.Combine(folder, "broken_room.json"));
         var broken = new StringWriter();

@@ -39,6 +39,7 @@ public sealed class ShippedRoomTests : IDisposable
     {
         var output = new StringWriter();
         Assert.Equal(ContentChecker.ExitClean, ContentChecker.CheckAll(RoomLoader.DefaultRoomsFolder, output));
+        Assert.EndsWith("All fine: 4 rooms, 4 dialogue files and 40 match-3 levels.", output.ToString().TrimEnd(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Tests.Menus;
 using Roomvale.Game.Runtime;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.Runtime;
@@ -41,6 +42,24 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.Equal(777, UserPrefs.totalCoins);
         Assert.Equal(1, UserPrefs.currentTask);
         Assert.Equal(0, new SaveFileStore(Path.Combine(_folder, SaveFileStore.DefaultFileName)).GetInt("currentTask", -1));
+    }
+
+    [Theory]
+    [InlineData(1, 5, "Bedroom")]
+    [InlineData(3, 3, "LivingRoom")]
+    public void A_room_opened_directly_shows_its_own_stage_whatever_task_was_saved(int savedTask, int scene, string sceneName)
+    {
+        GameRuntime.CreateHeadless(_folder, out _);
+        UserPrefs.currentTask = savedTask;
+        UserPrefs.Save();
+        GameReset.ToFreshProcess();
+
+        var game = GameRuntime.CreateHeadless(_folder, out var host);
+        Assert.True(game.Start(scene));
+        host.RunSeconds(1);
+
+        Assert.Equal(sceneName, StageManager.Instance?.sceneName);
+        Assert.Equal("Stage " + sceneName, GameplayManager.Instance?.stageData?.name);
     }
 
     [Fact]

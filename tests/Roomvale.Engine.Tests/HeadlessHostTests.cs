@@ -62,6 +62,29 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void Keys_held_back_reach_no_component_until_every_holder_lets_go()
+    {
+        using var test = new TestHost();
+        var watcher = Watch(test);
+        object cover = new(), other = new();
+        test.Host.World.Input.HoldBackKeys(cover);
+        test.Host.World.Input.HoldBackKeys(cover);
+        test.Host.World.Input.HoldBackKeys(other);
+
+        test.Host.PressKey(KeyCode.Escape);
+        test.Frames(1);
+        test.Host.World.Input.ReleaseKeys(cover);
+        test.Host.PressKey(KeyCode.Escape);
+        test.Frames(1);
+        Assert.Empty(watcher.Journal.Lines);
+
+        test.Host.World.Input.ReleaseKeys(other);
+        test.Host.PressKey(KeyCode.Escape);
+        test.Frames(1);
+        Assert.Single(watcher.Journal.Lines);
+    }
+
+    [Fact]
     public void A_press_and_release_between_two_frames_keep_both_edges()
     {
         using var test = new TestHost();

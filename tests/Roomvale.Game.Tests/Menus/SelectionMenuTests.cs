@@ -108,6 +108,25 @@ public sealed class SelectionMenuTests
     }
 
     [Fact]
+    public void While_the_loading_screen_covers_the_scene_it_keeps_the_keys_and_gives_them_back_when_the_room_shows()
+    {
+        using var game = ColdStartToMenu();
+        game.Click("Canvas/MainMenu/Frame/Play");
+        game.Click(Entry(0, "Enter"));
+
+        Assert.True(UIManager.Instance!.GetActiveMenu(Constants.loading));
+        Assert.True(game.World.Input.KeysHeldBack);
+        game.Host.PressKey(Roomvale.Engine.Input.KeyCode.Escape);
+        game.Frames(1);
+        Assert.True(UIManager.Instance.GetActiveMenu(Constants.loading));
+
+        game.Seconds(UIManager.SceneLoadDelay + 0.1);
+        Assert.Equal(Constants.room1, game.Host.ActiveScene.buildIndex);
+        Assert.True(game.Host.RunUntil(() => !UIManager.Instance.GetActiveMenu(Constants.loading), 10));
+        Assert.False(game.World.Input.KeysHeldBack);
+    }
+
+    [Fact]
     public void Each_entry_shows_its_rooms_completion_with_one_decimal_and_a_bar_a_finished_room_a_badge_and_a_new_room_nothing_done()
     {
         using var game = ColdStartToMenu(() => UserPrefs.clientTasks[0, 1] = true);

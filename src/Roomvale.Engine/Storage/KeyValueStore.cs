@@ -11,6 +11,7 @@ public abstract class KeyValueStore
 {
     private bool _loaded;
     private string? _notSavingBecause;
+    private bool _foundDamaged;
 
     protected KeyValueStore(string filePath, string description)
     {
@@ -39,6 +40,32 @@ public abstract class KeyValueStore
             EnsureLoaded();
             return _notSavingBecause;
         }
+    }
+
+    /// <summary>
+    /// True when the first read of this run found the file damaged and kept it aside, so the store started from
+    /// first-run values (the start-up scene then offers the newest good backup).
+    /// </summary>
+    public bool FoundDamaged
+    {
+        get
+        {
+            EnsureLoaded();
+            return _foundDamaged;
+        }
+    }
+
+    /// <summary>
+    /// Forgets every value in memory, unsaved changes too, so the next use reads the file again: after a backup or an
+    /// import has replaced the file underneath the running game.
+    /// </summary>
+    public void Reload()
+    {
+        Values.Clear();
+        _loaded = false;
+        _notSavingBecause = null;
+        _foundDamaged = false;
+        OnReloaded();
     }
 
     /// <summary>The keys in memory, in the order they were first written or read.</summary>
@@ -95,6 +122,11 @@ public abstract class KeyValueStore
 
     private protected abstract string Serialize();
 
+    /// <summary>Called by <see cref="Reload"/>, once the values are forgotten.</summary>
+    private protected virtual void OnReloaded()
+    {
+    }
+
     /// <summary>Called after a value was added, changed or removed.</summary>
     private protected virtual void OnChanged()
     {
@@ -139,6 +171,7 @@ public abstract class KeyValueStore
                 Log.Error(read.Problem!);
                 return;
             case StoreReadOutcome.Damaged:
+                _foundDamaged = true;
                 AtomicFile.KeepDamaged(FilePath, Description, read.Problem!);
                 return;
         }
@@ -148,12 +181,14 @@ public abstract class KeyValueStore
         if (damage != null)
         {
             Values.Clear();
+            _foundDamaged = true;
             AtomicFile.KeepDamaged(FilePath, Description, damage);
             return;
         }
 
         if (dropped.Count > 0 && Values.Count == 0)
         {
+            _foundDamaged = true;
             AtomicFile.KeepDamaged(FilePath, Description, string.Join("; ", dropped));
             return;
         }

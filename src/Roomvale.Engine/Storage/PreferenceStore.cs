@@ -87,6 +87,12 @@ public sealed class PreferenceStore : KeyValueStore
 
     private protected override void OnChanged() => _dirty = true;
 
+    private protected override void OnReloaded()
+    {
+        _dirty = false;
+        _retryCountdown = 0;
+    }
+
     private protected override string Serialize() => ToJson();
 
     private string ToJson()

@@ -67,19 +67,9 @@ public static class StoreExport
     /// <returns>Null when both stores were replaced, otherwise why the file was refused (then nothing changed).</returns>
     public static string? Import(string importPath, string dataFolder, StoreBackups backups)
     {
-        string raw;
-        try
-        {
-            raw = StrictUtf8.GetString(File.ReadAllBytes(importPath));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            return $"The file {importPath} cannot be read ({e.Message}); nothing was imported.";
-        }
-
         var stores = new Dictionary<string, string?>(StringComparer.Ordinal);
-        var refusal = Read(raw, stores);
-        if (refusal != null) return $"The file {importPath} was not imported: {refusal}. Your progress is unchanged.";
+        var refusal = ReadWhole(importPath, stores);
+        if (refusal != null) return refusal;
 
         foreach (var name in StoreText.FileNames)
         {
@@ -93,6 +83,26 @@ public static class StoreExport
         }
 
         return null;
+    }
+
+    /// <summary>Checks a file as <see cref="Import"/> would, replacing nothing (so the game can refuse it before it leaves the screen).</summary>
+    /// <returns>Null when it would be imported, otherwise why it would be refused.</returns>
+    public static string? Check(string importPath) => ReadWhole(importPath, new Dictionary<string, string?>(StringComparer.Ordinal));
+
+    private static string? ReadWhole(string importPath, Dictionary<string, string?> stores)
+    {
+        string raw;
+        try
+        {
+            raw = StrictUtf8.GetString(File.ReadAllBytes(importPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            return $"The file {importPath} cannot be read ({e.Message}); nothing was imported.";
+        }
+
+        var refusal = Read(raw, stores);
+        return refusal == null ? null : $"The file {importPath} was not imported: {refusal}. Your progress is unchanged.";
     }
 
     private static string? Read(string raw, Dictionary<string, string?> stores)

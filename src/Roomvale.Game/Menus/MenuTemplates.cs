@@ -17,6 +17,7 @@ public static class MenuTemplates
     {
         world.Resources.Register(ResourcePaths.Setting, new Template("Setting", BuildSetting));
         world.Resources.Register(ResourcePaths.Shop, new Template("Shop", BuildShop));
+        Saves.SavesPanelTemplate.Register(world);
     }
 
     private static GameObject BuildSetting()
@@ -34,7 +35,8 @@ public static class MenuTemplates
         UiFactory.Label("Title", card, "Settings", 76, UiTheme.Cocoa, new Vector2(700, 110), new Vector2(0, 210));
         setting.soundToggle = SwitchRow(card, "Sound", 70f, setting.SetSound);
         setting.musicToggle = SwitchRow(card, "Music", -60f, setting.SetMusic);
-        setting.advertChoicesButton = UiFactory.Button("AdvertChoices", card, "Advert choices", new Vector2(420, 80), UiTheme.Teal, setting.OpenAdvertChoices, new Vector2(0, -185)).gameObject;
+        UiFactory.Button("Saves", card, "Saves", new Vector2(360, 80), UiTheme.Plum, setting.OpenSaves, new Vector2(-200, -185));
+        setting.advertChoicesButton = UiFactory.Button("AdvertChoices", card, "Advert choices", new Vector2(360, 80), UiTheme.Teal, setting.OpenAdvertChoices, new Vector2(200, -185)).gameObject;
         UiFactory.Label("Version", card, string.Empty, 32, UiTheme.CocoaSoft, new Vector2(700, 60), new Vector2(0, -272)).gameObject.AddComponent<VersionShower>();
         UiFactory.Button("Close", card, "X", new Vector2(96, 96), UiTheme.Coral, setting.Close, new Vector2(370, 260));
         root.AddComponent<CloseOnEscape>().onEscape.AddListener(setting.Close);

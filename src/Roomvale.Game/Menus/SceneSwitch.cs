@@ -1,10 +1,15 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
+using Roomvale.Game.Saves;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
 
-/// <summary>The start-up scene's jump to the menu: loads the player state, shows the loading screen, then loads scene 1.</summary>
+/// <summary>
+/// The start-up scene's jump to the menu: loads the player state (after a restore or an import the saves panel asked
+/// for), shows the loading screen, then loads scene 1. When the scene has a backup offer with something to say (a
+/// store found damaged, how a restore went), the menu waits for the player's answer.
+/// </summary>
 public sealed class SceneSwitch : Component
 {
     public const int MenuSceneIndex = 1;
@@ -12,7 +17,12 @@ public sealed class SceneSwitch : Component
     /// <summary>Seconds to stay on the start-up scene.</summary>
     public int TimeDelay = 3;
 
-    protected override void Awake() => UserPrefs.Load();
+    public BackupOffer? backupOffer;
+
+    protected override void Awake()
+    {
+        if (!SaveSwitch.For(World.Current).RunPending(World.Current)) UserPrefs.Load();
+    }
 
     protected override void Start()
     {
@@ -24,8 +34,11 @@ public sealed class SceneSwitch : Component
         }
 
         menus.SwitchMenu(Constants.loading);
-        Invoke(LoadMenuScene, TimeDelay);
+        if (backupOffer is not null && backupOffer.ShowIfNeeded(GoOn)) return;
+        GoOn();
     }
+
+    private void GoOn() => Invoke(LoadMenuScene, TimeDelay);
 
     private void LoadMenuScene() => UIManager.Instance?.LoadLoadingScreen(MenuSceneIndex);
 }

@@ -36,6 +36,13 @@ public sealed class Setting : Component
         else Log.Warning("Advert choices: no consent manager is running");
     }
 
+    /// <summary>Opens the saves popup: the backups, export and import.</summary>
+    public void OpenSaves()
+    {
+        SoundManager.Click();
+        Saves.SavesPanelTemplate.Open();
+    }
+
     private static Ads.UmpManager? ConsentManager() => World.Current.FindObjectOfType<Ads.UmpManager>(includeInactive: true);
 
     public void SetMusic()

@@ -22,6 +22,9 @@ public static class StartUpScene
         SoundManagerObject.Create(scene);
         var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch>();
         switcher.TimeDelay = TimeDelay;
+        var offer = Saves.BackupOffer.Build();
+        switcher.backupOffer = offer;
+        scene.Add(offer.gameObject);
         scene.Add(switcher.gameObject);
     }
 }

@@ -206,6 +206,19 @@ public static class UserPrefs
     /// <summary>The variant the item was bought in, or -1 when the save file records no purchase of it.</summary>
     public static int PurchasedVariant(string room, int uniqueID) => Store.GetInt(PurchaseKey(room, uniqueID), -1);
 
+    /// <summary>
+    /// Reads the player state again from a save file that was replaced underneath the game (a backup put back, an
+    /// import): values in memory are dropped, and a key the file lacks takes its first-run value.
+    /// </summary>
+    public static void Reload()
+    {
+        var store = Store;
+        ResetToFirstRun();
+        store.Reload();
+        _store = store;
+        Load();
+    }
+
     /// <summary>Puts every field back to its first-run value and forgets the store, as a fresh process would (for tests).</summary>
     public static void ResetToFirstRun()
     {

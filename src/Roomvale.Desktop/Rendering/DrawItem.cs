@@ -10,5 +10,6 @@ internal struct DrawItem
     public int SubMesh;
     public Material Material;
     public Matrix4x4 Model;
+    public Vector3 Glow;
     public float DistanceSquared;
 }

@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Mesh _warmQuad;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
+    private readonly Raylib_cs.Texture2D _particleDot;
 
     /// <param name="antiAliasing">
     /// <see cref="AntiAliasing.Fxaa"/> smooths the 3D views with a post-process; <see cref="AntiAliasing.Msaa"/>
@@ -41,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _particleDot = ParticleDrawer.MakeDot();
         if (antiAliasing == AntiAliasing.Fxaa)
         {
             _fxaa = new FxaaPass();
@@ -137,6 +139,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _cache.Dispose();
         _shaders.Dispose();
+        if (_particleDot.Id != 0) Raylib.UnloadTexture(_particleDot);
         if (_warmQuad.VertexCount != 0) Raylib.UnloadMesh(_warmQuad);
         _fxaa?.Dispose();
     }
@@ -244,7 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         LineDrawer.Draw(world, camera);
-        ParticleDrawer.Draw(world, camera);
+        ParticleDrawer.Draw(world, camera, _particleDot);
         Rlgl.EnableColorBlend();
         _opaque.Clear();
         _transparent.Clear();
@@ -268,12 +271,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             var model = renderer.transform.localToWorldMatrix;
             var centre = Vector3.Transform((mesh.bounds.Min + mesh.bounds.Max) * 0.5f, model);
             var distance = Vector3.DistanceSquared(centre, eye);
+            var glow = ToVector3(renderer.glow);
             var count = Math.Min(materials.Count, gpu.SubMeshes.Length);
             for (var s = 0; s < count; s++)
             {
                 var material = materials[s];
                 if (material is null) continue;
-                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = material, Model = model, DistanceSquared = distance };
+                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = material, Model = model, DistanceSquared = distance, Glow = glow };
                 if (material.isTransparent) _transparent.Add(item);
                 else _opaque.Add(item);
             }
@@ -287,7 +291,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         if (_shader is not null)
         {
-            _shader.SetSurface(ToVector4(material.color), material.textureScale, ToVector3(material.emission), material.unlit);
+            _shader.SetSurface(ToVector4(material.color), material.textureScale, ToVector3(material.emission) + item.Glow, material.unlit);
         }
         else
         {

@@ -38,6 +38,12 @@ public sealed class ParticleBurst : Component
     /// <summary>Bursts after the first start this far (at most) from the object, in a random direction.</summary>
     public float burstRadius;
 
+    /// <summary>
+    /// When not zero, every burst (the first too) starts at a random point of a box of this half-size around the
+    /// object, so a few bursts cover a wide area evenly (fireworks across the whole view, sparkles over a wall).
+    /// </summary>
+    public Vector3 burstSpread;
+
     public int seed = 1;
 
     private Vector3[] _positions = Array.Empty<Vector3>();
@@ -113,7 +119,8 @@ public sealed class ParticleBurst : Component
     private void Emit()
     {
         var origin = transform.position;
-        if (_burstsPlayed > 0 && burstRadius > 0) origin += RandomDirection() * (burstRadius * (0.4f + 0.6f * (float)_random.NextDouble()));
+        if (burstSpread != Vector3.Zero) origin += burstSpread * new Vector3(RandomSigned(), RandomSigned(), RandomSigned());
+        else if (_burstsPlayed > 0 && burstRadius > 0) origin += RandomDirection() * (burstRadius * (0.4f + 0.6f * (float)_random.NextDouble()));
         var start = _burstsPlayed * count;
         var burstColor = colors.Length == 0 ? Color.white : colors[_random.Next(colors.Length)];
         for (var i = 0; i < count; i++)
@@ -131,6 +138,8 @@ public sealed class ParticleBurst : Component
         _sinceBurst = 0f;
         aliveCount += count;
     }
+
+    private float RandomSigned() => (float)_random.NextDouble() * 2f - 1f;
 
     private Vector3 RandomDirection()
     {

@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
 
 namespace Roomvale.Engine.Rendering;
 
@@ -41,6 +42,9 @@ public sealed class MeshRenderer : Component
     }
 
     public int materialsVersion { get; private set; }
+
+    /// <summary>Light added on top of every material's own emission, for a passing highlight; black for none.</summary>
+    public Color glow { get; set; } = Color.black;
 
     /// <summary>Objects on the same layer as a camera's culling mask are drawn; all by default.</summary>
     public MeshFilter? filter => gameObject.GetComponent<MeshFilter>();

@@ -15,6 +15,10 @@ public static class CelebrationTemplates
     public const int PopupSortingOrder = 40;
     public const int BlastCoins = 14;
 
+    /// <summary>The card's size and place (from the canvas's centre, 1080 units high): low on the screen, clear of the room.</summary>
+    public static readonly Vector2 CardSize = new(1200, 300);
+    public static readonly Vector2 CardPosition = new(0, -360);
+
     public static void Register(World world) =>
         world.Resources.Register(ResourcePaths.StageCompleted, new Template("StageCompleted", BuildStageCompleted));
 
@@ -26,17 +30,20 @@ public static class CelebrationTemplates
         var completed = root.AddComponent<StageCompleted>();
         root.AddComponent<Ads.RectBanner>();
 
-        UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = new Color(0.08f, 0.05f, 0.1f, 0.45f);
-        UiFactory.Panel("CardShadow", root.transform, new Vector2(900, 640), UiTheme.Shadow, 44f, new Vector2(0, -14)).raycastTarget = false;
-        var card = UiFactory.Panel("Card", root.transform, new Vector2(900, 640), UiTheme.Paper, 40f);
-        var ribbon = UiFactory.Panel("Ribbon", card.transform, new Vector2(760, 120), UiTheme.Coral, 30f, new Vector2(0, 250));
-        UiFactory.Label("Title", ribbon.transform, "Room complete!", 68, Color.white, new Vector2(740, 110));
-        UiFactory.Label("Body", card.transform, "Your client loves the new look.\nHere is your reward:", 38, UiTheme.CocoaSoft, new Vector2(800, 120), new Vector2(0, 110));
-        Reward(card.rectTransform, CurrencySprites.Coin, StageCompleted.RewardCoins, -170f);
-        Reward(card.rectTransform, CurrencySprites.Gem, StageCompleted.RewardGems, 170f);
-        UiFactory.Button("Claim", card.transform, "CLAIM", new Vector2(340, 110), UiTheme.Teal, completed.ClaimButton, new Vector2(0, -220));
+        // A low card along the bottom with no dimming: the finished room stays in full view above it. A clear
+        // full-screen layer still takes the pointer, so a tap beside the card does not reach the room.
+        UiFactory.Stretched("Blocker", root.transform).gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        UiFactory.Panel("CardShadow", root.transform, CardSize, UiTheme.Shadow, 40f, CardPosition + new Vector2(0, -12)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", root.transform, CardSize, UiTheme.Paper, 40f, CardPosition);
+        var ribbon = UiFactory.Panel("Ribbon", card.transform, new Vector2(640, 100), UiTheme.Coral, 30f, new Vector2(0, CardSize.Y / 2f));
+        UiFactory.Label("Title", ribbon.transform, "Room complete!", 62, Color.white, new Vector2(620, 92));
+        UiFactory.Label("Body", card.transform, "Your client loves the new look. Here is your reward:", 36, UiTheme.CocoaSoft, new Vector2(1100, 60), new Vector2(0, 52));
+        Reward(card.rectTransform, CurrencySprites.Coin, StageCompleted.RewardCoins, -380f);
+        Reward(card.rectTransform, CurrencySprites.Gem, StageCompleted.RewardGems, -70f);
+        UiFactory.Button("Claim", card.transform, "CLAIM", new Vector2(340, 110), UiTheme.Teal, completed.ClaimButton, new Vector2(340, -58));
 
         var blast = BuildCoinsBlast(root.transform);
+        blast.GetComponent<RectTransform>()!.anchoredPosition = CardPosition;
         root.AddComponent(new PreCompleteCustom { coinsBlast = blast });
 
         // The card pops open and, as it settles, the coins burst out of it.
@@ -50,7 +57,7 @@ public static class CelebrationTemplates
 
     private static void Reward(RectTransform card, Sprite sprite, int amount, float x)
     {
-        var box = UiFactory.Panel("Reward" + sprite.name, card, new Vector2(280, 150), UiTheme.PaperDark, 28f, new Vector2(x, -40));
+        var box = UiFactory.Panel("Reward" + sprite.name, card, new Vector2(280, 130), UiTheme.PaperDark, 28f, new Vector2(x, -58));
         var icon = UiFactory.Panel("Icon", box.transform, new Vector2(96, 96), Color.white, 0f, new Vector2(-70, 0));
         icon.sprite = sprite;
         icon.preserveAspect = true;

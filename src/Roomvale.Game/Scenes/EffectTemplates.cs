@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
 using Roomvale.Engine.Mathematics;
@@ -5,7 +6,11 @@ using Roomvale.Game.State;
 
 namespace Roomvale.Game.Scenes;
 
-/// <summary>The fireworks the celebration creates at a room's anchor, by resource path.</summary>
+/// <summary>
+/// The fireworks the celebration creates at a room's anchor, by resource path. Each one throws its bursts at
+/// random points of a wide box around the anchor, so the two together fill the upper part of the room's view
+/// rather than one spot.
+/// </summary>
 public static class EffectTemplates
 {
 
@@ -21,16 +26,16 @@ public static class EffectTemplates
             var fireworks = new GameObject(name);
             fireworks.AddComponent(new ParticleBurst
             {
-                count = 70,
-                bursts = 6,
-                burstInterval = 0.3f,
-                burstRadius = 1.6f,
-                lifetime = 1.5f,
-                speed = 3.4f,
-                gravity = 1.4f,
-                drag = 1.6f,
-                lift = 0.4f,
-                size = 0.07f,
+                count = 90,
+                bursts = 10,
+                burstInterval = 0.24f,
+                burstSpread = new Vector3(3.3f, 0.8f, 1.0f),
+                lifetime = 1.7f,
+                speed = 3.0f,
+                gravity = 1.2f,
+                drag = 1.7f,
+                lift = 0.3f,
+                size = 0.11f,
                 colors = colors,
                 seed = seed,
             });

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.Storage;
@@ -72,7 +73,13 @@ public sealed class LevelCelebration : Component
     private void StartCelebrations()
     {
         var items = stage!.items;
+        glows.Clear();
         for (var i = 0; i < items.Length; i++) stage.stageData?.ReverseSpawning(items[i].uniqueID, -1);
+
+        // The fade lifts on the old look at once, so the worn room stays in plain view for a good while (from
+        // about 3 s on, fully) before the first item comes back at 4 s.
+        var fader = Menus.ImageFader.instance;
+        if (fader is not null && fader.isActiveAndEnabled) fader.FadeOut();
         StartCoroutine(StartCelebrating());
     }
 
@@ -86,10 +93,39 @@ public sealed class LevelCelebration : Component
             var variant = PlayerPrefs.GetInt(stage.ItemKey(item.uniqueID), -1);
             stage.stageData?.SpawnItem(item.uniqueID, variant);
             if (item.itemPlacment is not null) DesignManager.Instance?.ShowSpawnEffect(item.itemPlacment.position);
+            Glow(item.uniqueID);
             yield return new WaitForSeconds(RevealInterval);
         }
 
         ShowFireworks();
+    }
+
+    /// <summary>The glows of the items that came back, in order, for whoever wants to look at them.</summary>
+    public List<RevealGlow> glows { get; } = new();
+
+    private static readonly Color[] SparkleColors = { new(1f, 0.93f, 0.6f), Color.white, new(1f, 0.78f, 0.45f) };
+
+    private void Glow(int uniqueID)
+    {
+        var renderers = ItemRenderers(uniqueID);
+        if (renderers.Length == 0) return;
+        glows.Add(RevealGlow.Play(transform, renderers, SparkleColors));
+    }
+
+    /// <summary>What draws the item in its current look: the spawned object's meshes, or the material item's own meshes.</summary>
+    private MeshRenderer[] ItemRenderers(int uniqueID)
+    {
+        var spawned = stage!.stageData?.GetLevelData(uniqueID)?.spawnedObject;
+        if (spawned is not null && !spawned.IsDestroyed) return spawned.GetComponentsInChildren<MeshRenderer>();
+        var mesh = DesignManager.Instance?.GetMeshWithUniqueID(uniqueID);
+        if (mesh is null) return Array.Empty<MeshRenderer>();
+        var found = new List<MeshRenderer>(mesh.rendererInfo.Length);
+        foreach (var info in mesh.rendererInfo)
+        {
+            if (info.meshRenderer is { } renderer && renderer.isActiveAndEnabled && !found.Contains(renderer)) found.Add(renderer);
+        }
+
+        return found.ToArray();
     }
 
     private void ShowFireworks()

@@ -182,7 +182,7 @@ public static partial class RoomBuilder
         {
             var effect = new GameObject("SpawnEffect " + i);
             effect.transform.SetParent(parent, false);
-            effect.AddComponent(new ParticleBurst { count = definition.particles, colors = colors.ToArray(), seed = 11 + i * 7, lifetime = 1.1f, speed = 2.6f + 0.3f * i, size = 0.22f, gravity = 2.2f });
+            effect.AddComponent(new ParticleBurst { count = definition.particles, colors = colors.ToArray(), seed = 11 + i * 7, lifetime = 1.1f, speed = 2.6f + 0.3f * i, size = 0.13f, gravity = 2.2f });
             effect.SetActive(false);
             pool[i] = effect;
         }

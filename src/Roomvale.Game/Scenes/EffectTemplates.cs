@@ -26,16 +26,16 @@ public static class EffectTemplates
             var fireworks = new GameObject(name);
             fireworks.AddComponent(new ParticleBurst
             {
-                count = 90,
+                count = 120,
                 bursts = 10,
                 burstInterval = 0.24f,
-                burstSpread = new Vector3(3.3f, 0.8f, 1.0f),
+                burstSpread = new Vector3(3.8f, 0.9f, 1.0f),
                 lifetime = 1.7f,
-                speed = 3.0f,
+                speed = 3.8f,
                 gravity = 1.2f,
                 drag = 1.7f,
                 lift = 0.3f,
-                size = 0.11f,
+                size = 0.07f,
                 colors = colors,
                 seed = seed,
             });

@@ -22,6 +22,9 @@ public sealed class RevealGlow : Component
 
     public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
 
+    /// <summary>Share of <see cref="Peak"/> this item gets at the top of its glow.</summary>
+    public float brightness = 1f;
+
     private float _age;
 
     /// <summary>0 before and after, 1 at the top: a quick rise, then a long soft fall.</summary>
@@ -41,10 +44,12 @@ public sealed class RevealGlow : Component
         var (center, extent) = WorldBox(renderers, parent.position);
         var host = new GameObject("RevealGlow");
         host.transform.position = center;
-        var glow = host.AddComponent(new RevealGlow { renderers = renderers });
+        // A wall or a floor lit as brightly as a lamp would flash the whole view: big items glow more softly.
+        var size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        var glow = host.AddComponent(new RevealGlow { renderers = renderers, brightness = Math.Clamp(1.2f / size, 0.4f, 1f) });
         host.AddComponent(new ParticleBurst
         {
-            count = 26,
+            count = 34,
             bursts = 4,
             burstInterval = 0.18f,
             burstSpread = Vector3.Min(extent, new Vector3(2.5f, 1.6f, 2.5f)),
@@ -53,7 +58,7 @@ public sealed class RevealGlow : Component
             gravity = -0.4f,
             drag = 2.2f,
             lift = 0.5f,
-            size = 0.13f,
+            size = 0.08f,
             colors = sparkleColors.Length > 0 ? sparkleColors : new[] { Color.white },
             seed = 29 + renderers.Length,
         });
@@ -66,7 +71,7 @@ public sealed class RevealGlow : Component
     protected override void Update()
     {
         _age += Time.deltaTime;
-        var light = Peak * strength;
+        var light = Peak * (strength * brightness);
         for (var r = 0; r < renderers.Length; r++)
         {
             if (!renderers[r].IsDestroyed) renderers[r].glow = light;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
+using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Economy;
@@ -146,6 +147,66 @@ public sealed class CelebrationTests
         Assert.Equal(0, FireworksCount(room));
         Assert.All(items, id => Assert.True(ShowsInView(room, id, variants[id])));
         Assert.Equal(coins + 500, UserPrefs.totalCoins);
+    }
+
+    /// <summary>The renderers that draw the item now: its spawned object's, or the material item's own meshes.</summary>
+    private static MeshRenderer[] ItemRenderers(RoomPlay room, int id)
+    {
+        var spawned = room.Stage.stageData!.GetLevelData(id)!.spawnedObject;
+        if (EngineObject.Alive(spawned)) return spawned!.GetComponentsInChildren<MeshRenderer>();
+        return DesignManager.Instance!.GetMeshWithUniqueID(id)?.rendererInfo.Select(r => r.meshRenderer!).ToArray() ?? Array.Empty<MeshRenderer>();
+    }
+
+    [Fact]
+    public void The_old_look_stays_in_clear_view_before_the_items_return_and_each_returning_item_glows_then_settles()
+    {
+        using var room = new RoomPlay(coins: 5000);
+        var (last, variants) = PrepareAllButOne(room);
+        var items = room.Stage.items.Select(i => i.uniqueID).ToArray();
+        BuyWithThePointer(room, last, variants[last]);
+        var start = TapThroughOutro(room);
+
+        // Frame by frame: how long the whole room shows its worn look with the fade mostly or fully lifted, and how
+        // brightly each item glows in the half second after it came back.
+        double worn = 0, wornClear = 0;
+        var returnedAt = new Dictionary<int, double>();
+        var brightest = items.ToDictionary(id => id, _ => 0f);
+        const double frame = 1.0 / 60;
+        while (room.Host.Time - start < 4.2 + 0.5 * items.Length)
+        {
+            room.Host.RunFrames(1);
+            var t = room.Host.Time - start;
+            var fader = Roomvale.Game.Menus.ImageFader.instance;
+            Assert.True(t < 1 || fader is not null, "the fade never opened");
+            var cover = fader is { img: { } img } && fader.gameObject.activeInHierarchy ? img.color.a : 0f;
+            var allWorn = items.All(id => !ShowsInView(room, id, variants[id]));
+            if (allWorn && t > 1 && cover <= 0.5f) worn += frame;
+            if (allWorn && t > 1 && cover <= 0.001f) wornClear += frame;
+            foreach (var id in items)
+            {
+                if (!returnedAt.ContainsKey(id) && t > 3 && ShowsInView(room, id, variants[id]))
+                {
+                    returnedAt[id] = t;
+                    var sparkles = room.Stage.GetComponent<LevelCelebration>()!.glows[^1].GetComponent<ParticleBurst>();
+                    Assert.True(sparkles is { isPlaying: true }, "item " + id + " came back without sparkles");
+                }
+
+                if (returnedAt.TryGetValue(id, out var at) && t - at <= 0.5) brightest[id] = Math.Max(brightest[id], ItemRenderers(room, id).Max(r => r.glow.r));
+            }
+        }
+
+Assert.InRange(worn, 1.4, 2.0);
+        Assert.InRange(wornClear, 0.9, 1.1);
+        Assert.Equal(items.Length, returnedAt.Count);
+        Assert.All(items, id => Assert.True(brightest[id] > 0.15f, "item " + id + " came back without a glow"));
+
+        var celebration = room.Stage.GetComponent<LevelCelebration>()!;
+        Assert.Equal(items.Length, celebration.glows.Count);
+
+        // Once the glows are over every surface is back to its own look.
+        room.Host.RunSeconds(RevealGlow.Duration + 0.1);
+        Assert.All(items, id => Assert.All(ItemRenderers(room, id), r => Assert.Equal(Roomvale.Engine.Mathematics.Color.black, r.glow)));
+        Assert.All(celebration.glows, g => Assert.True(g.IsDestroyed));
     }
 
     [Fact]

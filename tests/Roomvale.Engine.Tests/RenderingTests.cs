@@ -85,6 +85,34 @@ public class RenderingTests
     }
 
     [Theory]
+    [InlineData(PrimitiveType.Box, 8.4f, 3f, 0.2f, 0.0001f)]
+    [InlineData(PrimitiveType.Box, 0.08f, 0.16f, 0.08f, 0.0001f)]
+    [InlineData(PrimitiveType.Plane, 2f, 1f, 0.5f, 0.0001f)]
+    [InlineData(PrimitiveType.Cylinder, 2.2f, 0.02f, 2.2f, 0.002f)]
+    public void A_sized_solid_counts_metres_along_its_faces_so_a_pattern_keeps_one_scale(PrimitiveType type, float x, float y, float z, float tolerance)
+    {
+        var size = new Vector3(x, y, z);
+        var mesh = PrimitiveMeshes.Sized(type, size);
+        Assert.Same(mesh, PrimitiveMeshes.Sized(type, size));
+        Assert.Same(PrimitiveMeshes.Get(type).vertices, mesh.vertices);
+
+        // Along every edge of every triangle, once the solid is scaled to its size, the texture moves as far
+        // as the surface does (a round side's edges are chords of its arc, hence the looser tolerance).
+        var triangles = mesh.triangles;
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            for (var e = 0; e < 3; e++)
+            {
+                var (i, j) = (triangles[t + e], triangles[t + (e + 1) % 3]);
+                var metres = ((mesh.vertices[j] - mesh.vertices[i]) * size).Length();
+                var texture = (mesh.uv[j] - mesh.uv[i]).Length();
+                Assert.True(MathF.Abs(metres - texture) <= tolerance * MathF.Max(1f, metres),
+                    $"{type} {size}: edge {i}-{j} spans {metres} m but {texture} in the texture");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(PrimitiveType.Box, true, 1f)]
     [InlineData(PrimitiveType.Plane, true, 0.01f)]
     [InlineData(PrimitiveType.Sphere, false, 0f)]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Roomvale.Engine.Rendering;
@@ -11,6 +12,8 @@ public static class PrimitiveMeshes
     private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(40, 24));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
 
+    private static readonly Dictionary<(PrimitiveType, Vector3), Mesh> SizedMeshes = new();
+
     public static Mesh Get(PrimitiveType type) => type switch
     {
         PrimitiveType.Box => BoxMesh.Value,
@@ -18,6 +21,52 @@ public static class PrimitiveMeshes
         PrimitiveType.Sphere => SphereMesh.Value,
         _ => PlaneMesh.Value,
     };
+
+    /// <summary>
+    /// The unit primitive for a solid scaled to <paramref name="size"/> metres, with texture coordinates that
+    /// count metres along each face: a material's pattern then keeps one scale on a long wall and a short one,
+    /// a big panel and a thin leg. One mesh per shape and size, shared; rooms are built on several threads.
+    /// </summary>
+    public static Mesh Sized(PrimitiveType type, Vector3 size)
+    {
+        size = Vector3.Abs(size);
+        lock (SizedMeshes)
+        {
+            if (SizedMeshes.TryGetValue((type, size), out var cached)) return cached;
+            var unit = Get(type);
+            var mesh = new Mesh(unit.name + " " + size.X.ToString("0.###", CultureInfo.InvariantCulture) + "x" +
+                                size.Y.ToString("0.###", CultureInfo.InvariantCulture) + "x" + size.Z.ToString("0.###", CultureInfo.InvariantCulture))
+            {
+                vertices = unit.vertices, normals = unit.normals, uv = MetreCoordinates(type, unit, size),
+            };
+            mesh.SetSubMeshes(unit.GetTriangles(0));
+            SizedMeshes[(type, size)] = mesh;
+            return mesh;
+        }
+    }
+
+    // Each face's 0..1 coordinates stretched by the face's extent in metres: a box face along the sides it spans,
+    // a round side along its circumference and height, a cap or a plane along its width and depth.
+    private static Vector2[] MetreCoordinates(PrimitiveType type, Mesh unit, Vector3 size)
+    {
+        var uv = new Vector2[unit.uv.Length];
+        var round = MathF.PI * (size.X + size.Z) / 2f;
+        for (var i = 0; i < uv.Length; i++)
+        {
+            var n = unit.normals[i];
+            var extent = type switch
+            {
+                PrimitiveType.Box when MathF.Abs(n.Z) > 0.5f => new Vector2(size.X, size.Y),
+                PrimitiveType.Box when MathF.Abs(n.X) > 0.5f => new Vector2(size.Z, size.Y),
+                PrimitiveType.Cylinder when MathF.Abs(n.Y) < 0.5f => new Vector2(round, size.Y),
+                PrimitiveType.Sphere => new Vector2(round, MathF.PI * size.Y / 2f),
+                _ => new Vector2(size.X, size.Z),
+            };
+            uv[i] = unit.uv[i] * extent;
+        }
+
+        return uv;
+    }
 
     /// <summary>A 1×1×1 box; each face has its own vertices and 0..1 texture coordinates.</summary>
     private static Mesh BuildBox()

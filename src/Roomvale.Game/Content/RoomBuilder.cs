@@ -238,6 +238,8 @@ public static partial class RoomBuilder
         var position = Vec3(definition.position, Vector3.Zero);
         var rotation = Rotation(definition.rotation);
         var size = Vec3(definition.size, Vector3.One);
+        // Texture coordinates in metres: a material's scale counts its repeats per metre on every part.
+        solid.GetComponent<MeshFilter>()!.mesh = PrimitiveMeshes.Sized(type, size);
         GameObject placed;
         if (definition.children is { Count: > 0 })
         {

@@ -45,6 +45,9 @@ public sealed partial class World
     }
 
     /// <summary>The world that components talk to. The program and each test host install their own.</summary>
+    // Static on purpose: it is the registry's own entry point. Components, Input, Time and Resources find their
+    // world (and through it every per-world service) here, so everything else can live in World.Services; two
+    // worlds side by side in one test swap it, and GameReset puts a bare one back.
     public static World Current { get; set; } = new();
 
     public FrameClock Clock { get; }

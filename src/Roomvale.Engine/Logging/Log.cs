@@ -7,6 +7,9 @@ namespace Roomvale.Engine.Logging;
 public static class Log
 {
     private static readonly object Gate = new();
+    // Process-wide on purpose: the log is one console and one file for the whole program, written from any
+    // thread (advert callbacks, the room builder's worker) that may run before a world exists or after it is
+    // gone. Tests swap the sinks with SetSinks; the array is replaced, never changed, so a write needs no lock.
     private static ILogSink[] _sinks = { new ConsoleLogSink() };
 
     public static void Info(string message) => Write(LogLevel.Info, message);

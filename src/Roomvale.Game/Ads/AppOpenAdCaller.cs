@@ -18,6 +18,8 @@ public sealed class AppOpenAdCaller : Component
     public const string TargetingKeyword = "home decor";
 
     /// <summary>Set to true before every full-screen advert the game shows; cleared by the return from it.</summary>
+    // Static because the advert managers set it without a reference to this component (it may not exist yet when
+    // an advert shows); there is one window, so one flag. GameReset clears it between tests.
     public static bool IsInterstitialAdPresent { get; set; }
 
     public string appOpenID = string.Empty;

@@ -26,7 +26,7 @@ public static class MenuCanvas
         var canvas = UiFactory.Canvas(ObjectName, SortingOrder);
         var root = canvas.gameObject;
         var manager = root.AddComponent<UIManager>();
-        root.AddComponent<KeepAcrossScenes>();
+        root.AddComponent<DontDestroy>();
         var loading = BuildLoading(root.transform);
         var fade = BuildFade(root.transform);
         var noVideo = BuildNoVideo(root.transform, manager);

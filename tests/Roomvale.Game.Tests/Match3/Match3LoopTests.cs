@@ -60,6 +60,34 @@ public sealed class Match3LoopTests
     }
 
     [Fact]
+    public void The_menu_canvas_kept_by_DontDestroy_is_one_object_from_the_room_through_the_map_and_the_level_and_back()
+    {
+        using var play = new Match3Play().StartInRoom();
+        var canvas = play.Find(MenuCanvas.ObjectName);
+        Assert.NotNull(canvas.GetComponent<DontDestroy>());
+        Assert.Same(play.Game.World.PersistentScene, canvas.scene);
+
+        play.ClickOnCamera("HUD/MiniGame");
+        Assert.True(play.Game.Menus.GetActiveMenu(Constants.loading), "the loading screen covers the change");
+        play.WaitForScene(Match3Scenes.MapSceneName);
+        play.Click("Map/View/Content/Level1");
+        play.Click("Map/LevelPopup/Card/Play");
+        play.WaitForScene(Match3Scenes.LevelSceneName);
+        Assert.Same(canvas, play.Find(MenuCanvas.ObjectName));
+
+        play.Click("Level/Top/Quit");
+        play.WaitForScene(Match3Scenes.MapSceneName);
+        play.Click("Map/Top/Back");
+        Assert.True(play.Game.Host.RunUntil(() => play.Game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 5));
+        play.Game.Seconds(UIManager.LoadingCloseDelay + 0.1);
+
+        Assert.Same(canvas, play.Find(MenuCanvas.ObjectName));
+        Assert.False(canvas.IsDestroyed);
+        Assert.Single(play.Game.World.FindObjectsOfType<UIManager>(includeInactive: true));
+        Assert.False(play.Game.Menus.GetActiveMenu(Constants.loading), "the room closed the loading screen");
+    }
+
+    [Fact]
     public void A_failed_level_costs_a_life_goes_on_with_moves_from_an_advert_and_is_then_skipped_to_the_next_level()
     {
         using var play = new Match3Play().UseHopelessLevels().StartOnMap();

@@ -38,6 +38,34 @@ public static class UiTheme
     public static readonly Color Gems = new(0.35f, 0.8f, 1f);
     public static readonly Color Chest = new(0.75f, 0.5f, 0.25f);
 
+    // ----- the mini game: the map -----
+    public static readonly Color Meadow = new(0.69f, 0.84f, 0.58f);
+    public static readonly Color MeadowDark = new(0.5f, 0.7f, 0.43f);
+    public static readonly Color Blossom = new(0.88f, 0.6f, 0.66f);
+    public static readonly Color Leaf = new(0.42f, 0.64f, 0.38f);
+
+    /// <summary>A level not yet open; a won level is <see cref="Teal"/>, the open one <see cref="Coral"/>.</summary>
+    public static readonly Color Locked = new(0.7f, 0.68f, 0.66f);
+
+    /// <summary>Behind counters and bars over the map and the level.</summary>
+    public static readonly Color Pill = new(0.27f, 0.2f, 0.17f, 0.78f);
+
+    public static readonly Color Star = new(1f, 0.8f, 0.22f);
+    public static readonly Color StarOff = new(0.8f, 0.76f, 0.7f);
+    public static readonly Color BoosterPicked = new(0.75f, 0.93f, 0.85f);
+
+    // ----- the mini game: the level -----
+    public static readonly Color LevelBackdrop = new(0.36f, 0.3f, 0.45f);
+    public static readonly Color BoardSkyTop = new(0.36f, 0.55f, 0.78f);
+    public static readonly Color BoardSkyBottom = new(0.55f, 0.38f, 0.62f);
+    public static readonly Color BoardInk = new(0.16f, 0.12f, 0.2f);
+    public static readonly Color BoardCard = new(1f, 0.98f, 0.95f, 0.94f);
+    public static readonly Color BoardBackdrop = new(0.12f, 0.1f, 0.22f, 0.72f);
+    public static readonly Color BoardCell = new(0.32f, 0.3f, 0.5f, 0.55f);
+
+    /// <summary>Behind the board's pause menu and result panel.</summary>
+    public static readonly Color BoardDim = new(0.05f, 0.04f, 0.1f, 0.6f);
+
     // ----- dialogue -----
     public static readonly Color Cream = new(1f, 0.97f, 0.9f);
     public static readonly Color DialogueInk = new(0.22f, 0.16f, 0.13f);

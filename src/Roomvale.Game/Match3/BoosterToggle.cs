@@ -8,8 +8,8 @@ namespace Roomvale.Game.Match3;
 /// <summary>One booster of the level popup: its picture, how many the player has, and whether it is picked.</summary>
 public sealed class BoosterToggle : Component
 {
-    public static readonly Color Idle = new(1f, 1f, 1f);
-    public static readonly Color Picked = new(0.75f, 0.93f, 0.85f);
+    public static readonly Color Idle = Color.white;
+    public static readonly Color Picked = UiTheme.BoosterPicked;
 
     public BoostType type;
     public Image? background;

@@ -54,7 +54,7 @@ public sealed class LevelScreens : Component
         LevelProgress.RecordWin(levelNumber, stars);
         Economy.DailyGoalSet.LevelWon();
         UIManager.Instance?.Match3ProgressionEvent(GAProgressionStatus.Complete, levelNumber);
-        for (var i = 0; i < winStars.Length; i++) winStars[i].color = i < stars ? Match3Sprites.Gold : Match3Sprites.StarOff;
+        for (var i = 0; i < winStars.Length; i++) winStars[i].color = i < stars ? UiTheme.Star : UiTheme.StarOff;
         winScreen?.SetActive(true);
     }
 

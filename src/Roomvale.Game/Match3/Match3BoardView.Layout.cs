@@ -19,11 +19,11 @@ public sealed partial class Match3BoardView
     private const float SideX = -560f;
     private const float EmbeddedSideX = -760f;
 
-    private static readonly Color Ink = new(0.16f, 0.12f, 0.2f);
-    private static readonly Color Card = new(1f, 0.98f, 0.95f, 0.94f);
-    private static readonly Color Backdrop = new(0.12f, 0.1f, 0.22f, 0.72f);
-    private static readonly Color CellColor = new(0.32f, 0.3f, 0.5f, 0.55f);
-    private static readonly Color Gold = new(1f, 0.78f, 0.2f);
+    private static readonly Color Ink = UiTheme.BoardInk;
+    private static readonly Color Card = UiTheme.BoardCard;
+    private static readonly Color Backdrop = UiTheme.BoardBackdrop;
+    private static readonly Color CellColor = UiTheme.BoardCell;
+    private static readonly Color Gold = UiTheme.Coins;
 
     private BoardEffects _effects = null!;
     private RectTransform _tiles = null!;
@@ -63,7 +63,7 @@ public sealed partial class Match3BoardView
         if (!embedded)
         {
             var background = root.gameObject.AddComponent<Image>();
-            background.sprite = Menus.UiSprites.VerticalGradient(new Color(0.36f, 0.55f, 0.78f), new Color(0.55f, 0.38f, 0.62f));
+            background.sprite = Menus.UiSprites.VerticalGradient(UiTheme.BoardSkyTop, UiTheme.BoardSkyBottom);
             background.raycastTarget = true;
             BuildSide(root, level);
         }
@@ -229,7 +229,7 @@ public sealed partial class Match3BoardView
         _notice.SetActive(false);
 
         var menu = UiFactory.Stretched("PauseMenu", root);
-        menu.gameObject.AddComponent<Image>().color = new Color(0.05f, 0.04f, 0.1f, 0.6f);
+        menu.gameObject.AddComponent<Image>().color = UiTheme.BoardDim;
         var card = UiFactory.Panel("Card", menu, new Vector2(620, 480), Card, 44f);
         Label(card.rectTransform, "Title", "Paused", 72, Ink, new Vector2(560, 100), new Vector2(0, 150));
         UiFactory.Button("Resume", card.transform, "Resume", new Vector2(400, 110), new Color(0.19f, 0.64f, 0.6f), Resume, new Vector2(0, 10));

@@ -12,9 +12,9 @@ namespace Roomvale.Game.Match3;
 /// </summary>
 public sealed class Match3Map : Component
 {
-    public static readonly Color WonColor = new(0.19f, 0.64f, 0.6f);
-    public static readonly Color OpenColor = new(0.94f, 0.49f, 0.37f);
-    public static readonly Color LockedColor = new(0.7f, 0.68f, 0.66f);
+    public static readonly Color WonColor = UiTheme.Teal;
+    public static readonly Color OpenColor = UiTheme.Coral;
+    public static readonly Color LockedColor = UiTheme.Locked;
 
     public Node[] nodes = Array.Empty<Node>();
     public LevelPopup? levelPopup;
@@ -49,7 +49,7 @@ public sealed class Match3Map : Component
             for (var s = 0; s < node.stars.Length; s++)
             {
                 node.stars[s].gameObject.SetActive(stars > 0);
-                node.stars[s].color = s < stars ? Match3Sprites.Gold : Match3Sprites.StarOff;
+                node.stars[s].color = s < stars ? UiTheme.Star : UiTheme.StarOff;
             }
         }
     }

@@ -28,12 +28,12 @@ public sealed class Match3ResultPanel : Component
     public static Match3ResultPanel Create(Transform parent, Match3BoardView view)
     {
         var root = UiFactory.Stretched("Result", parent);
-        root.gameObject.AddComponent<Image>().color = new Color(0.05f, 0.04f, 0.1f, 0.6f);
+        root.gameObject.AddComponent<Image>().color = UiTheme.BoardDim;
         var panel = root.gameObject.AddComponent<Match3ResultPanel>();
         panel.view = view;
         var art = Match3Art.Of(World.Current);
         var card = UiFactory.Panel("Card", root, new Vector2(820, 660), new Color(1f, 0.98f, 0.95f), 48f);
-        var ink = new Color(0.16f, 0.12f, 0.2f);
+        var ink = UiTheme.BoardInk;
         panel._title = UiFactory.Label("Title", card.transform, string.Empty, 80, ink, new Vector2(760, 110), new Vector2(0, 230));
         panel._stars = new Image[3];
         for (var s = 0; s < 3; s++)

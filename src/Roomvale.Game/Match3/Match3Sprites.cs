@@ -11,9 +11,6 @@ public static class Match3Sprites
     // Drawn once on first use, from any thread.
     private static readonly ConcurrentDictionary<string, Sprite> Drawn = new();
 
-    public static readonly Color Gold = new(1f, 0.8f, 0.22f);
-    public static readonly Color StarOff = new(0.8f, 0.76f, 0.7f);
-
     private static readonly Dictionary<BoostType, Sprite> Boosts = new();
 
     /// <summary>A white five-pointed star (tint it gold or grey), 64 pixels across.</summary>

@@ -23,7 +23,7 @@ public static class Match3LevelScene
     /// <summary>Seconds between the win screen and its Next and Back buttons.</summary>
     public const float WinButtonsDelay = 0.8f;
 
-    public static readonly Color Backdrop = new(0.36f, 0.3f, 0.45f);
+    public static readonly Color Backdrop = UiTheme.LevelBackdrop;
 
     private static readonly Color[] TileColors =
     {
@@ -135,21 +135,21 @@ public static class Match3LevelScene
         level.raycastTarget = false;
         UiFactory.Label("LevelCaption", bar, "Level", 30, new Color(1, 1, 1, 0.8f), new Vector2(200, 40), new Vector2(-760, 55)).raycastTarget = false;
 
-        var moves = UiFactory.Panel("Moves", bar, new Vector2(200, 110), Match3Ui.Pill, 30f, new Vector2(-480, 0));
+        var moves = UiFactory.Panel("Moves", bar, new Vector2(200, 110), UiTheme.Pill, 30f, new Vector2(-480, 0));
         UiFactory.Label("Caption", moves.transform, "Moves", 26, new Color(1, 1, 1, 0.8f), new Vector2(200, 36), new Vector2(0, 30)).raycastTarget = false;
         var movesText = UiFactory.Label("Value", moves.transform, "0", 54, Color.white, new Vector2(200, 70), new Vector2(0, -14));
         movesText.raycastTarget = false;
 
-        var score = UiFactory.Panel("Score", bar, new Vector2(560, 110), Match3Ui.Pill, 30f, new Vector2(-50, 0));
+        var score = UiFactory.Panel("Score", bar, new Vector2(560, 110), UiTheme.Pill, 30f, new Vector2(-50, 0));
         var scoreText = UiFactory.Label("Value", score.transform, "0", 40, Color.white, new Vector2(520, 50), new Vector2(0, 26));
         scoreText.raycastTarget = false;
         var meter = UiFactory.Panel("StarMeter", score.transform, new Vector2(480, 28), new Color(1, 1, 1, 0.25f), 14f, new Vector2(0, -24));
-        var fill = UiFactory.Panel("Fill", meter.transform, new Vector2(480, 28), Match3Sprites.Gold, 14f);
+        var fill = UiFactory.Panel("Fill", meter.transform, new Vector2(480, 28), UiTheme.Star, 14f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        var marker = Match3Ui.Icon("Marker", meter.transform, Match3Sprites.Star, new Vector2(56, 56), new Vector2(-240, 0), Match3Sprites.Gold);
+        var marker = Match3Ui.Icon("Marker", meter.transform, Match3Sprites.Star, new Vector2(56, 56), new Vector2(-240, 0), UiTheme.Star);
         meter.gameObject.AddComponent(new FollowFillbar { lProgress = meter.rectTransform, indicator = marker.rectTransform, progressImage = fill });
 
         var lowMoves = Match3Ui.AdvertButton("MoreMoves", bar, "+" + LevelScreens.MoreMoves + " moves (advert)", OnClickEvents.AddMovesRewardedAd, new Vector2(300, 80), new Vector2(660, -800));
@@ -164,7 +164,7 @@ public static class Match3LevelScene
 
     private static BoosterBar BuildBoosterBar(Transform root, IMatch3LevelBoard board, BoosterShop shop)
     {
-        var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), Match3Ui.Pill, 36f, new Vector2(660, -100));
+        var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), UiTheme.Pill, 36f, new Vector2(660, -100));
         var bar = panel.gameObject.AddComponent(new BoosterBar { board = board, shop = shop });
         var backgrounds = new Image[Boosters.InLevel.Length];
         var counts = new Text[Boosters.InLevel.Length];
@@ -194,7 +194,7 @@ public static class Match3LevelScene
         stars = new Image[3];
         for (var s = 0; s < 3; s++)
         {
-            stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130), new Vector2((s - 1) * 190f, s == 1 ? 200 : 175), Match3Sprites.StarOff);
+            stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130), new Vector2((s - 1) * 190f, s == 1 ? 200 : 175), UiTheme.StarOff);
         }
 
         var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), UiTheme.PaperDark, 28f, new Vector2(0, 20));

@@ -35,7 +35,7 @@ public static class Match3MapScene
 
     private static void Build(Scene scene)
     {
-        var kit = Match3Ui.AddCommon(scene, Match3Ui.Meadow);
+        var kit = Match3Ui.AddCommon(scene, UiTheme.Meadow);
         var canvas = UiFactory.Canvas(CanvasName);
         var root = canvas.transform;
         scene.Add(canvas.gameObject);
@@ -63,7 +63,7 @@ public static class Match3MapScene
     private static MapScroller BuildView(Transform root, Match3Map map)
     {
         var view = UiFactory.Stretched("View", root);
-        view.gameObject.AddComponent<Image>().color = Match3Ui.Meadow;
+        view.gameObject.AddComponent<Image>().color = UiTheme.Meadow;
         view.gameObject.AddComponent<RectMask>();
         var scroller = view.gameObject.AddComponent<MapScroller>();
         var content = UiFactory.Element("Content", view, new Vector2(1920, ContentHeight));
@@ -104,7 +104,7 @@ public static class Match3MapScene
             var size = 90f + (float)random.NextDouble() * 70f;
             Ellipse(content, "TreeShade", new Vector2(size * 1.2f, size * 0.42f), new Vector2(x + 12, y - size * 0.62f), new Color(0.3f, 0.45f, 0.25f, 0.35f));
             UiFactory.Panel("Trunk", content, new Vector2(size * 0.18f, size * 0.5f), new Color(0.55f, 0.38f, 0.25f), size * 0.05f, new Vector2(x, y - size * 0.45f)).raycastTarget = false;
-            var crown = kind == 1 ? new Color(0.88f, 0.6f, 0.66f) : kind == 2 ? new Color(0.42f, 0.64f, 0.38f) : Match3Ui.MeadowDark;
+            var crown = kind == 1 ? UiTheme.Blossom : kind == 2 ? UiTheme.Leaf : UiTheme.MeadowDark;
             Match3Ui.Icon("Tree", content, Match3Sprites.Disc, new Vector2(size, size), new Vector2(x, y), crown);
             Match3Ui.Icon("Leaves", content, Match3Sprites.Disc, new Vector2(size * 0.45f, size * 0.45f), new Vector2(x - size * 0.18f, y + size * 0.18f), new Color(1, 1, 1, 0.18f));
         }
@@ -219,7 +219,7 @@ public static class Match3MapScene
             badge.raycastTarget = false;
             toggle.countText = UiFactory.Label("Count", badge.transform, "1", 30, Color.white, new Vector2(56, 56));
             toggle.countText.raycastTarget = false;
-            var tick = Match3Ui.Icon("Tick", button.transform, Match3Sprites.Star, new Vector2(50, 50), new Vector2(-85, 65), Match3Sprites.Gold);
+            var tick = Match3Ui.Icon("Tick", button.transform, Match3Sprites.Star, new Vector2(50, 50), new Vector2(-85, 65), UiTheme.Star);
             toggle.tick = tick.gameObject;
             tick.gameObject.SetActive(false);
             toggles[i] = toggle;

@@ -12,10 +12,6 @@ namespace Roomvale.Game.Scenes;
 /// <summary>The pieces both mini-game scenes are built from: camera, kit root, popups, counters and buttons.</summary>
 internal static class Match3Ui
 {
-    public static readonly Color Meadow = new(0.69f, 0.84f, 0.58f);
-    public static readonly Color MeadowDark = new(0.5f, 0.7f, 0.43f);
-    public static readonly Color Pill = new(0.27f, 0.2f, 0.17f, 0.78f);
-
     /// <summary>Where the banner ends: nothing the player needs goes above this line (canvas units from the centre).</summary>
     public const float BelowBanner = 405f;
 
@@ -53,7 +49,7 @@ internal static class Match3Ui
     /// <summary>A dark pill with an icon and a number, for the counters at the top.</summary>
     public static Text Counter(string name, Transform parent, Sprite icon, Vector2 position, float width = 250f)
     {
-        var pill = UiFactory.Panel(name, parent, new Vector2(width, 84), Pill, 42f, position);
+        var pill = UiFactory.Panel(name, parent, new Vector2(width, 84), UiTheme.Pill, 42f, position);
         var image = UiFactory.Element("Icon", pill.transform, new Vector2(70, 70), new Vector2(-width / 2 + 45, 0)).gameObject.AddComponent<Image>();
         image.sprite = icon;
         image.preserveAspect = true;

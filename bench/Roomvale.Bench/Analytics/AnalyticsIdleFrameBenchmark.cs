@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Engine.Logging;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Notify;
 using Roomvale.Game.Promo;
@@ -15,44 +13,26 @@ namespace Roomvale.Bench.Analytics;
 /// cost nothing and allocate nothing while no event is raised.
 /// </summary>
 [MemoryDiagnoser]
-public class AnalyticsIdleFrameBenchmark
+public class AnalyticsIdleFrameBenchmark : HostBenchmark
 {
-    private EngineHost _host = null!;
-    private string _dataFolder = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        _dataFolder = BenchGame.NewDataFolder();
-        _host = new EngineHost(_dataFolder);
-        GameServices.RegisterDefaults(_host.World);
-        AnalyticsWiring.Install(_host.World);
-        _host.World.Scenes.Register(0, "StartUp", scene =>
+        Open(folder => new EngineHost(folder));
+        GameServices.RegisterDefaults(Host.World);
+        AnalyticsWiring.Install(Host.World);
+        Host.World.Scenes.Register(0, "StartUp", scene =>
         {
             AnalyticsObject.Create(scene);
-            PromoObject.Create(scene, _host.World);
+            PromoObject.Create(scene, Host.World);
             NotificationObject.Create(scene);
         });
-        _host.Start(0);
+        Host.Start(0);
 
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!(FirebaseManager.Instance is { _firebaseInitialized: true } && (CPHandler.Instance?.IsDone ?? false)) && DateTime.UtcNow < deadline)
-        {
-            _host.RunFrames(1);
-            Thread.Sleep(1);
-        }
-
-        _host.RunSeconds(2);
+        RunUntil(() => FirebaseManager.Instance is { _firebaseInitialized: true } && (CPHandler.Instance?.IsDone ?? false), 15);
+        Host.RunSeconds(2);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Frame, analytics, promotion feed and reminders idle")]
-    public void Frame()
-    {
-        World.Current = _host.World;
-        _host.RunFrames(1);
-    }
+    public void Frame() => RunFrame();
 }

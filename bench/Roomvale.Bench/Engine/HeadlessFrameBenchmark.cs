@@ -1,24 +1,18 @@
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Engine.Logging;
 
 namespace Roomvale.Bench.Engine;
 
 /// <summary>One frame of the headless host while routines wait and delayed steps fire, beside 1,000 updating components.</summary>
 [MemoryDiagnoser]
-public class HeadlessFrameBenchmark
+public class HeadlessFrameBenchmark : HostBenchmark
 {
-    private EngineHost _host = null!;
-    private string _dataFolder = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        Log.SetSinks();
-        _dataFolder = BenchGame.NewDataFolder();
-        _host = new EngineHost(_dataFolder);
-        _host.World.Scenes.Register(0, "Bench", scene =>
+        Open(folder => new EngineHost(folder));
+        Host.World.Scenes.Register(0, "Bench", scene =>
         {
             for (var i = 0; i < 500; i++)
             {
@@ -36,13 +30,10 @@ public class HeadlessFrameBenchmark
                 scene.Add(holder);
             }
         });
-        _host.Start(0);
-        _host.RunSeconds(1);
+        Host.Start(0);
+        Host.RunSeconds(1);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dataFolder, recursive: true);
-
     [Benchmark(Description = "Headless frame, 1,000 components, 200 routines, 400 delayed steps")]
-    public void Frame() => _host.RunFrames(1);
+    public void Frame() => RunFrame();
 }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Roomvale.Engine.Core;
-using Roomvale.Engine.Hosting;
 using Roomvale.Game.Match3;
 using Roomvale.Game.Runtime;
 
@@ -11,30 +9,22 @@ namespace Roomvale.Bench.Match3;
 /// the hint's pulse. It should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class Match3LevelFrameBenchmark
+public class Match3LevelFrameBenchmark : HostBenchmark
 {
-    private EngineHost _host = null!;
-    private string _dataFolder = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        BenchGame.UseFakeAdverts();
-        _dataFolder = BenchGame.NewDataFolder();
-        GameRuntime.CreateHeadless(_dataFolder, out _host);
-        Match3BoardScene.Open(_host.World, 25);
-        _host.Start(Match3BoardScene.Name);
+        Open(folder =>
+        {
+            GameRuntime.CreateHeadless(folder, out var host);
+            return host;
+        });
+        Match3BoardScene.Open(Host.World, 25);
+        Host.Start(Match3BoardScene.Name);
         // Past the first frames and the hint's start, so the pulse is part of the measured frame.
-        _host.RunSeconds(Match3BoardView.HintAfterSeconds + 1);
+        Host.RunSeconds(Match3BoardView.HintAfterSeconds + 1);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Frame, level screen idle (hint pulsing)")]
-    public void IdleFrame()
-    {
-        World.Current = _host.World;
-        _host.RunFrames(1);
-    }
+    public void IdleFrame() => RunFrame();
 }

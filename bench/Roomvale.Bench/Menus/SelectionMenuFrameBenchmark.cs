@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Roomvale.Engine.Core;
-using Roomvale.Engine.Hosting;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
 
@@ -13,46 +11,34 @@ namespace Roomvale.Bench.Menus;
 /// Once warm a frame at rest should allocate nothing; showing and hiding an arrow at an end of the list may.
 /// </summary>
 [MemoryDiagnoser]
-public class SelectionMenuFrameBenchmark
+public class SelectionMenuFrameBenchmark : HostBenchmark
 {
-    private EngineHost _host = null!;
-    private string _dataFolder = null!;
     private int _frame;
     private float _direction = -1f;
 
     [GlobalSetup]
     public void Setup()
     {
-        BenchGame.UseFakeAdverts();
-        _dataFolder = BenchGame.NewDataFolder();
-        _host = BenchGame.Start(_dataFolder, MenuScene.BuildIndex);
-        _host.RunSeconds(3);
-        _host.World.FindObjectOfType<MenuManager>(includeInactive: false)!.PlayButton();
-        _host.Input.MoveTo(new Vector2(960, 500));
-        _host.RunSeconds(1);
+        Open(folder => BenchGame.Start(folder, MenuScene.BuildIndex));
+        Host.RunSeconds(3);
+        Host.World.FindObjectOfType<MenuManager>(includeInactive: false)!.PlayButton();
+        Host.Input.MoveTo(new Vector2(960, 500));
+        Host.RunSeconds(1);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Frame, room list turning under the mouse wheel")]
     public void Frame()
     {
-        World.Current = _host.World;
         if (_frame++ % 20 == 0)
         {
             // Three rooms one way, three back.
             if (_frame % 120 == 1) _direction = -_direction;
-            _host.Input.Scroll(_direction);
+            Host.Input.Scroll(_direction);
         }
 
-        _host.RunFrames(1);
+        RunFrame();
     }
 
     [Benchmark(Description = "Frame, room list at rest (after the turning benchmark, wherever it stopped)")]
-    public void FrameAtRest()
-    {
-        World.Current = _host.World;
-        _host.RunFrames(1);
-    }
+    public void FrameAtRest() => RunFrame();
 }

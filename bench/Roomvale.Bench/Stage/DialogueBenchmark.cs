@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
-using Roomvale.Engine.Hosting;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Scenes;
@@ -15,26 +14,19 @@ namespace Roomvale.Bench.Stage;
 /// letter makes one new string of the line so far.)
 /// </summary>
 [MemoryDiagnoser]
-public class DialogueBenchmark
+public class DialogueBenchmark : HostBenchmark
 {
-    private EngineHost _host = null!;
-    private string _dataFolder = null!;
     private ConversationManager _panel = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        BenchGame.UseFakeAdverts();
-        _dataFolder = BenchGame.NewDataFolder();
-        _host = BenchGame.Start(_dataFolder, 3);
-        _host.RunSeconds(StageManager.InvokeUIDelay + ConversationManager.StartDelay + 0.1);
+        Open(folder => BenchGame.Start(folder, 3));
+        Host.RunSeconds(StageManager.InvokeUIDelay + ConversationManager.StartDelay + 0.1);
         _panel = UIController.Instance!.conversationMenu!.GetComponent<ConversationManager>()!;
         _panel.TapToContinue();
-        _host.RunFrames(5);
+        Host.RunFrames(5);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Paint Sara, John and a client and build the dialogue panel")]
     public int BuildPanel()
@@ -48,8 +40,7 @@ public class DialogueBenchmark
     [Benchmark(Description = "Frame, living room intro with its line shown")]
     public bool ShownLineFrame()
     {
-        World.Current = _host.World;
-        _host.RunFrames(1);
+        RunFrame();
         return _panel.isTypingCompleted;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roomvale.Engine.Core;
-using Roomvale.Engine.Hosting;
 using Roomvale.Game.Content;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
@@ -14,10 +13,8 @@ namespace Roomvale.Bench.Stage;
 /// settled frame of a finished living room while a spawn effect plays, which should not allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class RoomSceneBenchmark
+public class RoomSceneBenchmark : HostBenchmark
 {
-    private EngineHost _host = null!;
-    private string _dataFolder = null!;
     private string _roomFile = null!;
     private DesignManager _design = null!;
     private int _frame;
@@ -25,16 +22,11 @@ public class RoomSceneBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        BenchGame.UseFakeAdverts();
         _roomFile = Path.Combine(RoomLoader.DefaultRoomsFolder, "living_room.json");
-        _dataFolder = BenchGame.NewDataFolder();
-        _host = BenchGame.Start(_dataFolder, 3, world => RoomDebug.RestoreAll(world, 1));
-        _host.RunSeconds(3);
+        Open(folder => BenchGame.Start(folder, 3, world => RoomDebug.RestoreAll(world, 1)));
+        Host.RunSeconds(3);
         _design = EngineObject.FindObjectOfType<DesignManager>()!;
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => BenchGame.Finish(_dataFolder);
 
     [Benchmark(Description = "Read and check the living room's file")]
     public bool Check() => RoomLoader.Load(_roomFile).Succeeded;
@@ -45,10 +37,8 @@ public class RoomSceneBenchmark
     [Benchmark(Description = "Frame, finished living room with a spawn effect playing")]
     public void Frame()
     {
-        World.Current = _host.World;
-
         // A fresh burst every 30 frames keeps particles alive; restarting one reuses its arrays.
         if (_frame++ % 30 == 0) _design.ShowSpawnEffect(new Vector3(0.3f, 0.5f, -0.6f));
-        _host.RunFrames(1);
+        RunFrame();
     }
 }

@@ -48,6 +48,25 @@ public class ServiceRegistryTests
     }
 
     [Fact]
+    public void Get_or_register_makes_a_service_once_and_leaves_a_registered_one_or_a_default_alone()
+    {
+        var services = new ServiceRegistry();
+        var made = 0;
+        IGreeter Make() { made++; return new Greeter("made"); }
+
+        var first = services.GetOrRegister<IGreeter>(Make);
+        Assert.Same(first, services.GetOrRegister<IGreeter>(Make));
+        Assert.Same(first, services.Get<IGreeter>());
+        Assert.Equal(1, made);
+
+        var other = new ServiceRegistry();
+        var standIn = new Greeter("stand-in");
+        other.RegisterDefault<IGreeter>(standIn);
+        Assert.Same(standIn, other.GetOrRegister<IGreeter>(Make));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void A_missing_service_names_itself_and_the_fix()
     {
         var error = Assert.Throws<InvalidOperationException>(() => new ServiceRegistry().Get<IGreeter>());

@@ -53,6 +53,18 @@ public sealed class ServiceRegistry
         return false;
     }
 
+    /// <summary>
+    /// The registered <typeparamref name="T"/> (or its default); when there is none, <paramref name="create"/> makes
+    /// one and it is registered, once even when two threads ask together. For what a world makes on first use.
+    /// </summary>
+    public T GetOrRegister<T>(Func<T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (TryGet<T>(out var service)) return service;
+        return (T)_services.GetOrAdd(typeof(T), static (_, make) => make() ?? throw new InvalidOperationException(
+            "Making a " + typeof(T).Name + " for this world returned nothing."), create);
+    }
+
     public bool Has<T>() where T : class => _services.ContainsKey(typeof(T)) || _defaults.ContainsKey(typeof(T));
 
     /// <summary>Removes the registered <typeparamref name="T"/>; its default, if any, answers again.</summary>

@@ -61,16 +61,7 @@ public sealed class Match3Art
     public Sprite Cursor { get; }
 
     /// <summary>The pictures of the world, drawn on first use.</summary>
-    public static Match3Art Of(World world)
-    {
-        if (!world.Services.TryGet<Match3Art>(out var art))
-        {
-            art = new Match3Art();
-            world.Services.Register(art);
-        }
-
-        return art;
-    }
+    public static Match3Art Of(World world) => world.Services.GetOrRegister(static () => new Match3Art());
 
     public Sprite TileSprite(Tile tile) => tile.Special == SpecialKind.ColorBomb ? ColorBomb : _tiles[Math.Clamp((int)tile.Color, 1, 6)];
 

@@ -31,16 +31,7 @@ public static class Match3BoardScene
         world.RequestSceneLoad(-1, Name);
     }
 
-    private static Match3BoardRequest Request(World world)
-    {
-        if (!world.Services.TryGet<Match3BoardRequest>(out var request))
-        {
-            request = new Match3BoardRequest();
-            world.Services.Register(request);
-        }
-
-        return request;
-    }
+    private static Match3BoardRequest Request(World world) => world.Services.GetOrRegister(static () => new Match3BoardRequest());
 
     private static void Build(Scene scene)
     {

@@ -21,7 +21,7 @@ public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHoo
     /// <summary>Fired when gems, lives or boosters changed, so the counters on screen follow.</summary>
     public SceneEvent onChanged { get; } = new();
 
-    public static Lives Lives => World.Current.Services.TryGet<Lives>(out var lives) ? lives : Register();
+    public static Lives Lives => World.Current.Services.GetOrRegister(static () => new Lives(new WallClock()));
 
     public static Match3Session Session => Match3Session.Of(World.Current);
 
@@ -69,12 +69,5 @@ public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHoo
                 FindObjectOfType<LevelPopup>()?.StartMovesPaid();
                 break;
         }
-    }
-
-    private static Lives Register()
-    {
-        var lives = new Lives(new WallClock());
-        World.Current.Services.Register(lives);
-        return lives;
     }
 }

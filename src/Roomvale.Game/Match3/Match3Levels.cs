@@ -17,16 +17,13 @@ public sealed class Match3Levels
     public static Match3Levels Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!world.Services.TryGet<Match3Levels>(out var levels))
+        return world.Services.GetOrRegister(static () =>
         {
             var set = LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
             foreach (var problem in set.Problems) Log.Error("Match-3 level: " + problem);
             if (set.Count == 0) Log.Error("No match-3 levels in " + LevelLoader.DefaultFolder);
-            levels = new Match3Levels(set.Levels);
-            world.Services.Register(levels);
-        }
-
-        return levels;
+            return new Match3Levels(set.Levels);
+        });
     }
 
     /// <summary>Plays these levels in the world instead of the shipped ones (tests).</summary>

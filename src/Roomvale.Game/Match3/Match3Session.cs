@@ -29,14 +29,5 @@ public sealed class Match3Session
     /// <summary>Set by a skip: the map opens the popup of the next level when it starts.</summary>
     public bool openNextLevel;
 
-    public static Match3Session Of(Roomvale.Engine.Core.World world)
-    {
-        if (!world.Services.TryGet<Match3Session>(out var session))
-        {
-            session = new Match3Session();
-            world.Services.Register(session);
-        }
-
-        return session;
-    }
+    public static Match3Session Of(Roomvale.Engine.Core.World world) => world.Services.GetOrRegister(static () => new Match3Session());
 }

@@ -28,16 +28,7 @@ public sealed class Match3Sounds
     public AudioClip Win { get; }
     public AudioClip Refused { get; }
 
-    public static Match3Sounds Of(World world)
-    {
-        if (!world.Services.TryGet<Match3Sounds>(out var sounds))
-        {
-            sounds = new Match3Sounds();
-            world.Services.Register(sounds);
-        }
-
-        return sounds;
-    }
+    public static Match3Sounds Of(World world) => world.Services.GetOrRegister(static () => new Match3Sounds());
 
     /// <summary>The pop of a wave: the first wave of a move is the lowest, each cascade a little higher.</summary>
     public AudioClip Pop(int cascade) => _pops[Math.Clamp(cascade - 1, 0, _pops.Length - 1)];

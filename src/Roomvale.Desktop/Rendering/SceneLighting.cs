@@ -20,7 +20,8 @@ internal sealed class SceneLighting
     private bool _warnedAboutTooManyLights;
 
     /// <summary>Lights beyond the shader's slots are left out (the first ones enabled win).</summary>
-    public void Gather(World world)
+    /// <param name="look">The look the lights are gathered for: it may leave some out (null: the scene as it is).</param>
+    public void Gather(World world, IAlternateLook? look = null)
     {
         Ambient = ToVector(world.RenderSettings.ambientLight, 1f);
         DirectionalCount = 0;
@@ -29,7 +30,7 @@ internal sealed class SceneLighting
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (!light.isActiveAndEnabled || light.intensity <= 0f) continue;
+            if (!SceneDrawList.Lights(light, look)) continue;
             if (light.type == LightType.Directional)
             {
                 if (DirectionalCount == LitShader.MaxDirectionalLights)

@@ -21,6 +21,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<IFrameOverlay> _overlays = new();
+    private readonly List<SceneDrawEntry> _entries = new();
     private readonly LitShaderSet _shaders = new();
     private readonly FxaaPass? _fxaa;
     private readonly Shader _defaultShader;
@@ -93,12 +94,28 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void AddOverlay(IFrameOverlay overlay) => _overlays.Add(overlay);
 
+    /// <summary>A frame: the 3D views (a registered <see cref="ScreenSplit"/> cuts its camera's view in two looks), then the overlays.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        var split = world.Services.TryGet<ScreenSplit>(out var registered) && registered.IsActive ? registered : null;
+        DrawViews(world, screenWidth, screenHeight, split, null);
+        DrawOverlays(world, screenWidth, screenHeight);
+        _cache.EndFrame();
+    }
+
+    /// <summary>
+    /// The 3D views alone, every camera whole in one look (null: as the scene is), for a photo: nothing of the
+    /// overlays (the HUD, adverts) is drawn. Read the screen after it, before <see cref="Draw"/> draws the frame.
+    /// </summary>
+    public void DrawViewsOnly(World world, int screenWidth, int screenHeight, IAlternateLook? look) =>
+        DrawViews(world, screenWidth, screenHeight, null, look);
+
+    private void DrawViews(World world, int screenWidth, int screenHeight, ScreenSplit? split, IAlternateLook? look)
     {
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
-        _lighting.Gather(world);
+        _lighting.Gather(world, look);
         UseShaderFor(_lighting);
         _fxaa?.Begin(screenWidth, screenHeight);
         if (_warming is not null) DrawWarmUp(_warming);
@@ -110,7 +127,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!camera.isActiveAndEnabled) continue;
             try
             {
-                DrawCamera(world, camera, screenWidth, screenHeight);
+                if (split is not null && split.camera == camera) DrawSplitCamera(world, camera, split, screenWidth, screenHeight);
+                else DrawCamera(world, camera, screenWidth, screenHeight, look, 0f, 1f);
             }
             catch (Exception e)
             {
@@ -120,6 +138,21 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         RestoreTwoDimensionalState(savedProjection, savedModelView, screenWidth, screenHeight);
         _fxaa?.End(screenWidth, screenHeight);
+    }
+
+    /// <summary>Two passes of one camera, each cut to its side of the divider, each lit as its look is.</summary>
+    private void DrawSplitCamera(World world, Camera camera, ScreenSplit split, int screenWidth, int screenHeight)
+    {
+        _lighting.Gather(world, split.before);
+        UseShaderFor(_lighting);
+        DrawCamera(world, camera, screenWidth, screenHeight, split.before, 0f, split.divider);
+        _lighting.Gather(world, null);
+        UseShaderFor(_lighting);
+        DrawCamera(world, camera, screenWidth, screenHeight, null, split.divider, 1f);
+    }
+
+    private void DrawOverlays(World world, int screenWidth, int screenHeight)
+    {
         for (var i = 0; i < _overlays.Count; i++)
         {
             try
@@ -131,8 +164,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Log.Error("Overlay " + _overlays[i].GetType().Name + " failed: " + e);
             }
         }
-
-        _cache.EndFrame();
     }
 
     public void Dispose()
@@ -194,7 +225,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetLights(lighting);
     }
 
-    private void DrawCamera(World world, Camera camera, int screenWidth, int screenHeight)
+    /// <param name="from">The left edge of the part of the viewport drawn, as a fraction of its width.</param>
+    /// <param name="to">Its right edge; the rest of the viewport is left as it is.</param>
+    private void DrawCamera(World world, Camera camera, int screenWidth, int screenHeight, IAlternateLook? look, float from, float to)
     {
         var pixels = camera.pixelRect;
         var x = (int)MathF.Round(Math.Clamp(pixels.x, 0, screenWidth));
@@ -202,8 +235,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var width = (int)MathF.Round(Math.Clamp(pixels.xMax, 0, screenWidth)) - x;
         var height = (int)MathF.Round(Math.Clamp(pixels.yMax, 0, screenHeight)) - y;
         if (width <= 0 || height <= 0) return;
+        var clipLeft = x + (int)MathF.Round(from * width);
+        var clipWidth = x + (int)MathF.Round(to * width) - clipLeft;
+        if (clipWidth <= 0) return;
 
-        Collect(world, camera);
+        Collect(world, camera, look);
 
         // A camera that only clears depth and has nothing to draw (the canvas camera over a room: its canvases
         // are drawn by the UI pass) would clear a full screen of depth for nothing.
@@ -213,7 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         CameraPasses++;
         Rlgl.Viewport(x, y, width, height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
+        Rlgl.Scissor(clipLeft, y, clipWidth, height);
         if (solid)
         {
             var c = camera.backgroundColor.ToColor32();
@@ -253,35 +289,38 @@ public sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    private void Collect(World world, Camera camera)
+    private void Collect(World world, Camera camera, IAlternateLook? look)
     {
         var eye = camera.transform.position;
-        var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        SceneDrawList.Collect(world, camera, look, _entries);
+        MeshRenderer? last = null;
+        GpuMesh? gpu = null;
+        var model = Matrix4x4.Identity;
+        var distance = 0f;
+        var glow = Vector3.Zero;
+        for (var i = 0; i < _entries.Count; i++)
         {
-            var renderer = renderers[i];
-            if (!renderer.isActiveAndEnabled) continue;
-            if ((camera.cullingMask & (1 << (renderer.gameObject.layer & 31))) == 0) continue;
-            var mesh = renderer.filter?.mesh;
-            if (mesh is null || mesh.vertices.Length == 0) continue;
-            var materials = renderer.sharedMaterials;
-            if (materials.Count == 0) continue;
-
-            var gpu = _cache.GetMesh(mesh);
-            var model = renderer.transform.localToWorldMatrix;
-            var centre = Vector3.Transform((mesh.bounds.Min + mesh.bounds.Max) * 0.5f, model);
-            var distance = Vector3.DistanceSquared(centre, eye);
-            var glow = ToVector3(renderer.glow);
-            var count = Math.Min(materials.Count, gpu.SubMeshes.Length);
-            for (var s = 0; s < count; s++)
+            var entry = _entries[i];
+            var renderer = entry.Renderer;
+            if (!ReferenceEquals(renderer, last))
             {
-                var material = materials[s];
-                if (material is null) continue;
-                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = material, Model = model, DistanceSquared = distance, Glow = glow };
-                if (material.isTransparent) _transparent.Add(item);
-                else _opaque.Add(item);
+                // Entries of one renderer come together: its mesh, place and distance are worked out once.
+                last = renderer;
+                var mesh = renderer.filter!.mesh!;
+                gpu = _cache.GetMesh(mesh);
+                model = renderer.transform.localToWorldMatrix;
+                var centre = Vector3.Transform((mesh.bounds.Min + mesh.bounds.Max) * 0.5f, model);
+                distance = Vector3.DistanceSquared(centre, eye);
+                glow = ToVector3(renderer.glow);
             }
+
+            if (entry.Slot >= gpu!.SubMeshes.Length) continue;
+            var item = new DrawItem { Mesh = gpu, SubMesh = entry.Slot, Material = entry.Material, Model = model, DistanceSquared = distance, Glow = glow };
+            if (entry.Material.isTransparent) _transparent.Add(item);
+            else _opaque.Add(item);
         }
+
+        _entries.Clear();
     }
 
     private void DrawOne(in DrawItem item)

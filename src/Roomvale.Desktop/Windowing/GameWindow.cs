@@ -230,6 +230,7 @@ public sealed class GameWindow : IScriptActions
             HandleWindowKeys();
 
             Raylib.BeginDrawing();
+            PhotoCapture.TakeWaiting(_world, Renderer, width, height);
             Renderer.Draw(_world, width, height);
             statistics.FrameDrawn();
             if (_options.Frames is { } frames && statistics.DrawnFrames >= frames)

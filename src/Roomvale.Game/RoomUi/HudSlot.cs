@@ -15,4 +15,6 @@ public enum HudSlot
     Chest,
     DailyGoals,
     Progress,
+    BeforeAfter,
+    Photo,
 }

@@ -77,6 +77,9 @@ public static class RoomHudBuilder
         Slide(hud, HudSlot.Chest, chest, new Vector2(-30, -160), new Vector2(220, -160));
         Slide(hud, HudSlot.Progress, BuildProgressBar(rootRect), new Vector2(0, -24), new Vector2(0, 170));
         Slide(hud, HudSlot.DailyGoals, dailyGoals, new Vector2(30, -140), new Vector2(-440, -140));
+        var (beforeAfter, photo) = Photo.PhotoStudioBuilder.BuildHudButtons(rootRect);
+        Slide(hud, HudSlot.BeforeAfter, beforeAfter, Photo.PhotoStudioBuilder.BeforeAfterShown, Photo.PhotoStudioBuilder.BeforeAfterShown + Photo.PhotoStudioBuilder.OffLeft);
+        Slide(hud, HudSlot.Photo, photo, Photo.PhotoStudioBuilder.PhotoShown, Photo.PhotoStudioBuilder.PhotoShown + Photo.PhotoStudioBuilder.OffLeft);
         // The HUD starts in view, as a room re-entered after its intro shows it; a first visit slides it out for the intro.
         foreach (var entry in hud.items) entry.item!.anchoredPosition = entry.position;
 

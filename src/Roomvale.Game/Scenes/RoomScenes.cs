@@ -129,7 +129,9 @@ public static class RoomScenes
             fireworksPath = data.fireworks?.templates?.ToArray() ?? Array.Empty<string>(),
         });
         scene.Add(gameplay);
-        scene.Add(RoomHudBuilder.Build(cameraObject, result.Room?.Dialogue?.client));
+        var hud = RoomHudBuilder.Build(cameraObject, result.Room?.Dialogue?.client);
+        scene.Add(hud);
+        scene.Add(Photo.PhotoStudioBuilder.Build(hud));
         if (PetPlace(data) is { } place) RoomPet.Add(scene, place);
     }
 

@@ -23,6 +23,17 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> RegisterSound = new(CreateRegister);
     private static readonly Lazy<AudioClip> Music = new(CreateMusic);
 
+    /// <summary>
+    /// Starts making the music on a worker thread: the start-up scene wants it, and making it on the way to the
+    /// first frame would hold that frame up. The first use waits for what is left.
+    /// </summary>
+    public static void BeginMakingMusic() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        // A fault is thrown again, and reported, where the music is first used.
+        try { _ = Music.Value; }
+        catch (Exception) { }
+    });
+
     public static void Register(World world)
     {
         world.Resources.RegisterFactory(ResourcePaths.Mixer, CreateMixer);

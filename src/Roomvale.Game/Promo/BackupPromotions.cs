@@ -1,13 +1,15 @@
 using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
 
 namespace Roomvale.Game.Promo;
 
 /// <summary>
 /// The promotions the placements show when the feed brought none: three other games of ours, each with a tile
-/// picture and a banner drawn in code. They are painted once per world and shared by every placement.
+/// picture and a banner drawn in code. The pictures never change, so they are painted once for the run (on a
+/// worker thread, from <see cref="BeginPainting"/>, while the game starts) and each world gets its own entries.
 /// </summary>
 public sealed class BackupPromotions
 {
@@ -15,36 +17,63 @@ public sealed class BackupPromotions
     public const int LargeWidth = 1024;
     public const int LargeHeight = 512;
 
+    private static readonly (string Name, string BundleId, Action<PromoPainter, bool> Paint)[] Games =
+    [
+        ("Gardenvale", "com.plimb.gardenvale", Garden),
+        ("Tidy Tides", "com.plimb.tidytides", Harbour),
+        ("Bakery Lane", "com.plimb.bakerylane", Bakery),
+    ];
+
+    private static readonly Lazy<(Texture2D Small, Texture2D Large)[]> Pictures = new(PaintAll);
+
     private BackupPromotions(CPDownloadData[] all) => All = all;
 
     public CPDownloadData[] All { get; }
+
+    /// <summary>Starts painting the pictures on a worker thread; the first <see cref="For"/> waits for what is left.</summary>
+    public static void BeginPainting() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        // A fault is thrown again, and reported, where the pictures are first used.
+        try { _ = Pictures.Value; }
+        catch (Exception) { }
+    });
 
     public static BackupPromotions For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (world.Services.TryGet<BackupPromotions>(out var backups)) return backups;
-        backups = new BackupPromotions([
-            Make("Gardenvale", "com.plimb.gardenvale", Garden),
-            Make("Tidy Tides", "com.plimb.tidytides", Harbour),
-            Make("Bakery Lane", "com.plimb.bakerylane", Bakery),
-        ]);
+        var pictures = Pictures.Value;
+        var all = new CPDownloadData[Games.Length];
+        for (var i = 0; i < Games.Length; i++)
+        {
+            all[i] = new CPDownloadData
+            {
+                gameName = Games[i].Name,
+                bundleID = Games[i].BundleId,
+                smallCP = Sprite.Create(pictures[i].Small, new Rect(0, 0, SmallSide, SmallSide), Vector2.Zero),
+                largeCP = Sprite.Create(pictures[i].Large, new Rect(0, 0, LargeWidth, LargeHeight), Vector2.Zero),
+            };
+        }
+
+        backups = new BackupPromotions(all);
         world.Services.Register(backups);
         return backups;
     }
 
-    private static CPDownloadData Make(string name, string bundleId, Action<PromoPainter, bool> paint)
+    private static (Texture2D Small, Texture2D Large)[] PaintAll()
     {
-        var small = new PromoPainter(SmallSide, SmallSide, name + " tile");
-        paint(small, false);
-        var large = new PromoPainter(LargeWidth, LargeHeight, name + " banner");
-        paint(large, true);
-        return new CPDownloadData
+        var pictures = new (Texture2D, Texture2D)[Games.Length];
+        for (var i = 0; i < Games.Length; i++)
         {
-            gameName = name,
-            bundleID = bundleId,
-            smallCP = Sprite.Create(small.Finish(), new Rect(0, 0, SmallSide, SmallSide), Vector2.Zero),
-            largeCP = Sprite.Create(large.Finish(), new Rect(0, 0, LargeWidth, LargeHeight), Vector2.Zero),
-        };
+            var (name, _, paint) = Games[i];
+            var small = new PromoPainter(SmallSide, SmallSide, name + " tile");
+            paint(small, false);
+            var large = new PromoPainter(LargeWidth, LargeHeight, name + " banner");
+            paint(large, true);
+            pictures[i] = (small.Finish(), large.Finish());
+        }
+
+        return pictures;
     }
 
     // A flower garden under a low sun: rolling hills, a picket fence and blooms.

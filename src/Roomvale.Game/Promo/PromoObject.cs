@@ -15,6 +15,9 @@ public static class PromoObject
     public static void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // The interstitial's pictures are wanted when the start-up scene loads; painting them meanwhile keeps
+        // them off the way to the first frame.
+        BackupPromotions.BeginPainting();
         world.SceneLoaded += scene =>
         {
             if (scene.buildIndex != StartUpBuildIndex) return;

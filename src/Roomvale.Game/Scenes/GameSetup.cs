@@ -23,6 +23,7 @@ public static class GameSetup
     public static void Configure(World world, string roomsFolder)
     {
         ArgumentNullException.ThrowIfNull(world);
+        SoundLibrary.BeginMakingMusic();
         GameServices.RegisterDefaults(world);
         AnalyticsObject.Install(world);
         PromoObject.Install(world);

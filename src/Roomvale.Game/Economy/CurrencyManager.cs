@@ -29,6 +29,10 @@ public sealed partial class CurrencyManager : Component
     public const float FlyingItemInterval = 0.1f;
     public const float BadgeCloseSeconds = 2f;
 
+    /// <summary>After a purchase, the wait before the coins leave the counter (it may still be sliding in) and between two coins.</summary>
+    public const float SpendLead = 0.3f;
+    public const float SpendInterval = 0.07f;
+
     public static readonly int Reverse = Animator.StringToHash("reverse");
 
     public Text? coinsText;
@@ -54,6 +58,7 @@ public sealed partial class CurrencyManager : Component
     private TweenHandle? _gemsCount;
 
     private readonly Action<int> _onGemsCount;
+    private RectTransform? _spendTarget;
 
     public CurrencyManager()
     {
@@ -157,6 +162,33 @@ public sealed partial class CurrencyManager : Component
 
         UserPrefs.Save();
         UpdateCoinsText(type);
+    }
+
+    /// <summary>
+    /// Shows a purchase that is already paid and stored: the counter goes back to what it showed before and,
+    /// once <see cref="SpendLead"/> has passed, counts down to the stored total while coins fly off it to
+    /// <paramref name="hudPoint"/> (the point of the HUD over the bought item). Nothing is stored here.
+    /// </summary>
+    public void ShowSpend(int shownBefore, Vector3 hudPoint)
+    {
+        if (coinsText is not null) coinsText.text = shownBefore.ToString(CultureInfo.InvariantCulture);
+        _spendTarget ??= UiFactory.Element("SpendTarget", parent ?? transform, new Vector2(10, 10));
+        _spendTarget.position = hudPoint;
+        StartCoroutine(SpendRoutine(shownBefore));
+    }
+
+    private IEnumerator SpendRoutine(int shownBefore)
+    {
+        yield return new WaitForSeconds(SpendLead);
+        CountShown(CurrencyType.COINS, shownBefore, UserPrefs.totalCoins);
+        var start = (coinsTransform ?? transform).position;
+        for (var i = 0; i < MaxFlyingItems && currency is not null; i++)
+        {
+            var item = Instantiate(currency, parent);
+            item.transform.localScale = Vector3.One;
+            item.GetComponent<CurrencyMove>()?.Move(CurrencyType.COINS, start, _spendTarget);
+            yield return new WaitForSeconds(SpendInterval);
+        }
     }
 
     public void ShowCurrencyEffect(CurrencyType type, Vector3 startPosition, int amount) =>

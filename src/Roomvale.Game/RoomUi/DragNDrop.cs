@@ -128,7 +128,9 @@ public sealed class DragNDrop : Component
 
         // Written with the coins paid for it, as a purchase in the variant menu is.
         UserPrefs.RecordPurchase(stage.sceneName, uniqueID, 0);
+        var shownBefore = UserPrefs.totalCoins;
         hud.currencyManager?.CurrencyDeduction(requiredCoins, CurrencyType.COINS);
+        SpendFeedback.Show(hud, shownBefore, uniqueID);
     }
 
     /// <summary>

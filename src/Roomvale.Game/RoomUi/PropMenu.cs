@@ -59,7 +59,9 @@ public sealed class PropMenu : Component
             // the coins without the item.
             stage.SetIsDone(id, Variables.selectedProp);
             UserPrefs.RecordPurchase(stage.sceneName, id, Variables.selectedProp);
+            var shownBefore = UserPrefs.totalCoins;
             hud.currencyManager?.CurrencyDeduction(hud.dragNDrop?.requiredCoins ?? 0, CurrencyType.COINS);
+            SpendFeedback.Show(hud, shownBefore, id);
             // Scheduled on the HUD, which outlives this menu's closing below and goes with the room.
             if (showDialogue) hud.Invoke(OpenDialogue, DialoguePause);
         }

@@ -194,17 +194,9 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     {
         if ((uint)buttonIndex >= (uint)interactionButtons.Length) return;
         var button = interactionButtons[buttonIndex];
-        var canvasCamera = _canvas?.worldCamera;
-        mainCamera ??= Camera.main;
-        if (mainCamera is not null && canvasCamera is not null && _canvas is not null)
+        if (TryHudPointOver(position, out var hudPoint))
         {
-            var viewport = mainCamera.WorldToViewportPoint(position);
-            var ray = canvasCamera.ViewportPointToRay(new Vector3(viewport.X, viewport.Y, 0f));
-
-            // The point where the ray meets the canvas plane, so the button lies on the HUD exactly over the item.
-            var along = Vector3.Dot(ray.direction, canvasCamera.transform.forward);
-            var distance = along > 1e-4f ? _canvas.planeDistance / along : _canvas.planeDistance;
-            button.transform.position = ray.GetPoint(distance);
+            button.transform.position = hudPoint;
             if (_buttonHomes.Length != interactionButtons.Length) _buttonHomes = new Vector2[interactionButtons.Length];
             var local = button.transform.localPosition;
             _buttonHomes[buttonIndex] = new Vector2(local.X, local.Y);
@@ -213,6 +205,32 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
         button.SetActive(true);
         button.GetComponent<HouseItem>()?.SetData(uniqueID);
         SpaceItemButtons();
+    }
+
+    /// <summary>The point of the HUD's plane that lies over a point of the room as the main camera shows it.</summary>
+    public bool TryHudPointOver(Vector3 world, out Vector3 hudPoint)
+    {
+        hudPoint = default;
+        var canvasCamera = _canvas?.worldCamera;
+        mainCamera ??= Camera.main;
+        if (mainCamera is null || canvasCamera is null || _canvas is null) return false;
+        var viewport = mainCamera.WorldToViewportPoint(world);
+        var ray = canvasCamera.ViewportPointToRay(new Vector3(viewport.X, viewport.Y, 0f));
+
+        // Where the ray meets the canvas plane, so what is put there lies on the HUD exactly over the point.
+        var along = Vector3.Dot(ray.direction, canvasCamera.transform.forward);
+        var distance = along > 1e-4f ? _canvas.planeDistance / along : _canvas.planeDistance;
+        hudPoint = ray.GetPoint(distance);
+        return true;
+    }
+
+    /// <summary>Slides one HUD item in or out on its own, as <see cref="ShowUIItems"/> slides them all.</summary>
+    public void ShowHudSlot(HudSlot slot, bool value)
+    {
+        var i = (int)slot;
+        if (i >= items.Length || i >= _moveUIElementCoroutine.Length || items[i].item is not { } item) return;
+        if (_moveUIElementCoroutine[i] is { } running) StopCoroutine(running);
+        _moveUIElementCoroutine[i] = StartCoroutine(MoveUIElement(item, value ? items[i].position : items[i].outsidePosition));
     }
 
     /// <summary>Each shown item button at its item's point, pushed apart from the others and onto the visible area.</summary>

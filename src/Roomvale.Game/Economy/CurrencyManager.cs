@@ -30,8 +30,8 @@ public sealed partial class CurrencyManager : Component
     public const float BadgeCloseSeconds = 2f;
 
     /// <summary>After a purchase, the wait before the coins leave the counter (it may still be sliding in) and between two coins.</summary>
-    public const float SpendLead = 0.3f;
-    public const float SpendInterval = 0.07f;
+    public const float SpendLead = 0.2f;
+    public const float SpendInterval = 0.06f;
 
     public static readonly int Reverse = Animator.StringToHash("reverse");
 

@@ -1,4 +1,6 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.UI;
 
 namespace Roomvale.Game.Economy;
 
@@ -7,6 +9,13 @@ public sealed class Shop : Component
 {
     public GameObject? coinsContainer;
     public GameObject? gemsContainer;
+
+    /// <summary>The tab buttons, coloured so that the open tab stands out; optional.</summary>
+    public Image? coinsTabButton;
+    public Image? gemsTabButton;
+
+    public Color openTabColor = Color.white;
+    public Color closedTabColor = Color.gray;
 
     public void ShowShop(ShopType type)
     {
@@ -20,7 +29,12 @@ public sealed class Shop : Component
                 gemsContainer?.SetActive(true);
                 coinsContainer?.SetActive(false);
                 break;
+            default:
+                return;
         }
+
+        if (coinsTabButton is not null) coinsTabButton.color = type == ShopType.COINS ? openTabColor : closedTabColor;
+        if (gemsTabButton is not null) gemsTabButton.color = type == ShopType.GEMS ? openTabColor : closedTabColor;
     }
 
     public void OnCoinsButtonClick() => ShowShop(ShopType.COINS);

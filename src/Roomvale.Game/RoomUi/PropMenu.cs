@@ -12,8 +12,11 @@ namespace Roomvale.Game.RoomUi;
 /// </summary>
 public sealed class PropMenu : Component
 {
-    /// <summary>After a purchase the player looks at the new item for this long before its dialogue opens.</summary>
-    public const float DialoguePause = 0.8f;
+    /// <summary>
+    /// After a purchase the player looks at the new item for this long before its dialogue opens: long enough
+    /// for the paid coins to fly off the counter into the item.
+    /// </summary>
+    public const float DialoguePause = 1.4f;
 
     public GameObject[] selections = Array.Empty<GameObject>();
     public int selectedItemIndex;

@@ -133,8 +133,8 @@ public static class RoomHudBuilder
     private static CurrencyManager BuildWallet(RectTransform root, out RectTransform coinsCounter, out RectTransform gemsCounter)
     {
         var walletObject = UiFactory.Stretched("Wallet", root).gameObject;
-        var coins = Counter("Coins", root, UiTheme.Coins, out var coinsText, out var coinIcon);
-        var gems = Counter("Gems", root, UiTheme.Gems, out var gemsText, out var gemIcon);
+        var coins = Counter("Coins", root, CurrencySprites.Coin, out var coinsText, out var coinIcon);
+        var gems = Counter("Gems", root, CurrencySprites.Gem, out var gemsText, out var gemIcon);
         coinsCounter = coins;
         gemsCounter = gems;
         var start = UiFactory.Element("RewardStart", root, Vector2.Zero);
@@ -154,13 +154,16 @@ public static class RoomHudBuilder
         return wallet;
     }
 
-    private static RectTransform Counter(string name, RectTransform root, Color color, out Text text, out Transform icon)
+    private static RectTransform Counter(string name, RectTransform root, Sprite sprite, out Text text, out Transform icon)
     {
         var panel = UiFactory.Panel(name + "Counter", root, new Vector2(290, 86), UiTheme.Shade, 43);
         var rect = panel.rectTransform;
         rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         rect.pivot = new Vector2(0, 1);
-        var iconImage = UiFactory.Panel(name + "Icon", rect, new Vector2(70, 70), color, 35, new Vector2(-100, 0));
+        // The same coin and gem pictures as the shop and the flying rewards, so the counter reads as what it counts.
+        var iconImage = UiFactory.Panel(name + "Icon", rect, new Vector2(70, 70), Color.white, 0f, new Vector2(-100, 0));
+        iconImage.sprite = sprite;
+        iconImage.preserveAspect = true;
         iconImage.raycastTarget = false;
         text = UiFactory.Label(name + "Text", rect, "0", 44, Color.white, new Vector2(180, 80), new Vector2(50, 0));
         text.alignment = TextAnchor.MiddleLeft;

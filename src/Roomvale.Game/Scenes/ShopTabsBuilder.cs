@@ -17,23 +17,32 @@ public static class ShopTabsBuilder
     {
         var shop = card.gameObject.AddComponent<Shop>();
         var counter = card.gameObject.AddComponent<CurrencyCounter>();
-        shop.coinsContainer = Tab(card, "CoinsTab", UiTheme.Coins, out var coinsText);
-        shop.gemsContainer = Tab(card, "GemsTab", UiTheme.Gems, out var gemsText);
+        shop.coinsContainer = Tab(card, "CoinsTab", CurrencySprites.Coin, out var coinsText);
+        shop.gemsContainer = Tab(card, "GemsTab", CurrencySprites.Gem, out var gemsText);
         Note(shop.gemsContainer.transform, "Gems are won and spent in the mini game.");
         counter.coinsText = coinsText;
         counter.gemsText = gemsText;
         BuildOffers(shop.coinsContainer.transform, counter);
-        UiFactory.Button("Coins", card, "COINS", new Vector2(220, 80), UiTheme.Teal, shop.OnCoinsButtonClick, new Vector2(-120, 200));
-        UiFactory.Button("Gems", card, "GEMS", new Vector2(220, 80), UiTheme.Teal, shop.OnGemsButtonClick, new Vector2(120, 200));
+        shop.coinsTabButton = UiFactory.Button("Coins", card, "COINS", new Vector2(220, 80), UiTheme.Teal, shop.OnCoinsButtonClick, new Vector2(-120, 200)).GetComponent<Image>();
+        shop.gemsTabButton = UiFactory.Button("Gems", card, "GEMS", new Vector2(220, 80), UiTheme.Teal, shop.OnGemsButtonClick, new Vector2(120, 200)).GetComponent<Image>();
+        shop.openTabColor = UiTheme.Teal;
+        shop.closedTabColor = ClosedTab;
         shop.ShowShop(ShopType.COINS);
         return shop;
     }
 
-    private static Engine.Core.GameObject Tab(RectTransform card, string name, Color color, out Text balance)
+    /// <summary>A tab button whose tab is not open: the teal washed out, so the open one stands out.</summary>
+    private static readonly Color ClosedTab = new(0.6f, 0.76f, 0.74f);
+
+    /// <summary>A tab with the balance: the currency's icon, then a clear gap, then the number, read left to right.</summary>
+    private static Engine.Core.GameObject Tab(RectTransform card, string name, Sprite sprite, out Text balance)
     {
         var tab = UiFactory.Element(name, card, new Vector2(1300, 540), new Vector2(0, -90));
-        UiFactory.Panel("Icon", tab, new Vector2(90, 90), color, 45, new Vector2(-150, 190)).raycastTarget = false;
-        balance = UiFactory.Label("Balance", tab, "0", 64, UiTheme.Cocoa, new Vector2(300, 90), new Vector2(60, 190));
+        var icon = UiFactory.Panel("Icon", tab, new Vector2(96, 96), Color.white, 0f, new Vector2(-130, 190));
+        icon.sprite = sprite;
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        balance = UiFactory.Label("Balance", tab, "0", 64, UiTheme.Cocoa, new Vector2(300, 90), new Vector2(110, 190));
         balance.alignment = TextAnchor.MiddleLeft;
         return tab.gameObject;
     }

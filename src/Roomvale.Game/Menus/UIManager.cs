@@ -18,7 +18,7 @@ namespace Roomvale.Game.Menus;
 /// sub-menus (one at a time, restarted on every show) and overlays (shown on top until closed). Names are
 /// compared exactly and the first entry of a name wins.
 ///
-/// It lives on the menu canvas, which survives scene loads (<see cref="MenuCanvas"/>), so the loading screen
+/// It lives on the menu canvas, which survives scene loads (<see cref="Scenes.MenuCanvas"/>), so the loading screen
 /// stays up across a load and every scene finds <see cref="Instance"/>. Scenes add their own panels to its
 /// tables when they are built; entries whose panel went with an unloaded scene are skipped.
 /// </summary>

@@ -3,6 +3,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Scenes;
 
 namespace Roomvale.Game.Saves;
 

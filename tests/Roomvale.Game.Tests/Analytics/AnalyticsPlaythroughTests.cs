@@ -11,6 +11,7 @@ using Roomvale.Game.Tests.RoomUi;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.Fakes;
 using Roomvale.Platform.Analytics;
+using Roomvale.Game.Scenes;
 
 namespace Roomvale.Game.Tests.Analytics;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Roomvale.Engine.App;
 using Roomvale.Engine.Audio;
-using Roomvale.Game.State;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Menus;
+using Roomvale.Game.State;
 
-namespace Roomvale.Game.Menus;
+namespace Roomvale.Game.Scenes;
 
 /// <summary>The popups loaded by resource path: the settings popup and (a first, plain) shop.</summary>
 public static class MenuTemplates

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Roomvale.Engine.Audio;
-using Roomvale.Game.State;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Menus;
+using Roomvale.Game.State;
 
-namespace Roomvale.Game.Menus;
+namespace Roomvale.Game.Scenes;
 
 /// <summary>
 /// The canvas that carries the menu switcher, the loading screen, the full-screen fade, the "noVideo" notice

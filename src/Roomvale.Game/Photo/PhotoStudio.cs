@@ -42,6 +42,8 @@ public sealed class PhotoStudio : Component
     public Func<string?> picturesFolder = PicturesFolder.Resolve;
 
     private readonly ScreenSplit _split = new();
+    private bool _arrivalChecked;
+    private bool _openOnArrival;
     private PhotoCamera? _camera;
     private PhotoRequest? _request;
     private float _noticeLeft;
@@ -75,6 +77,13 @@ public sealed class PhotoStudio : Component
     protected override void Update()
     {
         UpdateButtons();
+        if (!_arrivalChecked) CheckArrival();
+        if (_openOnArrival && RoomIsIdle())
+        {
+            _openOnArrival = false;
+            OpenBeforeAfter();
+        }
+
         WatchPhoto();
         if (IsBeforeAfterOpen) UpdateBeforeAfter();
         else if (IsPhotoModeOpen) UpdatePhotoMode();
@@ -214,6 +223,17 @@ public sealed class PhotoStudio : Component
         desk = new PhotoDesk();
         services.Register(desk);
         return desk;
+    }
+
+    /// <summary>A room card's Before / After left word for this room: the view opens once the room is ready.</summary>
+    private void CheckArrival()
+    {
+        if (StageManager.Instance is not { } stage) return;
+        _arrivalChecked = true;
+        var services = World.Current.Services;
+        if (!services.TryGet<BeforeAfterOnArrival>(out var arrival)) return;
+        services.Remove<BeforeAfterOnArrival>();
+        _openOnArrival = arrival.sceneName == stage.sceneName;
     }
 
     private void WatchPhoto()

@@ -107,7 +107,7 @@ public static class MenuScene
         {
             rooms.TryGetValue(Constants.clientSceneIndex[0, i], out var room);
             var needed = i < tasks.Length ? tasks[i].noAdsToUnlock : 0;
-            selection.selectionData[i] = BuildEntry(content, i, room, needed);
+            selection.selectionData[i] = BuildEntry(content, i, room, needed, selection);
         }
 
         var arrows = panel.gameObject.AddComponent<SelectionArrows>();
@@ -117,7 +117,7 @@ public static class MenuScene
         return panel.gameObject;
     }
 
-    private static SelectionMenu.SelectionData BuildEntry(RectTransform content, int index, RoomLoadResult? room, int noVideoToWatch)
+    private static SelectionMenu.SelectionData BuildEntry(RectTransform content, int index, RoomLoadResult? room, int noVideoToWatch, SelectionMenu selection)
     {
         var data = room?.Data;
         var title = data?.title ?? data?.sceneName ?? "Room " + (index + 1);
@@ -158,7 +158,16 @@ public static class MenuScene
         fill.raycastTarget = false;
         var percentage = UiFactory.Label("Percentage", card.transform, "0.0%", 40, UiTheme.CocoaSoft, new Vector2(560, 50), new Vector2(0, -243));
 
+        var beforeAfter = UiFactory.Button("BeforeAfter", card.transform, "BEFORE / AFTER", new Vector2(250, 64), UiTheme.Plum, anchoredPosition: new Vector2(-140, -125));
+        beforeAfter.GetComponentInChildren<Text>()!.fontSize = 24;
         var enter = UiFactory.Button("Enter", card.transform, "Enter", new Vector2(360, 88), UiTheme.Teal, anchoredPosition: new Vector2(0, -303));
+        // A finished room's card offers its before and after, over the blueprint's lower corner.
+        var compare = card.gameObject.AddComponent(new Photo.RoomCardBeforeAfter
+        {
+            selection = selection, task = index, sceneName = data?.sceneName ?? string.Empty, finishedBadge = finished.gameObject, button = beforeAfter.gameObject,
+        });
+        beforeAfter.onClick.AddListener(compare.OnTap);
+        beforeAfter.gameObject.SetActive(false);
         var video = UiFactory.Button("Video", card.transform, "UNLOCK", new Vector2(360, 88), UiTheme.Coral, anchoredPosition: new Vector2(0, -303));
         var videoText = video.GetComponentInChildren<Text>(includeInactive: true);
         if (videoText is not null) videoText.fontSize = 40;

@@ -11,6 +11,7 @@ public abstract class KeyValueStore
 {
     private bool _loaded;
     private string? _notSavingBecause;
+    private string? _heldBecause;
     private bool _foundDamaged;
 
     protected KeyValueStore(string filePath, string description)
@@ -38,7 +39,7 @@ public abstract class KeyValueStore
         get
         {
             EnsureLoaded();
-            return _notSavingBecause;
+            return _heldBecause ?? _notSavingBecause;
         }
     }
 
@@ -54,6 +55,22 @@ public abstract class KeyValueStore
             return _foundDamaged;
         }
     }
+
+    /// <summary>True between <see cref="HoldWrites"/> and <see cref="ResumeWrites"/>.</summary>
+    public bool WritesHeld => _heldBecause != null;
+
+    /// <summary>
+    /// Keeps every change in memory only, and the file exactly as it is, until <see cref="ResumeWrites"/>: for
+    /// a look back at something already played that must leave the player's progress untouched. Pair it with
+    /// <see cref="Reload"/> to drop what changed meanwhile.
+    /// </summary>
+    public void HoldWrites(string reason)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        _heldBecause = reason;
+    }
+
+    public void ResumeWrites() => _heldBecause = null;
 
     /// <summary>
     /// Forgets every value in memory, unsaved changes too, so the next use reads the file again: after a backup or an
@@ -152,6 +169,7 @@ public abstract class KeyValueStore
     private protected string? WriteFile()
     {
         EnsureLoaded();
+        if (_heldBecause != null) return _heldBecause;
         if (_notSavingBecause != null) return _notSavingBecause;
         Backups?.KeepPrevious(FilePath);
         return AtomicFile.TryWriteAllText(FilePath, Serialize());

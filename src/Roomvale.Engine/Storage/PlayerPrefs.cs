@@ -48,6 +48,9 @@ public static class PlayerPrefs
     /// <summary>Writes pending changes now; the world does this by itself at the end of a frame and on quit.</summary>
     public static void Save() => Store.Flush();
 
+    /// <summary>The current world's preference store itself (made in the data folder if the world has none).</summary>
+    public static PreferenceStore Current => Store;
+
     /// <summary>The store made here for a world that had none, so it can follow a change of data folder.</summary>
     private sealed record ImplicitStore(PreferenceStore Store);
 

@@ -10,6 +10,7 @@ public sealed class RoomLoadResult
 {
     private readonly Lazy<RoomContent?> _room;
     private readonly Lazy<Texture2D?> _blueprint;
+    private readonly Lazy<DialogueFile?> _dialogue;
     private readonly object _gate = new();
     private Task? _preparing;
 
@@ -20,6 +21,8 @@ public sealed class RoomLoadResult
         Data = problems.Count == 0 ? data : null;
         Problems = problems;
         _room = new Lazy<RoomContent?>(() => Data is null ? null : RoomBuilder.Build(file, Data, RoomLoader.LoadDialogue(Data, dialogueFolder)));
+        _dialogue = new Lazy<DialogueFile?>(() =>
+            Data is null ? null : _room.IsValueCreated ? _room.Value?.Dialogue : RoomLoader.LoadDialogue(Data, dialogueFolder));
         _blueprint = new Lazy<Texture2D?>(() =>
             Data is null ? null : _room.IsValueCreated ? _room.Value?.Design.bluePrint : RoomBuilder.Blueprint(Data));
     }
@@ -64,6 +67,9 @@ public sealed class RoomLoadResult
             });
         }
     }
+
+    /// <summary>The room's dialogues, read without building the room when it is not built yet (the room list's memories show them).</summary>
+    public DialogueFile? Dialogue => _dialogue.Value;
 
     /// <summary>The room's blueprint, drawn without building the room when the room is not built yet (the menu shows it).</summary>
     public Texture2D? Blueprint => _blueprint.Value;

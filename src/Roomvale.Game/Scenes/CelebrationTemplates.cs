@@ -19,8 +19,34 @@ public static class CelebrationTemplates
     public static readonly Vector2 CardSize = new(1200, 300);
     public static readonly Vector2 CardPosition = new(0, -360);
 
-    public static void Register(World world) =>
+    public static void Register(World world)
+    {
         world.Resources.Register(ResourcePaths.StageCompleted, new Template("StageCompleted", BuildStageCompleted));
+        world.Resources.Register(ResourcePaths.CelebrationReplayed, new Template("CelebrationReplayed", BuildCelebrationReplayed));
+    }
+
+    /// <summary>The card after a celebration watched again: as low as the completion card, with no reward and one way back.</summary>
+    private static GameObject BuildCelebrationReplayed()
+    {
+        var canvas = UiFactory.Canvas("CelebrationReplayed", PopupSortingOrder);
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        var root = canvas.gameObject;
+        var replayed = root.AddComponent<CelebrationReplayed>();
+        UiFactory.Stretched("Blocker", root.transform).gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        var size = new Vector2(1000, 240);
+        var at = new Vector2(0, -390);
+        UiFactory.Panel("CardShadow", root.transform, size, UiTheme.Shadow, 40f, at + new Vector2(0, -12)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", root.transform, size, UiTheme.Paper, 40f, at);
+        var ribbon = UiFactory.Panel("Ribbon", card.transform, new Vector2(560, 96), UiTheme.Plum, 30f, new Vector2(0, size.Y / 2f));
+        UiFactory.Label("Title", ribbon.transform, "What a change!", 58, Color.white, new Vector2(540, 88));
+        UiFactory.Label("Body", card.transform, "A memory: nothing was paid or changed.", 34, UiTheme.CocoaSoft, new Vector2(900, 56), new Vector2(0, 12));
+        UiFactory.Button("Back", card.transform, "BACK TO THE ROOMS", new Vector2(460, 96), UiTheme.Teal, replayed.Back, new Vector2(0, -64));
+        root.AddComponent<Animator>().AddState("open", new AnimationClip("open", 0.35f)
+            .Scale(new Vector3(0.6f), Vector3.One, Ease.OutBack, "Card", 0f, 0.35f)
+            .Scale(new Vector3(0.6f), Vector3.One, Ease.OutBack, "CardShadow", 0f, 0.35f), isDefault: true);
+        SetLayer(root.transform, RoomScenes.UiLayer);
+        return root;
+    }
 
     private static GameObject BuildStageCompleted()
     {

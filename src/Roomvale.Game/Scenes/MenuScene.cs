@@ -114,6 +114,9 @@ public static class MenuScene
         arrows.scrollSnap = snap;
         arrows.previous = UiFactory.Button("Previous", panel, "<", new Vector2(100, 100), UiTheme.Coral, arrows.Previous, new Vector2(-450, ListY)).gameObject;
         arrows.next = UiFactory.Button("Next", panel, ">", new Vector2(100, 100), UiTheme.Coral, arrows.Next, new Vector2(450, ListY)).gameObject;
+        var roomsByTask = new RoomLoadResult?[taskCount];
+        for (var i = 0; i < taskCount; i++) roomsByTask[i] = rooms.TryGetValue(Constants.clientSceneIndex[0, i], out var found) ? found : null;
+        MemoriesPanelBuilder.Build(panel, content, roomsByTask, arrows, panel.gameObject.GetComponent<CloseOnEscape>()!);
         return panel.gameObject;
     }
 

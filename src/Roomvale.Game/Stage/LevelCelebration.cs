@@ -35,6 +35,7 @@ public sealed class LevelCelebration : Component
     public GameObject? completePopup { get; private set; }
 
     private bool _running;
+    private bool _replaying;
 
     public void LevelCompleteCelebrations()
     {
@@ -54,6 +55,19 @@ public sealed class LevelCelebration : Component
         Begin();
         if (stage.isCelebrated) ShowCompletePopup();
         else Invoke(FadeEffect, FadeDelay);
+    }
+
+    /// <summary>
+    /// Plays a finished room's celebration again, for the room list's memories: the same fade, reveal and
+    /// fireworks, then a card that leads back to the list instead of the completion popup. Nothing is stored or
+    /// paid (the stores hold their writes for the whole visit, see <see cref="CelebrationReplay"/>).
+    /// </summary>
+    public void ReplayCelebrations()
+    {
+        if (stage is null || _running) return;
+        _replaying = true;
+        Begin();
+        Invoke(FadeEffect, FadeDelay);
     }
 
     /// <summary>From here to the claim the celebration runs uninterrupted: the HUD and every way out of the room are away.</summary>
@@ -147,6 +161,12 @@ public sealed class LevelCelebration : Component
             fireworks.Add(Instantiate(template, position, Quaternion.Identity));
         }
 
+        if (_replaying)
+        {
+            Invoke(ShowReplayedCard, PopupDelay);
+            return;
+        }
+
         // The reward is owed on disk before the room is stored as celebrated: a kill between the two writes
         // replays the celebration, never loses the reward.
         UserPrefs.OweReward(stage!.sceneName);
@@ -155,20 +175,26 @@ public sealed class LevelCelebration : Component
         Invoke(ShowCompletePopup, PopupDelay);
     }
 
-    private void ShowCompletePopup()
+    private void ShowCompletePopup() => completePopup = OpenCard(ResourcePaths.StageCompleted);
+
+    private void ShowReplayedCard() => completePopup = OpenCard(ResourcePaths.CelebrationReplayed);
+
+    /// <summary>A card of the celebration, drawn by the main camera's child camera as the room's HUD is.</summary>
+    private GameObject? OpenCard(string path)
     {
-        var template = Resources.Load<Template>(ResourcePaths.StageCompleted);
+        var template = Resources.Load<Template>(path);
         if (template is null)
         {
-            Log.Error("No completion popup at " + ResourcePaths.StageCompleted);
-            return;
+            Log.Error("No celebration card at " + path);
+            return null;
         }
 
-        completePopup = Instantiate(template);
-        var canvas = completePopup.GetComponent<Canvas>();
+        var card = Instantiate(template);
+        var canvas = card.GetComponent<Canvas>();
         var main = Camera.main;
         var canvasCamera = main is not null && main.transform.childCount > 0 ? main.transform.GetChild(0).GetComponent<Camera>() : null;
         if (canvasCamera is null) Log.Error("The main camera has no child camera for the completion popup.");
         if (canvas is not null) canvas.worldCamera = canvasCamera;
+        return card;
     }
 }

@@ -7,6 +7,8 @@ public sealed class StageCelebration : IStageCelebration
 
     public void ResumeCelebrations(StageManager stage) => On(stage).ResumeCelebrations();
 
+    public void ReplayCelebrations(StageManager stage) => On(stage).ReplayCelebrations();
+
     private static LevelCelebration On(StageManager stage)
     {
         var celebration = stage.GetComponent<LevelCelebration>() ?? stage.gameObject.AddComponent(new LevelCelebration());

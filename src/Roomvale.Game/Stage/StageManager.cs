@@ -182,6 +182,12 @@ public sealed class StageManager : Component
     /// </summary>
     private void ResumeClosingSequence()
     {
+        if (CelebrationReplay.IsReplaying(sceneName))
+        {
+            StageServices.Celebration.ReplayCelebrations(this);
+            return;
+        }
+
         if (!introConversation || !IsStageComplete()) return;
         if (!outroConversation)
         {

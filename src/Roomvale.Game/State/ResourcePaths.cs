@@ -9,6 +9,9 @@ public static class ResourcePaths
     public const string Setting = "Menus/Setting";
     public const string Shop = "Menus/Shop";
     public const string StageCompleted = "Menus/StageCompleted";
+
+    /// <summary>The card that ends a celebration watched again from the room list's memories.</summary>
+    public const string CelebrationReplayed = "Menus/CelebrationReplayed";
     public const string MapSwitcher = "Scriptable/MapSwitcher";
 
     public const string Mixer = "Audio/MainMixer";

@@ -63,12 +63,13 @@ public static class CurrencySprites
         _ => null,
     };
 
+    // Painters take x to the right and y upwards from the bottom left corner; texture rows run from the top.
     private static Sprite Draw(string name, int width, int height, Func<float, float, Color> paint)
     {
         var texture = new Texture2D(width, height, name);
         for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < width; x++) texture.SetPixel(x, y, paint(x + 0.5f, y + 0.5f).ToColor32());
+            for (var x = 0; x < width; x++) texture.SetPixel(x, y, paint(x + 0.5f, height - y - 0.5f).ToColor32());
         }
 
         texture.Apply();

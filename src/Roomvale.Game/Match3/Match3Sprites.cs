@@ -35,7 +35,7 @@ public static class Match3Sprites
         return body > 0 ? new Color(0.45f, 0.4f, 0.38f, Alpha(body)) : new Color(0.6f, 0.55f, 0.52f, Alpha(shackle));
     }));
 
-    // Five outer and five inner corners, point up, centred in a 64-pixel texture whose rows grow upwards.
+    // Five outer and five inner corners, point up, centred in a 64-pixel picture (painting y grows upwards).
     private static readonly System.Numerics.Vector2[] StarPoints = MakeStar(32f, 31f, 30f, 12.5f);
 
     /// <summary>A red heart, 64 pixels across.</summary>
@@ -112,12 +112,13 @@ public static class Match3Sprites
         return sprite;
     }
 
+    // Painters take x to the right and y upwards from the bottom left corner; texture rows run from the top.
     private static Sprite Draw(string name, int size, Func<float, float, Color> paint)
     {
         var texture = new Texture2D(size, size, name);
         for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < size; x++) texture.SetPixel(x, y, paint(x + 0.5f, y + 0.5f).ToColor32());
+            for (var x = 0; x < size; x++) texture.SetPixel(x, y, paint(x + 0.5f, size - y - 0.5f).ToColor32());
         }
 
         texture.Apply();
@@ -168,7 +169,7 @@ public static class Match3Sprites
 
     private static float HeartInside(float x, float y)
     {
-        // The classic implicit heart, flipped so that it points down in texture rows that grow upwards.
+        // The classic implicit heart: lobes up, point down, with y growing upwards as the painters take it.
         y = y * 1.2f - MathF.Sqrt(MathF.Abs(x)) * 0.45f;
         var value = x * x + y * y - 1f;
         return -value * 0.5f;

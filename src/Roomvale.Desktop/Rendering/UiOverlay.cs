@@ -29,10 +29,12 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
     // straight from here, with no substring per letter.
     private readonly Utf8Buffer _utf8 = new();
     private int _screenHeight;
+    private float _textScale = 1f;
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         _screenHeight = screenHeight;
+        _textScale = world.TextScale;
         _list.Build(world);
         for (var i = 0; i < _list.Count; i++)
         {
@@ -186,7 +188,10 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
     private void DrawText(Text text, UiDrawItem item)
     {
         if (text.characters.IsEmpty) return;
-        var pixelSize = text.fontSize * item.pixelsPerUnit;
+
+        // The player's text size, or the largest size that still fits the label's box.
+        var rect = text.rectTransform.rect;
+        var pixelSize = TextFit.Size(text, new Vector2(rect.width, rect.height), _textScale) * item.pixelsPerUnit;
         if (pixelSize < 3f) return;
         var font = _fonts.Get(text.font ?? EngineFont.Default, pixelSize);
         var spacing = pixelSize / 40f;

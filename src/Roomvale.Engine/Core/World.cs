@@ -95,6 +95,12 @@ public sealed partial class World
     /// <summary>The enabled line renderers, for the renderer.</summary>
     public List<Rendering.LineRenderer> Lines { get; } = new();
 
+    /// <summary>
+    /// How much larger than authored every text is drawn (1 = as authored); a text that would no longer fit its box is
+    /// drawn at the largest size that fits (see <see cref="UI.TextFit"/>).
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The engine preference store, written behind at the end of any frame that changed it.</summary>
     public PreferenceStore? Preferences { get; set; }
 

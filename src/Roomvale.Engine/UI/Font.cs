@@ -15,6 +15,14 @@ public sealed class Font : EngineObject
 
     public string path { get; }
 
+    /// <summary>The folder font paths are relative to: content/ beside the program.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The letter widths of this font, read from its file at the first use.</summary>
+    public FontMetrics Metrics => _metrics ??= FontMetrics.Load(Path.Combine(ContentFolder, path));
+
+    private FontMetrics? _metrics;
+
     /// <summary>The game's own font, used by texts that name none.</summary>
     public static Font Default { get; } = new("Default", DefaultPath);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Roomvale.Engine.UI;
 
 /// <summary>A label, wrapped to its rectangle's width and placed by <see cref="alignment"/>.</summary>
@@ -68,4 +70,13 @@ public sealed class Text : Graphic
     public bool wrap { get; set; } = true;
 
     public float lineSpacing { get; set; } = 1f;
+
+    // What the last fit was worked out for and what it gave (see TextFit): texts rarely change, so it is kept.
+    internal int fitVersion = -1;
+    internal Vector2 fitBox;
+    internal float fitScale;
+    internal int fitFontSize;
+    internal bool fitWrap;
+    internal float fitLineSpacing;
+    internal float fitSize;
 }

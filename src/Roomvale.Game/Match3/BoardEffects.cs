@@ -97,9 +97,18 @@ internal sealed class BoardEffects
         }
     }
 
+    /// <summary>How bright streaks and rings start with reduce motion on (a comfort setting).</summary>
+    public const float SoftFlash = 0.35f;
+
+    // Read when a flash starts, so the setting holds for the whole of it.
+    private float _flash = 1f;
+
+    private static float FlashStrength() => State.ComfortSettings.ReduceMotion ? SoftFlash : 1f;
+
     /// <summary>A bright bar along a row (horizontal) or a column, centred at <paramref name="at"/>.</summary>
     public void Streak(Vector2 at, bool horizontal, float length, float thickness, Color color)
     {
+        _flash = FlashStrength();
         var i = _nextStreak;
         _nextStreak = (_nextStreak + 1) % StreakCount;
         _streakAge[i] = 0f;
@@ -113,6 +122,7 @@ internal sealed class BoardEffects
 
     public void Shockwave(Vector2 at, float diameter, Color color)
     {
+        _flash = FlashStrength();
         var i = _nextRing;
         _nextRing = (_nextRing + 1) % RingCount;
         _ringAge[i] = 0f;
@@ -178,7 +188,7 @@ internal sealed class BoardEffects
             var size = _streakSize[i];
             var thin = 1f - t * 0.8f;
             image.rectTransform.sizeDelta = size.X > size.Y ? new Vector2(size.X, size.Y * thin) : new Vector2(size.X * thin, size.Y);
-            image.color = image.color.WithAlpha(1f - t);
+            image.color = image.color.WithAlpha((1f - t) * _flash);
         }
 
         for (var i = 0; i < RingCount; i++)
@@ -196,7 +206,7 @@ internal sealed class BoardEffects
             var t = _ringAge[i] / RingLife;
             var d = _ringSize[i] * (0.2f + 0.8f * OutQuad(t));
             image.rectTransform.sizeDelta = new Vector2(d, d);
-            image.color = image.color.WithAlpha(1f - t);
+            image.color = image.color.WithAlpha((1f - t) * _flash);
         }
 
         for (var i = 0; i < PopupCount; i++)

@@ -19,10 +19,18 @@ public sealed class Setting : Component
     public AudioMixer? audioMixer;
     public GameObject? advertChoicesButton;
 
+    /// <summary>The comfort settings' controls: one button per text size and per dialogue speed, and two switches.</summary>
+    public Image[] textSizeChoices = Array.Empty<Image>();
+    public Image[] dialogueSpeedChoices = Array.Empty<Image>();
+    public Image? reduceMotionToggle;
+    public Image? clickToPlaceToggle;
+
     protected override void Start()
     {
         if (musicToggle is not null) musicToggle.sprite = UserPrefs.isMusic ? toggleOn : toggleOff;
         if (soundToggle is not null) soundToggle.sprite = UserPrefs.isSound ? toggleOn : toggleOff;
+
+        ShowComfort();
 
         // Advert choices are offered only where there is a consent service to take them.
         advertChoicesButton?.SetActive(ConsentManager() is { CanShowPrivacyOptions: true });
@@ -61,6 +69,48 @@ public sealed class Setting : Component
         UserPrefs.Save();
         Show(soundToggle, UserPrefs.isSound, nameof(soundToggle));
         audioMixer?.SetFloat(SoundLibrary.SoundVolume, UserPrefs.isSound ? 0f : AudioMixer.SilentDecibels);
+    }
+
+    /// <summary>Text size: 0, 1, 2 for 100 %, 125 %, 150 %; every screen takes it at once.</summary>
+    public void SetTextSizeChoice(int index)
+    {
+        SoundManager.Click();
+        ComfortSettings.TextSize = ComfortSettings.TextSizes[Math.Clamp(index, 0, ComfortSettings.TextSizes.Length - 1)];
+        ShowComfort();
+    }
+
+    public void SetDialogueSpeedChoice(int index)
+    {
+        SoundManager.Click();
+        ComfortSettings.DialogueSpeed = (DialogueSpeed)Math.Clamp(index, 0, 2);
+        ShowComfort();
+    }
+
+    public void SetReduceMotion()
+    {
+        SoundManager.Click();
+        ComfortSettings.ReduceMotion = !ComfortSettings.ReduceMotion;
+        ShowComfort();
+    }
+
+    public void SetClickToPlace()
+    {
+        SoundManager.Click();
+        ComfortSettings.ClickToPlace = !ComfortSettings.ClickToPlace;
+        ShowComfort();
+    }
+
+    private void ShowComfort()
+    {
+        Choose(textSizeChoices, Array.IndexOf(ComfortSettings.TextSizes, ComfortSettings.TextSize));
+        Choose(dialogueSpeedChoices, (int)ComfortSettings.DialogueSpeed);
+        if (reduceMotionToggle is not null) reduceMotionToggle.sprite = ComfortSettings.ReduceMotion ? toggleOn : toggleOff;
+        if (clickToPlaceToggle is not null) clickToPlaceToggle.sprite = ComfortSettings.ClickToPlace ? toggleOn : toggleOff;
+    }
+
+    private static void Choose(Image[] choices, int chosen)
+    {
+        for (var i = 0; i < choices.Length; i++) choices[i].color = i == chosen ? UiTheme.Teal : UiTheme.CocoaSoft;
     }
 
     public void Close()

@@ -11,10 +11,13 @@ namespace Roomvale.Game.RoomUi;
 /// <summary>
 /// The draggable icon of the purchase popup. A drop within <see cref="detectableDistance"/> of the bubble with
 /// enough coins glides it into the bubble and completes the purchase; otherwise it springs back, and with
-/// too few coins the popup shows the price as the amount needed.
+/// too few coins the popup shows the price as the amount needed. With click-to-place on (a comfort setting), a click
+/// on the icon picks it and a click on the bubble then drops it there, judged exactly as a drag's drop.
 /// </summary>
-public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DragDrop : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    public const float PickedScale = 1.15f;
+
     public const float DraggedAlpha = 0.6f;
     public const float MoveBackSpeed = 5000f;
     public const float MoveToTargetSpeed = 100f;
@@ -35,6 +38,9 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
     public Vector2 initPosition;
     public Coroutine? _moveBackCoroutine;
     public Coroutine? _moveTargetCoroutine;
+
+    /// <summary>Click-to-place: the icon was clicked and waits for a click on the bubble.</summary>
+    public bool picked { get; private set; }
 
     protected override void Awake()
     {
@@ -59,6 +65,22 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
 
         if (requiredCoinsText is not null) requiredCoinsText.text = string.Empty;
         refusal?.SetActive(false);
+        SetPicked(false);
+    }
+
+    /// <summary>Click-to-place: a click picks the icon, a second click puts it down again.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!ComfortSettings.ClickToPlace) return;
+        SetPicked(!picked);
+    }
+
+    /// <summary>Click-to-place: the bubble was clicked; a picked icon is dropped on it.</summary>
+    public void PlaceByClick()
+    {
+        if (!picked || !ComfortSettings.ClickToPlace) return;
+        SetPicked(false);
+        DropOnTarget();
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -92,6 +114,12 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
             return;
         }
 
+        DropOnTarget();
+    }
+
+    /// <summary>The icon has been let go over the bubble (or clicked onto it): enough coins complete the purchase.</summary>
+    private void DropOnTarget()
+    {
         var required = UIController.Instance?.dragNDrop?.requiredCoins ?? 0;
         if (required <= UserPrefs.totalCoins)
         {
@@ -113,8 +141,14 @@ public sealed class DragDrop : Component, IPointerDownHandler, IBeginDragHandler
     protected override void Update()
     {
         if (target is null || bubbleAnimator is null) return;
-        var near = Vector3.Distance(transform.position, target.position) <= HoverDistance;
+        var near = picked || Vector3.Distance(transform.position, target.position) <= HoverDistance;
         if (bubbleAnimator.GetBool(Play) != near) bubbleAnimator.SetBool(Play, near);
+    }
+
+    private void SetPicked(bool value)
+    {
+        picked = value;
+        transform.localScale = new Vector3(value ? PickedScale : 1f, value ? PickedScale : 1f, 1f);
     }
 
     private void MoveBack()

@@ -4,8 +4,15 @@ using Roomvale.Engine.UI;
 
 namespace Roomvale.Game.RoomUi;
 
-/// <summary>The drop target's pointer receiver; the drop itself is judged by the dragged icon.</summary>
-public sealed class ItemSlot : Component, IDropHandler
+/// <summary>
+/// The drop target's pointer receiver; the drop itself is judged by the dragged icon. With click-to-place on, a
+/// click here places the icon the player picked by clicking it.
+/// </summary>
+public sealed class ItemSlot : Component, IDropHandler, IPointerClickHandler
 {
+    public DragDrop? icon;
+
     public void OnDrop(PointerEventData eventData) => Log.Info("OnDrop");
+
+    public void OnPointerClick(PointerEventData eventData) => icon?.PlaceByClick();
 }

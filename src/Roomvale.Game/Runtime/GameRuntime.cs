@@ -35,6 +35,7 @@ public sealed class GameRuntime
         try
         {
             GameSetup.Configure(runtime.World, options.RoomsFolder);
+            ComfortSettings.Apply(runtime.World);
             if (options.RestoreAll is { } variant) RoomDebug.RestoreAll(runtime.World, variant);
             if (options.SkipDialogues) RoomDebug.SkipDialogues(runtime.World);
             if (options.Bot) Match3BotOption.TurnOn(runtime.World);

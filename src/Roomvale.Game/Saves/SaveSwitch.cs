@@ -76,6 +76,7 @@ public sealed class SaveSwitch
     {
         world.Preferences?.Reload();
         UserPrefs.Reload();
+        ComfortSettings.Apply(world);
     }
 
     /// <summary>The data folder both stores live in.</summary>

@@ -23,15 +23,17 @@ public static class EffectTemplates
     private static Template Fireworks(string name, int seed, params Color[] colors) =>
         new(name, () =>
         {
+            // Reduce motion (a comfort setting): half the bursts, fewer and slower sparks.
+            var soft = ComfortSettings.ReduceMotion;
             var fireworks = new GameObject(name);
             fireworks.AddComponent(new ParticleBurst
             {
-                count = 120,
-                bursts = 10,
-                burstInterval = 0.24f,
+                count = soft ? 50 : 120,
+                bursts = soft ? 5 : 10,
+                burstInterval = soft ? 0.4f : 0.24f,
                 burstSpread = new Vector3(3.8f, 0.9f, 1.0f),
                 lifetime = 1.7f,
-                speed = 3.8f,
+                speed = soft ? 2.2f : 3.8f,
                 gravity = 1.2f,
                 drag = 1.7f,
                 lift = 0.3f,

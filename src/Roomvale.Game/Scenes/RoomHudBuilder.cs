@@ -255,7 +255,8 @@ public static class RoomHudBuilder
         price.alignment = TextAnchor.MiddleLeft;
         var refusal = BuildRefusal(container.rectTransform, out var need);
 
-        iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need, refusal = refusal });
+        var dragIcon = iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need, refusal = refusal });
+        bubble.GetComponent<ItemSlot>()!.icon = dragIcon;
 
         var animator = popupObject.AddComponent<Animator>();
         animator.AddState("open", new AnimationClip("open", 0.2f).Scale(new Vector3(0.7f), Vector3.One, Ease.OutBack), isDefault: true)
@@ -323,7 +324,10 @@ public static class RoomHudBuilder
     {
         if (panel.transform is not RectTransform rect) return;
         var rest = panel.transform.parent?.GetComponent<DragNDrop>()?.panelRest ?? rect.anchoredPosition;
-        rect.anchoredPosition = rest + new Vector2(MathF.Sin(t * MathF.PI * 8f) * 18f * (1f - t), 0f);
+
+        // Reduce motion (a comfort setting): the panel stays put; the refusal's words and sound still say it.
+        var swing = ComfortSettings.ReduceMotion ? 0f : 18f;
+        rect.anchoredPosition = rest + new Vector2(MathF.Sin(t * MathF.PI * 8f) * swing * (1f - t), 0f);
     }
 
     private static BackupButton BuildBackupButton(RectTransform root)

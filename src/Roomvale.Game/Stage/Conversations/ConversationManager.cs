@@ -19,6 +19,9 @@ public sealed class ConversationManager : Component
     public const float StartDelay = 0.6f;
     public const float CloseDelay = 0.7f;
     public const float LetterDelay = 0.01f;
+
+    /// <summary>The slow dialogue speed (a comfort setting) waits this many times longer between letters.</summary>
+    public const float SlowFactor = 4f;
     public const string Character1Name = "Sara";
     public const string Character2Name = "John";
     public const string ClientName = "Clients";
@@ -45,6 +48,7 @@ public sealed class ConversationManager : Component
 
     // One wait object serves every letter: the routine keeps its own due time.
     private readonly WaitForSeconds _letterWait = new(LetterDelay);
+    private readonly WaitForSeconds _slowLetterWait = new(LetterDelay * SlowFactor);
     private readonly Action _typeDescription;
     private readonly Action _disable;
 
@@ -169,10 +173,21 @@ public sealed class ConversationManager : Component
     {
         isTypingCompleted = false;
         var line = _conversation!.texts[_counter].text ?? string.Empty;
-        for (var i = 0; i < line.Length; i++)
+
+        // The player's dialogue speed: slow, normal, or the whole line at once.
+        var speed = ComfortSettings.DialogueSpeed;
+        if (speed == DialogueSpeed.Instant)
         {
-            SetDescription(line, i + 1);
-            yield return _letterWait;
+            SetDescription(line);
+        }
+        else
+        {
+            var wait = speed == DialogueSpeed.Slow ? _slowLetterWait : _letterWait;
+            for (var i = 0; i < line.Length; i++)
+            {
+                SetDescription(line, i + 1);
+                yield return wait;
+            }
         }
 
         isTypingCompleted = true;

@@ -139,7 +139,19 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
 
     public void ShowCleanTutorial1(bool value) => cleanTutorial1?.SetActive(value);
 
-    public void ShowCleanTutorial2(bool value) => cleanTutorial2?.SetActive(value);
+    public void ShowCleanTutorial2(bool value)
+    {
+        // The hint names the way of placing the player chose (click-to-place is a comfort setting).
+        if (value && cleanTutorial2?.GetComponentInChildren<Text>() is { } hint)
+        {
+            hint.text = ComfortSettings.ClickToPlace ? ClickToPlaceHint : DragHint;
+        }
+
+        cleanTutorial2?.SetActive(value);
+    }
+
+    public const string DragHint = "Drag the picture onto the bubble";
+    public const string ClickToPlaceHint = "Click the picture, then the bubble";
 
     public void ShowInteractiveButtons(bool value)
     {

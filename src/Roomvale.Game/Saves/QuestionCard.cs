@@ -32,7 +32,7 @@ public sealed class QuestionCard : Component
         _onNo = onNo;
         no!.gameObject.SetActive(noCaption is not null);
         if (noCaption is not null) Caption(no!, noCaption);
-        ((RectTransform)yesButton.transform).anchoredPosition = new Vector2(noCaption is null ? 0 : -190, -150);
+        ((RectTransform)yesButton.transform).anchoredPosition = new Vector2(noCaption is null ? 0 : -190, -190);
         gameObject.SetActive(true);
     }
 
@@ -58,12 +58,12 @@ public sealed class QuestionCard : Component
     {
         var root = UiFactory.Stretched(name, parent);
         root.gameObject.AddComponent<Image>().color = UiTheme.Dim;
-        var card = UiFactory.Panel("Card", root, new Vector2(1000, 480), UiTheme.Paper, 40f).rectTransform;
+        var card = UiFactory.Panel("Card", root, new Vector2(1100, 560), UiTheme.Paper, 40f, new Vector2(0, -40)).rectTransform;
         var question = root.gameObject.AddComponent<QuestionCard>();
-        question.title = UiFactory.Label("Title", card, string.Empty, 54, UiTheme.Cocoa, new Vector2(900, 80), new Vector2(0, 170));
-        question.body = UiFactory.Label("Text", card, string.Empty, 34, UiTheme.CocoaSoft, new Vector2(900, 190), new Vector2(0, 25));
-        question.yes = UiFactory.Button("Yes", card, "OK", new Vector2(340, 90), UiTheme.Teal, question.AnswerYes, new Vector2(-190, -150));
-        question.no = UiFactory.Button("No", card, "Cancel", new Vector2(340, 90), UiTheme.Coral, question.AnswerNo, new Vector2(190, -150));
+        question.title = UiFactory.Label("Title", card, string.Empty, 54, UiTheme.Cocoa, new Vector2(1000, 80), new Vector2(0, 210));
+        question.body = UiFactory.Label("Text", card, string.Empty, 34, UiTheme.CocoaSoft, new Vector2(1000, 270), new Vector2(0, 25));
+        question.yes = UiFactory.Button("Yes", card, "OK", new Vector2(340, 90), UiTheme.Teal, question.AnswerYes, new Vector2(-190, -190));
+        question.no = UiFactory.Button("No", card, "Cancel", new Vector2(340, 90), UiTheme.Coral, question.AnswerNo, new Vector2(190, -190));
         root.gameObject.SetActive(false);
         return question;
     }

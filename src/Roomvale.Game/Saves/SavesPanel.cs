@@ -68,7 +68,7 @@ public sealed class SavesPanel : Component
         var file = Path.Combine(ExportsFolder, ExportPrefix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
         var error = StoreExport.Export(SaveSwitch.DataFolder, file);
         if (error != null) Engine.Logging.Log.Error(error);
-        question!.Ask(error == null ? "Saves exported" : "Export failed", error ?? "Your progress is in\n" + file, "OK", Refresh);
+        question!.Ask(error == null ? "Saves exported" : "Export failed", error ?? "Your progress is in the file\n" + Path.GetFileName(file) + "\nin the folder\n" + Path.GetDirectoryName(file), "OK", Refresh);
     }
 
     public void AskImport(int index)

@@ -52,7 +52,9 @@ public static class DialoguePanelBuilder
             duration = 0.35f,
             ease = Ease.OutBack,
         });
-        UiFactory.Panel("Edge", box.transform, Vector2.Zero, new Color(0.86f, 0.74f, 0.6f), 28f).rectTransform.Stretch(0f, -6f, 0f, BoxHeight - 6f);
+        var edge = UiFactory.Panel("Edge", box.transform, Vector2.Zero, new Color(0.86f, 0.74f, 0.6f), 28f).rectTransform;
+        edge.Stretch(0f, -6f, 0f, BoxHeight - 6f);
+        box.gameObject.AddComponent(new DialogueBoxHeight { baseHeight = BoxHeight, edge = edge });
 
         var plate = UiFactory.Panel("NamePlate", box.transform, new Vector2(280f, 66f), Plate, 22f);
         plate.rectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));

@@ -93,7 +93,7 @@ public static class RoomHudBuilder
         hud.propsMenu = propMenu.gameObject;
 
         hud.cleanTutorial1 = Hint("CleanTutorial1", rootRect, "Tap a floating item to restore it", new Vector2(0, 330));
-        hud.cleanTutorial2 = Hint("CleanTutorial2", rootRect, "Drag the picture onto the bubble", new Vector2(0, 420));
+        hud.cleanTutorial2 = Hint("CleanTutorial2", rootRect, UIController.DragHint, new Vector2(0, 420));
         hud.bluePrint = BuildBlueprint(rootRect);
         hud.unlockPopup = BuildUnlockPopup(rootRect, hud);
 

@@ -100,7 +100,9 @@ public class SavesPanelTests
         game.Click("Saves/Card/Export");
         game.Frames(1);
         var exported = Assert.Single(Directory.GetFiles(SavesPanel.ExportsFolder));
-        Assert.Contains(exported, Label(game, "Saves/Question/Card/Text"));
+        var notice = Label(game, "Saves/Question/Card/Text");
+        Assert.Contains(Path.GetFileName(exported), notice);
+        Assert.Contains(SavesPanel.ExportsFolder, notice);
         game.Click("Saves/Question/Card/Yes");
         game.Frames(2);
 

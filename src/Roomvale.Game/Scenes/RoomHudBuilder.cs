@@ -22,11 +22,9 @@ namespace Roomvale.Game.Scenes;
 public static class RoomHudBuilder
 {
     public const float PlaneDistance = 10f;
-    public const int VariantButtons = 3;
     public const string PausePanelName = "PausePanel";
     private static readonly Vector2 MiniMenuShown = new(0, 70);
     private const float RefusalHeight = 150f;
-
 
     /// <summary>
     /// The HUD for the room whose main camera (with the canvas camera as its first child) is given; the dialogue
@@ -53,7 +51,7 @@ public static class RoomHudBuilder
         hud.interactionButtons = new GameObject[3];
         for (var i = 0; i < 3; i++) hud.interactionButtons[i] = BuildItemButton(itemButtons.transform, i);
 
-        var wallet = BuildWallet(rootRect, out var coinsCounter, out var gemsCounter);
+        var wallet = WalletBuilder.Build(rootRect, out var coinsCounter, out var gemsCounter);
         hud.currencyManager = wallet;
         var (homeButton, settingButton, shopButton) = (
             CornerButton("Home", rootRect, "HOME", IconSprites.Home(), UiTheme.Plum, hud.HomeButton),
@@ -89,7 +87,7 @@ public static class RoomHudBuilder
         hud.dragNDrop = popup;
         var backup = BuildBackupButton(rootRect);
         hud.backUpButton = backup.gameObject;
-        var propMenu = BuildVariantMenu(rootRect, hud, out var variantButtons);
+        var propMenu = VariantMenuBuilder.Build(rootRect, hud, out var variantButtons);
         hud.propsMenu = propMenu.gameObject;
 
         hud.cleanTutorial1 = Hint("CleanTutorial1", rootRect, "Tap a floating item to restore it", new Vector2(0, 330));
@@ -130,48 +128,6 @@ public static class RoomHudBuilder
         return button.gameObject;
     }
 
-    private static CurrencyManager BuildWallet(RectTransform root, out RectTransform coinsCounter, out RectTransform gemsCounter)
-    {
-        var walletObject = UiFactory.Stretched("Wallet", root).gameObject;
-        var coins = Counter("Coins", root, CurrencySprites.Coin, out var coinsText, out var coinIcon);
-        var gems = Counter("Gems", root, CurrencySprites.Gem, out var gemsText, out var gemIcon);
-        coinsCounter = coins;
-        gemsCounter = gems;
-        var start = UiFactory.Element("RewardStart", root, Vector2.Zero);
-        var wallet = walletObject.AddComponent(new CurrencyManager
-        {
-            coinsText = coinsText,
-            gemsText = gemsText,
-            currency = CurrencyTemplates.FlyingItem(RoomScenes.UiLayer),
-            staticCurrency = CurrencyTemplates.Badge(RoomScenes.UiLayer),
-            parent = walletObject.transform,
-            coinsTransform = coinIcon,
-            gemsTransform = gemIcon,
-            startTransform = start,
-            audioSource = SoundSource(walletObject),
-            coins = Resources.Load<AudioClip>(ResourcePaths.RegisterCoins) ?? ToneClips.Chime("coins", 880f, 0.25f),
-        });
-        return wallet;
-    }
-
-    private static RectTransform Counter(string name, RectTransform root, Sprite sprite, out Text text, out Transform icon)
-    {
-        var panel = UiFactory.Panel(name + "Counter", root, new Vector2(290, 86), UiTheme.Shade, 43);
-        var rect = panel.rectTransform;
-        rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
-        rect.pivot = new Vector2(0, 1);
-        // The same coin and gem pictures as the shop and the flying rewards, so the counter reads as what it counts.
-        var iconImage = UiFactory.Panel(name + "Icon", rect, new Vector2(70, 70), Color.white, 0f, new Vector2(-100, 0));
-        iconImage.sprite = sprite;
-        iconImage.preserveAspect = true;
-        iconImage.raycastTarget = false;
-        text = UiFactory.Label(name + "Text", rect, "0", 44, Color.white, new Vector2(180, 80), new Vector2(50, 0));
-        text.alignment = TextAnchor.MiddleLeft;
-        icon = iconImage.transform;
-        return rect;
-    }
-
-    /// <summary>A corner button: its icon above a short label, so each reads at a glance over any wall.</summary>
     private static RectTransform CornerButton(string name, RectTransform root, string caption, Sprite icon, Color color, Action onClick)
     {
         var button = UiFactory.Button(name, root, caption, new Vector2(112, 112), color, onClick);
@@ -344,71 +300,6 @@ public static class RoomHudBuilder
         return backup;
     }
 
-    private static PropMenu BuildVariantMenu(RectTransform root, UIController hud, out PropMenuButton[] buttons)
-    {
-        var panel = UiFactory.Panel("VariantMenu", root, new Vector2(1100, 250), UiTheme.Card, 36);
-        var rect = panel.rectTransform;
-        rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        rect.pivot = new Vector2(0.5f, 0);
-        rect.anchoredPosition = new Vector2(0, 30);
-        var menu = panel.gameObject.AddComponent<PropMenu>();
-        menu.selections = new GameObject[VariantButtons];
-        hud.propsImages = new Image[VariantButtons];
-        buttons = new PropMenuButton[VariantButtons];
-        for (var i = 0; i < VariantButtons; i++)
-        {
-            var place = UiLayout.InRow(i, VariantButtons, 220, new Vector2(-160, 0));
-            var frame = UiFactory.Panel("Selection" + i, rect, new Vector2(206, 206), UiTheme.Accent, 30, place);
-            frame.raycastTarget = false;
-            frame.gameObject.SetActive(false);
-            menu.selections[i] = frame.gameObject;
-            var index = i;
-            var button = UiFactory.Button("Variant" + (i + 1), rect, string.Empty, new Vector2(184, 184), Color.white, null, place);
-            button.GetComponent<Image>()!.cornerRadius = 24;
-            var picture = UiFactory.Panel("Picture", button.transform, new Vector2(164, 164), Color.white, 18);
-            picture.raycastTarget = false;
-            picture.preserveAspect = true;
-            hud.propsImages[i] = picture;
-            UiFactory.Label("Key", button.transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, UiTheme.Ink, new Vector2(40, 40), new Vector2(-70, 70));
-            var variant = button.gameObject.AddComponent(new PropMenuButton { buttonIndex = i, propMenu = menu });
-            button.onClick.AddListener(variant.OnTap);
-            button.onClick.AddListener(() => menu.OnPropMenuButtonPress(index));
-            buttons[i] = variant;
-        }
-
-        BuildVariantMenuInfo(rect, buttons);
-        UiFactory.Button("Approve", rect, "APPROVE", new Vector2(200, 96), UiTheme.Good, menu.Approve, UiLayout.InColumn(0, 2, 110, new Vector2(400, -5)));
-        UiFactory.Button("Disapprove", rect, "CANCEL", new Vector2(200, 96), UiTheme.Bad, menu.Disapprove, UiLayout.InColumn(1, 2, 110, new Vector2(400, -5)));
-        panel.gameObject.AddComponent<CloseOnEscape>().onEscape.AddListener(menu.Disapprove);
-        panel.gameObject.SetActive(false);
-        return menu;
-    }
-
-    /// <summary>A tab on the variant menu's top edge with the item's name and price, and a tag under each variant.</summary>
-    private static void BuildVariantMenuInfo(RectTransform menu, PropMenuButton[] variants)
-    {
-        var header = UiFactory.Panel("Header", menu, new Vector2(560, 72), UiTheme.Card, 30, new Vector2(-270, 150));
-        header.raycastTarget = false;
-        var name = UiFactory.Label("Name", header.transform, string.Empty, 36, UiTheme.Ink, new Vector2(340, 60), new Vector2(-90, 0));
-        name.alignment = TextAnchor.MiddleLeft;
-        var coin = UiFactory.Panel("Coin", header.transform, new Vector2(38, 38), UiTheme.Coins, 19, new Vector2(120, 0));
-        coin.raycastTarget = false;
-        var price = UiFactory.Label("Price", header.transform, "0", 36, UiTheme.Ink, new Vector2(130, 60), new Vector2(210, 0));
-        price.alignment = TextAnchor.MiddleLeft;
-        var tags = new GameObject[variants.Length];
-        for (var i = 0; i < variants.Length; i++)
-        {
-            var tag = UiFactory.Panel("Placed", variants[i].transform, new Vector2(130, 40), UiTheme.Good, 20, new Vector2(0, -84));
-            tag.raycastTarget = false;
-            UiFactory.Label("Text", tag.transform, "PLACED", 24, Color.white, new Vector2(126, 36));
-            tag.gameObject.SetActive(false);
-            tags[i] = tag.gameObject;
-        }
-
-        menu.gameObject.AddComponent(new VariantMenuInfo { nameText = name, priceText = price, coin = coin.gameObject, placedTags = tags });
-    }
-
-    /// <summary>The room's progress at the top centre: a bar filling with restored items and their count.</summary>
     private static RectTransform BuildProgressBar(RectTransform root)
     {
         var panel = UiFactory.Panel("RoomProgress", root, new Vector2(460, 64), UiTheme.Ink, 32);
@@ -481,7 +372,7 @@ public static class RoomHudBuilder
     }
 
     /// <summary>An audio source on the mixer's sound channel, so the settings' sound switch governs it.</summary>
-    private static AudioSource SoundSource(GameObject holder)
+    internal static AudioSource SoundSource(GameObject holder)
     {
         SoundLibrary.EnsureRegistered(World.Current);
         var source = holder.AddComponent<AudioSource>();

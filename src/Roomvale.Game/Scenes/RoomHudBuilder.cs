@@ -195,7 +195,10 @@ public static class RoomHudBuilder
 
         var effect = UiFactory.Panel("DoneEffect", popupRect, new Vector2(200, 200), new Color(1f, 0.9f, 0.4f, 0.6f), 100);
         effect.raycastTarget = false;
-        effect.gameObject.AddComponent(new UiTween { animateScale = true, scaleFrom = new Vector3(0.4f), scaleTo = new Vector3(1.6f), duration = 0.6f });
+        // A ring of light that swells and fades as the picture lands, rather than a disc left hanging over the item.
+        effect.gameObject.AddComponent<Animator>().AddState("burst", new AnimationClip("burst", 0.6f)
+            .Scale(new Vector3(0.4f), new Vector3(1.6f), Ease.OutQuad)
+            .Fade(1f, 0f, Ease.InQuad), isDefault: true);
         effect.gameObject.SetActive(false);
 
         var container = UiFactory.Panel("Container", popupRect, new Vector2(260, 170), UiTheme.Card, 26);

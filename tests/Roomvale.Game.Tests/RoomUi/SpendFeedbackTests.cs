@@ -47,4 +47,18 @@ public sealed class SpendFeedbackTests
         Assert.Equal(counter.position, counter.item.anchoredPosition);
         Assert.Equal(1000 - price, UserPrefs.totalCoins);
     }
+
+    [Fact]
+    public void The_light_that_marks_a_landed_picture_swells_and_is_gone_before_the_popup_closes()
+    {
+        using var room = new RoomPlay();
+        room.ClickButton(0);
+        room.DragIconToBubble();
+        bool Shown() => Roomvale.Engine.UI.UiInventory.Take(room.Host.World).Any(e => e.Path.EndsWith("PurchasePopup/DoneEffect", StringComparison.Ordinal) && e.Visible);
+
+        Assert.True(Shown());
+        room.Host.RunSeconds(0.7);
+        Assert.True(room.Popup.gameObject.activeSelf, "the popup closed before the light could be seen to go");
+        Assert.False(Shown(), "the light hangs over the item");
+    }
 }

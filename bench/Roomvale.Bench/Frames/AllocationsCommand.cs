@@ -4,6 +4,7 @@ using Roomvale.Desktop.Rendering;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
 using Roomvale.Engine.Hosting;
+using Roomvale.Game.Photo;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
@@ -15,8 +16,8 @@ namespace Roomvale.Bench.Frames;
 
 /// <summary>
 /// <c>allocations</c>: managed bytes per steady frame, update and drawing (3D and UI) together, in a real
-/// window: a finished room with the pointer moving, the menu, a dialogue line being typed, and a celebration
-/// after its fireworks went up. Prints one <c>ALLOC</c> line per case; each should say 0.
+/// window: a finished room with the pointer moving, the menu, a dialogue line being typed, a celebration
+/// after its fireworks went up, and the finished room's before-and-after view and photo mode. Prints one <c>ALLOC</c> line per case; each should say 0.
 /// </summary>
 internal static class AllocationsCommand
 {
@@ -41,6 +42,8 @@ internal static class AllocationsCommand
             Measure("typing", 3, finished: false, settle: StageManager.InvokeUIDelay + ConversationManager.StartDelay + 0.1, frames: 15, moving: false,
                 until: _ => UIController.Instance?.conversationMenu?.GetComponent<ConversationManager>() is { isTypingCompleted: false, typingRoutine: not null });
             Measure("celebration", 5, finished: true, settle: 3, frames: 45, moving: false, until: StartCelebration);
+            Measure("before-after", 5, finished: true, settle: 4, frames: 300, moving: true, until: OpenBeforeAfter, settleAfter: 60);
+            Measure("photo-mode", 5, finished: true, settle: 4, frames: 300, moving: true, until: OpenPhotoMode, settleAfter: 60);
         }
         finally
         {
@@ -64,7 +67,23 @@ internal static class AllocationsCommand
         return world.FindObjectsOfType<ParticleBurst>(false).Any(p => p.gameObject.name.StartsWith("Fireworks", StringComparison.Ordinal));
     }
 
-    private static void Measure(string name, int scene, bool finished, double settle, int frames, bool moving, Func<World, bool>? until)
+    /// <summary>Opens the room's before-and-after view once the room is ready: two passes of the room camera per frame.</summary>
+    private static bool OpenBeforeAfter(World world)
+    {
+        var studio = world.Services.Get<PhotoStudio>();
+        studio.OpenBeforeAfter();
+        return studio.IsBeforeAfterOpen;
+    }
+
+    private static bool OpenPhotoMode(World world)
+    {
+        var studio = world.Services.Get<PhotoStudio>();
+        studio.OpenPhotoMode();
+        return studio.IsPhotoModeOpen;
+    }
+
+    /// <param name="settleAfter">Frames run once the state is reached, before measuring (a view's first frames lay out its labels).</param>
+    private static void Measure(string name, int scene, bool finished, double settle, int frames, bool moving, Func<World, bool>? until, int settleAfter = 0)
     {
         var folder = BenchGame.NewDataFolder();
         UserPrefs.ResetToFirstRun();
@@ -95,6 +114,7 @@ internal static class AllocationsCommand
         {
             for (var guard = 0; guard < 1200 && !until(host.World); guard++) Step();
             if (!until(host.World)) Console.WriteLine($"ALLOC {name} never reached its state");
+            for (var f = 0; f < settleAfter; f++) Step();
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -158,6 +158,34 @@ public sealed class UiOverlayTests : IClassFixture<UiOverlayTests.Window>, IDisp
     }
 
     /// <summary>Rows of the frame with lit pixels, counted as separate bands: one band per drawn line. Unloads the frame.</summary>
+    /// <summary>
+    /// Texts are fitted to their boxes by the engine's own measure of the font; raylib, which draws them, must never
+    /// make a line wider than that measure and its kept margin, or a fitted text would still spill out of its box.
+    /// </summary>
+    [Theory]
+    [InlineData(24)]
+    [InlineData(48)]
+    [InlineData(96)]
+    public void The_engine_measures_a_line_no_narrower_than_raylib_draws_it(int atlasSize)
+    {
+        const string line = "John, look! Our very first client, and her living room is... cosy? 1,250 coins";
+        var font = Raylib.LoadFontEx(Path.Combine(FontAtlas.ContentFolder, Roomvale.Engine.UI.Font.DefaultPath), atlasSize, null, 0);
+        try
+        {
+            foreach (var size in new[] { 20f, 42f, 63f, 120f })
+            {
+                var drawn = Raylib.MeasureTextEx(font, line, size, size / 40f).X;
+                var measured = Roomvale.Engine.UI.Font.Default.Metrics.Measure(line.AsSpan(), size);
+                Assert.True(drawn <= measured / 0.97f, $"at {size} (atlas {atlasSize}) raylib draws {drawn}, the engine measures {measured}");
+                Assert.True(drawn >= measured * 0.9f, $"at {size} (atlas {atlasSize}) the engine measures {measured}, far wider than the {drawn} drawn");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+
     private static int LitBands(Image frame)
     {
         var (bands, inBand) = (0, false);

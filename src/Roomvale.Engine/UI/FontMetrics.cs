@@ -10,8 +10,8 @@ namespace Roomvale.Engine.UI;
 /// </summary>
 public sealed class FontMetrics
 {
-    /// <summary>What a letter of a font that cannot be read is taken to measure, in ems.</summary>
-    public const float FallbackAdvance = 0.56f;
+    /// <summary>What a letter of a font that cannot be read is taken to measure, in sizes.</summary>
+    public const float FallbackAdvance = 0.5f;
 
     /// <summary>The renderer's letter spacing: a fortieth of the size between letters.</summary>
     public const float SpacingPerSize = 1f / 40f;
@@ -26,16 +26,16 @@ public sealed class FontMetrics
     /// <summary>Every letter as wide as the average one (for a font that cannot be read).</summary>
     public static FontMetrics Fallback { get; } = new(FallbackAdvance);
 
-    /// <summary>The width of one letter in ems (of size 1).</summary>
+    /// <summary>The width of one letter at size 1.</summary>
     public float Advance(char c) => _advances[c];
 
     /// <summary>The width of a run of letters at <paramref name="size"/>, spacing included, as the renderer measures it.</summary>
     public float Measure(ReadOnlySpan<char> letters, float size)
     {
         if (letters.IsEmpty) return 0f;
-        var ems = 0f;
-        foreach (var c in letters) ems += _advances[c];
-        return ems * size + (letters.Length - 1) * size * SpacingPerSize;
+        var width = 0f;
+        foreach (var c in letters) width += _advances[c];
+        return width * size + (letters.Length - 1) * size * SpacingPerSize;
     }
 
     /// <summary>Reads a font file; a file that cannot be read gives <see cref="Fallback"/>, with one log line.</summary>
@@ -59,7 +59,7 @@ public sealed class FontMetrics
 
     private static FontMetrics? Read(byte[] font)
     {
-        int head = -1, hhea = -1, hmtx = -1, cmap = -1;
+        int hhea = -1, hmtx = -1, cmap = -1;
         var tables = U16(font, 4);
         for (var i = 0; i < tables; i++)
         {
@@ -67,18 +67,19 @@ public sealed class FontMetrics
             var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(entry + 8));
             switch (System.Text.Encoding.ASCII.GetString(font, entry, 4))
             {
-                case "head": head = offset; break;
                 case "hhea": hhea = offset; break;
                 case "hmtx": hmtx = offset; break;
                 case "cmap": cmap = offset; break;
             }
         }
 
-        if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0) return null;
-        var unitsPerEm = (float)U16(font, head + 18);
+        if (hhea < 0 || hmtx < 0 || cmap < 0) return null;
+        // A size is the height from the lowest descender to the highest ascender, as the renderer's rasteriser
+        // takes it (not the em square): widths are in those units.
+        var unitsPerSize = (float)((short)U16(font, hhea + 4) - (short)U16(font, hhea + 6));
         var longMetrics = U16(font, hhea + 34);
         var format4 = FindUnicodeMap(font, cmap);
-        if (format4 < 0 || unitsPerEm <= 0 || longMetrics == 0) return null;
+        if (format4 < 0 || unitsPerSize <= 0 || longMetrics == 0) return null;
 
         var metrics = new FontMetrics(FallbackAdvance);
         var segments = U16(font, format4 + 6) / 2;
@@ -105,7 +106,7 @@ public sealed class FontMetrics
 
                 if (glyph == 0) continue;
                 var metric = Math.Min(glyph, longMetrics - 1);
-                metrics._advances[c] = U16(font, hmtx + metric * 4) / unitsPerEm;
+                metrics._advances[c] = U16(font, hmtx + metric * 4) / unitsPerSize;
             }
         }
 

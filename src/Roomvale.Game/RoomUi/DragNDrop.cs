@@ -89,6 +89,7 @@ public sealed class DragNDrop : Component
     {
         if (effect is not null)
         {
+            Soften(effect);
             effect.SetActive(false);
             effect.SetActive(true);
         }
@@ -132,6 +133,18 @@ public sealed class DragNDrop : Component
         hud.currencyManager?.CurrencyDeduction(requiredCoins, CurrencyType.COINS);
         SpendFeedback.Show(hud, shownBefore, uniqueID);
     }
+
+    /// <summary>The completion flash at a third of its brightness with reduce motion on (a comfort setting).</summary>
+    private void Soften(GameObject flash)
+    {
+        if (flash.GetComponent<Image>() is not { } image) return;
+        if (_flashAlpha < 0f) _flashAlpha = image.color.a;
+        image.color = image.color.WithAlpha(ComfortSettings.ReduceMotion ? _flashAlpha * SoftFlashShare : _flashAlpha);
+    }
+
+    public const float SoftFlashShare = 0.35f;
+
+    private float _flashAlpha = -1f;
 
     /// <summary>
     /// Closes the popup after the completion effect. Invoked steps survive deactivation, so hiding the popup

@@ -53,4 +53,19 @@ public class ReduceMotionTests
         Assert.True(soft.count * soft.bursts <= full.count * full.bursts / 2, "at most half the sparks");
         Assert.True(soft.speed < full.speed);
     }
+
+    [Theory]
+    [InlineData(false, 0.6f)]
+    [InlineData(true, 0.6f * 0.35f)]
+    public void The_flash_of_a_placed_item_is_softer_with_reduce_motion(bool reduce, float alpha)
+    {
+        using var room = new RoomPlay();
+        ComfortSettings.ReduceMotion = reduce;
+        room.ClickButton(0);
+        room.DragIconToBubble();
+
+        var flash = room.Popup.effect!.GetComponent<Image>()!;
+        Assert.True(flash.isActiveAndEnabled, "the flash plays");
+        Assert.Equal(alpha, flash.color.a, 3);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Match3;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage.Conversations;
@@ -69,7 +70,31 @@ public class TextSizeTests
         game.Click("Saves/Card/Export");
         game.Frames(1);
         AssertAllFit(game.World, "saves notice", seen);
-        Assert.Equal(4, seen.Count);
+        game.Click("Saves/Question/Card/Yes");
+        game.Click("Saves/Card/Close");
+        game.Click("Setting/Card/Close");
+        game.Frames(2);
+
+        game.Click("Canvas/MainMenu/Frame/Play");
+        game.Seconds(1);
+        AssertAllFit(game.World, "room list", seen);
+        game.Menus.ShowShop();
+        game.Frames(2);
+        AssertAllFit(game.World, "shop", seen);
+        Assert.Equal(6, seen.Count);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void Every_text_of_a_match3_level_fits_its_box(int percent)
+    {
+        using var game = new GameHost();
+        ComfortSettings.TextSize = percent;
+        Match3BoardScene.Open(game.World, 1, seed: 5);
+        game.Host.Start(Match3BoardScene.Name);
+        game.Frames(2);
+        AssertAllFit(game.World, "match-3 level", new List<string>());
     }
 
     [Theory]
@@ -82,6 +107,16 @@ public class TextSizeTests
         ComfortSettings.TextSize = percent;
         var seen = new List<string>();
         AssertAllFit(room.Host.World, "room HUD", seen);
+        room.Host.PressKey(Roomvale.Engine.Input.KeyCode.Escape);
+        room.Host.RunSeconds(0.5);
+        AssertAllFit(room.Host.World, "pause panel", seen);
+        room.Host.PressKey(Roomvale.Engine.Input.KeyCode.Escape);
+        room.Host.RunSeconds(0.5);
+        room.Click(room.Find("HUD/DailyGoals/Header").transform);
+        room.Host.RunSeconds(0.5);
+        AssertAllFit(room.Host.World, "daily goals", seen);
+        room.Click(room.Find("HUD/DailyGoals/Header").transform);
+        room.Host.RunSeconds(0.5);
         room.ClickButton(0);
         AssertAllFit(room.Host.World, "purchase popup", seen);
         room.DragIconToBubble();

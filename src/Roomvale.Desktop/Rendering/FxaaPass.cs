@@ -35,7 +35,7 @@ internal sealed class FxaaPass : IDisposable
         void main()
         {
             // The neighbourhood is read texel by texel: unfiltered reads cost a software rasteriser a fraction
-            // of filtered ones, and only edge pixels go on to the four filtered reads of the blend.
+            // of filtered ones, and only edge pixels go on to the two filtered reads of the blend.
             vec2 uv = fragTexCoord;
             ivec2 size = textureSize(texture0, 0);
             ivec2 p = clamp(ivec2(uv * vec2(size)), ivec2(1), size - 2);
@@ -52,21 +52,21 @@ internal sealed class FxaaPass : IDisposable
             float lowest = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float highest = max(lm, max(max(lnw, lne), max(lsw, lse)));
 
-            // Flat areas, most of the screen, keep their pixel: only edges pay for the blend.
-            if (highest - lowest < max(0.0312, highest * 0.125))
+            // Flat areas, most of the screen, keep their pixel: only edges pay for the blend. The thresholds leave
+            // the soft steps inside a pattern (already filtered) alone, so fewer blocks of pixels take the blend.
+            if (highest - lowest < max(0.0625, highest * 0.166))
             {
                 finalColor = vec4(m, 1.0);
                 return;
             }
 
+            // Two filtered reads along the edge: a third and two thirds across it.
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
             vec3 near = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lfar = luma(far);
-            finalColor = vec4((lfar < lowest || lfar > highest) ? near : far, 1.0);
+            finalColor = vec4(near, 1.0);
         }
         """;
 

@@ -6,7 +6,9 @@ using Roomvale.Engine.Effects;
 using Roomvale.Engine.Hosting;
 using Roomvale.Game.Photo;
 using Roomvale.Game.RoomUi;
-using Roomvale.Game.Runtime;
+#if !BEFORE
+using Roomvale.Game.Runtime; // the older build keeps the debugging options in Roomvale.Game.Scenes
+#endif
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;

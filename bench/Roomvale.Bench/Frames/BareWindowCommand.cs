@@ -5,7 +5,9 @@ using Roomvale.Desktop.Rendering;
 using Roomvale.Desktop.Windowing;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
-using Roomvale.Game.Runtime;
+#if !BEFORE
+using Roomvale.Game.Runtime; // the older build keeps the debugging options in Roomvale.Game.Scenes
+#endif
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 

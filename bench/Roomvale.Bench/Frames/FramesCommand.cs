@@ -4,7 +4,9 @@ using Raylib_cs;
 using Roomvale.Desktop.Rendering;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-using Roomvale.Game.Runtime;
+#if !BEFORE
+using Roomvale.Game.Runtime; // the older build keeps the debugging options in Roomvale.Game.Scenes
+#endif
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 

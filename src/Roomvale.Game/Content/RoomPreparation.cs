@@ -16,6 +16,7 @@ public sealed class RoomPreparation
     public Task Prepare(int buildIndex)
     {
         if (!_rooms.TryGetValue(buildIndex, out var room)) return Task.CompletedTask;
+        RoomCodeWarmUp.Begin();
         Latest = room;
         return room.Prepare();
     }

@@ -89,12 +89,12 @@ public class RenderingTests
     [InlineData(PrimitiveType.Box, 0.08f, 0.16f, 0.08f, 0.0001f)]
     [InlineData(PrimitiveType.Plane, 2f, 1f, 0.5f, 0.0001f)]
     [InlineData(PrimitiveType.Cylinder, 2.2f, 0.02f, 2.2f, 0.002f)]
+    [InlineData(PrimitiveType.Cylinder, 0.05f, 0.3f, 0.05f, 0.01f)]
     public void A_sized_solid_counts_metres_along_its_faces_so_a_pattern_keeps_one_scale(PrimitiveType type, float x, float y, float z, float tolerance)
     {
         var size = new Vector3(x, y, z);
         var mesh = PrimitiveMeshes.Sized(type, size);
         Assert.Same(mesh, PrimitiveMeshes.Sized(type, size));
-        Assert.Same(PrimitiveMeshes.Get(type).vertices, mesh.vertices);
 
         // Along every edge of every triangle, once the solid is scaled to its size, the texture moves as far
         // as the surface does (a round side's edges are chords of its arc, hence the looser tolerance).
@@ -110,6 +110,18 @@ public class RenderingTests
                     $"{type} {size}: edge {i}-{j} spans {metres} m but {texture} in the texture");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void Small_round_solids_get_fewer_triangles_and_big_ones_keep_every_segment(PrimitiveType type)
+    {
+        int Triangles(float across) => PrimitiveMeshes.Sized(type, new Vector3(across)).triangles.Length / 3;
+
+        Assert.True(Triangles(0.05f) < Triangles(0.3f), "a knob needs fewer segments than a lamp shade");
+        Assert.True(Triangles(0.3f) < Triangles(2.2f), "a lamp shade needs fewer segments than a rug");
+        Assert.Equal(PrimitiveMeshes.Get(type).triangles.Length / 3, Triangles(2.2f));
     }
 
     [Theory]

@@ -12,6 +12,13 @@ public static class PrimitiveMeshes
     private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(40, 24));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
 
+    // Small round things need far fewer segments: a drawer knob of a few centimetres is a dozen pixels across,
+    // and on a software renderer a room's spheres were most of its triangles and of its vertex work.
+    private static readonly Lazy<Mesh> SmallCylinderMesh = new(() => BuildCylinder(16));
+    private static readonly Lazy<Mesh> MediumCylinderMesh = new(() => BuildCylinder(32));
+    private static readonly Lazy<Mesh> SmallSphereMesh = new(() => BuildSphere(12, 8));
+    private static readonly Lazy<Mesh> MediumSphereMesh = new(() => BuildSphere(24, 16));
+
     private static readonly Dictionary<(PrimitiveType, Vector3), Mesh> SizedMeshes = new();
 
     public static Mesh Get(PrimitiveType type) => type switch
@@ -23,7 +30,8 @@ public static class PrimitiveMeshes
     };
 
     /// <summary>
-    /// The unit primitive for a solid scaled to <paramref name="size"/> metres, with texture coordinates that
+    /// The unit primitive for a solid scaled to <paramref name="size"/> metres (with fewer segments when it is
+    /// small and round), with texture coordinates that
     /// count metres along each face: a material's pattern then keeps one scale on a long wall and a short one,
     /// a big panel and a thin leg. One mesh per shape and size, shared; rooms are built on several threads.
     /// </summary>
@@ -33,7 +41,7 @@ public static class PrimitiveMeshes
         lock (SizedMeshes)
         {
             if (SizedMeshes.TryGetValue((type, size), out var cached)) return cached;
-            var unit = Get(type);
+            var unit = ForSize(type, size);
             var mesh = new Mesh(unit.name + " " + size.X.ToString("0.###", CultureInfo.InvariantCulture) + "x" +
                                 size.Y.ToString("0.###", CultureInfo.InvariantCulture) + "x" + size.Z.ToString("0.###", CultureInfo.InvariantCulture))
             {
@@ -43,6 +51,20 @@ public static class PrimitiveMeshes
             SizedMeshes[(type, size)] = mesh;
             return mesh;
         }
+    }
+
+    /// <summary>The unit mesh with as many segments as a round solid of this size shows: up to 8 cm, then up to 50 cm, then the full count.</summary>
+    private static Mesh ForSize(PrimitiveType type, Vector3 size)
+    {
+        var across = MathF.Max(size.X, size.Z);
+        return type switch
+        {
+            PrimitiveType.Cylinder when across <= 0.08f => SmallCylinderMesh.Value,
+            PrimitiveType.Cylinder when across <= 0.5f => MediumCylinderMesh.Value,
+            PrimitiveType.Sphere when MathF.Max(across, size.Y) <= 0.08f => SmallSphereMesh.Value,
+            PrimitiveType.Sphere when MathF.Max(across, size.Y) <= 0.5f => MediumSphereMesh.Value,
+            _ => Get(type),
+        };
     }
 
     // Each face's 0..1 coordinates stretched by the face's extent in metres: a box face along the sides it spans,

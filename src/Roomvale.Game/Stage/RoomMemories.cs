@@ -34,28 +34,30 @@ public static class RoomMemories
             }
         }
 
-        if (PlayerPrefs.GetInt(room + "outroConversation", 0) != 0) AddAll(memories, OutroTitle, dialogue.outro, client);
+        // The outro panel closes after the first line of its last conversation, so that line is all of it the player saw.
+        if (PlayerPrefs.GetInt(room + "outroConversation", 0) != 0) AddAll(memories, OutroTitle, dialogue.outro, client, lastOnlyFirstLine: true);
         return memories;
     }
 
     /// <summary>True when the room's celebration has been played and can be watched again.</summary>
     public static bool CanReplayCelebration(string sceneName) => PlayerPrefs.GetInt(sceneName + "celebrations", 0) != 0;
 
-    private static void AddAll(List<RoomMemory> memories, string title, List<Conversation>? conversations, string client)
+    private static void AddAll(List<RoomMemory> memories, string title, List<Conversation>? conversations, string client, bool lastOnlyFirstLine = false)
     {
         if (conversations is null) return;
         var playable = conversations.Where(c => c.texts.Length > 0).ToList();
         for (var i = 0; i < playable.Count; i++)
         {
             var numbered = playable.Count == 1 ? title : title + " (" + (i + 1).ToString(CultureInfo.InvariantCulture) + "/" + playable.Count.ToString(CultureInfo.InvariantCulture) + ")";
-            memories.Add(new RoomMemory(numbered, Lines(playable[i], client)));
+            var lines = lastOnlyFirstLine && i == playable.Count - 1 ? 1 : int.MaxValue;
+            memories.Add(new RoomMemory(numbered, Lines(playable[i], client, lines)));
         }
     }
 
-    private static string Lines(Conversation conversation, string client)
+    private static string Lines(Conversation conversation, string client, int most = int.MaxValue)
     {
         var text = new StringBuilder();
-        foreach (var line in conversation.texts)
+        foreach (var line in conversation.texts.Take(most))
         {
             if (text.Length > 0) text.Append('\n');
             var speaker = line.characterIndex switch

@@ -3,6 +3,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Notify;
+using Roomvale.Game.Runtime;
 using Roomvale.Platform.Notifications;
 
 namespace Roomvale.Game.Tests.Notify;
@@ -17,7 +18,7 @@ public sealed class PushNotificationTests : IDisposable
 
     public PushNotificationTests()
     {
-        PushNotification.Instance = null;
+        GameReset.ToFreshProcess();
         Log.SetSinks(_logs);
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         Service = NewService();
@@ -31,7 +32,7 @@ public sealed class PushNotificationTests : IDisposable
 
     public void Dispose()
     {
-        PushNotification.Instance = null;
+        GameReset.ToFreshProcess();
         Log.SetSinks(new ConsoleLogSink());
     }
 

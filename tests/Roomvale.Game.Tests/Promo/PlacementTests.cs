@@ -22,7 +22,6 @@ public sealed class PlacementTests : IDisposable
 
     public PlacementTests()
     {
-        CPHandler.Instance = null;
         World.Services.Register(new UrlOpener(new Launcher(_opened)));
         World.Scenes.Register(1, "Menu", scene =>
         {
@@ -47,7 +46,6 @@ public sealed class PlacementTests : IDisposable
 
     public void Dispose()
     {
-        CPHandler.Instance = null;
         Time.timeScale = 1f;
         _analytics.Dispose();
     }

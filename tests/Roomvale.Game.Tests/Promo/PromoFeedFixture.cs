@@ -5,6 +5,7 @@ using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Promo;
+using Roomvale.Game.Runtime;
 using Roomvale.Platform.Tests.Support;
 
 namespace Roomvale.Game.Tests.Promo;
@@ -19,7 +20,7 @@ public sealed class PromoFeedFixture : IDisposable
 
     public PromoFeedFixture()
     {
-        CPHandler.Instance = null;
+        GameReset.ToFreshProcess();
         Log.SetSinks(Logs);
         Server.Serve("/small.png", TestPng.Solid(64, 64, 200, 40, 40), "image/png");
         Server.Serve("/large.png", TestPng.Solid(320, 160, 40, 40, 200), "image/png");
@@ -86,7 +87,7 @@ public sealed class PromoFeedFixture : IDisposable
 
     public void Dispose()
     {
-        CPHandler.Instance = null;
+        GameReset.ToFreshProcess();
         Server.Dispose();
         Log.SetSinks(new ConsoleLogSink());
     }

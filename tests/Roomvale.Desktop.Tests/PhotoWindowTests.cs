@@ -51,6 +51,8 @@ public sealed class PhotoWindowTests
             {
                 for (var x = 40; x < 1280; x += 40)
                 {
+                    // The pair's captions sit at the top left of each half.
+                    if (x < 300 && y < 100) continue;
                     var after = Raylib.GetImageColor(both, 1280 + 8 + x, y);
                     var same = Raylib.GetImageColor(single, x, y);
                     var before = Raylib.GetImageColor(both, x, y);

@@ -21,12 +21,20 @@ public static unsafe class PhotoCapture
         {
             var area = CameraArea(world, screenWidth, screenHeight);
             renderer.DrawViewsOnly(world, screenWidth, screenHeight, null);
-            var after = Read(area);
-            var pixels = after;
+            PhotoPixels pixels;
             if (request.before is { } before)
             {
+                // A pair carries its captions, so it reads as before and after wherever it is shown.
+                using var fonts = new FontAtlas();
+                Caption(fonts, "AFTER", area, screenHeight);
+                var after = Read(area);
                 renderer.DrawViewsOnly(world, screenWidth, screenHeight, before);
+                Caption(fonts, "BEFORE", area, screenHeight);
                 pixels = PhotoPixels.SideBySide(Read(area), after);
+            }
+            else
+            {
+                pixels = Read(area);
             }
 
             request.MarkSaving();
@@ -49,6 +57,20 @@ public static unsafe class PhotoCapture
         var width = (int)MathF.Round(Math.Clamp(r.xMax, 0, screenWidth)) - x;
         var height = (int)MathF.Round(Math.Clamp(r.yMax, 0, screenHeight)) - y;
         return width > 0 && height > 0 ? (x, y, width, height) : (0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>A dark pill with the caption at the area's top left, sized to the area as the HUD is (1080 units high).</summary>
+    private static void Caption(FontAtlas fonts, string text, (int X, int Y, int Width, int Height) area, int screenHeight)
+    {
+        var scale = area.Height / 1080f;
+        var size = 40f * scale;
+        var font = fonts.Get(Roomvale.Engine.UI.Font.Default, size);
+        var measured = Raylib.MeasureTextEx(font, text, size, 0f);
+        var top = screenHeight - (area.Y + area.Height);
+        var pill = new Rectangle(area.X + 30f * scale, top + 30f * scale, measured.X + 56f * scale, 72f * scale);
+        var ink = Roomvale.Game.UiTheme.Ink.ToColor32();
+        Raylib.DrawRectangleRounded(pill, 1f, 12, new Color(ink.r, ink.g, ink.b, (byte)230));
+        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(pill.X + 28f * scale, pill.Y + (pill.Height - measured.Y) / 2f), size, 0f, Color.White);
     }
 
     /// <summary>The area's pixels, rows from the top, fully opaque.</summary>

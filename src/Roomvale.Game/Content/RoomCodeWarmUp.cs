@@ -18,6 +18,7 @@ public static class RoomCodeWarmUp
         "Roomvale.Game.Content", "Roomvale.Engine.UI",
     };
 
+    // Once per process, not per world: compiled code belongs to the process, whichever world asks first.
     private static int _begun;
 
     public static void Begin()

@@ -11,7 +11,7 @@ public static class Match3Sprites
     // Drawn once on first use, from any thread.
     private static readonly ConcurrentDictionary<string, Sprite> Drawn = new();
 
-    private static readonly Dictionary<BoostType, Sprite> Boosts = new();
+    private static readonly ConcurrentDictionary<BoostType, Sprite> Boosts = new();
 
     /// <summary>A white five-pointed star (tint it gold or grey), 64 pixels across.</summary>
     public static Sprite Star => Drawn.GetOrAdd(nameof(Star), static _ => Draw("Star", 64, (x, y) => Coverage(PolygonInside(StarPoints, x, y))));
@@ -73,44 +73,40 @@ public static class Match3Sprites
         new(0.94f, 0.49f, 0.37f), new(0.98f, 0.95f, 0.9f), new(0.19f, 0.64f, 0.6f), new(0.98f, 0.95f, 0.9f),
     };
 
-    public static Sprite Booster(BoostType type)
+    public static Sprite Booster(BoostType type) => Boosts.GetOrAdd(type, static t => DrawBooster(t));
+
+    private static Sprite DrawBooster(BoostType type) => type switch
     {
-        if (Boosts.TryGetValue(type, out var sprite)) return sprite;
-        sprite = type switch
+        BoostType.Hammer => Draw("Hammer", 64, (x, y) =>
         {
-            BoostType.Hammer => Draw("Hammer", 64, (x, y) =>
-            {
-                var head = Box(x - 32, y - 46, 22, 9);
-                var handle = Box(x - 32, y - 24, 4, 22);
-                return head > 0 ? new Color(0.55f, 0.58f, 0.64f, Alpha(head)) : new Color(0.7f, 0.45f, 0.25f, Alpha(handle));
-            }),
-            BoostType.Shuffle => Draw("Shuffle", 64, (x, y) =>
-            {
-                var ring = 4f - MathF.Abs(Dist(x, y, 32, 32) - 22f);
-                var gap = MathF.Abs(x - 32) < 6 && y > 32 ? -1f : 1f;
-                return new Color(0.35f, 0.6f, 0.95f, Alpha(Math.Min(ring, gap * 4f)));
-            }),
-            BoostType.LineClearer or BoostType.StartLineClearer => Draw("Rocket", 64, (x, y) =>
-            {
-                var body = Box(x - 32, y - 32, 26, 8);
-                var tip = 10f - Dist(x, y, 56, 32);
-                return tip > 0 ? new Color(0.95f, 0.4f, 0.3f, Alpha(tip)) : new Color(0.98f, 0.72f, 0.25f, Alpha(body));
-            }),
-            BoostType.StartBomb => Draw("Bomb", 64, (x, y) =>
-            {
-                var ball = 22f - Dist(x, y, 30, 28);
-                var fuse = Box(x - 46, y - 50, 3, 8);
-                return ball > 0 ? new Color(0.25f, 0.25f, 0.32f, Alpha(ball)) : new Color(1f, 0.6f, 0.2f, Alpha(fuse));
-            }),
-            _ => Draw("Moves", 64, (x, y) =>
-            {
-                var plus = Math.Max(Box(x - 32, y - 32, 24, 6), Box(x - 32, y - 32, 6, 24));
-                return new Color(0.3f, 0.75f, 0.45f, Alpha(plus));
-            }),
-        };
-        Boosts[type] = sprite;
-        return sprite;
-    }
+            var head = Box(x - 32, y - 46, 22, 9);
+            var handle = Box(x - 32, y - 24, 4, 22);
+            return head > 0 ? new Color(0.55f, 0.58f, 0.64f, Alpha(head)) : new Color(0.7f, 0.45f, 0.25f, Alpha(handle));
+        }),
+        BoostType.Shuffle => Draw("Shuffle", 64, (x, y) =>
+        {
+            var ring = 4f - MathF.Abs(Dist(x, y, 32, 32) - 22f);
+            var gap = MathF.Abs(x - 32) < 6 && y > 32 ? -1f : 1f;
+            return new Color(0.35f, 0.6f, 0.95f, Alpha(Math.Min(ring, gap * 4f)));
+        }),
+        BoostType.LineClearer or BoostType.StartLineClearer => Draw("Rocket", 64, (x, y) =>
+        {
+            var body = Box(x - 32, y - 32, 26, 8);
+            var tip = 10f - Dist(x, y, 56, 32);
+            return tip > 0 ? new Color(0.95f, 0.4f, 0.3f, Alpha(tip)) : new Color(0.98f, 0.72f, 0.25f, Alpha(body));
+        }),
+        BoostType.StartBomb => Draw("Bomb", 64, (x, y) =>
+        {
+            var ball = 22f - Dist(x, y, 30, 28);
+            var fuse = Box(x - 46, y - 50, 3, 8);
+            return ball > 0 ? new Color(0.25f, 0.25f, 0.32f, Alpha(ball)) : new Color(1f, 0.6f, 0.2f, Alpha(fuse));
+        }),
+        _ => Draw("Moves", 64, (x, y) =>
+        {
+            var plus = Math.Max(Box(x - 32, y - 32, 24, 6), Box(x - 32, y - 32, 6, 24));
+            return new Color(0.3f, 0.75f, 0.45f, Alpha(plus));
+        }),
+    };
 
     // Painters take x to the right and y upwards from the bottom left corner; texture rows run from the top.
     private static Sprite Draw(string name, int size, Func<float, float, Color> paint)

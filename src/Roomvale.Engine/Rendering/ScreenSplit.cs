@@ -22,7 +22,4 @@ public sealed class ScreenSplit
     }
 
     public bool IsActive => camera is not null && before is not null;
-
-    /// <summary>The pixel column where the after look starts in a viewport <paramref name="width"/> pixels wide.</summary>
-    public int DividerPixel(int width) => (int)MathF.Round(divider * width);
 }

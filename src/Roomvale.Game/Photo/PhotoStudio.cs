@@ -98,7 +98,16 @@ public sealed class PhotoStudio : Component
         if (hud?._canvas is not { } canvas || !canvas.enabled || StageManager.Instance is null) return false;
         if (hud.raycastButton is null || !hud.raycastButton.activeSelf) return false;
         if (Active(hud.conversationMenu) || Active(hud.propsMenu) || Active(hud.dragDropPopup?.gameObject) || Active(hud.bluePrint) || Active(hud.unlockPopup)) return false;
-        return hud.GetComponent<PauseMenu>() is not { IsOpen: true };
+        if (hud.GetComponent<PauseMenu>() is { IsOpen: true }) return false;
+        if (Menus.UIManager.Instance is { } menus && menus.GetActiveMenu(State.Constants.loading)) return false;
+
+        // Any popup that Esc would close (settings, the shop, the chest's and the goals' panels) is open.
+        foreach (var popup in FindObjectsOfType<Menus.CloseOnEscape>())
+        {
+            if (popup.isActiveAndEnabled) return false;
+        }
+
+        return true;
     }
 
     /// <summary>At least one item placed: only then do the two looks differ.</summary>

@@ -99,6 +99,17 @@ public sealed class PhotoStudioTests
         room.Host.PressKey(KeyCode.B);
         room.Host.PressKey(KeyCode.P);
         Assert.False(Studio(room).IsBeforeAfterOpen || Studio(room).IsPhotoModeOpen, "a view opened over the purchase popup");
+        room.Host.PressKey(KeyCode.Escape);
+        room.Host.RunSeconds(1);
+
+        room.Click(room.Find("HUD/Settings").transform);
+        room.Host.RunSeconds(0.5);
+        room.Host.PressKey(KeyCode.P);
+        Assert.False(Studio(room).IsPhotoModeOpen, "photo mode opened under the settings popup");
+        room.Host.PressKey(KeyCode.Escape);
+        room.Host.RunSeconds(1);
+        room.Host.PressKey(KeyCode.P);
+        Assert.True(Studio(room).IsPhotoModeOpen, "photo mode did not open once the room was idle again");
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public static class RoomPet
     private static void Part(Transform root, PrimitiveType type, Material material, Vector3 position, Vector3 scale)
     {
         var part = Primitives.Create(type, "PetPart", material, collider: false);
+        part.GetComponent<MeshFilter>()!.mesh = PrimitiveMeshes.Sized(type, scale);
         part.transform.SetParent(root, false);
         part.transform.localPosition = position;
         part.transform.localScale = scale;

@@ -2,9 +2,9 @@ using BenchmarkDotNet.Running;
 using Roomvale.Bench.Frames;
 
 if (args.Length > 0 && args[0] == "frames") return FramesCommand.Run(args);
-if (args.Length > 0 && args[0] == "allocations") return AllocationsCommand.Run();
 if (args.Length > 0 && args[0] == "loads") return LoadsCommand.Run();
 #if !BEFORE
+if (args.Length > 0 && args[0] == "allocations") return AllocationsCommand.Run();
 if (args.Length > 0 && args[0] == "bare-window") return BareWindowCommand.Run(args);
 #endif
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,3 +1,6 @@
+// Measures this tree's build only: the older build that frames.sh compiles the frame benchmark against lacks
+// what it opens (photo mode, the start-up path's namespace).
+#if !BEFORE
 using System.Numerics;
 using Raylib_cs;
 using Roomvale.Desktop.Rendering;
@@ -6,9 +9,7 @@ using Roomvale.Engine.Effects;
 using Roomvale.Engine.Hosting;
 using Roomvale.Game.Photo;
 using Roomvale.Game.RoomUi;
-#if !BEFORE
-using Roomvale.Game.Runtime; // the older build keeps the debugging options in Roomvale.Game.Scenes
-#endif
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
@@ -126,3 +127,4 @@ internal static class AllocationsCommand
         BenchGame.Finish(folder);
     }
 }
+#endif

@@ -77,9 +77,28 @@ public sealed class CountdownText
         h += 1;
     }
 
+    // Each number is written by its own TryFormat: the interpolated form boxes its numbers until the runtime
+    // has optimised it, and a countdown calls it only once a second.
     private static int Format(Span<char> into, int h, int m, int s)
     {
-        into.TryWrite(CultureInfo.InvariantCulture, $"{h}h {m:00}m {s:00}s", out var written);
+        var n = Number(into, h, default);
+        n += Put(into[n..], "h ");
+        n += Number(into[n..], m, "00");
+        n += Put(into[n..], "m ");
+        n += Number(into[n..], s, "00");
+        n += Put(into[n..], "s");
+        return n;
+    }
+
+    private static int Number(Span<char> into, int value, ReadOnlySpan<char> format)
+    {
+        value.TryFormat(into, out var written, format, CultureInfo.InvariantCulture);
         return written;
+    }
+
+    private static int Put(Span<char> into, string text)
+    {
+        text.CopyTo(into);
+        return text.Length;
     }
 }

@@ -13,7 +13,8 @@ namespace Roomvale.Game.Saves;
 /// </summary>
 public sealed class BackupOffer : Component
 {
-    public const int SortingOrder = 110;
+    /// <summary>Above the loading screen and the advert consent form: a lost save is answered first.</summary>
+    public const int SortingOrder = Ads.ConsentFormView.SortingOrder + 50;
 
     public QuestionCard? question;
 
@@ -51,7 +52,7 @@ public sealed class BackupOffer : Component
         var name = Path.GetFileName(store.FilePath);
         if (!LostAtStart(store) || backups.NewestGood(name) is not { } good) return;
         _offered.Add(good);
-        text.Append(name).Append(" was damaged (it is kept aside beside it). The newest good backup is from ")
+        text.Append(name).Append(" could not be read; the damaged file is kept beside it. The newest good backup is from ")
             .Append(SavePoints.Describe(good.Taken));
         if (name == SaveFileStore.DefaultFileName && SavePoints.List(backups, SaveSwitch.DataFolder).FirstOrDefault(p => p.Save.Path == good.Path) is { } point)
         {

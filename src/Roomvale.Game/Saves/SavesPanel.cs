@@ -42,7 +42,10 @@ public sealed class SavesPanel : Component
     /// <summary>Lists the backups and the import files again.</summary>
     public void Refresh()
     {
-        Points = SavePoints.List(SaveSwitch.Backups, SaveSwitch.DataFolder);
+        // The rotation keeps at most that many; copies it could not remove (or put there by hand) beyond them are not
+        // listed, so the rows stay on the card.
+        var points = SavePoints.List(SaveSwitch.Backups, SaveSwitch.DataFolder);
+        Points = points.Count <= SavesPanelTemplate.MostRows ? points : points.Take(SavesPanelTemplate.MostRows).ToList();
         ImportFiles = FindImports();
         Rebuild(backupRows!, Points.Count, BackupRow);
         Rebuild(importRows!, ImportFiles.Count, ImportRow);

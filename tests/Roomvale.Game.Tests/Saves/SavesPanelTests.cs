@@ -90,6 +90,28 @@ public class SavesPanelTests
     }
 
     [Fact]
+    public void More_copies_than_the_rotation_keeps_list_only_the_newest_and_every_row_stays_on_the_card()
+    {
+        using var game = new GameHost();
+        game.Start(MenuScene.BuildIndex);
+        game.Frames(2);
+        var folder = SaveSwitch.Backups.Folder;
+        Directory.CreateDirectory(folder);
+        for (var day = 1; day <= 15; day++) File.WriteAllText(Path.Combine(folder, $"save.dat.202612{day:00}-120000-000.bak"), "totalCoins:int:" + day);
+
+        var panel = OpenFromSettings(game);
+        Assert.Equal(SavesPanelTemplate.MostRows, panel.Points.Count);
+        Assert.Equal(new DateTime(2026, 12, 15, 12, 0, 0), panel.Points[0].Taken);
+        var card = game.World.FindGameObject("Saves/Card")!.GetComponent<RectTransform>()!;
+        var last = game.World.FindGameObject($"Saves/Card/Backups/Row{SavesPanelTemplate.MostRows - 1}")!.GetComponent<RectTransform>()!;
+        var corners = new System.Numerics.Vector3[4];
+        last.GetWorldCorners(corners);
+        var bottom = corners[0].Y;
+        card.GetWorldCorners(corners);
+        Assert.True(bottom >= corners[0].Y, "the last row is inside the card");
+    }
+
+    [Fact]
     public void An_export_imports_back_and_a_damaged_file_in_the_folder_is_refused_with_nothing_changed()
     {
         using var game = new GameHost();

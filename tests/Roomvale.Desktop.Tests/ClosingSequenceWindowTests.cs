@@ -13,36 +13,8 @@ public sealed class ClosingSequenceWindowTests
     // Every item placed and the intro played, but the outro never stored: the room starts its outro by itself.
     // Space shows a line, then goes on; more presses than the outro needs (a loaded machine runs the game
     // slower than the clock) do nothing once it has ended. The run ends in the celebration or at its popup.
-    private const string FirstRun = """
-        wait 5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        key Space
-        wait 1.5
-        wait 1
-        screenshot closing.png
-        quit
-        """;
+    private static readonly string FirstRun =
+        "wait 5\n" + string.Concat(Enumerable.Repeat("key Space\nwait 1.5\n", 12)) + "wait 1\nscreenshot closing.png\nquit\n";
 
     // The celebration is played again on entry (or, if the first run reached it, just its popup opens); Claim
     // is clicked by its path, which waits for the popup.

@@ -5,9 +5,7 @@ using Roomvale.Desktop.Rendering;
 using Roomvale.Desktop.Windowing;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
-#if !BEFORE
-using Roomvale.Game.Runtime; // the older build keeps the debugging options in Roomvale.Game.Scenes
-#endif
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Roomvale.Engine.Mathematics;
-using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Menus;
 
 namespace Roomvale.Game.Economy;
 
@@ -13,7 +13,7 @@ public static class CurrencySprites
 
 
     /// <summary>A gold coin with a rim and a raised centre, 64 pixels across.</summary>
-    public static Sprite Coin => Drawn.GetOrAdd(nameof(Coin), static _ => Draw("Coin", 64, 64, static (x, y) =>
+    public static Sprite Coin => Drawn.GetOrAdd(nameof(Coin), static _ => PaintedSprite.Paint("Coin", 64, 64, static (x, y) =>
     {
         var d = Distance(x, y, 32, 32);
         if (d > 31) return Clear(Coverage(31 - d));
@@ -24,7 +24,7 @@ public static class CurrencySprites
     }));
 
     /// <summary>A cut blue gem with a lighter upper facet, 64 pixels across.</summary>
-    public static Sprite Gem => Drawn.GetOrAdd(nameof(Gem), static _ => Draw("Gem", 64, 64, static (x, y) =>
+    public static Sprite Gem => Drawn.GetOrAdd(nameof(Gem), static _ => PaintedSprite.Paint("Gem", 64, 64, static (x, y) =>
     {
         // A diamond: the crown above y 40, the pointed pavilion below.
         var half = y >= 40 ? 30f - (y - 40) * 0.9f : 30f * (y - 4) / 36f;
@@ -35,7 +35,7 @@ public static class CurrencySprites
     }));
 
     /// <summary>A wooden chest with a gold band and lock, 96 by 80 pixels.</summary>
-    public static Sprite Chest => Drawn.GetOrAdd(nameof(Chest), static _ => Draw("Chest", 96, 80, ChestPixel));
+    public static Sprite Chest => Drawn.GetOrAdd(nameof(Chest), static _ => PaintedSprite.Paint("Chest", 96, 80, ChestPixel));
 
     private static Color ChestPixel(float x, float y)
     {
@@ -48,7 +48,7 @@ public static class CurrencySprites
     }
 
     /// <summary>The chest while it refills: the same chest, greyed and darker.</summary>
-    public static Sprite ChestWaiting => Drawn.GetOrAdd(nameof(ChestWaiting), static _ => Draw("ChestWaiting", 96, 80, static (x, y) =>
+    public static Sprite ChestWaiting => Drawn.GetOrAdd(nameof(ChestWaiting), static _ => PaintedSprite.Paint("ChestWaiting", 96, 80, static (x, y) =>
     {
         var c = ChestPixel(x, y);
         var grey = (c.r * 0.3f + c.g * 0.59f + c.b * 0.11f) * 0.8f;
@@ -62,19 +62,6 @@ public static class CurrencySprites
         CurrencyType.CHEST => Chest,
         _ => null,
     };
-
-    // Painters take x to the right and y upwards from the bottom left corner; texture rows run from the top.
-    private static Sprite Draw(string name, int width, int height, Func<float, float, Color> paint)
-    {
-        var texture = new Texture2D(width, height, name);
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++) texture.SetPixel(x, y, paint(x + 0.5f, height - y - 0.5f).ToColor32());
-        }
-
-        texture.Apply();
-        return Sprite.Create(texture, name);
-    }
 
     private static float Distance(float x0, float y0, float x1, float y1) => MathF.Sqrt((x0 - x1) * (x0 - x1) + (y0 - y1) * (y0 - y1));
 

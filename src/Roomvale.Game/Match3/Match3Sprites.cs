@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Roomvale.Engine.Mathematics;
-using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Menus;
 
 namespace Roomvale.Game.Match3;
 
@@ -108,18 +108,7 @@ public static class Match3Sprites
         }),
     };
 
-    // Painters take x to the right and y upwards from the bottom left corner; texture rows run from the top.
-    private static Sprite Draw(string name, int size, Func<float, float, Color> paint)
-    {
-        var texture = new Texture2D(size, size, name);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++) texture.SetPixel(x, y, paint(x + 0.5f, size - y - 0.5f).ToColor32());
-        }
-
-        texture.Apply();
-        return Sprite.Create(texture, name);
-    }
+    private static Sprite Draw(string name, int size, Func<float, float, Color> paint) => PaintedSprite.Paint(name, size, size, paint);
 
     private static Color Coverage(float inside) => new(1f, 1f, 1f, Alpha(inside));
 

@@ -13,12 +13,17 @@ public sealed class WindowProgramTests
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(120);
 
     [Fact]
-    public void Screenshot_after_sixty_frames_is_a_picture_not_a_flat_colour()
+    public void Screenshot_after_sixty_frames_is_a_picture_not_a_flat_colour_and_the_console_has_no_sound_library_chatter()
     {
         using var program = new ProgramProcess();
         var (exitCode, output) = program.Run(Generous, "--screenshot", "shot.png", "--frames", "60");
 
         Assert.True(exitCode == 0, output);
+
+        // With or without a sound device, the console holds the game's own lines only: neither ALSA's
+        // device-by-device errors nor the sound library's warning.
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("AUDIO:", output);
         var image = Raylib.LoadImage(program.PathOf("shot.png"));
         try
         {

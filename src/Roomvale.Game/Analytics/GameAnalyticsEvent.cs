@@ -11,10 +11,16 @@ public sealed class GameAnalyticsEvent : Component
 
     public GAProgressionStatus _status;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Report(_status);
+
+    /// <summary>
+    /// The step for the level stored under "OpenLevel" (0 when none is), the level the start of a match-3 scene
+    /// reports too, so a replayed level's end names the same level as its start.
+    /// </summary>
+    public static void Report(GAProgressionStatus status)
     {
         var level = PlayerPrefs.GetInt(OpenLevelKey, 0);
-        if (UIManager.Instance is { } menus) menus.Match3ProgressionEvent(_status, level);
-        else GameAnalytics.Current.ReportEvent(UIManager.Match3EventName(_status, level));
+        if (UIManager.Instance is { } menus) menus.Match3ProgressionEvent(status, level);
+        else GameAnalytics.Current.ReportEvent(UIManager.Match3EventName(status, level));
     }
 }

@@ -51,9 +51,11 @@ public sealed class LevelScreens : Component
         if (coinsCounter is not null) coinsCounter.fixedAmount = Math.Max(0, coins);
         failScreen?.SetActive(false);
         Match3Kit.Lives.Add(1);
+
+        // Reported before the win opens the next level, so it names the level the start named.
+        GameAnalyticsEvent.Report(GAProgressionStatus.Complete);
         LevelProgress.RecordWin(levelNumber, stars);
         Economy.DailyGoalSet.LevelWon();
-        UIManager.Instance?.Match3ProgressionEvent(GAProgressionStatus.Complete, levelNumber);
         for (var i = 0; i < winStars.Length; i++) winStars[i].color = i < stars ? UiTheme.Star : UiTheme.StarOff;
         winScreen?.SetActive(true);
     }
@@ -63,7 +65,7 @@ public sealed class LevelScreens : Component
     {
         if (hasEnded || failScreen is null || failScreen.activeSelf) return;
         notEnoughGems?.SetActive(false);
-        UIManager.Instance?.Match3ProgressionEvent(GAProgressionStatus.Fail, levelNumber);
+        GameAnalyticsEvent.Report(GAProgressionStatus.Fail);
         failScreen.SetActive(true);
     }
 

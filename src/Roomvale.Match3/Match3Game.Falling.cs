@@ -43,11 +43,25 @@ public sealed partial class Match3Game
     }
 
     /// <summary>
-    /// Lets every column fall. Crates and locked tiles hold their cells and split a column into
-    /// stretches; each stretch falls on its own and is refilled from its top (new tiles appear under
-    /// a blocker as they do under the board's top edge). Tiles fall past holes.
+    /// Lets the tiles fall until nothing more can move. Crates and locked tiles hold their cells and
+    /// split a column into stretches; each stretch falls on its own and only the top one, open to the
+    /// board's top edge, is refilled. A cell whose stretch is closed above is fed by a tile sliding
+    /// down diagonally from a neighbouring column, once straight falls are done; a cell no tile can
+    /// reach stays empty until its blocker breaks. Tiles fall past holes.
     /// </summary>
     private void Collapse()
+    {
+        Array.Clear(refilledInColumn);
+        // Every round moves a tile down or adds one, so the rounds end; the cap only guards a fault.
+        for (int round = 0; round <= Board.CellCount * Board.Height; round++)
+        {
+            FallStraight();
+            if (!SlideOne())
+                return;
+        }
+    }
+
+    private void FallStraight()
     {
         int w = Board.Width;
         for (int c = 0; c < w; c++)
@@ -58,13 +72,38 @@ public sealed partial class Match3Game
                 int top = r;
                 while (top >= 0 && !Board.IsFixed(top * w + c))
                     top--;
-                CollapseStretch(c, top + 1, r);
+                CollapseStretch(c, top + 1, r, refill: top < 0);
                 r = top - 1;
             }
         }
     }
 
-    private void CollapseStretch(int col, int topRow, int bottomRow)
+    /// <summary>
+    /// Moves one tile down diagonally into the lowest empty cell that straight falls cannot reach,
+    /// taking it from the upper left, else the upper right. False when no such move is left.
+    /// </summary>
+    private bool SlideOne()
+    {
+        int w = Board.Width;
+        for (int i = Board.CellCount - 1; i >= w; i--)
+        {
+            if (Board.hole[i] || Board.IsFixed(i) || !Board.tiles[i].IsEmpty)
+                continue;
+            int c = i % w;
+            int from = c > 0 && CanSlide(i - w - 1) ? i - w - 1 : c < w - 1 && CanSlide(i - w + 1) ? i - w + 1 : -1;
+            if (from < 0)
+                continue;
+            Board.tiles[i] = Board.tiles[from];
+            Board.tiles[from] = Tile.Empty;
+            Emit(new Match3Event(Match3EventKind.Fall, i / w, c, from / w, from % w, Tile: Board.tiles[i], Cascade: cascade));
+            return true;
+        }
+        return false;
+    }
+
+    private bool CanSlide(int cell) => !Board.hole[cell] && !Board.IsFixed(cell) && !Board.tiles[cell].IsEmpty;
+
+    private void CollapseStretch(int col, int topRow, int bottomRow, bool refill)
     {
         int w = Board.Width;
         int dst = NextCellUp(col, bottomRow, topRow);
@@ -78,14 +117,19 @@ public sealed partial class Match3Game
                 int di = dst * w + col;
                 Board.tiles[di] = Board.tiles[si];
                 Board.tiles[si] = Tile.Empty;
-                Emit(new Match3Event(Match3EventKind.Fall, dst, col, src, col, Tile: Board.tiles[di]));
+                Emit(new Match3Event(Match3EventKind.Fall, dst, col, src, col, Tile: Board.tiles[di], Cascade: cascade));
             }
             dst = NextCellUp(col, dst - 1, topRow);
         }
+        if (!refill)
+            return;
         int empties = 0;
         for (int r = dst; r >= topRow; r--)
             if (!Board.hole[r * w + col])
                 empties++;
+        // Tiles already refilled into this column in this fall start above them, so none overlap.
+        int above = refilledInColumn[col];
+        refilledInColumn[col] += empties;
         int j = 0;
         for (int r = dst; r >= topRow; r--)
         {
@@ -95,7 +139,7 @@ public sealed partial class Match3Game
             Tile t = NewTile(RandomColor());
             Board.tiles[i] = t;
             // The lowest new tile starts highest above the stretch, so they arrive stacked.
-            Emit(new Match3Event(Match3EventKind.Refill, r, col, topRow - empties + j, col, Tile: t, Cascade: cascade));
+            Emit(new Match3Event(Match3EventKind.Refill, r, col, topRow - empties + j - above, col, Tile: t, Cascade: cascade));
             j++;
         }
     }

@@ -35,33 +35,43 @@ public sealed partial class Match3Game
         waveTiles++;
         Emit(new Match3Event(Match3EventKind.TileRemoved, cell / w, cell % w, Tile: tile, Color: tile.Color, Cascade: cascade));
         CountCollected(tile.Color);
-        if (Board.ice[cell] > 0)
-        {
-            int left = --Board.ice[cell];
-            waveLayers++;
-            Emit(new Match3Event(Match3EventKind.BlockerHit, cell / w, cell % w, Blocker: BlockerKind.Ice, Amount: left, Cascade: cascade));
-            if (left == 0)
-                CountGoal(GoalKind.ClearIce);
-        }
+        HitIce(cell);
         if (fire && tile.IsSpecial)
             Queue(new FireOrder(cell, tile.Special, ComboKind.None, TileColor.None));
     }
 
-    private void HitCratesBeside(int cell)
+    /// <summary>
+    /// The crates beside a matched cell. Each match group takes one layer of a crate beside it, however
+    /// many of its cells touch the crate; separate groups in one wave take a layer each.
+    /// </summary>
+    private void HitCratesBeside(int cell, int group)
     {
         int w = Board.Width, r = cell / w, c = cell % w;
-        if (c > 0) HitCrate(cell - 1);
-        if (c < w - 1) HitCrate(cell + 1);
-        if (r > 0) HitCrate(cell - w);
-        if (r < Board.Height - 1) HitCrate(cell + w);
+        if (c > 0) HitCrateByMatch(cell - 1, group);
+        if (c < w - 1) HitCrateByMatch(cell + 1, group);
+        if (r > 0) HitCrateByMatch(cell - w, group);
+        if (r < Board.Height - 1) HitCrateByMatch(cell + w, group);
     }
 
-    /// <summary>A crate loses one layer a wave, however many matches and blasts reach it.</summary>
+    private void HitCrateByMatch(int cell, int group)
+    {
+        if (Board.crate[cell] == 0 || crateMatchHit[cell] == group)
+            return;
+        crateMatchHit[cell] = group;
+        TakeCrateLayer(cell);
+    }
+
+    /// <summary>A blast (or the hammer) takes one layer of a crate a wave, however many blasts reach it.</summary>
     private void HitCrate(int cell)
     {
         if (Board.crate[cell] == 0 || blockerHit[cell])
             return;
         blockerHit[cell] = true;
+        TakeCrateLayer(cell);
+    }
+
+    private void TakeCrateLayer(int cell)
+    {
         waveHasWork = true;
         int left = --Board.crate[cell];
         waveLayers++;
@@ -69,6 +79,20 @@ public sealed partial class Match3Game
         Emit(new Match3Event(Match3EventKind.BlockerHit, cell / w, cell % w, Blocker: BlockerKind.Crate, Amount: left, Cascade: cascade));
         if (left == 0)
             CountGoal(GoalKind.BreakCrates);
+    }
+
+    /// <summary>Breaks one layer of the ice under a cell, at most once a wave.</summary>
+    private void HitIce(int cell)
+    {
+        if (Board.ice[cell] == 0 || blockerHit[cell])
+            return;
+        blockerHit[cell] = true;
+        int left = --Board.ice[cell];
+        waveLayers++;
+        int w = Board.Width;
+        Emit(new Match3Event(Match3EventKind.BlockerHit, cell / w, cell % w, Blocker: BlockerKind.Ice, Amount: left, Cascade: cascade));
+        if (left == 0)
+            CountGoal(GoalKind.ClearIce);
     }
 
     /// <summary>The hammer: one tile, one crate layer or one lock.</summary>

@@ -118,6 +118,7 @@ public sealed partial class Match3Game
                     creationCount++;
                 }
             }
+            int group = ++matchStamp;
             for (int r = 0; r < runCount; r++)
             {
                 if (FindRoot(r) != root)
@@ -129,8 +130,12 @@ public sealed partial class Match3Game
                     int cell = run.Start + k * step;
                     if (waveCell < 0)
                         waveCell = middle;
-                    MarkClear(cell);
-                    HitCratesBeside(cell);
+                    // The cell that becomes the special keeps its tile, but the match still covers it.
+                    if (reserved[cell])
+                        HitIce(cell);
+                    else
+                        MarkClear(cell);
+                    HitCratesBeside(cell, group);
                 }
             }
         }

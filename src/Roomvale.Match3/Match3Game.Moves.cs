@@ -67,7 +67,9 @@ public sealed partial class Match3Game
 
     /// <summary>
     /// Mixes the movable tiles until the board has no match and has a move; blockers, holes and
-    /// locked tiles stay. When mixing cannot do it (too few colours in play), plain tiles get new colours.
+    /// locked tiles stay. When mixing alone does not do it (too few colours in play), the tiles are
+    /// also given new colours, each one that lines up three with none of the tiles already settled,
+    /// so the board it leaves never holds a match, even on a board where no move can ever exist.
     /// </summary>
     private void Shuffle(bool announce)
     {
@@ -82,7 +84,7 @@ public sealed partial class Match3Game
         }
         if (announce)
             Emit(new Match3Event(Match3EventKind.Shuffle, 0, 0, Amount: n));
-        for (int attempt = 0; attempt < 400; attempt++)
+        for (int attempt = 0; attempt < ShuffleAttempts; attempt++)
         {
             for (int k = 0; k < n; k++)
                 scratchOrder[k] = k;
@@ -91,12 +93,10 @@ public sealed partial class Match3Game
                 int j = rng.Below(k + 1);
                 (scratchOrder[k], scratchOrder[j]) = (scratchOrder[j], scratchOrder[k]);
             }
-            if (attempt >= 40)
-                for (int k = 0; k < n; k++)
-                    if (!scratchTiles[k].IsSpecial)
-                        scratchTiles[k] = scratchTiles[k] with { Color = RandomColor() };
             for (int k = 0; k < n; k++)
                 Board.tiles[scratchCells[k]] = scratchTiles[scratchOrder[k]];
+            if (attempt >= ShuffleAttemptsBeforeRecolouring)
+                RecolourWithoutLines(n);
             if (!AnyMatch() && HasMove())
                 break;
         }
@@ -108,6 +108,59 @@ public sealed partial class Match3Game
             int to = scratchCells[k], from = scratchCells[scratchOrder[k]];
             Emit(new Match3Event(Match3EventKind.TileMoved, to / w, to % w, from / w, from % w, Tile: Board.tiles[to]));
         }
+    }
+
+    private const int ShuffleAttempts = 400;
+    private const int ShuffleAttemptsBeforeRecolouring = 40;
+
+    /// <summary>
+    /// Gives each movable tile with a colour, in reading order, a random colour that makes no line of
+    /// three with the cells settled before it (locked tiles, and the tiles recoloured already). Every
+    /// line of three holds a movable tile that comes last, and that one was checked against the other
+    /// two, so no line is left.
+    /// </summary>
+    private void RecolourWithoutLines(int n)
+    {
+        Array.Clear(reserved);
+        for (int i = 0; i < Board.CellCount; i++)
+            if (Board.locked[i] && Board.crate[i] == 0)
+                reserved[i] = true;
+        Span<TileColor> allowed = stackalloc TileColor[8];
+        for (int k = 0; k < n; k++)
+        {
+            int cell = scratchCells[k];
+            Tile t = Board.tiles[cell];
+            if (t.Special == SpecialKind.ColorBomb)
+                continue;
+            int count = 0;
+            for (int color = 1; color <= Level.Colors; color++)
+                if (!WouldLineUp(cell, (TileColor)color))
+                    allowed[count++] = (TileColor)color;
+            TileColor chosen = count > 0 ? allowed[rng.Below(count)] : RandomColor();
+            Board.tiles[cell] = t with { Color = chosen };
+            reserved[cell] = true;
+        }
+        Array.Clear(reserved);
+    }
+
+    /// <summary>True when the colour at the cell would line up three with two settled cells (marked in <c>reserved</c>).</summary>
+    private bool WouldLineUp(int cell, TileColor color)
+    {
+        int w = Board.Width, r = cell / w, c = cell % w;
+        return Settled(r, c - 2, color) && Settled(r, c - 1, color)
+            || Settled(r, c - 1, color) && Settled(r, c + 1, color)
+            || Settled(r, c + 1, color) && Settled(r, c + 2, color)
+            || Settled(r - 2, c, color) && Settled(r - 1, c, color)
+            || Settled(r - 1, c, color) && Settled(r + 1, c, color)
+            || Settled(r + 1, c, color) && Settled(r + 2, c, color);
+    }
+
+    private bool Settled(int row, int col, TileColor color)
+    {
+        if (!Board.Contains(row, col))
+            return false;
+        int i = row * Board.Width + col;
+        return reserved[i] && Board.MatchColor(i) == color;
     }
 
     /// <summary>Deals the first board: every tile a colour that makes no line of three with the tiles above and to the left.</summary>

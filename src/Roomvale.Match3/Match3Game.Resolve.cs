@@ -19,6 +19,10 @@ public sealed partial class Match3Game
     private readonly int[] scratchCells;
     private readonly int[] scratchOrder;
     private readonly Tile[] scratchTiles;
+    private readonly int[] refilledInColumn;
+    // The match group that last took a layer off each crate (a stamp that grows with every group).
+    private readonly int[] crateMatchHit;
+    private int matchStamp;
 
     private int runCount;
     private int fireCount;

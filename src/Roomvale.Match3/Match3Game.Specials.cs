@@ -23,10 +23,12 @@ public sealed partial class Match3Game
                 combo = ComboKind.WholeBoard;
             else if (moved.Special == SpecialKind.ColorBomb || other.Special == SpecialKind.ColorBomb)
             {
-                Tile partner = moved.Special == SpecialKind.ColorBomb ? other : moved;
-                combo = ComboKind.ColorToSpecial;
-                special = partner.Special;
-                color = partner.Color;
+                // The partner stays on the board: it is a tile of the colour, so it fires with the rest.
+                int bomb = moved.Special == SpecialKind.ColorBomb ? to : from;
+                Tile partner = bomb == to ? other : moved;
+                MarkClear(bomb, fire: false);
+                Queue(new FireOrder(to, partner.Special, ComboKind.ColorToSpecial, partner.Color));
+                return;
             }
             else if (IsLine(moved.Special) && IsLine(other.Special))
                 combo = ComboKind.Cross;
@@ -126,7 +128,10 @@ public sealed partial class Match3Game
                 MarkClear(r * w + c);
     }
 
-    /// <summary>Colour bomb + special: every plain tile of the colour becomes that special and fires.</summary>
+    /// <summary>
+    /// Colour bomb + special: every plain tile of the colour becomes that special, and every tile of the
+    /// colour fires, the swapped special and the specials already of that colour (as what they are) too.
+    /// </summary>
     private void TurnColorInto(TileColor color, SpecialKind special)
     {
         int w = Board.Width;
@@ -135,9 +140,9 @@ public sealed partial class Match3Game
             if (clear[i] || reserved[i] || Board.hole[i] || Board.crate[i] > 0)
                 continue;
             Tile t = Board.tiles[i];
-            if (t.IsEmpty || t.Color != color || t.IsSpecial)
+            if (t.IsEmpty || t.Color != color)
                 continue;
-            if (!Board.locked[i])
+            if (!Board.locked[i] && !t.IsSpecial)
             {
                 SpecialKind kind = IsLine(special) ? (rng.Below(2) == 0 ? SpecialKind.RowClearer : SpecialKind.ColumnClearer) : special;
                 t = t with { Special = kind };

@@ -39,6 +39,8 @@ public sealed partial class Match3Game
         scratchCells = new int[n];
         scratchOrder = new int[n];
         scratchTiles = new Tile[n];
+        refilledInColumn = new int[Board.Width];
+        crateMatchHit = new int[n];
 
         goals = new Goal[level.Goals.Count];
         reportedRemaining = new int[goals.Length];

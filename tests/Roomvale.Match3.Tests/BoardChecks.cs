@@ -5,15 +5,42 @@ namespace Roomvale.Match3.Tests;
 /// <summary>What must hold for every board at rest.</summary>
 internal static class BoardChecks
 {
-    /// <summary>Every cell but holes and crates holds a tile.</summary>
-    public static bool IsFull(Match3Game game)
+    /// <summary>
+    /// No tile could still move into an empty cell: every empty cell has a crate or a locked tile
+    /// above it in its column (past holes and other empty cells), and no free tile up-left or up-right
+    /// of it that could slide in.
+    /// </summary>
+    public static bool IsSettled(Match3Game game)
     {
         Board b = game.Board;
+        bool Fixed(int r, int c) => b.CrateAt(r, c) > 0 || b.IsLocked(r, c);
+        bool FreeTile(int r, int c) => b.Contains(r, c) && !b.IsHole(r, c) && !Fixed(r, c) && !b.TileAt(r, c).IsEmpty;
+        for (int r = 0; r < b.Height; r++)
+            for (int c = 0; c < b.Width; c++)
+            {
+                if (b.IsHole(r, c) || Fixed(r, c) || !b.TileAt(r, c).IsEmpty)
+                    continue;
+                if (FreeTile(r - 1, c - 1) || FreeTile(r - 1, c + 1))
+                    return false;
+                int up = r - 1;
+                while (up >= 0 && (b.IsHole(up, c) || !Fixed(up, c) && b.TileAt(up, c).IsEmpty))
+                    up--;
+                if (up < 0 || !Fixed(up, c))
+                    return false;
+            }
+        return true;
+    }
+
+    /// <summary>The cells that hold no tile though they could (neither a hole nor a crate).</summary>
+    public static HashSet<(int, int)> EmptyCells(Match3Game game)
+    {
+        Board b = game.Board;
+        var set = new HashSet<(int, int)>();
         for (int r = 0; r < b.Height; r++)
             for (int c = 0; c < b.Width; c++)
                 if (!b.IsHole(r, c) && b.CrateAt(r, c) == 0 && b.TileAt(r, c).IsEmpty)
-                    return false;
-        return true;
+                    set.Add((r, c));
+        return set;
     }
 
     /// <summary>A line of three tiles of one colour (colour bombs have none), looked for from scratch.</summary>

@@ -115,7 +115,7 @@ public class GoalTests
             Assert.Contains(game.Of(Match3EventKind.TileRemoved), e => e.Tile.Id == target.Id);
         if (booster == BoosterKind.LineClearer)
             Assert.True(!acts || game.RemovedFirstWave().SetEquals(Cells(6, 6, (r, c) => r == row)));
-        Assert.True(BoardChecks.IsFull(game));
+        Assert.True(BoardChecks.IsSettled(game));
     }
 
     [Fact]

@@ -47,4 +47,28 @@ public class HintTests
         Assert.True(BoardChecks.HasMove(game));
         Assert.False(BoardChecks.HasMatch(game));
     }
+
+    // Boards on which mixing cannot find a move, so the shuffle runs out of tries; what it leaves
+    // must still hold no line of three.
+    public static TheoryData<string, string[], string[]> NoMoveBoards => new()
+    {
+        { "a single row of three", ["r g r"], ["..."] },
+        { "three free cells in a column between crates", ["_ r _", "_ g _", "_ r _"], ["1.1", "1.1", "1.1"] },
+        { "a row of three between locked tiles", ["r b r b r", "b g y g b", "r b r b r"], ["LLLLL", "L...L", "LLLLL"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoMoveBoards))]
+    public void A_shuffle_never_leaves_a_match(string what, string[] tiles, string[] layout)
+    {
+        _ = what;
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            Match3Game game = Game(tiles, layout: layout, colors: 4, seed: seed);
+
+            Assert.True(game.ApplyBooster(BoosterKind.Shuffle));
+
+            Assert.False(BoardChecks.HasMatch(game), $"seed {seed} left a match");
+        }
+    }
 }

@@ -62,7 +62,7 @@ public class PropertyTests
 
     private static void AssertAtRest(Match3Game game, HashSet<int> removed)
     {
-        Assert.True(BoardChecks.IsFull(game), "a cell is empty");
+        Assert.True(BoardChecks.IsSettled(game), "a tile could still fall or slide into an empty cell");
         Assert.False(BoardChecks.HasMatch(game), "a match is left on the board");
         Assert.True(BoardChecks.HasMove(game), "the board has no move");
         var onBoard = new HashSet<int>();

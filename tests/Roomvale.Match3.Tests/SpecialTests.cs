@@ -94,17 +94,43 @@ public class SpecialTests
         Assert.Equal(expected, game.RemovedFirstWave());
     }
 
-    [Fact]
-    public void A_colour_bomb_swapped_with_a_special_turns_that_colour_into_specials_that_fire()
+    /// <summary>A 7×7 board of four colours with no green, then the given cells set.</summary>
+    private static string[] NoGreens(params (int Row, int Col, string Token)[] set)
     {
-        Match3Game game = Game(With(W, W, (3, 3, "@"), (3, 4, "g*")));
-        int greens = Cells(W, W, (r, c) => game.Board.TileAt(r, c).Color == TileColor.Green && !game.Board.TileAt(r, c).IsSpecial).Count;
+        string[] colors = ["b", "y", "p", "o"];
+        string[][] cells = Enumerable.Range(0, W).Select(r => Enumerable.Range(0, W).Select(c => colors[(c + 2 * r) % 4]).ToArray()).ToArray();
+        foreach (var (row, col, token) in set)
+            cells[row][col] = token;
+        return cells.Select(r => string.Join(' ', r)).ToArray();
+    }
 
-        game.TrySwap(3, 4, 3, 3);
+    public static TheoryData<string, string[], Move> ColourBombCombos => new()
+    {
+        { "a row clearer dragged onto the bomb", NoGreens((3, 3, "@"), (3, 4, "g-"), (0, 0, "g"), (5, 1, "g"), (6, 6, "g")), new Move(3, 4, 3, 3) },
+        { "the bomb dragged onto a bomb", NoGreens((3, 3, "@"), (3, 4, "g*"), (0, 0, "g"), (5, 1, "g"), (6, 6, "g")), new Move(3, 3, 3, 4) },
+        { "specials already of the colour", NoGreens((3, 3, "@"), (3, 4, "g|"), (0, 6, "g-"), (6, 0, "g*"), (1, 1, "g")), new Move(3, 4, 3, 3) },
+    };
 
-        Assert.Equal(greens, game.Of(Match3EventKind.SpecialMade, cascade: 1).Count(e => e.Special == SpecialKind.Bomb));
-        Assert.Equal(greens + 1, game.Of(Match3EventKind.SpecialFired, cascade: 1).Count());
-        Assert.Contains(game.Of(Match3EventKind.SpecialFired), e => e.Combo == ComboKind.ColorToSpecial);
+    [Theory]
+    [MemberData(nameof(ColourBombCombos))]
+    public void A_colour_bomb_swapped_with_a_special_fires_every_tile_of_that_colour_as_a_special(string what, string[] tiles, Move move)
+    {
+        _ = what;
+        Match3Game game = Game(tiles);
+        var greens = Cells(W, W, (r, c) => game.Board.TileAt(r, c).Color == TileColor.Green);
+        (int, int) a = (move.Row, move.Col), b = (move.ToRow, move.ToCol);
+        bool partnerAtA = game.Board.TileAt(move.Row, move.Col).Special != SpecialKind.ColorBomb;
+        (int, int) partnerAt = partnerAtA ? b : a;
+        Tile partner = partnerAtA ? game.Board.TileAt(move.Row, move.Col) : game.Board.TileAt(move.ToRow, move.ToCol);
+        greens.Remove(partnerAtA ? a : b);
+        greens.Add(partnerAt);
+
+        game.TrySwap(move);
+
+        var fired = game.Of(Match3EventKind.SpecialFired, cascade: 1).Where(e => e.Combo == ComboKind.None).ToList();
+        Assert.Equal(greens, fired.Select(e => (e.Row, e.Col)).ToHashSet());
+        Assert.Contains(fired, e => (e.Row, e.Col) == partnerAt && e.Special == partner.Special);
+        Assert.Single(game.Of(Match3EventKind.SpecialFired), e => e.Combo == ComboKind.ColorToSpecial);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class SwapTests
         Assert.Equal(Cells(5, 5, (r, c) => r == 2 && c <= 2), game.RemovedFirstWave());
         Assert.Contains(game.Of(Match3EventKind.Fall), e => e.Tile == above && e.Row == 2 && e.Row2 == 1);
         Assert.Equal(3, game.Of(Match3EventKind.Refill, cascade: 1).Count());
-        Assert.True(BoardChecks.IsFull(game));
+        Assert.True(BoardChecks.IsSettled(game));
     }
 
     [Fact]

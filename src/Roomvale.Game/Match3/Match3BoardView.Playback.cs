@@ -242,7 +242,8 @@ public sealed partial class Match3BoardView
             longest = MathF.Max(longest, time);
             if (e.Kind == Match3EventKind.Fall)
             {
-                var from = e.Row2 * w + e.Col;
+                // A tile may come from the next column: it slides down diagonally past a blocker.
+                var from = e.Row2 * w + e.Col2;
                 var v = _at[from];
                 _at[from] = null;
                 _at[to] = v;

@@ -110,6 +110,25 @@ public class Match3BoardViewTests
         AssertShowsModel(view);
     }
 
+    [Fact]
+    public void A_tile_sliding_in_under_a_locked_tile_comes_from_the_next_column_on_screen()
+    {
+        // Level 17 has a locked tile at (2,2): the hammered cell under it is fed diagonally.
+        using var game = Open(17);
+        var view = View(game);
+        var locked = view.Game.Board.TileAt(2, 2);
+
+        Assert.True(view.UseBooster(BoosterKind.Hammer, 3, 2));
+
+        Assert.Contains(view.Game.Events, e => e.Kind == Match3EventKind.Fall && (e.Row, e.Col) == (3, 2) && e.Col2 != 2);
+        for (var frame = 0; frame < 600 && view.IsAnimating; frame++)
+        {
+            game.Frames(1);
+            Assert.Equal(locked, view.ShownTile(2, 2));
+        }
+        AssertShowsModel(view);
+    }
+
     public static TheoryData<string> Gestures => new() { "drag", "click", "keys" };
 
     [Theory]

@@ -94,17 +94,27 @@ public sealed class CPHandler : Component
         if (_shownOnReturn || interstitialCP is null || scene.buildIndex != State.Constants.menuSceneIndex) return;
         if (State.Variables.currentMainMenuState != State.MainMenuStates.SELECTIONMENU) return;
         _shownOnReturn = true;
-        StartCoroutine(ShowAfterReturn());
+        StartCoroutine(ShowAfterReturn(scene));
     }
 
-    // Never over a full-screen advert (the one the Home button may show): it waits until that has closed.
-    private IEnumerator ShowAfterReturn()
+    // Never over a full-screen advert (the one the Home button may show): it waits until that has closed. It greets
+    // the menu it was meant for or nothing: a player who went on into a room (or is behind the loading screen on the
+    // way there) is left alone, and the next return home tries again.
+    private IEnumerator ShowAfterReturn(Engine.Scenes.Scene menu)
     {
         yield return new WaitForSeconds(ReturnDelay);
         var world = _world!;
-        yield return new WaitWhile(() => world.IsPaused);
+        yield return new WaitWhile(() => world.IsPaused && MenuStillShown(world, menu));
         yield return new WaitForSeconds(1f);
-        if (!world.IsPaused) ShowInterstitialCP();
+        if (!world.IsPaused && MenuStillShown(world, menu)) ShowInterstitialCP();
+        else _shownOnReturn = false;
+    }
+
+    private static bool MenuStillShown(World world, Engine.Scenes.Scene menu)
+    {
+        if (!ReferenceEquals(world.ActiveScene, menu)) return false;
+        var menus = Menus.UIManager.Instance;
+        return menus is null || !menus.GetActiveMenu(State.Constants.loading);
     }
 
     /// <summary>A promotion whose pictures have both arrived, the preferred one mostly; none while there is none.</summary>

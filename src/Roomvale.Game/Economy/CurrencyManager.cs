@@ -22,6 +22,9 @@ public sealed partial class CurrencyManager : Component
 {
     public const string GemsKey = UserPrefs.GemsKey;
     public const float PendingPayoutDelay = 0.5f;
+
+    /// <summary>The pause between a full-screen advert closing and a reward that waited for it.</summary>
+    public const float AfterAdvertDelay = 0.5f;
     public const float CountSeconds = 2f;
     public const int LowCoinsThreshold = 500;
     public const int MaxFlyingItems = 6;
@@ -58,6 +61,7 @@ public sealed partial class CurrencyManager : Component
     private TweenHandle? _gemsCount;
 
     private readonly Action<int> _onGemsCount;
+    private readonly Func<bool> _advertUp;
     private RectTransform? _spendTarget;
 
     public CurrencyManager()
@@ -72,6 +76,7 @@ public sealed partial class CurrencyManager : Component
         {
             if (gemsText is not null) gemsText.text = value.ToString(CultureInfo.InvariantCulture);
         };
+        _advertUp = () => World.Current.IsPaused;
     }
 
     // The advert rewards for coins go to the wallet that is on the screen.
@@ -83,8 +88,22 @@ public sealed partial class CurrencyManager : Component
     {
         UpdateCoinsText(CurrencyType.COINS);
         UpdateCoinsText(CurrencyType.GEMS);
-        Invoke(AddAmount, PendingPayoutDelay);
+        StartCoroutine(PayPendingWhenInView());
         OnStart();
+    }
+
+    // The coins of the mini game come home behind the interstitial of the way back: they are paid (and fly) once the
+    // room is in view, and until then stay pending in the store, where a kill cannot lose them.
+    private IEnumerator PayPendingWhenInView()
+    {
+        yield return new WaitForSeconds(PendingPayoutDelay);
+        if (World.Current.IsPaused)
+        {
+            yield return new WaitWhile(_advertUp);
+            yield return new WaitForSeconds(AfterAdvertDelay);
+        }
+
+        AddAmount();
     }
 
     /// <summary>Shows the stored total of <paramref name="type"/>, ending a count of it that is still running.</summary>
@@ -231,6 +250,14 @@ public sealed partial class CurrencyManager : Component
         if (type == CurrencyType.GEMS) finalTransform = gemsTransform;
         else if (type == CurrencyType.COINS) finalTransform = coinsTransform;
         yield return null;
+
+        // A full-screen advert (the interstitial of the way back from the mini game, the rewarded advert that paid)
+        // sends the game to the background: the reward waits under it and plays once the room is in view again.
+        if (World.Current.IsPaused)
+        {
+            yield return new WaitWhile(_advertUp);
+            yield return new WaitForSeconds(AfterAdvertDelay);
+        }
 
         amount = Math.Abs(amount);
         var flying = Math.Min(amount, MaxFlyingItems);

@@ -60,6 +60,25 @@ public sealed class CoinOffersTests : IDisposable
     }
 
     [Fact]
+    public void Coins_paid_while_the_advert_is_still_up_are_stored_at_once_and_fly_only_after_it_closed()
+    {
+        _max.FillRewarded();
+        _room.Click(ShopTab().transform.Find("Offers/Advert/Watch")!);
+        _room.Host.World.SetApplicationPaused(true);
+        _max.RewardRewarded();
+        Assert.Equal(100, UserPrefs.totalCoins);
+        for (var f = 0; f < 3 * 60; f++)
+        {
+            _room.Host.RunFrames(1);
+            Assert.Null(_room.Host.World.FindObjectOfType<StaticCurrency>(false));
+        }
+
+        _room.Host.World.SetApplicationPaused(false);
+        _max.HideRewarded();
+        Assert.True(_room.Host.RunUntil(() => _room.Host.World.FindObjectOfType<StaticCurrency>(false) is not null, 1.5), "the badge shows once the advert closed");
+    }
+
+    [Fact]
     public void An_advert_closed_before_it_pays_leaves_the_pack_where_it_was()
     {
         Watch("Offers/Pack3/Watch");

@@ -60,6 +60,48 @@ public sealed class Match3LoopTests
     }
 
     [Fact]
+    public void The_coins_of_a_won_level_wait_under_the_interstitial_of_the_way_back_and_fly_once_it_has_closed()
+    {
+        using var play = new Match3Play().StartInRoom();
+        var coinsBefore = UserPrefs.totalCoins;
+        play.ClickOnCamera("HUD/MiniGame");
+        play.WaitForScene(Match3Scenes.MapSceneName);
+        play.Click("Map/View/Content/Level1");
+        play.Click("Map/LevelPopup/Card/Play");
+        play.WaitForScene(Match3Scenes.LevelSceneName);
+        play.Click("Level/Top/Bot");
+        Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 30), "the bot wins level 1");
+        play.Game.Seconds(Match3LevelScene.WinButtonsDelay);
+        var earned = Variables.coinsEarned;
+        Assert.True(earned > 0);
+
+        // The way back shows an interstitial; an advert on screen sends the game to the background.
+        play.Game.Max.FillInterstitial();
+        play.Game.Max.ClearCalls();
+        play.Click("Level/Win/Card/Buttons/BackToRoom");
+        Assert.Contains(play.Game.Max.Calls, c => c.StartsWith("ShowInterstitial", StringComparison.Ordinal));
+        play.Game.World.SetApplicationPaused(true);
+        play.Game.Host.RunUntil(() => play.Game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 5);
+        var counter = play.The<Roomvale.Game.Economy.CurrencyManager>().coinsText!;
+
+        for (var f = 0; f < 4 * 60; f++)
+        {
+            play.Game.Frames(1);
+            Assert.Null(play.Game.World.FindObjectOfType<Roomvale.Game.Economy.CurrencyMove>(false));
+            Assert.Null(play.Game.World.FindObjectOfType<Roomvale.Game.Economy.StaticCurrency>(false));
+        }
+
+        Assert.Equal(coinsBefore.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.text);
+        Assert.Equal(earned, play.SavedPending());
+
+        play.Game.World.SetApplicationPaused(false);
+        play.Game.Max.HideInterstitial();
+        Assert.True(play.Game.Host.RunUntil(() => play.Game.World.FindObjectOfType<Roomvale.Game.Economy.CurrencyMove>(false) is not null, 2), "the coins fly after the advert");
+        play.Game.Seconds(4);
+        Assert.Equal((coinsBefore + earned).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.text);
+    }
+
+    [Fact]
     public void The_menu_canvas_kept_by_DontDestroy_is_one_object_from_the_room_through_the_map_and_the_level_and_back()
     {
         using var play = new Match3Play().StartInRoom();

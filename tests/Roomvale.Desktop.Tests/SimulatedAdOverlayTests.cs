@@ -77,6 +77,54 @@ public sealed class SimulatedAdOverlayTests : IDisposable
         Raylib.UnloadImage(withAdvert);
     }
 
+    [Theory]
+    [InlineData(1366, 768, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1280, 720, true)]
+    public void The_rectangle_keeps_every_line_inside_its_border_at_the_right_edge_of_the_window(int width, int height, bool personalised)
+    {
+        var host = new EngineHost(_folder, width, height);
+        host.World.Scenes.Register(0, "Room", scene => scene.Add(new GameObject("Main Camera") { tag = Camera.MainCameraTag }).AddComponent<Camera>());
+        host.Start(0);
+        var ads = AdServices.UseSimulated(host.World, _folder);
+        ads.Screen.PersonalisedAds = personalised;
+        ads.AdMob.CreateBannerView("rect", AdSize.MediumRectangle, AdPosition.TopRight).LoadAd(new AdRequest());
+        host.RunSeconds(1.1);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, "advert overlay tests");
+        Image shot;
+        try
+        {
+            using var overlay = new SimulatedAdOverlay();
+            World.Current = host.World;
+            shot = Capture(() =>
+            {
+                Raylib.ClearBackground(Color.Black);
+                overlay.Draw(host.World, width, height);
+            });
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        // The border runs down the window's last columns; a line running off the window would cross it.
+        var place = SimulatedAdLayout.RectBanner(width, height, bannerVisible: false);
+        var border = new Color(232, 132, 74, 255);
+        var crossed = 0;
+        for (var y = (int)place.y + 6; y < (int)(place.y + place.height) - 6; y++)
+        {
+            if (!Near(border, Pixel(shot, new Vector2(width - 1, y)))) crossed++;
+        }
+
+        Raylib.UnloadImage(shot);
+        Assert.True(crossed == 0, crossed + " rows of the border are crossed by text");
+    }
+
+    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) <= 6 && Math.Abs(a.G - b.G) <= 6 && Math.Abs(a.B - b.B) <= 6;
+
     private static (Image Before, Image After) RenderBeforeAndAfter(EngineHost host, Action between)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

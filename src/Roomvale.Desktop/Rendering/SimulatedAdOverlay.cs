@@ -61,11 +61,23 @@ public sealed class SimulatedAdOverlay : IFrameOverlay, IDisposable
         var s = SimulatedAdLayout.Scale(screenHeight);
         Raylib.DrawRectangleRec(area, Card);
         Raylib.DrawRectangleLinesEx(area, 3 * s, Accent);
+        // Every line is kept inside the rectangle's border, however the window is sized.
+        var left = area.X + 24 * s;
+        var room = area.Width - 48 * s;
         Text("Ad", new Vector2(area.X + 16 * s, area.Y + 14 * s), 26 * s, Accent);
-        Text("Lamplight", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.30f), 52 * s, Ink);
-        Text("Warm bulbs for", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.55f), 30 * s, Ink);
-        Text("every room", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.68f), 30 * s, Ink);
-        Text(personalised ? "Simulated AdMob rectangle - personalised" : "Simulated AdMob rectangle - not personalised", new Vector2(area.X + 24 * s, area.Y + area.Height * 0.86f), 20 * s, Muted);
+        FittedText("Lamplight", new Vector2(left, area.Y + area.Height * 0.26f), 52 * s, room, Ink);
+        FittedText("Warm bulbs for", new Vector2(left, area.Y + area.Height * 0.50f), 30 * s, room, Ink);
+        FittedText("every room", new Vector2(left, area.Y + area.Height * 0.62f), 30 * s, room, Ink);
+        FittedText("Simulated AdMob rectangle", new Vector2(left, area.Y + area.Height * 0.78f), 20 * s, room, Muted);
+        FittedText(Personalisation(personalised), new Vector2(left, area.Y + area.Height * 0.87f), 20 * s, room, Muted);
+    }
+
+    private void FittedText(string text, Vector2 position, float size, float width, Color colour)
+    {
+        var font = _fonts.Get(EngineFont.Default, size);
+        var measured = Raylib.MeasureTextEx(font, text, size, size / 40f).X;
+        if (measured > width && measured > 0) size = MathF.Floor(size * width / measured);
+        Text(text, position, size, colour);
     }
 
     private void DrawFullScreen(SimulatedFullScreenAd ad, int screenWidth, int screenHeight)

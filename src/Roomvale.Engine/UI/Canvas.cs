@@ -70,8 +70,11 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => EventSystem.For(World.Current).Unregister(this);
 
-    /// <summary>Fits the root rectangle to the screen (overlay) or to the camera's view at the plane distance.</summary>
-    internal void FitToScreen(int screenWidth, int screenHeight)
+    /// <summary>
+    /// Fits the root rectangle to the screen (overlay) or to the camera's view at the plane distance. Drawing does it
+    /// every frame; a component that needs its canvas's places on screen before the first draw calls it itself.
+    /// </summary>
+    public void FitToScreen(int screenWidth, int screenHeight)
     {
         if (transform is not RectTransform root || !isRootCanvas) return;
         var camera = DrawingCamera;

@@ -37,7 +37,30 @@ public sealed class SavesPanel : Component
 
     public static string ExportsFolder => Path.Combine(SaveSwitch.DataFolder, ExportsFolderName);
 
+    private readonly List<Ads.RectBanner> _heldBanners = new();
+
     protected override void Start() => Refresh();
+
+    // The popup is wide and centred over Settings: the rectangle advert Settings shows steps aside while it is open.
+    protected override void OnEnable()
+    {
+        foreach (var banner in World.Current.FindObjectsOfType<Ads.RectBanner>(includeInactive: false))
+        {
+            if (!banner.enabled) continue;
+            banner.enabled = false;
+            _heldBanners.Add(banner);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var banner in _heldBanners)
+        {
+            if (!banner.IsDestroyed) banner.enabled = true;
+        }
+
+        _heldBanners.Clear();
+    }
 
     /// <summary>Lists the backups and the import files again.</summary>
     public void Refresh()

@@ -35,9 +35,10 @@ public static class SavesPanelTemplate
         var panel = root.AddComponent<SavesPanel>();
         UiFactory.Stretched("Dim", root.transform).gameObject.AddComponent<Image>().color = UiTheme.Dim;
 
-        // Left of the middle and below the top banner, so the rectangle advert in the top right corner covers nothing.
-        var size = new Vector2(1440, 860);
-        var at = new Vector2(-200, -70);
+        // Centred below the top banner and a little larger than the Settings card it opens over, which it hides whole;
+        // the rectangle advert Settings shows steps aside meanwhile (SavesPanel).
+        var size = new Vector2(1440, 900);
+        var at = new Vector2(0, -70);
         UiFactory.Panel("CardShadow", root.transform, size, UiTheme.Shadow, 44f, at + new Vector2(0, -14)).raycastTarget = false;
         var card = UiFactory.Panel("Card", root.transform, size, UiTheme.Paper, 40f, at).rectTransform;
         UiFactory.Label("Title", card, "Saves", 64, UiTheme.Cocoa, new Vector2(600, 90), new Vector2(0, 370));

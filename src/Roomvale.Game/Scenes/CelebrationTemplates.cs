@@ -54,8 +54,8 @@ public static class CelebrationTemplates
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         var root = canvas.gameObject;
         var completed = root.AddComponent<StageCompleted>();
-        root.AddComponent<Ads.RectBanner>();
 
+        // No rectangle advert here: the card leaves the finished room in view, and the advert would sit over it.
         // A low card along the bottom with no dimming: the finished room stays in full view above it. A clear
         // full-screen layer still takes the pointer, so a tap beside the card does not reach the room.
         UiFactory.Stretched("Blocker", root.transform).gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);

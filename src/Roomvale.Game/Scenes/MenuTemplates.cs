@@ -35,6 +35,7 @@ public static class MenuTemplates
 
         // Below the top banner and clear of the rectangle advert in the top right corner.
         var card = Card(root.transform, new Vector2(1100, 880), new Vector2(0, -70));
+        root.GetComponent<Ads.RectBanner>()!.keepClear = card;
         UiFactory.Label("Title", card, "Settings", 64, UiTheme.Cocoa, new Vector2(600, 90), new Vector2(0, 370));
         setting.soundToggle = SwitchRow(card, "Sound", "Sound", new Vector2(-380, 270), new Vector2(-100, 270), 240f, setting.SetSound);
         setting.musicToggle = SwitchRow(card, "Music", "Music", new Vector2(130, 270), new Vector2(380, 270), 240f, setting.SetMusic);

@@ -44,14 +44,14 @@ public sealed class AdvertSceneComponentsTests
     }
 
     [Theory]
-    [InlineData(ResourcePaths.Setting)]
-    [InlineData(ResourcePaths.StageCompleted)]
-    public void The_settings_and_completion_popups_carry_the_rectangle_banner(string path)
+    [InlineData(ResourcePaths.Setting, true)]
+    [InlineData(ResourcePaths.StageCompleted, false)]
+    public void Settings_carries_the_rectangle_banner_and_the_completion_card_over_the_finished_room_does_not(string path, bool carries)
     {
         var host = new Engine.Hosting.EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         GameSetup.Configure(host.World);
         var template = host.World.Resources.Load<Template>(path)!;
-        Assert.NotNull(template.Build().GetComponent<RectBanner>());
+        Assert.Equal(carries, template.Build().GetComponent<RectBanner>() is not null);
     }
 
     [Fact]

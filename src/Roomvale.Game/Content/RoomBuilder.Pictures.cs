@@ -76,16 +76,17 @@ public static partial class RoomBuilder
             return;
         }
 
-        var model = Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
+        var sculpted = SculptedParts.IsSculpted(definition.shape);
+        var model = sculpted ? pivot : Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
         var color = PictureColor(materials[definition.material!]);
         var type = Shape(definition.shape);
-        var mesh = PrimitiveMeshes.Get(type);
+        var mesh = sculpted ? SculptedParts.MeshOf(definition) : PrimitiveMeshes.Get(type);
         var vertices = mesh.vertices;
         var normals = mesh.normals;
         var triangles = mesh.triangles;
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        if (type is PrimitiveType.Box or PrimitiveType.Plane)
+        if (!sculpted && type is PrimitiveType.Box or PrimitiveType.Plane)
         {
             // Boxes and planes are made of quads of four consecutive vertices: keep them whole for clean outlines.
             for (var q = 0; q + 3 < vertices.Length; q += 4)
@@ -117,10 +118,12 @@ public static partial class RoomBuilder
     private static void GrowBounds(RoomFile.PartSpec definition, Matrix4x4 parent, ref Vector3 min, ref Vector3 max)
     {
         var pivot = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero)) * parent;
-        var model = Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
+        var sculpted = SculptedParts.IsSculpted(definition.shape);
+        var model = sculpted ? pivot : Matrix4x4.CreateScale(Vec3(definition.size, Vector3.One)) * pivot;
+        var (low, high) = sculpted ? SculptedParts.MeshOf(definition).bounds : (new Vector3(-0.5f), new Vector3(0.5f));
         for (var corner = 0; corner < 8 && definition.shape != "group"; corner++)
         {
-            var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+            var local = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
             var world = Vector3.Transform(local, model);
             min = Vector3.Min(min, world);
             max = Vector3.Max(max, world);

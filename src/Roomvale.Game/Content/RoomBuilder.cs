@@ -225,8 +225,9 @@ public static partial class RoomBuilder
             return;
         }
 
+        var sculpted = SculptedParts.IsSculpted(definition.shape);
         var type = Shape(definition.shape);
-        var solid = Primitives.Create(type, name, materials[definition.material!], definition.collider);
+        var solid = sculpted ? Sculpted(definition, name, materials[definition.material!]) : Primitives.Create(type, name, materials[definition.material!], definition.collider);
         if (definition.extraMaterials is { Count: > 0 })
         {
             var list = new Material[1 + definition.extraMaterials.Count];
@@ -237,9 +238,10 @@ public static partial class RoomBuilder
 
         var position = Vec3(definition.position, Vector3.Zero);
         var rotation = Rotation(definition.rotation);
-        var size = Vec3(definition.size, Vector3.One);
+        // A sculpted mesh is made in metres already; a primitive is the unit solid scaled to its size.
+        var size = sculpted ? Vector3.One : Vec3(definition.size, Vector3.One);
         // Texture coordinates in metres: a material's scale counts its repeats per metre on every part.
-        solid.GetComponent<MeshFilter>()!.mesh = PrimitiveMeshes.Sized(type, size);
+        if (!sculpted) solid.GetComponent<MeshFilter>()!.mesh = PrimitiveMeshes.Sized(type, size);
         GameObject placed;
         if (definition.children is { Count: > 0 })
         {
@@ -272,6 +274,21 @@ public static partial class RoomBuilder
 
         if (!definition.active) placed.SetActive(false);
         if (named is not null && definition.name is not null) named[definition.name] = solid;
+    }
+
+    private static GameObject Sculpted(RoomFile.PartSpec definition, string name, Material material)
+    {
+        var mesh = SculptedParts.MeshOf(definition);
+        var solid = new GameObject(name);
+        solid.AddComponent<MeshFilter>().mesh = mesh;
+        solid.AddComponent<MeshRenderer>().materials = new[] { material };
+        if (definition.collider)
+        {
+            var (min, max) = mesh.bounds;
+            solid.AddComponent(new BoxCollider { center = (min + max) / 2f, size = Vector3.Max(max - min, new Vector3(0.01f)) });
+        }
+
+        return solid;
     }
 
     private static PrimitiveType Shape(string? shape) => shape switch

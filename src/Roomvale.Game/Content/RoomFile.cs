@@ -77,7 +77,11 @@ public sealed class RoomFile
         public List<PartSpec>? parts { get; set; }
     }
 
-    /// <summary>One primitive solid (box, cylinder, sphere, plane), or a "group" of child parts, sized, placed and turned in degrees.</summary>
+    /// <summary>
+    /// One primitive solid (box, cylinder, sphere, plane), a sculpted one (roundedBox, lathe, sweep, cushion,
+    /// curtain, foliage, taperedLeg; see <see cref="SculptedParts"/>), or a "group" of child parts, placed and
+    /// turned in degrees.
+    /// </summary>
     public sealed class PartSpec
     {
         public string? name { get; set; }
@@ -95,6 +99,56 @@ public sealed class RoomFile
 
         /// <summary>A point light at the part (a lamp's bulb), so a placed lamp really lights the room.</summary>
         public LightSpec? light { get; set; }
+
+        // Sculpted parts only; each kind reads the fields it needs and the checker keeps them in range.
+
+        /// <summary>roundedBox and cushion: the edges' rounding; sweep: a round profile's radius (metres).</summary>
+        public float? radius { get; set; }
+
+        /// <summary>roundedBox: steps per rounded edge; lathe: steps round the axis; sweep: sides of a round profile.</summary>
+        public int? segments { get; set; }
+
+        /// <summary>lathe: [radius, height] points from the bottom up; sweep: the [x, y] outline carried along the path.</summary>
+        public float[][]? profile { get; set; }
+
+        /// <summary>sweep: the [x, y, z] points the profile follows.</summary>
+        public float[][]? path { get; set; }
+
+        /// <summary>sweep: the path comes back to its start (a frame).</summary>
+        public bool closed { get; set; }
+
+        /// <summary>sweep: the way the profile's y points (default up).</summary>
+        public float[]? up { get; set; }
+
+        /// <summary>roundedBox and taperedLeg: the bottom's width as a share of the top's.</summary>
+        public float? taper { get; set; }
+
+        /// <summary>taperedLeg: turned (round) rather than square.</summary>
+        public bool round { get; set; }
+
+        /// <summary>cushion: how much thinner the rim is than the middle, 0 to 0.9.</summary>
+        public float? puff { get; set; }
+
+        /// <summary>cushion: how far the seam round its middle stands out (metres).</summary>
+        public float? seam { get; set; }
+
+        /// <summary>curtain: waves across its width.</summary>
+        public int? folds { get; set; }
+
+        /// <summary>foliage: the number of leaves, their length and width (metres), and the outline (oval, lance, heart).</summary>
+        public int? leaves { get; set; }
+        public float? leafLength { get; set; }
+        public float? leafWidth { get; set; }
+        public string? leafShape { get; set; }
+
+        /// <summary>foliage: the radius the leaves start from, their bend down in degrees, and the lowest way they point (-1 down to 1 up).</summary>
+        public float? spread { get; set; }
+        public float? droop { get; set; }
+        public float? lowest { get; set; }
+        public int seed { get; set; } = 1;
+
+        /// <summary>Any sculpted part: edges sharper than this many degrees stay hard; gentler ones are smoothed.</summary>
+        public float? hardAngle { get; set; }
     }
 
     public sealed class ItemSpec

@@ -4,7 +4,7 @@ using Roomvale.Engine.Mathematics;
 namespace Roomvale.Game.Content;
 
 /// <summary>One run of the room checks over one file; see <see cref="RoomValidator"/> for what is checked.</summary>
-internal sealed class RoomFileChecker
+internal sealed partial class RoomFileChecker
 {
     private readonly string _file;
     private readonly RoomFile _room;
@@ -173,6 +173,7 @@ internal sealed class RoomFileChecker
             foreach (var extra in part.extraMaterials ?? new()) CheckMaterialName(where, partField + ".extraMaterials", extra, optional: false);
             if (shell && part.name is not null && !_shellParts.TryAdd(part.name, part)) Add(where, partField + ".name", "another shell part already has this name");
             if (part.light is not null) CheckLight(where, partField + ".light.", part.light);
+            if (SculptedParts.IsSculpted(part.shape)) CheckSculpted(where, partField, part);
             if (part.children is { Count: > 0 }) CheckParts(where, partField + ".children", part.children, shell);
         }
     }

@@ -10,7 +10,7 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static class RoomValidator
 {
-    public static readonly string[] Shapes = { "box", "cylinder", "sphere", "plane", "group" };
+    public static readonly string[] Shapes = { "box", "cylinder", "sphere", "plane", "group", "roundedBox", "lathe", "sweep", "cushion", "curtain", "foliage", "taperedLeg" };
     public static readonly string[] Patterns = { "plain", "wood", "planks", "tiles", "stripes", "fabric", "plaster", "brick", "checker", "dots" };
 
     /// <summary>The fireworks a room's celebration may name.</summary>

@@ -8,8 +8,8 @@ namespace Roomvale.Engine.Rendering.Modelling;
 /// </summary>
 public static class Curtain
 {
-    private const int StepsPerFold = 8;
-    private const int Rows = 7;
+    private const int StepsPerFold = 6;
+    private const int Rows = 6;
 
     /// <param name="size">Width, drop and depth of the folds (from the deepest front to the deepest back), in metres.</param>
     /// <param name="folds">Whole waves across the width.</param>

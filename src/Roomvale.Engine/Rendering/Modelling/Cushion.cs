@@ -17,7 +17,7 @@ public static class Cushion
         var half = Vector3.Abs(size) / 2f;
         var r = Math.Clamp(radius, 0f, MathF.Min(half.Y, MathF.Min(half.X, half.Z)));
         var from = sculptor.VertexCount;
-        var steps = Math.Clamp((int)MathF.Round(MathF.Max(size.X, size.Z) / 0.08f), 3, 8);
+        var steps = Math.Clamp((int)MathF.Round(MathF.Max(size.X, size.Z) / 0.12f), 2, 6);
         RoundedBox.Add(sculptor, size, r, segments, 1f, steps);
         puff = Math.Clamp(puff, 0f, 0.9f);
         var core = new Vector2(half.X - r, half.Z - r);

@@ -10,7 +10,10 @@ public sealed class AnalyticsCollectorTests
     private static AnalyticsRecord Record(int i) =>
         new(new DateTime(2026, 12, 20, 12, 0, 0, DateTimeKind.Utc), AnalyticsServiceNames.GameAnalytics, "ad", [new AnalyticsParameter("index", i)]);
 
-    private static bool WaitFor(Func<bool> condition, double seconds = 10)
+    // Generous: the waits end as soon as the condition holds, so only a run that would fail anyway waits this long.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    private static bool WaitFor(Func<bool> condition, double seconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < deadline)
@@ -50,9 +53,7 @@ public sealed class AnalyticsCollectorTests
         using var collector = new AnalyticsCollector(new Uri(server.Url("/collect")), capacity: 300,
             firstPause: TimeSpan.FromMilliseconds(50), longestPause: TimeSpan.FromMilliseconds(200));
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < 1000; i++) collector.Write(Record(i));
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), "writing took " + watch.Elapsed);
         Assert.True(WaitFor(() => server.Requests.Count >= 3), "no retries");
         Assert.Equal(300, collector.Waiting);
         Assert.Equal(700, collector.Dropped);
@@ -67,14 +68,34 @@ public sealed class AnalyticsCollectorTests
     }
 
     [Fact]
-    public void A_collector_that_never_answers_costs_the_writer_nothing()
+    public void A_collector_that_never_answers_never_holds_the_writer_and_what_does_not_fit_is_counted()
     {
-        using var server = new LoopbackServer();
-        server.Stall("/collect");
-        using var collector = new AnalyticsCollector(new Uri(server.Url("/collect")), capacity: 50);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < 500; i++) collector.Write(Record(i));
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1));
+        using var answer = new ManualResetEventSlim();
+        using var collector = new AnalyticsCollector(new Uri("http://127.0.0.1:9/collect"), new HeldHandler(answer), capacity: 50);
+
+        // The sending thread takes a batch of up to a hundred and then waits on the network for as long as the
+        // test holds it; a writer that waited with it would never get through these.
+        var writer = new Thread(() =>
+        {
+            for (var i = 0; i < 500; i++) collector.Write(Record(i));
+        }) { IsBackground = true };
+        writer.Start();
+        Assert.True(writer.Join(Patience), "writing waited on the network");
+        Assert.Equal(50, collector.Waiting);
         Assert.Equal(450, collector.Dropped);
+        answer.Set();
+    }
+
+    /// <summary>A network that answers nothing until the test lets it, then answers every request with 200.</summary>
+    private sealed class HeldHandler(ManualResetEventSlim answer) : HttpMessageHandler
+    {
+        protected override HttpResponseMessage Send(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            answer.Wait(CancellationToken.None);
+            return new HttpResponseMessage(System.Net.HttpStatusCode.OK);
+        }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.Run(() => Send(request, cancellationToken), CancellationToken.None);
     }
 }

@@ -10,6 +10,8 @@ public sealed class AnalyticsFileWriterTests
     private static AnalyticsRecord Record(DateTime time, string name, params AnalyticsParameter[] parameters) =>
         new(time, AnalyticsServiceNames.Firebase, name, parameters);
 
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
     private static string[] Lines(string folder, DateTime day) => File.ReadAllLines(AnalyticsFileWriter.FileFor(folder, day));
 
     [Fact]
@@ -33,35 +35,42 @@ public sealed class AnalyticsFileWriterTests
     }
 
     [Fact]
-    public void Records_reach_the_file_within_a_second_without_a_flush()
+    public void A_record_reaches_the_file_on_its_own_with_no_flush_and_no_dispose()
     {
         using var folder = new TempFolder();
         using var writer = new AnalyticsFileWriter(folder.Path, utcNow: () => Day);
         writer.Write(Record(Day, "early"));
         var file = AnalyticsFileWriter.FileFor(folder.Path, Day);
-        var deadline = DateTime.UtcNow.AddSeconds(3);
+
+        // The writer's thread writes what waits about once a second; the bound here only ends a run that never would.
+        var deadline = DateTime.UtcNow + Patience;
         while (DateTime.UtcNow < deadline && !(File.Exists(file) && new FileInfo(file).Length > 0)) Thread.Sleep(50);
         Assert.Contains("\"early\"", File.ReadAllText(file));
     }
 
-    [Fact]
-    public void Files_older_than_seven_days_go_and_the_oldest_go_while_all_are_over_the_size_limit()
+    public static TheoryData<string, long, int[], int[], string[]> OldFiles => new()
+    {
+        // Far below the size limit, only the age rule decides: seven days ago is too old, six is not.
+        { "by age alone", AnalyticsFileWriter.DefaultMaxBytes, [8, 7, 6], [10, 10, 10], ["events-2026-12-14.jsonl", "events-2026-12-20.jsonl"] },
+        // Over the limit together, the oldest of the young enough files go too, until the rest fit.
+        { "by age, then by size", 1000, [7, 6, 5, 1], [10, 600, 300, 300], ["events-2026-12-15.jsonl", "events-2026-12-19.jsonl", "events-2026-12-20.jsonl"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldFiles))]
+    public void Files_older_than_seven_days_go_and_the_oldest_go_while_all_are_over_the_size_limit(string what, long maxBytes, int[] daysAgo, int[] bytes, string[] kept)
     {
         using var folder = new TempFolder();
-        void Old(int daysAgo, int bytes) => File.WriteAllText(AnalyticsFileWriter.FileFor(folder.Path, Day.Date.AddDays(-daysAgo)), new string('x', bytes));
-        Old(7, 10);
-        Old(6, 600);
-        Old(5, 300);
-        Old(1, 300);
+        for (var i = 0; i < daysAgo.Length; i++) File.WriteAllText(AnalyticsFileWriter.FileFor(folder.Path, Day.Date.AddDays(-daysAgo[i])), new string('x', bytes[i]));
         File.WriteAllText(folder.File("notes.txt"), "kept");
 
-        using (var writer = new AnalyticsFileWriter(folder.Path, maxBytes: 1000, utcNow: () => Day))
+        using (var writer = new AnalyticsFileWriter(folder.Path, maxBytes: maxBytes, utcNow: () => Day))
         {
             writer.Write(Record(Day, "today"));
         }
 
         var left = Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(new[] { "events-2026-12-15.jsonl", "events-2026-12-19.jsonl", "events-2026-12-20.jsonl", "notes.txt" }, left);
+        Assert.True(kept.Append("notes.txt").SequenceEqual(left), what + ": " + string.Join(", ", left));
     }
 
     [Fact]
@@ -83,12 +92,33 @@ public sealed class AnalyticsFileWriterTests
     public void Writing_never_waits_on_the_disk_and_the_queue_is_bounded()
     {
         using var folder = new TempFolder();
-        using var writer = new AnalyticsFileWriter(folder.Path, utcNow: () => Day);
-        var record = Record(Day, "flood");
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < AnalyticsFileWriter.MaxPending * 3; i++) writer.Write(record);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), "raising 60000 events took " + watch.Elapsed);
-        writer.Flush(TimeSpan.FromSeconds(20));
-        Assert.Equal(AnalyticsFileWriter.MaxPending * 3, Lines(folder.Path, Day).Length + writer.Dropped);
+
+        // Only the writer's own thread reads its clock, before it first touches the disk: held there, it stands for
+        // a disk that does not answer. Raising events must not wait for it, and what does not fit in the queue is
+        // dropped and counted.
+        var disk = new ManualResetEventSlim();
+        using var writer = new AnalyticsFileWriter(folder.Path, utcNow: () =>
+        {
+            disk.Wait();
+            return Day;
+        });
+        try
+        {
+            var record = Record(Day, "flood");
+            var raiser = new Thread(() =>
+            {
+                for (var i = 0; i < AnalyticsFileWriter.MaxPending * 3; i++) writer.Write(record);
+            }) { IsBackground = true };
+            raiser.Start();
+            Assert.True(raiser.Join(Patience), "raising events waited on the disk");
+            Assert.Equal(2 * AnalyticsFileWriter.MaxPending, writer.Dropped);
+        }
+        finally
+        {
+            disk.Set();
+        }
+
+        writer.Flush(Patience);
+        Assert.Equal(AnalyticsFileWriter.MaxPending, Lines(folder.Path, Day).Length);
     }
 }

@@ -46,17 +46,22 @@ public class ClickToPlaceTests
         Assert.Equal(1, clicked.Variant);
     }
 
-    [Fact]
-    public void With_the_setting_off_clicks_on_the_picture_and_the_bubble_place_nothing()
+    [Theory]
+    [InlineData(false, 1)] // the setting off: a click on the picture picks nothing
+    [InlineData(true, 0)] // the bubble clicked before the picture was picked
+    [InlineData(true, 2)] // the picture picked and put down again
+    public void A_click_on_the_bubble_places_nothing_unless_the_picture_is_picked(bool clickToPlace, int clicksOnPicture)
     {
         using var room = new RoomPlay();
+        ComfortSettings.ClickToPlace = clickToPlace;
         room.ClickButton(0);
-        room.Click(room.Icon.transform);
+        for (var i = 0; i < clicksOnPicture; i++) room.Click(room.Icon.transform);
         room.Click(room.Popup.bubble!.transform);
         room.Host.RunSeconds(1);
 
         Assert.False(room.Icon.picked);
         Assert.False(room.Hud.propsMenu!.activeSelf);
         Assert.True(room.Popup.gameObject.activeSelf);
+        Assert.Equal(1000, UserPrefs.totalCoins);
     }
 }

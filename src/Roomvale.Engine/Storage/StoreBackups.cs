@@ -38,10 +38,10 @@ public sealed class StoreBackups
     {
         if (!File.Exists(storePath)) return null;
         var name = System.IO.Path.GetFileName(storePath);
-        var taken = _now();
         try
         {
             Directory.CreateDirectory(Folder);
+            var taken = StampAfterNewest(_now());
             var stem = System.IO.Path.Combine(Folder, name + "." + taken.ToString(StampFormat, CultureInfo.InvariantCulture));
             var path = stem + Suffix;
             for (var n = 1; File.Exists(path); n++) path = stem + "-" + n + Suffix;
@@ -54,6 +54,30 @@ public sealed class StoreBackups
             Log.Error($"Could not keep a backup of {storePath} in {Folder} ({e.Message}); the save goes ahead without one.");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The moment a new copy is stamped with: <paramref name="now"/>, or a millisecond after the newest copy of any
+    /// store in the folder when that is not earlier. Saves in quick succession can copy both stores within one
+    /// millisecond, and a save copy is paired with the preference copy of its moment by the stamps alone, so every
+    /// copy must read as taken after all those before it.
+    /// </summary>
+    private DateTime StampAfterNewest(DateTime now)
+    {
+        var stamp = now;
+        foreach (var path in Directory.EnumerateFiles(Folder, "*" + Suffix))
+        {
+            var file = System.IO.Path.GetFileName(path.AsSpan())[..^Suffix.Length];
+            var dot = file.LastIndexOf('.');
+            if (dot < 0 || file.Length - dot - 1 < StampFormat.Length) continue;
+            var text = file.Slice(dot + 1, StampFormat.Length);
+            if (DateTime.TryParseExact(text, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var taken) && taken >= stamp)
+            {
+                stamp = taken.AddMilliseconds(1);
+            }
+        }
+
+        return stamp;
     }
 
     /// <summary>The kept copies of one store, newest first.</summary>

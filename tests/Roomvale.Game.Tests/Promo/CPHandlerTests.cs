@@ -90,7 +90,7 @@ public sealed class CPHandlerTests
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public void A_hostile_feed_ends_with_its_log_line_no_promotion_the_previous_feed_file_whole_and_no_frame_held(string what, Action<PromoFeedFixture> serve, string path, string logged)
+    public void A_hostile_feed_ends_with_its_log_line_no_promotion_and_the_previous_feed_file_whole(string what, Action<PromoFeedFixture> serve, string path, string logged)
     {
         using var f = new PromoFeedFixture();
         var previous = PromoFeedFixture.Feed(f.Entry("Earlier", "com.plimb.earlier"));
@@ -105,8 +105,37 @@ public sealed class CPHandlerTests
         Assert.Contains(f.OpenInterstitial(), BackupPromotions.For(f.Host.World).All.Select(b => b.bundleID));
         if (what != "malformed JSON" && what != "not a feed") Assert.Equal(previous, File.ReadAllText(f.FeedPath));
         Assert.False(File.Exists(f.FeedPath + ".part"), what + " left its partial download");
-        Assert.True(f.SlowestFrame < TimeSpan.FromMilliseconds(250), what + ": a frame took " + f.SlowestFrame);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 16 * 1024 * 1024, what + ": the main thread allocated too much");
+    }
+
+    [Theory]
+    [InlineData("/feed.json")]
+    [InlineData("/small.png")]
+    public void While_the_server_stalls_on_the_feed_or_a_picture_the_frames_go_on_and_the_download_waits(string stalled)
+    {
+        using var f = new PromoFeedFixture();
+        f.Server.Stall(stalled);
+        f.Host.World.Scenes.Register(0, "StartUp", scene =>
+        {
+            var handler = scene.Add(new Engine.Core.GameObject("CrossPromotion")).AddComponent<CPHandler>();
+            handler.jsonLink = f.Server.Url(PromoFeedFixture.Good);
+            handler.timeLimit = TimeSpan.FromMinutes(1);
+        });
+
+        // A frame that waited on the network would end only with the time limit, and the download with it; a
+        // minute is far more than these frames take however busy the machine is.
+        f.Host.Start(0);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!f.Server.Requests.Contains("GET " + stalled) && DateTime.UtcNow < deadline)
+        {
+            f.Host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+
+        Assert.Contains("GET " + stalled, f.Server.Requests);
+        f.Host.RunFrames(30);
+        Assert.False(f.Handler.IsDone, "the download ended while the server had sent nothing");
+        Assert.Null(f.Handler.GetCrossPromotion());
     }
 
     public static TheoryData<string, Action<PromoFeedFixture>, string> HostileImages => new()
@@ -127,12 +156,11 @@ public sealed class CPHandlerTests
         serve(f);
         var handler = f.Run(PromoFeedFixture.Good);
 
-        Assert.Contains(f.Logs.Infos, l => l.Contains(logged, StringComparison.Ordinal));
+        Assert.True(f.Logs.Infos.Any(l => l.Contains(logged, StringComparison.Ordinal)), what + ": " + string.Join(" | ", f.Logs.Infos));
         Assert.Contains("TempSprite is Null", f.Logs.Infos);
         Assert.Null(handler.GetCrossPromotion());
         Assert.Contains("Data is not downloaded Yet", f.Logs.Infos);
         Assert.Contains(f.OpenInterstitial(), BackupPromotions.For(f.Host.World).All.Select(b => b.bundleID));
-        Assert.True(f.SlowestFrame < TimeSpan.FromMilliseconds(250), what + ": a frame took " + f.SlowestFrame);
     }
 
     [Theory]

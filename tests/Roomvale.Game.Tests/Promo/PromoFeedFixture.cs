@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
@@ -36,9 +35,6 @@ public sealed class PromoFeedFixture : IDisposable
 
     public CPHandler Handler => CPHandler.Instance!;
 
-    /// <summary>The slowest frame of the run, in wall-clock time.</summary>
-    public TimeSpan SlowestFrame { get; private set; }
-
     public string FeedPath => Path.Combine(Host.DataFolder, CPHandler.FeedFileName);
 
     public string Entry(string name, string bundle, int active = 1, int priority = 0, string small = "/small.png", string large = "/large.png") =>
@@ -60,13 +56,10 @@ public sealed class PromoFeedFixture : IDisposable
         });
         Host.Start(0);
         var deadline = DateTime.UtcNow.AddSeconds(timeLimitSeconds + 20);
-        var watch = new Stopwatch();
         while (!(CPHandler.Instance?.IsDone ?? false))
         {
             Assert.True(DateTime.UtcNow < deadline, "the download never ended");
-            watch.Restart();
             Host.RunFrames(1);
-            if (watch.Elapsed > SlowestFrame) SlowestFrame = watch.Elapsed;
             Thread.Sleep(1);
         }
 

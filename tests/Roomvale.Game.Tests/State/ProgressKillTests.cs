@@ -53,17 +53,19 @@ public sealed class ProgressKillTests
         var playthroughs = 0;
         var folder = NewFolder();
         Snapshot? before = null;
-        var clock = Stopwatch.StartNew();
         for (var killed = 0; killed < kills;)
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(8), $"only {killed} kills in {clock.Elapsed}");
             var target = Phases[random.Next(Phases.Length)];
+            var fresh = before is null;
             var outcome = RunUntil(folder, target, TimeSpan.FromMilliseconds(random.Next(0, 300)));
             var now = Snapshot.Read(folder, rooms);
             now.CheckAgainst(before);
             before = now;
             if (outcome == "done")
             {
+                // Every phase comes up in the first room, so a game from the start always meets its phase and is
+                // killed: this also bounds the lane, at most one whole playthrough for each kill.
+                Assert.False(fresh, "a new game finished without reaching the phase " + target);
                 now.CheckFinished();
                 playthroughs++;
                 folder = NewFolder();

@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Running;
 using Roomvale.Bench.Frames;
+using Roomvale.Bench.Match3;
 
 if (args.Length > 0 && args[0] == "frames") return FramesCommand.Run(args);
 if (args.Length > 0 && args[0] == "loads") return LoadsCommand.Run();
+if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args);
 #if !BEFORE
 if (args.Length > 0 && args[0] == "allocations") return AllocationsCommand.Run();
 if (args.Length > 0 && args[0] == "bare-window") return BareWindowCommand.Run(args);

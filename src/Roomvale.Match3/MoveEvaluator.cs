@@ -10,7 +10,12 @@ internal static class MoveEvaluator
     private const int GoalWeight = 100;
     private const int SpecialWeight = 45;
 
-    public static bool TryFindBest(Match3Game game, out Move move)
+    public static bool TryFindBest(Match3Game game, out Move move) => TryFind(game, GoalWeight, SpecialWeight, out move);
+
+    /// <summary>The swap that takes the most tiles at once, as a casual player counts them (no goals, no plans).</summary>
+    public static bool TryFindMostTiles(Match3Game game, out Move move) => TryFind(game, 0, 0, out move);
+
+    private static bool TryFind(Match3Game game, int goalWeight, int specialWeight, out Move move)
     {
         move = default;
         if (game.State != GameState.Playing)
@@ -23,19 +28,19 @@ internal static class MoveEvaluator
             if (!board.IsMovable(i))
                 continue;
             if (i % w < w - 1 && board.IsMovable(i + 1))
-                Consider(game, i, i + 1, ref best, ref move);
+                Consider(game, i, i + 1, goalWeight, specialWeight, ref best, ref move);
             if (i / w < h - 1 && board.IsMovable(i + w))
-                Consider(game, i, i + w, ref best, ref move);
+                Consider(game, i, i + w, goalWeight, specialWeight, ref best, ref move);
         }
         return best > int.MinValue;
     }
 
-    private static void Consider(Match3Game game, int a, int b, ref int best, ref Move move)
+    private static void Consider(Match3Game game, int a, int b, int goalWeight, int specialWeight, ref int best, ref Move move)
     {
         if (!game.SwapWouldAct(a, b))
             return;
         int w = game.Board.Width;
-        int value = Rate(game, a, b) * 8 + b / w;
+        int value = Rate(game, a, b, goalWeight, specialWeight) * 8 + b / w;
         if (value > best)
         {
             best = value;
@@ -43,21 +48,21 @@ internal static class MoveEvaluator
         }
     }
 
-    private static int Rate(Match3Game game, int a, int b)
+    private static int Rate(Match3Game game, int a, int b, int goalWeight, int specialWeight)
     {
         Board board = game.Board;
         Tile ta = board.tiles[a], tb = board.tiles[b];
         if (ta.IsSpecial || tb.IsSpecial)
-            return RateSpecialSwap(game, a, b, ta, tb);
+            return RateSpecialSwap(game, a, b, ta, tb, goalWeight, specialWeight);
         Tile[] t = board.tiles;
         (t[a], t[b]) = (t[b], t[a]);
-        int value = RateLines(game, a) + RateLines(game, b);
+        int value = RateLines(game, a, goalWeight, specialWeight) + RateLines(game, b, goalWeight, specialWeight);
         (t[a], t[b]) = (t[b], t[a]);
         return value;
     }
 
     /// <summary>The lines through the cell after the swap: their goal cells, the special they make, their tiles.</summary>
-    private static int RateLines(Match3Game game, int cell)
+    private static int RateLines(Match3Game game, int cell, int goalWeight, int specialWeight)
     {
         game.RunExtent(cell, out int left, out int right, out int up, out int down);
         int horizontal = left + right + 1, vertical = up + down + 1;
@@ -81,10 +86,10 @@ internal static class MoveEvaluator
                 tiles++;
             }
         int special = horizontal >= 5 || vertical >= 5 ? 4 : hMatch && vMatch ? 3 : horizontal == 4 || vertical == 4 ? 2 : 0;
-        return goal * GoalWeight + special * SpecialWeight + tiles;
+        return goal * goalWeight + special * specialWeight + tiles;
     }
 
-    private static int RateSpecialSwap(Match3Game game, int a, int b, Tile ta, Tile tb)
+    private static int RateSpecialSwap(Match3Game game, int a, int b, Tile ta, Tile tb, int goalWeight, int specialWeight)
     {
         Board board = game.Board;
         int w = board.Width;
@@ -103,7 +108,7 @@ internal static class MoveEvaluator
                     tiles++;
                 }
             }
-            return (goal * GoalWeight + tiles) * (both ? 3 : 1) + 6 * SpecialWeight;
+            return (goal * goalWeight + tiles) * (both ? 3 : 1) + 6 * specialWeight;
         }
         int cell = b, r = cell / w, c = cell % w;
         SpecialKind sa = ta.Special, sb = tb.Special;
@@ -123,7 +128,7 @@ internal static class MoveEvaluator
                 tiles++;
             }
         }
-        return goal * GoalWeight + (combo ? 5 : 1) * SpecialWeight + tiles;
+        return goal * goalWeight + (combo ? 5 : 1) * specialWeight + tiles;
     }
 
     /// <summary>What clearing the cell does for the goals still open.</summary>

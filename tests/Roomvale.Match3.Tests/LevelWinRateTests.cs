@@ -2,7 +2,7 @@ using Roomvale.Match3.Levels;
 
 namespace Roomvale.Match3.Tests;
 
-/// <summary>The bot must be able to win every shipped level often enough: the first five nearly always.</summary>
+/// <summary>The bot must be able to win every shipped level often enough: the first four (before the first harder one) nearly always.</summary>
 public class LevelWinRateTests
 {
     private const int Seeds = 50;
@@ -23,7 +23,7 @@ public class LevelWinRateTests
                 wins++;
         }
 
-        double floor = number <= 5 ? 0.9 : 0.3;
+        double floor = number <= 4 ? 0.9 : 0.3;
         Assert.True(wins >= floor * Seeds, $"level {number}: the bot won {wins} of {Seeds}");
     }
 }

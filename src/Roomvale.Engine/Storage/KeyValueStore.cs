@@ -103,6 +103,13 @@ public abstract class KeyValueStore
         return Values.ContainsKey(key);
     }
 
+    /// <summary>The type the value of <paramref name="key"/> was written with; null when there is none.</summary>
+    public StoreValueKind? KindOf(string key)
+    {
+        EnsureLoaded();
+        return Values.TryGetValue(key, out var value) ? value.Kind : null;
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, StoreValueKind.Integer, out var value) ? value.Integer : defaultValue;
 

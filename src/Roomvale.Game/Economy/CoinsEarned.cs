@@ -15,6 +15,9 @@ public sealed class CoinsEarned : Component, ICoinsEarnedReward
 {
     public static readonly Vector2 ReturnButtonPosition = new(0, -255);
 
+    /// <summary>The save file's account of the bonus coins.</summary>
+    public const string BonusAccount = "coins.bonus";
+
     public Text? text;
     public GameObject? freeCoinsButton;
     public GameObject? returnButton;
@@ -33,6 +36,7 @@ public sealed class CoinsEarned : Component, ICoinsEarnedReward
     {
         rewardCoins = Variables.coinsEarned / 2;
         UserPrefs.coinsAmountToBeAdded += rewardCoins;
+        UserPrefs.Account(BonusAccount, rewardCoins);
         UserPrefs.Save();
         freeCoinsButton?.SetActive(false);
         if (returnButton?.transform is RectTransform rect) rect.anchoredPosition = ReturnButtonPosition;

@@ -26,14 +26,33 @@ public sealed class Counter : Component
     /// <summary>When set, the amount granted instead of a drawn one (the mini game's win pays what its level earned).</summary>
     public int? fixedAmount;
 
+    private bool _granted;
+
     protected override void Start()
     {
+        if (!_granted)
+        {
+            Grant();
+            UserPrefs.Save();
+        }
+
+        text = GetComponent<Text>();
+        StartCoroutine(CountUp(text, 0f, number));
+    }
+
+    /// <summary>
+    /// Draws the amount and leaves it pending in memory, once, without saving: for a caller that writes it in the same
+    /// save as what earned it (a won level and its stars). The counter then only counts it up when it shows.
+    /// </summary>
+    /// <returns>The coins granted.</returns>
+    public int Grant()
+    {
+        if (_granted) return number;
+        _granted = true;
         number = fixedAmount ?? random.Next(MinimumCoins, MaximumCoins + 1);
         Variables.coinsEarned = number;
         UserPrefs.coinsAmountToBeAdded += number;
-        UserPrefs.Save();
-        text = GetComponent<Text>();
-        StartCoroutine(CountUp(text, 0f, number));
+        return number;
     }
 
     /// <summary>

@@ -22,6 +22,11 @@ public sealed partial class CurrencyManager : IWalletAdRewards
     public const int AdvertCoins = 100;
     public const string FreeCoinsText = "Free Coins";
 
+    /// <summary>The save file's accounts of the coins these pay (see <see cref="UserPrefs.Account"/>).</summary>
+    public const string ChestAccount = "coins.chest";
+    public const string AdvertAccount = "coins.advert";
+    public const string PackAccountPrefix = "coins.pack";
+
     public Text[] adsTexts = Array.Empty<Text>();
     public int[] targetAdsCount = { 1, 2, 3, 4 };
     public int[] coinsReward = { 100, 400, 800, 2000 };
@@ -84,10 +89,16 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         SoundManager.Click();
         if (FreeCoinsButton is not null) FreeCoinsButton.interactable = false;
         chestActivateTicks = LocalClock.Ticks;
-        PlayerPrefs.SetString(RewardTicksKey, chestActivateTicks.ToString(CultureInfo.InvariantCulture));
         ChestWaitTime_milliSeconds = chestTimer_Seconds * 1000f;
         var start = FreeCoinsButton?.transform.position ?? transform.position;
-        PayCoins(start, ChestCoins);
+
+        // The coins and the new start of the wait are one write: a kill can neither pay the chest twice nor lose it.
+        var shown = UserPrefs.totalCoins;
+        UserPrefs.Keep(RewardTicksKey, chestActivateTicks.ToString(CultureInfo.InvariantCulture));
+        UserPrefs.totalCoins += ChestCoins;
+        UserPrefs.Account(ChestAccount, ChestCoins);
+        UserPrefs.Save();
+        ShowPaid(start, ChestCoins, shown);
         isRewardReady = false;
     }
 
@@ -111,7 +122,7 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         RequestRewarded();
     }
 
-    public void CoinsReward() => PayCoins(RewardStart, AdvertCoins);
+    public void CoinsReward() => PayCoins(RewardStart, AdvertCoins, AdvertAccount);
 
     public void CoinsPackReward(int index)
     {
@@ -125,7 +136,7 @@ public sealed partial class CurrencyManager : IWalletAdRewards
         counts[index] += 1;
         if (counts[index] == targetAdsCount[index])
         {
-            PayCoins(RewardStart, coinsReward[index]);
+            PayCoins(RewardStart, coinsReward[index], PackAccountPrefix + index.ToString(CultureInfo.InvariantCulture));
             counts[index] = 0;
         }
 
@@ -143,17 +154,22 @@ public sealed partial class CurrencyManager : IWalletAdRewards
     }
 
     /// <summary>
-    /// Credits <paramref name="amount"/> coins and saves at once, then plays the reward routine (badge, count, flying
-    /// coins) from <paramref name="start"/>: a chest or an advert that was paid for is never lost to the game being
-    /// closed while the badge shows.
+    /// Credits <paramref name="amount"/> coins to the balance and to <paramref name="account"/> in one save, then
+    /// plays the reward routine (badge, count, flying coins) from <paramref name="start"/>: an advert that was paid
+    /// for is never lost to the game being closed while the badge shows.
     /// </summary>
-    public void PayCoins(System.Numerics.Vector3 start, int amount)
+    public void PayCoins(System.Numerics.Vector3 start, int amount, string account)
     {
         var shown = UserPrefs.totalCoins;
         UserPrefs.totalCoins += amount;
+        UserPrefs.Account(account, amount);
         UserPrefs.Save();
-        StartCoroutine(RewardRoutine(CurrencyType.COINS, start, amount, shown));
+        ShowPaid(start, amount, shown);
     }
+
+    /// <summary>Plays the reward routine for <paramref name="amount"/> coins already credited and stored; the counter starts at <paramref name="shownBefore"/>.</summary>
+    public void ShowPaid(System.Numerics.Vector3 start, int amount, int shownBefore) =>
+        StartCoroutine(RewardRoutine(CurrencyType.COINS, start, amount, shownBefore));
 
     private System.Numerics.Vector3 RewardStart => startTransform?.position ?? transform.position;
 

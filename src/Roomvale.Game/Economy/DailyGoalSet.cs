@@ -8,7 +8,8 @@ namespace Roomvale.Game.Economy;
 /// The day's goals as they are stored: the period start under "dailyGoals", each goal's count under "goals" + its
 /// index and whether its reward was claimed under "goalClaimed" + its index. Play counts toward them wherever it
 /// happens (a mini-game level is won where no room HUD exists), so the counting lives here, not on the panel.
-/// Every change is flushed at once: a restart keeps the counts.
+/// Every change is kept in the save file too (<see cref="UserPrefs.Keep(string, int)"/>) and saved at once; a claim
+/// pays its coins in that same write, so a kill can neither lose a goal's reward nor pay it twice.
 /// </summary>
 public static class DailyGoalSet
 {
@@ -16,6 +17,9 @@ public static class DailyGoalSet
     public const string CountKeyPrefix = "goals";
     public const string ClaimedKeyPrefix = "goalClaimed";
     public const float PeriodSeconds = 86400f;
+
+    /// <summary>Followed by a goal's index: the save file's account of the coins that goal paid.</summary>
+    public const string AccountPrefix = "coins.goal";
 
     /// <summary>The goals in display order: what each counts, how many make it, and the coins it pays once.</summary>
     public static readonly IReadOnlyList<(GoalType Type, int Target, int Coins, string Caption)> Goals = new[]
@@ -26,7 +30,8 @@ public static class DailyGoalSet
     };
 
     /// <summary>A match-3 level was won: counts toward the mini-game goal.</summary>
-    public static void LevelWon() => Count(GoalType.MINI_GAME_LEVELS);
+    /// <summary>A match-3 level was won: counts toward the mini-game goal. The win's own save writes it, with the win's coins.</summary>
+    public static void LevelWon() => CountUnsaved(GoalType.MINI_GAME_LEVELS);
 
     /// <summary>An item was placed in a room for the first time.</summary>
     public static void ItemPlaced() => Count(GoalType.PROPS);
@@ -37,16 +42,20 @@ public static class DailyGoalSet
     /// <summary>One more of <paramref name="type"/> for every goal that counts it, in the period that runs now.</summary>
     public static void Count(GoalType type)
     {
+        CountUnsaved(type);
+        UserPrefs.Save();
+    }
+
+    private static void CountUnsaved(GoalType type)
+    {
         // Play after the period ended counts toward the new one, even when no room has started it yet.
         if (!PlayerPrefs.HasKey(PeriodKey) || SecondsLeft(out _, out _) < 0f) StartPeriod();
         for (var i = 0; i < Goals.Count; i++)
         {
             if (Goals[i].Type != type) continue;
             var count = GetCount(i);
-            if (count < Goals[i].Target) PlayerPrefs.SetInt(CountKey(i), count + 1);
+            if (count < Goals[i].Target) UserPrefs.Keep(CountKey(i), count + 1);
         }
-
-        PlayerPrefs.Save();
     }
 
     public static int GetCount(int index) => PlayerPrefs.GetInt(CountKey(index));
@@ -55,12 +64,17 @@ public static class DailyGoalSet
 
     public static bool IsComplete(int index) => GetCount(index) >= Goals[index].Target;
 
-    /// <summary>Marks goal <paramref name="index"/> claimed; false when it is not complete or was claimed already.</summary>
+    /// <summary>
+    /// Marks goal <paramref name="index"/> claimed and pays its coins, in one save; false (and nothing paid) when it
+    /// is not complete or was claimed already.
+    /// </summary>
     public static bool TryClaim(int index)
     {
         if ((uint)index >= (uint)Goals.Count || !IsComplete(index) || IsClaimed(index)) return false;
-        PlayerPrefs.SetInt(ClaimedKey(index), 1);
-        PlayerPrefs.Save();
+        UserPrefs.Keep(ClaimedKey(index), 1);
+        UserPrefs.totalCoins += Goals[index].Coins;
+        UserPrefs.Account(AccountPrefix + index.ToString(CultureInfo.InvariantCulture), Goals[index].Coins);
+        UserPrefs.Save();
         return true;
     }
 
@@ -75,14 +89,14 @@ public static class DailyGoalSet
     public static ulong StartPeriod()
     {
         var now = LocalClock.Ticks;
-        PlayerPrefs.SetString(PeriodKey, now.ToString(CultureInfo.InvariantCulture));
+        UserPrefs.Keep(PeriodKey, now.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < Goals.Count; i++)
         {
-            PlayerPrefs.SetInt(CountKey(i), 0);
-            PlayerPrefs.SetInt(ClaimedKey(i), 0);
+            UserPrefs.Keep(CountKey(i), 0);
+            UserPrefs.Keep(ClaimedKey(i), 0);
         }
 
-        PlayerPrefs.Save();
+        UserPrefs.Save();
         return now;
     }
 

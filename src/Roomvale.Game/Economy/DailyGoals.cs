@@ -75,15 +75,16 @@ public sealed class DailyGoals : Component
         RefreshGoals();
     }
 
-    /// <summary>The claim button of goal <paramref name="index"/>: pays its coins through the wallet, once.</summary>
+    /// <summary>The claim button of goal <paramref name="index"/>: pays its coins once, and the wallet shows them arrive.</summary>
     public void Claim(int index)
     {
         SoundManager.Click();
-        if ((uint)index >= (uint)_goals.Length || !DailyGoalSet.TryClaim(index)) return;
-        var goal = _goals[index];
-        var start = goal.claimButton?.transform.position ?? transform.position;
-        if (wallet is not null) wallet.PayCoins(start, goal.coins);
-        else Log.Warning("A daily goal was claimed with no wallet to pay its " + goal.coins + " coins");
+        if ((uint)index >= (uint)_goals.Length) return;
+        var shown = State.UserPrefs.totalCoins;
+        if (!DailyGoalSet.TryClaim(index)) return;
+        var paid = State.UserPrefs.totalCoins - shown;
+        var start = _goals[index].claimButton?.transform.position ?? transform.position;
+        wallet?.ShowPaid(start, paid, shown);
         RefreshGoals();
     }
 

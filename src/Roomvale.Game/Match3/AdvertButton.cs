@@ -23,7 +23,8 @@ public sealed class AdvertButton : Component, IMatch3AdButton
 
     public void RewardedShown()
     {
-        Boosters.Add(gift, 1);
+        Boosters.Add(gift, 1, "advert");
+        UserPrefs.Save();
         onRewardedShown.Invoke();
         FindObjectOfType<Match3Kit>()?.onChanged.Invoke();
     }

@@ -14,13 +14,18 @@ namespace Roomvale.Game.Match3;
 /// <summary>
 /// The bonus-spin wheel: one free spin a day ("Match3SpinDay" keeps the day of the last free one), further spins
 /// for a watched advert with the wheel as the advert's reference object. The prize is drawn when the spin
-/// starts and granted when the wheel stops on it.
+/// starts and granted when the wheel stops on it. The spin's start (with the free spin's day) records the prize as
+/// owed in one save, and the stop pays it in another; a kill between leaves it owed, and the next start pays it.
 /// </summary>
 public sealed class BonusSpin : Component, IMatch3BonusSpin
 {
     public const string FreeSpinDayKey = "Match3SpinDay";
     public const float SpinSeconds = 3f;
     public const int ExtraTurns = 4;
+
+    /// <summary>The source of the prizes in the save file's records (owed, accounts), and the account of the spins.</summary>
+    public const string Source = "spin";
+    public const string SpinsAccount = "spins";
 
     public RewardScriptable[] prizes = Array.Empty<RewardScriptable>();
     public RectTransform? wheel;
@@ -55,7 +60,8 @@ public sealed class BonusSpin : Component, IMatch3BonusSpin
         if (isSpinning) return;
         if (FreeSpinAvailable)
         {
-            PlayerPrefs.SetString(FreeSpinDayKey, Today);
+            if (prizes.Length == 0) return;
+            UserPrefs.Keep(FreeSpinDayKey, Today);
             StartSpin();
             return;
         }
@@ -67,6 +73,9 @@ public sealed class BonusSpin : Component, IMatch3BonusSpin
     {
         if (isSpinning || prizes.Length == 0) return;
         var index = random.Next(prizes.Length);
+        Boosters.Owe(prizes[index].boostType, prizes[index].count, Source);
+        UserPrefs.Account(SpinsAccount, 1);
+        UserPrefs.Save();
         StartCoroutine(Spin(index));
     }
 
@@ -105,7 +114,8 @@ public sealed class BonusSpin : Component, IMatch3BonusSpin
     private void Grant(RewardScriptable prize)
     {
         lastPrize = prize;
-        Boosters.Add(prize.boostType, prize.count);
+        Boosters.PayOwed(prize.boostType, Source);
+        UserPrefs.Save();
         if (prizeText is not null) prizeText.text = "You won " + prize.count.ToString(CultureInfo.InvariantCulture) + " × " + Boosters.Title(prize.boostType) + "!";
         FindObjectOfType<Match3Kit>()?.onChanged.Invoke();
     }

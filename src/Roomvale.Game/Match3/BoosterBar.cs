@@ -2,6 +2,7 @@ using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Menus;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;
 
@@ -45,7 +46,7 @@ public sealed class BoosterBar : Component
             return;
         }
 
-        if (board is not null && board.UseBooster(type, 0, 0)) Boosters.TryUse(type);
+        if (board is not null && board.UseBooster(type, 0, 0) && Boosters.TryUse(type)) UserPrefs.Save();
     }
 
     /// <summary>A tap on a tile; true when a picked booster took it (so it is not a move).</summary>
@@ -53,7 +54,7 @@ public sealed class BoosterBar : Component
     {
         if (armed is not { } type) return false;
         Arm(null);
-        if (board is not null && Boosters.Count(type) > 0 && board.UseBooster(type, row, col)) Boosters.TryUse(type);
+        if (board is not null && Boosters.Count(type) > 0 && board.UseBooster(type, row, col) && Boosters.TryUse(type)) UserPrefs.Save();
         return true;
     }
 

@@ -32,13 +32,15 @@ public sealed class BoosterShopItem : Component, IMatch3BoosterShop
     public void Buy()
     {
         SoundManager.Click();
-        if (!Gems.TrySpend(PackGems))
+        // The gems and the boosters they buy are one save.
+        if (!Gems.TrySpend(PackGems, "boosters"))
         {
             GetComponentInParent<BoosterShop>()?.ShowNotEnoughGems();
             return;
         }
 
-        Boosters.Add(type, PackCount);
+        Boosters.Add(type, PackCount, "bought");
+        UserPrefs.Save();
         Changed();
     }
 
@@ -47,7 +49,8 @@ public sealed class BoosterShopItem : Component, IMatch3BoosterShop
 
     public void BoosterReward()
     {
-        Boosters.Add(type, 1);
+        Boosters.Add(type, 1, "advert");
+        UserPrefs.Save();
         UIManager.Instance?.GARewardedAdWatched(type);
         Changed();
     }

@@ -29,9 +29,11 @@ public sealed class GemsShop : Component
             return;
         }
 
+        // The coins and the gems they buy are one save.
         UserPrefs.totalCoins -= ExchangeCoins;
+        UserPrefs.Account("coins.exchange", -ExchangeCoins);
+        Gems.Add(ExchangeGems, "exchange");
         UserPrefs.Save();
-        Gems.Add(ExchangeGems);
         FindObjectOfType<Match3Kit>()?.onChanged.Invoke();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Menus;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;
 
@@ -87,6 +88,9 @@ public sealed class LevelPopup : Component
         {
             if (toggle.selected && Boosters.TryUse(toggle.type)) session.preLevelBoosters.Add(toggle.type);
         }
+
+        // The life and the boosters the level costs are one save.
+        UserPrefs.Save();
 
         LevelProgress.CurrentIndex = levelNumber - 1;
         Match3Scenes.LoadLevel();

@@ -17,6 +17,10 @@ public sealed class LevelScreens : Component
     public const int MoreMoves = 5;
     public const int MoreMovesGems = 30;
 
+    /// <summary>The save file's accounts of the wins and of the coins they left pending.</summary>
+    public const string WinsAccount = "levelWins";
+    public const string WinCoinsAccount = "coins.levels";
+
     /// <summary>Moves left at which the in-level "+5 moves" advert button shows.</summary>
     public const int LowMoves = 3;
 
@@ -40,15 +44,15 @@ public sealed class LevelScreens : Component
     }
 
     /// <summary>
-    /// The board's goals are met with <paramref name="stars"/> stars, earning <paramref name="coins"/>. The win
-    /// screen's counter grants and stores them as pending coins when it shows.
+    /// The board's goals are met with <paramref name="stars"/> stars, earning <paramref name="coins"/>. The stars, the
+    /// next open level, the life given back, the daily goal's count and the coins (pending for the next room's
+    /// wallet) are one save: a kill can never keep the win and lose its coins. The win screen's counter counts them.
     /// </summary>
     public void Won(int stars, int coins)
     {
         if (hasEnded) return;
         hasEnded = true;
         stars = Math.Clamp(stars, 1, 3);
-        if (coinsCounter is not null) coinsCounter.fixedAmount = Math.Max(0, coins);
         failScreen?.SetActive(false);
         Match3Kit.Lives.Add(1);
 
@@ -56,6 +60,14 @@ public sealed class LevelScreens : Component
         GameAnalyticsEvent.Report(GAProgressionStatus.Complete);
         LevelProgress.RecordWin(levelNumber, stars);
         Economy.DailyGoalSet.LevelWon();
+        if (coinsCounter is not null)
+        {
+            coinsCounter.fixedAmount = Math.Max(0, coins);
+            UserPrefs.Account(WinCoinsAccount, coinsCounter.Grant());
+        }
+
+        UserPrefs.Account(WinsAccount, 1);
+        UserPrefs.Save();
         for (var i = 0; i < winStars.Length; i++) winStars[i].color = i < stars ? UiTheme.Star : UiTheme.StarOff;
         winScreen?.SetActive(true);
     }
@@ -72,12 +84,13 @@ public sealed class LevelScreens : Component
     public void MoreMovesForGems()
     {
         SoundManager.Click();
-        if (!Gems.TrySpend(MoreMovesGems))
+        if (!Gems.TrySpend(MoreMovesGems, "moves"))
         {
             notEnoughGems?.SetActive(true);
             return;
         }
 
+        UserPrefs.Save();
         PlayOn();
     }
 

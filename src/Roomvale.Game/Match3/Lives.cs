@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;
 
@@ -8,7 +9,9 @@ namespace Roomvale.Game.Match3;
 /// comes back every <see cref="RefillMinutes"/> minutes of wall-clock time, also while the game is closed. The
 /// count ("Match3Lives") and the start of the running refill ("Match3LifeTicks", clock ticks) are stored.
 /// A clock set back before that start restarts the wait from now: it hands out nothing, and never leaves the
-/// player waiting longer than one refill.
+/// player waiting longer than one refill. Both keys are kept in the save file too
+/// (<see cref="UserPrefs.Keep(string, int)"/>); a change is held in memory until the caller's
+/// <see cref="UserPrefs.Save"/> writes it with what paid for it (the gems of a refill, the win that gives one back).
 /// </summary>
 public sealed class Lives
 {
@@ -64,7 +67,7 @@ public sealed class Lives
         if (count <= 0) return false;
         // Losing from a full stock starts the refill clock; below full the running refill goes on.
         if (count >= Max) StoreRefillStart(_clock.Now);
-        PlayerPrefs.SetInt(CountKey, count - 1);
+        UserPrefs.Keep(CountKey, count - 1);
         return true;
     }
 
@@ -72,7 +75,7 @@ public sealed class Lives
     {
         if (lives <= 0) return;
         Update();
-        PlayerPrefs.SetInt(CountKey, Math.Min(Max, Stored + lives));
+        UserPrefs.Keep(CountKey, Math.Min(Max, Stored + lives));
     }
 
     public void Fill() => Add(Max);
@@ -90,8 +93,8 @@ public sealed class Lives
         }
     }
 
-    private void StoreRefillStart(DateTime start) =>
-        PlayerPrefs.SetString(RefillStartKey, ((ulong)start.Ticks).ToString(CultureInfo.InvariantCulture));
+    private static void StoreRefillStart(DateTime start) =>
+        UserPrefs.Keep(RefillStartKey, ((ulong)start.Ticks).ToString(CultureInfo.InvariantCulture));
 
     private void Update()
     {
@@ -108,7 +111,7 @@ public sealed class Lives
         var refills = (int)Math.Min(Max, (now - start).Ticks / Refill.Ticks);
         if (refills == 0) return;
         var lives = Math.Min(Max, count + refills);
-        PlayerPrefs.SetInt(CountKey, lives);
+        UserPrefs.Keep(CountKey, lives);
         // The part of a refill already waited carries over to the next life.
         StoreRefillStart(lives >= Max ? now : start + TimeSpan.FromTicks(Refill.Ticks * refills));
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Menus;
+using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;
 
@@ -33,13 +34,14 @@ public sealed class LivesPopup : Component
         SoundManager.Click();
         var lives = Match3Kit.Lives;
         if (lives.IsFull) return;
-        if (!Gems.TrySpend(RefillGems))
+        if (!Gems.TrySpend(RefillGems, "lives"))
         {
             notEnoughGems?.SetActive(true);
             return;
         }
 
         lives.Fill();
+        UserPrefs.Save();
         FindObjectOfType<Match3Kit>()?.onChanged.Invoke();
     }
 

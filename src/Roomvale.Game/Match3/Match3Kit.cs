@@ -30,11 +30,13 @@ public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHoo
         switch (rewardType)
         {
             case Reward_Type.GEMS:
-                Gems.Add(GemsPerAdvert);
+                Gems.Add(GemsPerAdvert, "advert");
+                UserPrefs.Save();
                 UIManager.Instance?.GARewardedAdWatched(rewardType);
                 break;
             case Reward_Type.ADD_LIVES:
                 Lives.Add(LivesPerAdvert);
+                UserPrefs.Save();
                 UIManager.Instance?.GARewardedAdWatched(rewardType);
                 break;
             case Reward_Type.REVIVE:

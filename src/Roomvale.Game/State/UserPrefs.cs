@@ -28,6 +28,15 @@ public static class UserPrefs
     // Followed by a room's scene name, a dot and an item's id: the variant the item was bought in.
     private const string PurchasePrefix = "purchased.";
 
+    // Followed by a preference key: the copy, in the save file, of a preference that records a currency move.
+    private const string KeptPrefix = "kept.";
+
+    // Followed by an account name: what has been paid into (or out of) it, in the same write as each payment.
+    private const string LedgerPrefix = "ledger.";
+
+    // Followed by a source, a dot and a kept preference key: an amount owed to that key, paid once.
+    private const string OwedPrefix = "owed.";
+
     // One count per task beside the shared "sva", which files written before kept alone.
     private static readonly string[] StageVideoAdsKeys = { "sva0", "sva1", "sva2", "sva3" };
 
@@ -113,6 +122,111 @@ public static class UserPrefs
         // room's balance in "Gems" only: then that wins, and a first run gives "Gems" the save file's count.
         if (!store.GetBool(OneGemBalanceKey, false) && PlayerPrefs.HasKey(GemsKey)) totalGems = PlayerPrefs.GetInt(GemsKey);
         PlayerPrefs.SetInt(GemsKey, totalGems);
+
+        RestoreKept(store);
+        PayEveryOwed(store);
+    }
+
+    /// <summary>
+    /// Sets a preference that records a currency move (a claimed goal, the chest's last collection, a won level, a
+    /// balance of the mini game) and keeps a copy in the save file, which the next <see cref="Save"/> writes in the
+    /// same write as the coins or gems of that move. The save file is written first, so where the two differ after
+    /// a kill the copy is right, and <see cref="Load"/> puts it back. Every write of such a key goes through here.
+    /// </summary>
+    public static void Keep(string key, int value)
+    {
+        PlayerPrefs.SetInt(key, value);
+        Store.SetInt(KeptPrefix + key, value);
+    }
+
+    /// <inheritdoc cref="Keep(string, int)"/>
+    public static void Keep(string key, string value)
+    {
+        PlayerPrefs.SetString(key, value);
+        Store.SetString(KeptPrefix + key, value);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the save file's account <paramref name="account"/> ("coins.chest",
+    /// "gems.boosters", "levelWins"): the running record of what each source paid, written by the same save as the
+    /// payment, so the balances can always be told from what was paid, spent and earned.
+    /// </summary>
+    public static void Account(string account, int amount)
+    {
+        if (amount == 0) return;
+        var key = LedgerPrefix + account;
+        Store.SetInt(key, Store.GetInt(key) + amount);
+    }
+
+    /// <summary>The total of an account (0 when nothing was ever paid into it).</summary>
+    public static int Accounted(string account) => Store.GetInt(LedgerPrefix + account);
+
+    /// <summary>
+    /// Records <paramref name="amount"/> as owed to the kept preference <paramref name="key"/> (which must hold a
+    /// value already), for the next <see cref="Save"/>. <see cref="PayOwed"/> adds it once, as does the next
+    /// start when a kill came first; the account "<paramref name="key"/>.<paramref name="source"/>" records it.
+    /// </summary>
+    public static void Owe(string source, string key, int amount)
+    {
+        var owed = OwedPrefix + source + "." + key;
+        Store.SetInt(owed, Store.GetInt(owed) + amount);
+    }
+
+    /// <summary>Adds what is owed to <paramref name="key"/> from <paramref name="source"/> and forgets it, for the next <see cref="Save"/>.</summary>
+    /// <returns>The amount paid, 0 when nothing was owed.</returns>
+    public static int PayOwed(string source, string key)
+    {
+        var owed = OwedPrefix + source + "." + key;
+        var store = Store;
+        var amount = store.GetInt(owed);
+        if (!store.HasKey(owed)) return 0;
+        store.DeleteKey(owed);
+        if (amount == 0) return 0;
+        Keep(key, PlayerPrefs.GetInt(key) + amount);
+        Account(key + "." + source, amount);
+        return amount;
+    }
+
+    // The save file's copies win over the preference file: they were written first (see Keep).
+    private static void RestoreKept(SaveFileStore store)
+    {
+        foreach (var stored in store.Keys)
+        {
+            if (!stored.StartsWith(KeptPrefix, StringComparison.Ordinal)) continue;
+            var key = stored[KeptPrefix.Length..];
+            switch (store.KindOf(stored))
+            {
+                // Setting a value the preference file already holds changes nothing there.
+                case StoreValueKind.Integer:
+                    PlayerPrefs.SetInt(key, store.GetInt(stored));
+                    break;
+                case StoreValueKind.String:
+                    PlayerPrefs.SetString(key, store.GetString(stored));
+                    break;
+            }
+        }
+    }
+
+    // What a kill left owed (a prize drawn and not yet granted) is paid now, once.
+    private static void PayEveryOwed(SaveFileStore store)
+    {
+        List<(string Source, string Key)>? owed = null;
+        foreach (var stored in store.Keys)
+        {
+            if (!stored.StartsWith(OwedPrefix, StringComparison.Ordinal)) continue;
+            var rest = stored[OwedPrefix.Length..];
+            var dot = rest.IndexOf('.', StringComparison.Ordinal);
+            if (dot > 0) (owed ??= new()).Add((rest[..dot], rest[(dot + 1)..]));
+        }
+
+        if (owed is null) return;
+        foreach (var (source, key) in owed)
+        {
+            var paid = PayOwed(source, key);
+            Log.Info("Paid " + paid + " owed to " + key + " from " + source + " before a restart");
+        }
+
+        Save();
     }
 
     /// <summary>True while the room's completion reward is owed: its celebration reached the fireworks and Claim has not paid it.</summary>

@@ -12,15 +12,18 @@ using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 
-// Usage: Roomvale.KillPlay DATA_DIR [PHASE]
+// Usage: Roomvale.KillPlay [economy] DATA_DIR [PHASE]
 // Plays the client's rooms from whatever the data folder holds, with the pointer as a player would, as fast as
 // the headless host runs. Before each step that writes progress it says which on stdout ("phase purchase",
 // "phase dialogue", "phase outro", "phase reveal", "phase claim"), so a test can kill it there; "done" once the
 // last room is claimed, "stuck ..." (exit code 3) when nothing moves for a minute of game time. The moments
-// after each step of PHASE run at real time, as in the window.
+// after each step of PHASE run at real time, as in the window. With "economy" it plays one round of the ways to
+// coins, gems and boosters instead (see EconomyBot).
+var economy = args.Length > 0 && args[0] == "economy";
+if (economy) args = args[1..];
 if (args.Length is not (1 or 2))
 {
-    Console.Error.WriteLine("usage: Roomvale.KillPlay DATA_DIR [PHASE]");
+    Console.Error.WriteLine("usage: Roomvale.KillPlay [economy] DATA_DIR [PHASE]");
     return 2;
 }
 
@@ -28,15 +31,26 @@ if (args.Length is not (1 or 2))
 var runtime = GameRuntime.CreateHeadless(args[0], out var host, frameTime: 1.0 / 20);
 Log.SetSinks(new ErrorsToStandardError());
 UserPrefs.Load();
+if (economy)
+{
+    runtime.Start(EconomyBot.PrepareRoom(runtime.World));
+    return new EconomyBot(host, PacerOn(runtime), args.Length > 1 ? args[1] : null).Play();
+}
+
 var task = Math.Clamp(UserPrefs.currentTask, 0, Constants.clientSceneIndex.GetLength(1) - 1);
 runtime.Start(Constants.clientSceneIndex[0, task]);
 
+return new RoomBot(host, PacerOn(runtime), args.Length > 1 ? args[1] : null).Play();
+
 // The pacer lives across scene loads and slows the frames after each announced step to real time.
-var pacerObject = new GameObject("Pacer");
-var pacer = pacerObject.AddComponent<Pacer>();
-runtime.World.ActiveScene.Add(pacerObject);
-runtime.World.DontDestroyOnLoad(pacerObject);
-return new RoomBot(host, pacer, args.Length > 1 ? args[1] : null).Play();
+static Pacer PacerOn(GameRuntime runtime)
+{
+    var pacerObject = new GameObject("Pacer");
+    var pacer = pacerObject.AddComponent<Pacer>();
+    runtime.World.ActiveScene.Add(pacerObject);
+    runtime.World.DontDestroyOnLoad(pacerObject);
+    return pacer;
+}
 
 /// <summary>Looks at the room each frame and does what a player would do next.</summary>
 internal sealed class RoomBot

@@ -33,8 +33,8 @@ public static class DailyGoalSet
     /// <summary>A match-3 level was won: counts toward the mini-game goal. The win's own save writes it, with the win's coins.</summary>
     public static void LevelWon() => CountUnsaved(GoalType.MINI_GAME_LEVELS);
 
-    /// <summary>An item was placed in a room for the first time.</summary>
-    public static void ItemPlaced() => Count(GoalType.PROPS);
+    /// <summary>An item was placed in a room for the first time. The purchase's own save writes it, with the coins paid.</summary>
+    public static void ItemPlaced() => CountUnsaved(GoalType.PROPS);
 
     /// <summary>A room was finished (celebrated) for the first time.</summary>
     public static void RoomCompleted() => Count(GoalType.MISSION_COMPLETE);

@@ -38,7 +38,7 @@ public static unsafe class PhotoCapture
             }
 
             request.MarkSaving();
-            Task.Run(() => PhotoAlbum.Save(request, pixels));
+            SaveInBackground(request, pixels);
         }
         catch (Exception e)
         {
@@ -46,6 +46,10 @@ public static unsafe class PhotoCapture
             request.MarkFailed("the picture could not be read from the screen");
         }
     }
+
+    // Its own method: a lambda in the caller would capture the request there, and C# makes the captured variables'
+    // holder where they are declared, at the top of the caller, so every frame without a photo would allocate it.
+    private static void SaveInBackground(PhotoRequest request, PhotoPixels pixels) => Task.Run(() => PhotoAlbum.Save(request, pixels));
 
     /// <summary>The main camera's rectangle in screen pixels, origin bottom left; the whole screen without one.</summary>
     private static (int X, int Y, int Width, int Height) CameraArea(World world, int screenWidth, int screenHeight)

@@ -20,7 +20,9 @@ namespace Roomvale.Bench.Frames;
 /// <summary>
 /// <c>allocations</c>: managed bytes per steady frame, update and drawing (3D and UI) together, in a real
 /// window: a finished room with the pointer moving, the menu, a dialogue line being typed, a celebration
-/// after its fireworks went up, and the finished room's before-and-after view and photo mode. Prints one <c>ALLOC</c> line per case; each should say 0.
+/// after its fireworks went up, and the finished room's before-and-after view and photo mode; then the window
+/// program itself in a room, the menu, the match-3 map and a level (<see cref="WindowAllocations"/>). Prints one
+/// <c>ALLOC</c> line per case; each should say 0.
 /// </summary>
 internal static class AllocationsCommand
 {
@@ -53,6 +55,7 @@ internal static class AllocationsCommand
             Raylib.CloseWindow();
         }
 
+        WindowAllocations.Run();
         return 0;
     }
 

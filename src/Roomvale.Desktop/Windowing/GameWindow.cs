@@ -193,6 +193,7 @@ public sealed class GameWindow : IScriptActions
         var clock = Stopwatch.StartNew();
         var frameClock = new FrameClock();
         var statistics = new FrameStatistics(clock);
+        _world.SceneLoaded += _ => statistics.SceneLoaded();
         var minimised = false;
         var focused = true;
         while (!_quit && !Raylib.WindowShouldClose())

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Roomvale.Engine.Logging;
 
 namespace Roomvale.Desktop.Windowing;
@@ -6,24 +5,31 @@ namespace Roomvale.Desktop.Windowing;
 /// <summary>
 /// Counts drawn frames and, after a warm-up, the time and managed bytes each one costs; the run ends with one
 /// log line of them and one of the peak memory, and the first frame is logged with the time it took to appear.
-/// The warm-up starts again at each scene load, so the figures are those of the last scene's steady frames, not of
-/// its loading. Reading the counters allocates nothing.
+/// The warm-up (<see cref="WarmUpFrames"/> frames and <see cref="WarmUpSeconds"/>) starts again at each scene load, so
+/// the figures are those of the last scene's steady frames, not of its loading or of the panels it opens after a
+/// delay. Reading the counters allocates nothing.
 /// </summary>
 public sealed class FrameStatistics
 {
     public const int WarmUpFrames = 60;
 
-    private readonly Stopwatch _clock;
-    private int _warmUpEnd = WarmUpFrames;
+    /// <summary>A room opens its HUD two seconds after it loads; the warm-up lasts past that.</summary>
+    public const double WarmUpSeconds = 3.0;
+
+    private readonly Func<double> _seconds;
+    private int _loadedAtFrame;
+    private double _loadedAtSeconds;
+    private int _warmUpEnd = int.MaxValue;
     private long _allocatedAfterWarmUp;
     private double _secondsAfterWarmUp;
 
-    public FrameStatistics(Stopwatch clock) => _clock = clock;
+    /// <param name="seconds">Seconds on a steady clock, read once a frame (a test passes its own).</param>
+    public FrameStatistics(Func<double> seconds) => _seconds = seconds;
 
     public int DrawnFrames { get; private set; }
 
     /// <summary>Frames counted in the figures so far: those drawn since the last warm-up ended.</summary>
-    public int MeasuredFrames => Math.Max(0, DrawnFrames - _warmUpEnd);
+    public int MeasuredFrames => _warmUpEnd == int.MaxValue ? 0 : DrawnFrames - _warmUpEnd;
 
     /// <summary>Managed bytes per measured frame so far; null before any frame was measured.</summary>
     public double? BytesPerFrame =>
@@ -39,20 +45,28 @@ public sealed class FrameStatistics
     public void FrameDrawn()
     {
         DrawnFrames++;
-        if (DrawnFrames != _warmUpEnd) return;
+        if (_warmUpEnd != int.MaxValue || DrawnFrames - _loadedAtFrame < WarmUpFrames) return;
+        var now = _seconds();
+        if (now - _loadedAtSeconds < WarmUpSeconds) return;
+        _warmUpEnd = DrawnFrames;
         _allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        _secondsAfterWarmUp = _clock.Elapsed.TotalSeconds;
+        _secondsAfterWarmUp = now;
     }
 
-    /// <summary>A scene was loaded: what it sets up in its first frames is no steady frame's cost.</summary>
-    public void SceneLoaded() => _warmUpEnd = DrawnFrames + WarmUpFrames;
+    /// <summary>A scene was loaded: what it sets up in its first frames and seconds is no steady frame's cost.</summary>
+    public void SceneLoaded()
+    {
+        _loadedAtFrame = DrawnFrames;
+        _loadedAtSeconds = _seconds();
+        _warmUpEnd = int.MaxValue;
+    }
 
     public void Report()
     {
         // The figures are read first: reading the peak memory from the system allocates, and is no frame's cost.
         var bytes = BytesPerFrame;
         var measured = MeasuredFrames;
-        var seconds = _clock.Elapsed.TotalSeconds - _secondsAfterWarmUp;
+        var seconds = _seconds() - _secondsAfterWarmUp;
         if (ProcessFigures.PeakMegabytes() is { } peak) Log.Info($"Peak memory {peak:F0} MB.");
         if (bytes is not { } perFrame) return;
         var milliseconds = seconds * 1000.0 / measured;

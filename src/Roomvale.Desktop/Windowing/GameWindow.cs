@@ -192,7 +192,7 @@ public sealed class GameWindow : IScriptActions
     {
         var clock = Stopwatch.StartNew();
         var frameClock = new FrameClock();
-        var statistics = new FrameStatistics(clock);
+        var statistics = new FrameStatistics(() => clock.Elapsed.TotalSeconds);
         _world.SceneLoaded += _ => statistics.SceneLoaded();
         var minimised = false;
         var focused = true;

@@ -1,5 +1,6 @@
 using Roomvale.Engine.App;
 using Roomvale.Engine.Tests.Storage;
+using Roomvale.Engine.Tests.Support;
 
 namespace Roomvale.Engine.Tests;
 
@@ -22,13 +23,15 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("damaged", "{ \"size\": ", 3, true)]
     [InlineData("wrong type", "{ \"size\": \"big\" }", 3, true)]
     [InlineData("a folder", "(folder)", 3, true)]
+    [InlineData("a pipe", "(pipe)", 3, true)]
     public void A_settings_file_gives_its_values_or_the_defaults_with_one_line_naming_it(string kind, string? text, int size, bool logged)
     {
         var path = _folder.File("sample.json");
         if (text == "(folder)") Directory.CreateDirectory(path);
+        else if (text == "(pipe)") Fifo.Make(path);
         else if (text is not null) File.WriteAllText(path, text);
 
-        var sample = SettingsFile.Load<Sample>(path, "Sample settings");
+        var sample = Fifo.Returns(path, () => SettingsFile.Load<Sample>(path, "Sample settings"));
 
         Assert.Equal(size, sample.size);
         Assert.Equal(kind == "hand-written" ? "mine" : "default", sample.name);

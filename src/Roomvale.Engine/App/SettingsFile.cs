@@ -26,24 +26,25 @@ public static class SettingsFile
         where T : class, new()
     {
         options ??= HandWritten;
-        if (Directory.Exists(path))
+        var file = FileText.Read(path);
+        if (file.Status == FileTextStatus.Missing)
         {
-            Log.Error($"{description} {path} is a folder, not a file; using the defaults.");
+            var defaults = new T();
+            if (writeDefaultsWhenMissing) Save(path, defaults, description, options);
+            return defaults;
+        }
+
+        if (!file.IsRead)
+        {
+            Log.Error($"{description} {path} {file.Problem}; using the defaults.");
             return new T();
         }
 
         try
         {
-            if (!File.Exists(path))
-            {
-                var defaults = new T();
-                if (writeDefaultsWhenMissing) Save(path, defaults, description, options);
-                return defaults;
-            }
-
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), options) ?? new T();
+            return JsonSerializer.Deserialize<T>(file.Text!, options) ?? new T();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"{description} {path} could not be read ({LogText.Quote(e.Message)}); using the defaults.");
             return new T();

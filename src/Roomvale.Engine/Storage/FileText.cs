@@ -45,7 +45,7 @@ public static class FileText
         }
         catch (DecoderFallbackException)
         {
-            return Unusable("is not UTF-8 text");
+            return new FileTextResult(FileTextStatus.Damaged, null, "is not UTF-8 text");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -9,6 +9,9 @@ public enum FileTextStatus
     /// <summary>Nothing is at the path.</summary>
     Missing,
 
-    /// <summary>Something is at the path but gives no text: a folder, a pipe, a device, an empty or too large file, no permission, foreign bytes.</summary>
+    /// <summary>The file's bytes are not UTF-8 text.</summary>
+    Damaged,
+
+    /// <summary>Something is at the path that cannot be read as it is: a folder, a pipe, a device, an empty or too large file, no permission.</summary>
     Unusable,
 }

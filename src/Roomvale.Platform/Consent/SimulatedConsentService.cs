@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
 using Roomvale.Platform.Ads.Simulation;
 
 namespace Roomvale.Platform.Consent;
@@ -72,13 +73,19 @@ public sealed class SimulatedConsentService : IConsentService
 
     private bool? ReadDecision()
     {
+        var file = FileText.Read(_path);
+        if (file.Status == FileTextStatus.Missing) return null;
+        if (!file.IsRead)
+        {
+            Log.Error("Advert consent file " + _path + " " + file.Problem + "; the player will be asked again.");
+            return null;
+        }
+
         try
         {
-            if (!File.Exists(_path)) return null;
-            var stored = JsonSerializer.Deserialize<StoredDecision>(File.ReadAllText(_path));
-            return stored?.personalisedAds;
+            return JsonSerializer.Deserialize<StoredDecision>(file.Text!)?.personalisedAds;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error("Advert consent file " + _path + " could not be read; the player will be asked again: " + e.Message);
             return null;

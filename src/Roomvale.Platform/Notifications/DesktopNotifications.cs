@@ -20,6 +20,9 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 
     private readonly string _path;
+
+    /// <summary>Set when the file is there but cannot be read: it may hold reminders, so this run never writes over it.</summary>
+    private readonly bool _readOnly;
     private readonly INotificationDisplay _display;
     private readonly Func<DateTime> _now;
     private readonly object _gate = new();
@@ -32,7 +35,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         _path = Path.Combine(dataFolder, FileName);
         _display = display;
         _now = now ?? (() => DateTime.Now);
-        _store = Load(_path);
+        _store = Load(_path, out _readOnly);
         if (checkEverySecond) _timer = new Timer(_ => DeliverDue(), null, TimeSpan.Zero, TimeSpan.FromSeconds(1));
     }
 
@@ -143,22 +146,38 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     // Called under the gate.
     private void Save()
     {
+        if (_readOnly) return;
         var problem = AtomicFile.TryWriteAllText(_path, JsonSerializer.Serialize(_store, Json));
         if (problem is not null) Log.Error("Notifications: cannot write " + _path + ": " + problem);
     }
 
-    private static Store Load(string path)
+    private static Store Load(string path, out bool readOnly)
     {
-        if (!File.Exists(path)) return new Store();
+        readOnly = false;
+        var file = FileText.Read(path);
+        if (file.Status == FileTextStatus.Missing) return new Store();
+        if (file.Status == FileTextStatus.Unusable)
+        {
+            readOnly = true;
+            Log.Error("Notifications: " + path + " " + file.Problem + "; it is left as it is, and reminders set in this run are not kept.");
+            return new Store();
+        }
+
+        if (file.Status == FileTextStatus.Damaged)
+        {
+            AtomicFile.KeepDamaged(path, "notifications file", "it " + file.Problem);
+            return new Store();
+        }
+
         try
         {
-            var store = JsonSerializer.Deserialize<Store>(File.ReadAllText(path)) ?? new Store();
+            var store = JsonSerializer.Deserialize<Store>(file.Text!) ?? new Store();
             store.pending.RemoveAll(p => p is null || p.title is null || p.text is null || p.channel is null
                 || !DateTime.TryParse(p.fireTime, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _));
             store.displayed.RemoveAll(d => d is null);
             return store;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             AtomicFile.KeepDamaged(path, "notifications file", e.Message);
             return new Store();

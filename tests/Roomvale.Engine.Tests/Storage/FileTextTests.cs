@@ -18,7 +18,7 @@ public sealed class FileTextTests : IDisposable
     [InlineData("device", FileTextStatus.Unusable, "a pipe or a device")]
     [InlineData("empty", FileTextStatus.Unusable, "is empty")]
     [InlineData("too large", FileTextStatus.Unusable, "is 8 bytes, more than the 4")]
-    [InlineData("not UTF-8", FileTextStatus.Unusable, "is not UTF-8 text")]
+    [InlineData("not UTF-8", FileTextStatus.Damaged, "is not UTF-8 text")]
     public void Only_a_regular_file_with_text_in_it_is_read_and_nothing_ever_waits(string kind, FileTextStatus status, string? problem)
     {
         var path = kind == "device" ? "/dev/zero" : _folder.File("settings.json");

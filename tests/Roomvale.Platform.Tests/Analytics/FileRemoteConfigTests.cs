@@ -96,4 +96,45 @@ public sealed class FileRemoteConfigTests
         Assert.True(value);
         Assert.Equal(LastFetchStatus.Success, status);
     }
+
+    [Theory]
+    [InlineData("file", "{\"HideExtraInterstitial\": \"yes\"}")]
+    [InlineData("file", "{\"HideExtraInterstitial\": 1}")]
+    [InlineData("answer", "{\"HideExtraInterstitial\": \"yes\"}")]
+    [InlineData("answer", "{\"HideExtraInterstitial\": \"on\"}")]
+    public async Task A_value_of_the_wrong_type_is_refused_and_the_last_good_values_stay_as_they_were(string source, string wrong)
+    {
+        using var folder = new TempFolder();
+        using var server = new LoopbackServer();
+        var logs = new CapturingLogSink();
+        Log.SetSinks(logs);
+        try
+        {
+            using var web = new WebFetcher();
+            File.WriteAllText(folder.File(FileRemoteConfig.FileName), "{\"HideExtraInterstitial\": false}");
+            Assert.False((await Fetch(new FileRemoteConfig(folder.Path, web))).Value);
+            var lastGood = File.ReadAllText(folder.File(FileRemoteConfig.LastGoodFileName));
+
+            if (source == "file")
+            {
+                File.WriteAllText(folder.File(FileRemoteConfig.FileName), wrong);
+            }
+            else
+            {
+                server.Serve("/remote.json", wrong);
+                File.WriteAllText(folder.File(FileRemoteConfig.FileName), "{\"address\": \"" + server.Url("/remote.json") + "\"}");
+            }
+
+            var (value, status, _) = await Fetch(new FileRemoteConfig(folder.Path, web));
+
+            Assert.False(value);
+            Assert.Equal(LastFetchStatus.Success, status);
+            Assert.Equal(lastGood, File.ReadAllText(folder.File(FileRemoteConfig.LastGoodFileName)));
+            Assert.Contains("not true or false; keeping the last good values", Assert.Single(logs.Errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Log.SetSinks(new ConsoleLogSink());
+        }
+    }
 }

@@ -25,6 +25,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
     private readonly WebFetcher _web;
     private readonly object _gate = new();
     private Dictionary<string, string> _defaults = new();
+    private HashSet<string> _booleanKeys = new();
     private Dictionary<string, string>? _fetched;
     private Dictionary<string, string> _active = new();
     private RemoteConfigInfo _info = new(LastFetchStatus.Pending, FetchFailureReason.Invalid, DateTime.MinValue, DateTime.MinValue);
@@ -46,15 +47,21 @@ public sealed class FileRemoteConfig : IRemoteConfig
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
         var copy = defaults.ToDictionary(pair => pair.Key, pair => ToText(pair.Value));
+        var booleans = defaults.Where(pair => pair.Value is bool).Select(pair => pair.Key).ToHashSet();
         return Task.Run(() =>
         {
-            lock (_gate) _defaults = copy;
+            lock (_gate)
+            {
+                _defaults = copy;
+                _booleanKeys = booleans;
+            }
         });
     }
 
     public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(async () =>
     {
         var (values, problem) = await ReadSourceAsync().ConfigureAwait(false);
+        if (values is not null && WrongType(values) is { } wrong) (values, problem) = (null, wrong);
         if (values is not null)
         {
             SaveLastGood(values);
@@ -97,6 +104,24 @@ public sealed class FileRemoteConfig : IRemoteConfig
         return text is not null && text.Trim().ToLowerInvariant() is "1" or "true" or "t" or "yes" or "y" or "on";
     }
 
+    /// <summary>
+    /// A switch whose default is a boolean takes true or false (as a JSON boolean or as the text "true" or "false"):
+    /// any other value is a mistake of the source, and is neither served nor kept as the last good values.
+    /// </summary>
+    private string? WrongType(Dictionary<string, string> values)
+    {
+        lock (_gate)
+        {
+            foreach (var (key, text) in values)
+            {
+                if (_booleanKeys.Contains(key) && !bool.TryParse(text, out _))
+                    return "the value of \"" + key + "\" is " + LogText.Quote(text) + ", not true or false";
+            }
+        }
+
+        return null;
+    }
+
     private void Succeeded(Dictionary<string, string> values)
     {
         lock (_gate)
@@ -109,18 +134,10 @@ public sealed class FileRemoteConfig : IRemoteConfig
     private async Task<(Dictionary<string, string>? Values, string Problem)> ReadSourceAsync()
     {
         var path = Path.Combine(_dataFolder, FileName);
-        string? text;
-        try
-        {
-            text = ReadIfThere(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
-        {
-            return (null, "cannot read " + path + " (" + e.Message + ")");
-        }
-
-        if (text is null) return (new Dictionary<string, string>(), string.Empty);
-        var (values, problem) = Parse(text, path);
+        var file = FileText.Read(path, MaxBytes);
+        if (file.Status == FileTextStatus.Missing) return (new Dictionary<string, string>(), string.Empty);
+        if (!file.IsRead) return (null, path + " " + file.Problem);
+        var (values, problem) = Parse(file.Text!, path);
         if (values is null || !values.TryGetValue(AddressKey, out var address)) return (values, problem);
 
         var answer = await _web.GetBytesAsync(address, MaxBytes, TimeLimit).ConfigureAwait(false);
@@ -173,18 +190,9 @@ public sealed class FileRemoteConfig : IRemoteConfig
     private Dictionary<string, string>? ReadLastGood()
     {
         var path = Path.Combine(_dataFolder, LastGoodFileName);
-        try
-        {
-            var text = ReadIfThere(path);
-            return text is null ? null : Parse(text, path).Values;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
-        {
-            return null;
-        }
+        var file = FileText.Read(path, MaxBytes);
+        return file.IsRead ? Parse(file.Text!, path).Values : null;
     }
-
-    private static string? ReadIfThere(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
     private static string ToText(object value) => value switch
     {

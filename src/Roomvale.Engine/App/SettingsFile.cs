@@ -26,28 +26,33 @@ public static class SettingsFile
         where T : class, new()
     {
         options ??= HandWritten;
-        var file = FileText.Read(path);
-        if (file.Status == FileTextStatus.Missing)
-        {
-            var defaults = new T();
-            if (writeDefaultsWhenMissing) Save(path, defaults, description, options);
-            return defaults;
-        }
+        if (TryLoad<T>(path, description, out var missing, options) is { } loaded) return loaded;
+        var defaults = new T();
+        if (missing && writeDefaultsWhenMissing) Save(path, defaults, description, options);
+        return defaults;
+    }
 
+    /// <summary>The file's values; null when it is missing (<paramref name="missing"/>) or cannot be used (then one line is logged).</summary>
+    public static T? TryLoad<T>(string path, string description, out bool missing, JsonSerializerOptions? options = null)
+        where T : class, new()
+    {
+        var file = FileText.Read(path);
+        missing = file.Status == FileTextStatus.Missing;
+        if (missing) return null;
         if (!file.IsRead)
         {
             Log.Error($"{description} {path} {file.Problem}; using the defaults.");
-            return new T();
+            return null;
         }
 
         try
         {
-            return JsonSerializer.Deserialize<T>(file.Text!, options) ?? new T();
+            return JsonSerializer.Deserialize<T>(file.Text!, options ?? HandWritten) ?? new T();
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"{description} {path} could not be read ({LogText.Quote(e.Message)}); using the defaults.");
-            return new T();
+            return null;
         }
     }
 

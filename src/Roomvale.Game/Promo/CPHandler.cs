@@ -6,6 +6,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Storage;
 using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Platform.Web;
@@ -146,20 +147,22 @@ public sealed class CPHandler : Component
         }
 
         _web ??= new WebFetcher();
-        var download = _web.GetToFileAsync(jsonLink, FeedPath, MaxFeedBytes, timeLimit);
+        var download = _web.GetBytesAsync(jsonLink, MaxFeedBytes, timeLimit);
         yield return new WaitUntil(() => download.IsCompleted);
         var result = download.Result;
         if (!result.Success)
         {
             Log.Error(result.Error ?? "The feed download failed");
+            CheckKeptFeed();
             IsDone = true;
             yield break;
         }
 
-        status = ReadJson();
+        status = ReadJson(result.Body!, jsonLink);
         yield return null;
         if (!status)
         {
+            CheckKeptFeed();
             IsDone = true;
             yield break;
         }
@@ -205,29 +208,51 @@ public sealed class CPHandler : Component
         return sprite;
     }
 
-    /// <summary>Reads the stored feed; false (and why, in the error log) when it is missing or not a feed.</summary>
-    private bool ReadJson()
+    /// <summary>
+    /// Reads a downloaded feed and, when it is one, keeps it in <see cref="FeedFileName"/>; false (and why, in the
+    /// error log) when it is not, and then the kept file stays as it was.
+    /// </summary>
+    private bool ReadJson(byte[] body, string source)
     {
-        var path = FeedPath;
-        if (!File.Exists(path)) return false;
-        try
+        if (Parse(body, out var feed) is { } problem)
         {
-            var feed = JsonSerializer.Deserialize<CPFeed>(File.ReadAllText(path), new JsonSerializerOptions { AllowTrailingCommas = true });
-            if (feed?.cp is null)
-            {
-                Log.Error("Cross promotion: " + path + " has no \"cp\" list");
-                return false;
-            }
-
-            crossPromotionData = feed.cp.Count > MaxEntries ? feed.cp.GetRange(0, MaxEntries) : feed.cp;
-            crossPromotionData.RemoveAll(e => e is null);
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error("Cross promotion: " + path + " is not a promotion feed (" + e.Message + ")");
+            Log.Error("Cross promotion: " + source + " " + problem);
             return false;
         }
+
+        var error = AtomicFile.TryWriteAllText(FeedPath, System.Text.Encoding.UTF8.GetString(body));
+        if (error is not null) Log.Error("Cross promotion: the feed could not be kept in " + FeedPath + ": " + error);
+        crossPromotionData = feed!.Count > MaxEntries ? feed.GetRange(0, MaxEntries) : feed;
+        crossPromotionData.RemoveAll(e => e is null);
+        return true;
+    }
+
+    /// <summary>The entries of a feed, or what is wrong with it (a phrase that follows its name).</summary>
+    private static string? Parse(byte[] body, out List<CP>? entries)
+    {
+        entries = null;
+        try
+        {
+            var text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(body);
+            var feed = JsonSerializer.Deserialize<CPFeed>(text, new JsonSerializerOptions { AllowTrailingCommas = true });
+            if (feed?.cp is null) return "has no \"cp\" list";
+            entries = feed.cp;
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or System.Text.DecoderFallbackException)
+        {
+            return "is not a promotion feed (" + e.Message + ")";
+        }
+    }
+
+    /// <summary>After a failed download, a kept feed that could not serve the next run is named in the log.</summary>
+    private static void CheckKeptFeed()
+    {
+        var path = FeedPath;
+        var file = FileText.Read(path, MaxFeedBytes);
+        if (file.Status == FileTextStatus.Missing) return;
+        var problem = file.IsRead ? Parse(System.Text.Encoding.UTF8.GetBytes(file.Text!), out _) : file.Problem;
+        if (problem is not null) Log.Error("Cross promotion: the kept feed " + path + " " + problem + "; the next good download replaces it.");
     }
 
     private IEnumerator DownloadImage(string? url)

@@ -16,8 +16,8 @@ public sealed class PromoSettings
     public static PromoSettings Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return new PromoSettings();
-        var file = SettingsFile.Load<PromoFile>(path, "Cross promotion settings");
+        var file = SettingsFile.TryLoad<PromoFile>(path, "Cross promotion settings", out _);
+        if (file is null) return new PromoSettings();
         if (!string.IsNullOrWhiteSpace(file.feedUrl)) return new PromoSettings { FeedUrl = file.feedUrl };
         Log.Error("Cross promotion: " + path + " has no \"feedUrl\" text; no feed is downloaded.");
         return new PromoSettings();

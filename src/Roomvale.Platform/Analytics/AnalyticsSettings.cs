@@ -16,8 +16,7 @@ public sealed class AnalyticsSettings
     public static AnalyticsSettings Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return new AnalyticsSettings();
-        var text = SettingsFile.Load<AnalyticsFile>(path, "Analytics settings").collector;
+        var text = SettingsFile.TryLoad<AnalyticsFile>(path, "Analytics settings", out _)?.collector;
         if (string.IsNullOrWhiteSpace(text)) return new AnalyticsSettings();
         if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {

@@ -77,6 +77,9 @@ public sealed class CPHandlerTests
     {
         { "malformed JSON", f => f.Server.Serve("/bad.json", "{\"cp\":[{\"gameName\":"), "/bad.json", "is not a promotion feed" },
         { "not a feed", f => f.Server.Serve("/bad.json", "[1,2,3]"), "/bad.json", "is not a promotion feed" },
+        { "entries of the wrong types", f => f.Server.Serve("/bad.json", "{\"cp\":[{\"gameName\":5,\"active\":\"yes\"}]}"), "/bad.json", "is not a promotion feed" },
+        { "a list that is text", f => f.Server.Serve("/bad.json", "{\"cp\":\"none\"}"), "/bad.json", "is not a promotion feed" },
+        { "no list", f => f.Server.Serve("/bad.json", "{\"feed\":[]}"), "/bad.json", "has no \"cp\" list" },
         { "a feed of 50 MB", f => f.Server.Huge("/bad.json", 50L * 1024 * 1024), "/bad.json", "larger than the limit" },
         { "a server that stalls", f => f.Server.Stall("/bad.json"), "/bad.json", "Request timeout" },
         { "404", f => f.Server.Status("/bad.json", 404), "/bad.json", "HTTP/1.1 404 Not Found" },
@@ -103,7 +106,7 @@ public sealed class CPHandlerTests
         Assert.Null(handler.GetCrossPromotion());
         Assert.Empty(handler.cpDownloadedData);
         Assert.Contains(f.OpenInterstitial(), BackupPromotions.For(f.Host.World).All.Select(b => b.bundleID));
-        if (what != "malformed JSON" && what != "not a feed") Assert.Equal(previous, File.ReadAllText(f.FeedPath));
+        Assert.Equal(previous, File.ReadAllText(f.FeedPath));
         Assert.False(File.Exists(f.FeedPath + ".part"), what + " left its partial download");
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 16 * 1024 * 1024, what + ": the main thread allocated too much");
     }
@@ -136,6 +139,22 @@ public sealed class CPHandlerTests
         f.Host.RunFrames(30);
         Assert.False(f.Handler.IsDone, "the download ended while the server had sent nothing");
         Assert.Null(f.Handler.GetCrossPromotion());
+    }
+
+    [Theory]
+    [InlineData("damaged", "is not a promotion feed")]
+    [InlineData("a folder", "is a folder, not a file")]
+    [InlineData("empty", "is empty")]
+    public void A_kept_feed_that_cannot_serve_is_named_in_the_log_when_the_download_fails(string kind, string logged)
+    {
+        using var f = new PromoFeedFixture();
+        if (kind == "a folder") Directory.CreateDirectory(f.FeedPath);
+        else File.WriteAllText(f.FeedPath, kind == "empty" ? string.Empty : "{\"cp\":[{\"gameName\":");
+        f.Server.Status("/gone.json", 404);
+
+        f.Run("/gone.json", timeLimitSeconds: 1.5);
+
+        Assert.Single(f.Logs.Errors, e => e.Contains("the kept feed " + f.FeedPath + " " + logged, StringComparison.Ordinal));
     }
 
     public static TheoryData<string, Action<PromoFeedFixture>, string> HostileImages => new()

@@ -77,6 +77,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
             return;
         }
 
+        Log.Error("Remote config: " + problem + "; there are no last good values, so the switches keep their defaults.");
         lock (_gate) _info = _info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
         throw new InvalidDataException("Remote config: " + problem);
     });

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Roomvale.Engine.Logging;
 using Roomvale.Game.Content;
+using Roomvale.Game.Match3;
 
 namespace Roomvale.Desktop;
 
@@ -78,9 +79,9 @@ public static class ProgramCommand
 
         var level = new Option<int?>("--level")
         {
-            Description = "Open the match-3 level screen of level N (1 to 40) on its own",
+            Description = $"Open the match-3 level screen of level N (1 to {LevelProgress.LevelCount}) on its own",
             HelpName = "N",
-            CustomParser = result => ParseWholeNumber(result, "--level", 1, 999),
+            CustomParser = result => ParseWholeNumber(result, "--level", 1, LevelProgress.LevelCount),
         };
         var bot = new Option<bool>("--bot") { Description = "Debugging: the bot plays every match-3 level screen that opens, to its end" };
 

@@ -46,6 +46,8 @@ public sealed class ProgramCommandTests
     [InlineData("--frames 0", "--frames expects a whole number from 1")]
     [InlineData("--scene three", "--scene expects a whole number")]
     [InlineData("--restore-all 7", "--restore-all expects a whole number from 0 to 2")]
+    [InlineData("--level 41", "--level expects a whole number from 1 to 40, not \"41\"")]
+    [InlineData("--level 0", "--level expects a whole number from 1 to 40")]
     [InlineData("--window big", "--window expects WIDTHxHEIGHT")]
     [InlineData("--data-dir |", "--data-dir expects a folder")]
     [InlineData("--scene 3 --demo", "cannot be used together")]

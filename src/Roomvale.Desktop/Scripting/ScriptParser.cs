@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Roomvale.Engine.Input;
+using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
 
 namespace Roomvale.Desktop.Scripting;
 
@@ -31,7 +33,14 @@ public static class ScriptParser
         return steps;
     }
 
-    public static List<ScriptStep> Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads a script file without ever waiting on it (a pipe or a device named as the script is refused).</summary>
+    public static List<ScriptStep> Load(string path)
+    {
+        var file = FileText.Read(path);
+        if (file.IsRead || file.Status == FileTextStatus.Empty) return Parse(file.Text!, path);
+        var why = file.Problem!.StartsWith("is ", StringComparison.Ordinal) ? "it " + file.Problem : file.Problem;
+        throw new ScriptParseException(0, $"Cannot read the script {LogText.Quote(path)}: {why}");
+    }
 
     private static ScriptStep ParseLine(string line, int number, string source)
     {

@@ -90,12 +90,6 @@ public sealed class GameWindow : IScriptActions
                 Log.Error(e.Message);
                 return ProgramCommand.UsageExitCode;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                var why = Directory.Exists(scriptFile) ? "it is a folder, not a file" : e.Message;
-                Log.Error($"Cannot read the script {LogText.Quote(scriptFile)}: {why}");
-                return ProgramCommand.UsageExitCode;
-            }
         }
 
         if (!DisplayProbe.TryFind(out var noDisplay))

@@ -7,7 +7,7 @@ namespace Roomvale.Engine.Storage;
 /// Reads a small text file that anyone may have put in the data folder or named on the command line, without
 /// ever waiting: only a regular file with bytes in it is opened, since opening a pipe for reading waits for a
 /// writer and a device such as /dev/zero never ends. A pipe, a device and an empty file all have no length, so a
-/// file of length 0 is never opened; what is read is cut at the length the file had, and a file over the limit
+/// file of length 0 is never read; what is read is cut at the length the file had, and a file over the limit
 /// is refused before it is read.
 /// </summary>
 public static class FileText
@@ -25,7 +25,7 @@ public static class FileText
             var info = new FileInfo(path);
             if (!info.Exists) return new FileTextResult(FileTextStatus.Missing, null, "does not exist");
             var length = info.Length;
-            if (length == 0) return Unusable("is empty, or is a pipe or a device rather than a file");
+            if (length == 0) return Nothing(path);
             if (length > maxBytes)
             {
                 return Unusable("is " + length.ToString(CultureInfo.InvariantCulture) + " bytes, more than the "
@@ -54,4 +54,22 @@ public static class FileText
     }
 
     private static FileTextResult Unusable(string problem) => new(FileTextStatus.Unusable, null, problem);
+
+    /// <summary>What a path of length 0 is: a pipe, a device or an empty file.</summary>
+    private static FileTextResult Nothing(string path)
+    {
+        if (Path.GetFullPath(path).StartsWith("/dev/", StringComparison.Ordinal)) return Unusable("is a device, not a file");
+        try
+        {
+            // Opening for reading and writing never waits on a pipe, and a pipe cannot seek.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 1);
+            if (!stream.CanSeek) return Unusable("is a pipe or a device, not a file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be opened for writing is still a file; an empty one has nothing to read.
+        }
+
+        return new FileTextResult(FileTextStatus.Empty, string.Empty, "is empty");
+    }
 }

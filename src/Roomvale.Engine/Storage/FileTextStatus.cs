@@ -9,9 +9,12 @@ public enum FileTextStatus
     /// <summary>Nothing is at the path.</summary>
     Missing,
 
+    /// <summary>A regular file with nothing in it.</summary>
+    Empty,
+
     /// <summary>The file's bytes are not UTF-8 text.</summary>
     Damaged,
 
-    /// <summary>Something is at the path that cannot be read as it is: a folder, a pipe, a device, an empty or too large file, no permission.</summary>
+    /// <summary>Something is at the path that cannot be read as it is: a folder, a pipe, a device, a file too large, no permission.</summary>
     Unusable,
 }

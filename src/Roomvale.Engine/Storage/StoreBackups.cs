@@ -110,17 +110,10 @@ public sealed class StoreBackups
     /// <returns>Null on success, otherwise what went wrong (nothing was replaced).</returns>
     public string? Restore(StoreBackup backup, string dataFolder)
     {
-        string text;
-        try
-        {
-            // Read first: keeping the current file may rotate this very copy away.
-            text = File.ReadAllText(backup.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"The backup {backup.Path} cannot be read ({e.Message}); nothing was restored.";
-        }
-
+        // Read first: keeping the current file may rotate this very copy away. An empty copy is no save to go back to.
+        var file = FileText.Read(backup.Path, StoreText.MaxFileBytes);
+        if (!file.IsRead) return $"The backup {backup.Path} {file.Problem}; nothing was restored.";
+        var text = file.Text!;
         var damage = StoreText.Check(backup.StoreFileName, text);
         if (damage != null) return $"The backup {backup.Path} is damaged ({damage}); nothing was restored.";
         var target = System.IO.Path.Combine(dataFolder, backup.StoreFileName);
@@ -134,14 +127,9 @@ public sealed class StoreBackups
     {
         foreach (var backup in List(storeFileName))
         {
-            try
-            {
-                if (StoreText.Check(storeFileName, File.ReadAllText(backup.Path)) == null) return backup;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // An unreadable copy is no candidate; the next older one may be.
-            }
+            // An unreadable or empty copy is no candidate; the next older one may be.
+            var file = FileText.Read(backup.Path, StoreText.MaxFileBytes);
+            if (file.IsRead && StoreText.Check(storeFileName, file.Text!) == null) return backup;
         }
 
         return null;

@@ -91,15 +91,11 @@ public static class StoreExport
 
     private static string? ReadWhole(string importPath, Dictionary<string, string?> stores)
     {
-        string raw;
-        try
-        {
-            raw = StrictUtf8.GetString(File.ReadAllBytes(importPath));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            return $"The file {importPath} cannot be read ({e.Message}); nothing was imported.";
-        }
+        // Read without waiting: a pipe or a device named on the command line is refused, not waited on.
+        var file = FileText.Read(importPath, StoreText.FileNames.Count * StoreText.MaxFileBytes * 2);
+        if (file.Status == FileTextStatus.Damaged) return $"The file {importPath} cannot be read as text (it is not UTF-8); nothing was imported.";
+        if (!file.IsRead) return $"The file {importPath} {file.Problem}; nothing was imported.";
+        var raw = file.Text!;
 
         var refusal = Read(raw, stores);
         return refusal == null ? null : $"The file {importPath} was not imported: {refusal}. Your progress is unchanged.";
@@ -117,7 +113,8 @@ public static class StoreExport
                 return "it is not a Roomvale saves file";
             }
 
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var number) || number != Version)
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number) return "it is damaged (its version is not a number)";
+            if (!version.TryGetInt32(out var number) || number != Version)
             {
                 return "it was written by another version of the game";
             }

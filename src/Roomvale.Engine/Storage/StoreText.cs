@@ -6,6 +6,9 @@ public static class StoreText
     /// <summary>The store files a data folder holds, in the order exports list them.</summary>
     public static readonly IReadOnlyList<string> FileNames = [SaveFileStore.DefaultFileName, PreferenceStore.DefaultFileName];
 
+    /// <summary>Far above any store the game writes; a copy or an import larger than this is not one of ours.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     /// <summary>The whole-number and yes/no entries (as 1 and 0) of a store text, or null when it is damaged.</summary>
     public static IReadOnlyDictionary<string, int>? ReadWholeNumbers(string storeFileName, string text)
     {

@@ -15,8 +15,8 @@ public sealed class FileTextTests : IDisposable
     [InlineData("missing", FileTextStatus.Missing, "does not exist")]
     [InlineData("folder", FileTextStatus.Unusable, "is a folder, not a file")]
     [InlineData("pipe", FileTextStatus.Unusable, "a pipe or a device")]
-    [InlineData("device", FileTextStatus.Unusable, "a pipe or a device")]
-    [InlineData("empty", FileTextStatus.Unusable, "is empty")]
+    [InlineData("device", FileTextStatus.Unusable, "is a device, not a file")]
+    [InlineData("empty", FileTextStatus.Empty, "is empty")]
     [InlineData("too large", FileTextStatus.Unusable, "is 8 bytes, more than the 4")]
     [InlineData("not UTF-8", FileTextStatus.Damaged, "is not UTF-8 text")]
     public void Only_a_regular_file_with_text_in_it_is_read_and_nothing_ever_waits(string kind, FileTextStatus status, string? problem)

@@ -95,4 +95,19 @@ public sealed class StoreBackupTests : IDisposable
         Assert.Equal("coins : 30 : int", File.ReadAllText(SavePath));
         Assert.Null(StoreBackups.ForDataFolder(_folder.File("empty")).NewestGood(SaveFileStore.DefaultFileName));
     }
+
+    [Fact]
+    public void An_empty_copy_is_neither_restored_nor_the_newest_good_one()
+    {
+        File.WriteAllText(SavePath, "coins : 10 : int");
+        var good = Backups.KeepPrevious(SavePath)!;
+        _now = _now.AddMinutes(1);
+        File.WriteAllText(SavePath, string.Empty);
+        var empty = Backups.KeepPrevious(SavePath)!;
+        File.WriteAllText(SavePath, "coins : 30 : int");
+
+        Assert.Contains("is empty", Backups.Restore(empty, _folder.Path));
+        Assert.Equal("coins : 30 : int", File.ReadAllText(SavePath));
+        Assert.Equal(good.Path, Backups.NewestGood(SaveFileStore.DefaultFileName)?.Path);
+    }
 }

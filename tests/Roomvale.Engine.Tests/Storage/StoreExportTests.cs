@@ -1,4 +1,5 @@
 using Roomvale.Engine.Storage;
+using Roomvale.Engine.Tests.Support;
 
 namespace Roomvale.Engine.Tests.Storage;
 
@@ -69,6 +70,10 @@ public sealed class StoreExportTests : IDisposable
     [InlineData("store missing", "prefs.json is missing")]
     [InlineData("damaged store", "save.dat is damaged")]
     [InlineData("not text", "cannot be read")]
+    [InlineData("version as text", "its version is not a number")]
+    [InlineData("empty", "is empty")]
+    [InlineData("a pipe", "a pipe or a device")]
+    [InlineData("a device", "is a device, not a file")]
     public void A_damaged_or_foreign_file_is_refused_and_changes_nothing(string fault, string message)
     {
         var from = Folder("from");
@@ -103,11 +108,24 @@ public sealed class StoreExportTests : IDisposable
             case "not text":
                 File.WriteAllBytes(export, [0xff, 0xfe, 0x00, 0x80]);
                 break;
+            case "version as text":
+                File.WriteAllText(export, json.Replace("\"version\": 1", "\"version\": \"1\""));
+                break;
+            case "empty":
+                File.WriteAllText(export, string.Empty);
+                break;
+            case "a pipe":
+                File.Delete(export);
+                Fifo.Make(export);
+                break;
+            case "a device":
+                export = "/dev/zero";
+                break;
         }
 
         var before = Snapshot(to);
         var backups = StoreBackups.ForDataFolder(to);
-        Assert.Contains(message, StoreExport.Import(export, to, backups));
+        Assert.Contains(message, Fifo.Returns(export, () => StoreExport.Import(export, to, backups)));
         Assert.Equal(before, Snapshot(to));
         // Nothing was backed up either: the refusal came before any store was touched.
         Assert.Empty(backups.List(SaveFileStore.DefaultFileName));

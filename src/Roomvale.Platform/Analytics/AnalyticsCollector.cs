@@ -38,7 +38,8 @@ public sealed class AnalyticsCollector : IAnalyticsSink, IDisposable
         if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
             throw new ArgumentException("The collector address must be http or https: " + address, nameof(address));
         _address = address;
-        _http = handler is null ? new HttpClient() : new HttpClient(handler);
+        // A collector takes the events where it is: an answer that points elsewhere is a failed send, never followed.
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
         _http.Timeout = TimeSpan.FromSeconds(5);
         _capacity = capacity;
         _firstPause = firstPause ?? TimeSpan.FromSeconds(1);
@@ -167,9 +168,10 @@ public sealed class AnalyticsCollector : IAnalyticsSink, IDisposable
             problem = "HTTP " + (int)response.StatusCode;
             return response.IsSuccessStatusCode;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
-            problem = e.Message;
+            // Whatever the answer was, this thread must go on: a send that throws is a failed send.
+            problem = e.GetType().Name + ": " + e.Message;
             return false;
         }
     }

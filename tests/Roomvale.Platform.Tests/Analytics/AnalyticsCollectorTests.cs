@@ -98,4 +98,37 @@ public sealed class AnalyticsCollectorTests
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
             Task.Run(() => Send(request, cancellationToken), CancellationToken.None);
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("file://")]
+    [InlineData("ftp://127.0.0.1/collect")]
+    [InlineData("http://[::1")]
+    [InlineData("/collect")]
+    public void A_redirect_anywhere_is_one_logged_failure_and_the_events_go_out_once_the_collector_answers(string location)
+    {
+        var logs = new Engine.Logging.CapturingLogSink();
+        Engine.Logging.Log.SetSinks(logs);
+        try
+        {
+            using var server = new LoopbackServer();
+            server.Redirect("/collect", location);
+            using var collector = new AnalyticsCollector(new Uri(server.Url("/collect")),
+                firstPause: TimeSpan.FromMilliseconds(50), longestPause: TimeSpan.FromMilliseconds(100));
+            for (var i = 0; i < 3; i++) collector.Write(Record(i));
+
+            Assert.True(WaitFor(() => server.Requests.Count(r => r == "POST /collect") >= 3), "no retries: " + string.Join(", ", server.Requests));
+            server.Serve("/collect", "{}");
+
+            // Every try posts the same batch; once one is taken, nothing waits any more.
+            Assert.True(WaitFor(() => collector.Waiting == 0), collector.Waiting + " events still waiting");
+            Assert.Equal([0, 1, 2], SentIndices(server)[^3..]);
+            Assert.Contains("failed (HTTP 302)", Assert.Single(logs.Lines, l => l.Level == Engine.Logging.LogLevel.Warning).Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(server.Requests, r => !r.StartsWith("POST /collect", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Engine.Logging.Log.SetSinks(new Engine.Logging.ConsoleLogSink());
+        }
+    }
 }

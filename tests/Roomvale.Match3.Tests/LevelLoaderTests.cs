@@ -45,6 +45,8 @@ public class LevelLoaderTests
         { "\"type\": \"collect\"", "\"type\": \"gather\"", "goal 1: type \"gather\" is not one of" },
         { "[100, 200, 300]", "[100, 300, 200]", "stars: must be three whole scores above 0" },
         { "[100, 200, 300]", "[100, 200]", "stars: has 2 scores, but must have 3" },
+        { "[100, 200, 300]", "[\"a\", \"b\", \"c\"]", "stars: must be three whole scores above 0" },
+        { "\"count\": 10", "\"count\": \"ten\"", "goal 1: count must be a whole number above 0" },
         { "\"moves\": 20,", "", "level 1: moves: is missing" },
         { "\"colors\": 4", "\"colors\": 7", "colors: is 7, but must be from 4 to 6" },
         { "\"level\": 1", "\"level\": \"one\"", "level ?: level: must be a whole number" },
@@ -90,5 +92,60 @@ public class LevelLoaderTests
 
         Assert.Empty(set.Problems);
         Assert.Equal(Enumerable.Range(1, 40), set.Levels.Select(l => l.Number));
+    }
+
+    [Theory]
+    [InlineData(false, ".")]
+    [InlineData(false, "LLL", "LLL", "LLL")]
+    [InlineData(false, "111", "111", "111")]
+    [InlineData(false, ".#.#", "#.#.", ".#.#", "#.#.")]
+    [InlineData(false, "..")]
+    [InlineData(false, "...")]
+    [InlineData(false, ".", ".", ".")]
+    [InlineData(false, "L.L.L", ".L.L.", "L.L.L")]
+    [InlineData(false, "LL.L")]
+    [InlineData(true, "....")]
+    [InlineData(true, "...", "...")]
+    [InlineData(true, "L..L", "LLLL", "LLLL")]
+    [InlineData(true, "1.1", "...", "1.1")]
+    [InlineData(true, "ii", "I.", ".L")]
+    public void A_board_where_no_swap_could_ever_make_a_line_of_three_is_refused(bool playable, params string[] rows)
+    {
+        Assert.Equal(playable, BoardMoves.CanEverMove(rows));
+        string json = "{ \"level\": 1, \"moves\": 20, \"colors\": 4, \"board\": [" + string.Join(", ", rows.Select(r => "\"" + r + "\""))
+            + "], \"goals\": [ { \"type\": \"score\", \"count\": 50 } ], \"stars\": [10, 20, 30] }";
+
+        List<LevelProblem> problems = Problems(json);
+
+        Assert.Equal(playable, !problems.Any(p => p.Field == "board" && p.Message.Contains("no move could ever be made", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Read_for_a_map_of_levels_each_missing_broken_or_extra_level_costs_only_itself()
+    {
+        string dir = Directory.CreateTempSubdirectory("levels").FullName;
+        try
+        {
+            string Level(int n) => Good.Replace("\"level\": 1", "\"level\": " + n, StringComparison.Ordinal);
+            foreach (int n in new[] { 1, 2, 4, 6 })
+                File.WriteAllText(Path.Combine(dir, $"level_{n:00}.json"), Level(n));
+            File.WriteAllText(Path.Combine(dir, "level_03.json"), Level(3).Replace("[100, 200, 300]", "[\"a\", \"b\", \"c\"]", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(dir, "level_07.json"), Level(7));
+            File.WriteAllText(Path.Combine(dir, "level_08.json"), string.Empty);
+
+            LevelSet set = LevelLoader.LoadFolder(dir, levelCount: 6);
+
+            Assert.Equal([1, 2, 4, 6], set.Levels.Select(l => l.Number));
+            string[] problems = set.Problems.Select(p => p.ToString()).ToArray();
+            Assert.Contains("level_03.json: level 3: stars: must be three whole scores above 0, each higher than the one before", problems);
+            Assert.Contains("match3: level 3: -: no file holds a playable level 3, so the level cannot be played", problems);
+            Assert.Contains("match3: level 5: -: no file holds a playable level 5, so the level cannot be played", problems);
+            Assert.Contains("level_07.json: level 7: level: is past the last level, 6", problems);
+            Assert.Contains("level_08.json: file: -: is empty, or is not a regular file", problems);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -20,7 +20,7 @@ public static class ContentChecker
             return ExitProblems;
         }
 
-        var problems = 0;
+        var problems = MissingGameRooms(files, output);
         var dialogues = 0;
         var sceneNames = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in files)
@@ -48,6 +48,29 @@ public static class ContentChecker
         return problems == 0 ? ExitClean : ExitProblems;
     }
 
+    /// <summary>
+    /// A folder of the game's own rooms (it holds one of their files) must hold all of them: the game opens each
+    /// room from its file, and a room without one would open as a notice.
+    /// </summary>
+    private static int MissingGameRooms(IReadOnlyList<string> files, TextWriter output)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in files) names.Add(Path.GetFileName(path));
+        var ours = false;
+        foreach (var (_, file) in Scenes.RoomScenes.Rooms) ours |= names.Contains(file);
+        if (!ours) return 0;
+
+        var missing = 0;
+        foreach (var (buildIndex, file) in Scenes.RoomScenes.Rooms)
+        {
+            if (names.Contains(file)) continue;
+            output.WriteLine(new ContentProblem(file, "room", "file", "is missing: the room of scene " + buildIndex + " would open as a notice instead of the room"));
+            missing++;
+        }
+
+        return missing;
+    }
+
     /// <summary>What a clean check covered, so that a missing dialogue or level folder shows in the last line.</summary>
     private static string Checked(int rooms, int dialogues, int levels)
     {
@@ -64,7 +87,8 @@ public static class ContentChecker
     {
         levels = 0;
         var folder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(roomsFolder))!, LevelLoader.FolderName);
-        var set = LevelLoader.LoadFolder(folder);
+        // Read as the game reads them, so that the check passes exactly the levels the game plays.
+        var set = Match3.Match3Levels.Read(folder);
         if (set.FileCount == 0)
         {
             output.WriteLine("No match-3 level files in " + folder);

@@ -45,13 +45,17 @@ public static class Match3BoardScene
         scene.Add(canvas.gameObject);
         if (level is null)
         {
-            UiFactory.Label("Missing", canvas.transform, "No match-3 levels were found.", 60, UiTheme.Cocoa, new System.Numerics.Vector2(1600, 200));
+            var missing = Match3Levels.Of(world).Count == 0 ? "No match-3 levels were found." : "Level " + request.Level + " could not be read.";
+            UiFactory.Label("Missing", canvas.transform, missing, 60, UiTheme.Cocoa, new System.Numerics.Vector2(1600, 200));
             return;
         }
 
         var view = Match3BoardView.Create(canvas.transform, level, request.Seed);
         var result = Match3ResultPanel.Create(canvas.transform, view);
-        result.next = () => Open(world, level.Number + 1, request.Seed);
+        // After the last level, or when none after it can be played, Continue plays this one again.
+        var levels = Match3Levels.Of(world);
+        var next = levels.FirstPlayableFrom(level.Number + 1);
+        result.next = () => Open(world, levels.IsPlayable(next) ? next : level.Number, request.Seed);
         result.retry = () => Open(world, level.Number, request.Seed + 1);
         result.quit = () => world.RequestSceneLoad(1, null);
         view.quitRequested.AddListener(() => result.quit());

@@ -16,6 +16,9 @@ public sealed class Match3Map : Component
     public static readonly Color OpenColor = UiTheme.Coral;
     public static readonly Color LockedColor = UiTheme.Locked;
 
+    /// <summary>A level whose file could not be read: the number stays, greyed, and the node does nothing.</summary>
+    public static readonly Color UnavailableColor = new(0.55f, 0.52f, 0.5f, 0.6f);
+
     public Node[] nodes = Array.Empty<Node>();
     public LevelPopup? levelPopup;
     public MapScroller? scroller;
@@ -24,28 +27,39 @@ public sealed class Match3Map : Component
     {
         Refresh();
         var session = Match3Kit.Session;
-        var open = LevelProgress.OpenLevel;
-        var focus = session.openNextLevel ? Math.Min(LevelProgress.CurrentIndex + 1, open) : open;
+        var open = OpenLevelNumber;
+        var focus = session.openNextLevel ? Levels.FirstPlayableFrom(Math.Min(LevelProgress.CurrentIndex + 1, open)) : open;
         if (focus >= 1 && focus <= nodes.Length) scroller?.CentreOn(nodes[focus - 1].root!.anchoredPosition.Y);
         if (!session.openNextLevel) return;
         session.openNextLevel = false;
         OpenLevel(focus);
     }
 
+    /// <summary>
+    /// The furthest level open to play: the stored one, or the first playable one after it when its file could
+    /// not be read, so that one broken level costs only itself.
+    /// </summary>
+    public int OpenLevelNumber => Levels.FirstPlayableFrom(LevelProgress.OpenLevel);
+
+    private static Match3Levels Levels => Match3Levels.Of(World.Current);
+
     public void Refresh()
     {
-        var open = LevelProgress.OpenLevel;
+        var open = OpenLevelNumber;
+        var levels = Levels;
         for (var i = 0; i < nodes.Length; i++)
         {
             var node = nodes[i];
             var number = i + 1;
             var stars = LevelProgress.Stars(number);
-            var isOpen = number <= open;
-            if (node.disc is not null) node.disc.color = !isOpen ? LockedColor : stars > 0 ? WonColor : OpenColor;
+            var playable = levels.IsPlayable(number);
+            var isOpen = number <= open && playable;
+            if (node.disc is not null) node.disc.color = !playable ? UnavailableColor : !isOpen ? LockedColor : stars > 0 ? WonColor : OpenColor;
             if (node.button is not null) node.button.interactable = isOpen;
-            if (node.pulse is not null) node.pulse.enabled = number == open && stars == 0;
-            node.lockIcon?.SetActive(!isOpen);
-            node.number?.SetActive(isOpen);
+            if (node.pulse is not null) node.pulse.enabled = number == open && stars == 0 && playable;
+            node.lockIcon?.SetActive(!isOpen && playable);
+            node.number?.SetActive(isOpen || !playable);
+            node.unavailable?.SetActive(!playable);
             for (var s = 0; s < node.stars.Length; s++)
             {
                 node.stars[s].gameObject.SetActive(stars > 0);
@@ -64,7 +78,7 @@ public sealed class Match3Map : Component
     /// <summary>Opens the popup of level <paramref name="levelNumber"/> when that level is open to play.</summary>
     public void OpenLevel(int levelNumber)
     {
-        if (!LevelProgress.IsOpen(levelNumber) || levelPopup is null) return;
+        if (levelNumber < 1 || levelNumber > OpenLevelNumber || !Levels.IsPlayable(levelNumber) || levelPopup is null) return;
         levelPopup.Open(levelNumber);
     }
 
@@ -78,5 +92,8 @@ public sealed class Match3Map : Component
         public Image[] stars = Array.Empty<Image>();
         public GameObject? lockIcon;
         public GameObject? number;
+
+        /// <summary>Shown instead of the lock on a level whose file could not be read.</summary>
+        public GameObject? unavailable;
     }
 }

@@ -143,9 +143,14 @@ public static class Match3MapScene
             stars[s] = Match3Ui.Icon("Star" + (s + 1), button.transform, Match3Sprites.Star, new Vector2(48, 48), new Vector2((s - 1) * 46f, -NodeSize / 2 - (s == 1 ? 22 : 14)));
         }
 
+        var unavailable = UiFactory.Label("Unavailable", button.transform, "unavailable", 26, UiTheme.Cocoa, new Vector2(NodeSize + 60, 36), new Vector2(0, -NodeSize / 2 - 20));
+        unavailable.raycastTarget = false;
+        unavailable.gameObject.SetActive(false);
+
         return new Match3Map.Node
         {
             root = (RectTransform)button.transform,
+            unavailable = unavailable.gameObject,
             button = button,
             disc = disc,
             pulse = button.gameObject.AddComponent<Pulse>(),

@@ -29,7 +29,12 @@ public static class LevelLoader
     /// <summary>The shipped levels, copied beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", FolderName);
 
-    public static LevelSet LoadFolder(string folder)
+    /// <param name="levelCount">
+    /// When above 0, the levels 1 to this number are the ones wanted: each one without a good file is reported,
+    /// and a level numbered past it is reported and left out. A level with a problem costs only itself: the
+    /// others keep their numbers.
+    /// </param>
+    public static LevelSet LoadFolder(string folder, int levelCount = 0)
     {
         var problems = new List<LevelProblem>();
         var levels = new List<LevelDefinition>();
@@ -43,9 +48,15 @@ public static class LevelLoader
             string text;
             try
             {
+                // A pipe or a device has no length; reading one could wait for ever.
+                if (new FileInfo(path).Length == 0)
+                {
+                    problems.Add(new LevelProblem(file, "file", "-", "is empty, or is not a regular file"));
+                    continue;
+                }
                 text = File.ReadAllText(path);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 problems.Add(new LevelProblem(file, "file", "-", "cannot be read: " + e.Message));
                 continue;
@@ -53,6 +64,11 @@ public static class LevelLoader
             LevelDefinition? level = Parse(file, text, problems);
             if (level is null)
                 continue;
+            if (levelCount > 0 && level.Number > levelCount)
+            {
+                problems.Add(new LevelProblem(file, "level " + level.Number, "level", "is past the last level, " + levelCount));
+                continue;
+            }
             if (byNumber.TryGetValue(level.Number, out string? other))
             {
                 problems.Add(new LevelProblem(file, "level " + level.Number, "level", "the number is already used by " + other));
@@ -62,13 +78,22 @@ public static class LevelLoader
             levels.Add(level);
         }
         levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-        for (int i = 0; i < levels.Count; i++)
-            if (levels[i].Number != i + 1)
-            {
-                problems.Add(new LevelProblem(byNumber[levels[i].Number], "level " + levels[i].Number, "level",
-                    "levels must be numbered 1, 2, 3 ... without a gap; level " + (i + 1) + " is missing"));
-                break;
-            }
+        if (levelCount > 0)
+        {
+            for (int n = 1; n <= levelCount; n++)
+                if (!byNumber.ContainsKey(n))
+                    problems.Add(new LevelProblem(FolderName, "level " + n, "-", "no file holds a playable level " + n + ", so the level cannot be played"));
+        }
+        else
+        {
+            for (int i = 0; i < levels.Count; i++)
+                if (levels[i].Number != i + 1)
+                {
+                    problems.Add(new LevelProblem(byNumber[levels[i].Number], "level " + levels[i].Number, "level",
+                        "levels must be numbered 1, 2, 3 ... without a gap; level " + (i + 1) + " is missing"));
+                    break;
+                }
+        }
         CheckTips(levels, byNumber, problems);
         return new LevelSet(levels, problems, files.Length);
     }
@@ -171,24 +196,31 @@ public static class LevelLoader
             return rows;
         }
         int width = rows[0].Length;
-        bool playable = false;
+        bool playable = false, wrong = false;
+        void RowProblem(int r, string message)
+        {
+            wrong = true;
+            problem("board row " + (r + 1), message);
+        }
         for (int r = 0; r < rows.Count; r++)
         {
             string row = rows[r];
             if (row.Length == 0 || row.Length > BoardLayout.MaxSize)
-                problem("board row " + (r + 1), $"has {row.Length} cells, but must have 1 to {BoardLayout.MaxSize}");
+                RowProblem(r, $"has {row.Length} cells, but must have 1 to {BoardLayout.MaxSize}");
             else if (row.Length != width)
-                problem("board row " + (r + 1), $"has {row.Length} cells, but row 1 has {width}");
+                RowProblem(r, $"has {row.Length} cells, but row 1 has {width}");
             for (int c = 0; c < row.Length; c++)
             {
                 if (!BoardLayout.IsKnown(row[c]))
-                    problem("board row " + (r + 1), $"cell {c + 1} is '{row[c]}', which is not a cell (. # i I L 1 2 3)");
+                    RowProblem(r, $"cell {c + 1} is '{row[c]}', which is not a cell (. # i I L 1 2 3)");
                 else if (row[c] != BoardLayout.Hole)
                     playable = true;
             }
         }
         if (!playable)
             problem("board", "has no cell to play on");
+        else if (!wrong && !BoardMoves.CanEverMove(rows))
+            problem("board", "has no two free neighbouring tiles whose swap could make a line of three, so no move could ever be made");
         return rows;
     }
 
@@ -211,7 +243,7 @@ public static class LevelLoader
                 ? te.GetString()! : "";
             int count = 0;
             bool hasCount = g.ValueKind == JsonValueKind.Object && g.TryGetProperty("count", out _);
-            if (hasCount && (!g.GetProperty("count").TryGetInt32(out count) || count <= 0))
+            if (hasCount && (g.GetProperty("count").ValueKind != JsonValueKind.Number || !g.GetProperty("count").TryGetInt32(out count) || count <= 0))
             {
                 problem(field, "count must be a whole number above 0");
                 continue;
@@ -268,7 +300,7 @@ public static class LevelLoader
             return stars;
         }
         foreach (JsonElement s in list.EnumerateArray())
-            stars.Add(s.TryGetInt32(out int v) ? v : -1);
+            stars.Add(s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out int v) ? v : -1);
         if (stars.Count != 3)
             problem("stars", $"has {stars.Count} scores, but must have 3");
         else if (stars[0] <= 0 || stars[1] <= stars[0] || stars[2] <= stars[1])

@@ -26,6 +26,36 @@ public sealed class StartFailureTests
         AssertNoStackTrace(output);
     }
 
+    [Fact]
+    public async Task A_display_without_OpenGL_ends_in_one_line_and_exit_code_one_not_a_native_crash()
+    {
+        // A display the probe opens but the window library cannot use: no GLX, so no OpenGL window.
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("Xvfb", ["-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        try
+        {
+            var display = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            using var program = new ProgramProcess();
+            program.Environment["DISPLAY"] = ":" + display;
+            program.Environment["WAYLAND_DISPLAY"] = null;
+
+            var (exitCode, output) = program.Run(Generous, "--frames", "5");
+
+            Assert.True(exitCode == 1, $"exit {exitCode}: {output}");
+            Assert.Single(output.Split('\n'), line => line.Contains("The window could not be opened (GLX: GLX extension not found)", StringComparison.Ordinal));
+            Assert.Contains("xvfb-run", output, StringComparison.Ordinal);
+            AssertNoStackTrace(output);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
     [Theory]
     [InlineData("script-folder", 2, "it is a folder, not a file")]
     [InlineData("frames-text", 2, "--frames expects a whole number")]

@@ -32,8 +32,10 @@ public sealed class DesktopWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (_settings.AntiAliasingMode == AntiAliasing.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        WindowStartWatch.Begin();
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        WindowStartWatch.End();
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(WindowStartWatch.FailureLine(null));
         Raylib.SetTargetFPS(FrameCap);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

@@ -16,9 +16,9 @@ using Roomvale.Platform.Ads.Fakes;
 
 /// <summary>
 /// One round of the game's ways to coins, gems and boosters, played with the pointer: in the room the chest, the
-/// daily goals and two coin packs; on the map a free spin, two gem exchanges, a booster pack and a won level.
-/// Before each move it says which on stdout ("phase chest", "phase goal", "phase pack", "phase spin", "phase gems",
-/// "phase booster", "phase win") and then lets a few frames pass, so a kill lands before, during or after the
+/// daily goals and two coin packs; on the map a free spin, two gem exchanges, a booster pack and a won level with
+/// its 50 % bonus. Before each move it says which on stdout ("phase chest", "phase goal", "phase pack", "phase
+/// spin", "phase gems", "phase booster", "phase win", "phase bonus") and then lets a few frames pass, so a kill lands before, during or after the
 /// write; "round" once the round is over. Its clock starts a day past the last stored period, chest collection and
 /// free spin, so each round finds them all new.
 /// </summary>
@@ -114,13 +114,13 @@ internal sealed class EconomyBot
     }
 
     /// <summary>A rewarded advert watched to its end; the one that pays is announced before it pays.</summary>
-    private void WatchAdvert(string path)
+    private void WatchAdvert(string path, string phase = "pack")
     {
         if (Element(path) is null) return;
         _adverts.FillRewarded();
         Click(path);
         Frames(1);
-        Before("pack");
+        Before(phase);
         _adverts.RewardRewarded();
         _adverts.HideRewarded();
         RunSeconds(AdsCaller.RewardedGuardSeconds + 0.3);
@@ -193,6 +193,7 @@ internal sealed class EconomyBot
         Before("win");
         _host.RunUntil(() => Element("Level/Win") is not null, 5);
         RunSeconds(0.5);
+        WatchAdvert("Level/Win/Card/HalfCoins", "bonus");
     }
 
     private void Before(string phase)

@@ -9,7 +9,7 @@ namespace Roomvale.Game.Tests.State;
 
 /// <summary>
 /// The ways to coins, gems and boosters, played round after round by a child process on one data folder (the chest,
-/// the daily goals, coin packs, a free spin, gem exchanges, a booster pack, a won level), killed at random moments of
+/// the daily goals, coin packs, a free spin, gem exchanges, a booster pack, a won level and its 50 % bonus), killed at random moments of
 /// each and restarted on the same folder. After every kill the two store files, read as a restart reads them, must
 /// tell one story: coins (with those pending), gems and each booster count are the first-run values plus what the
 /// save file's accounts say was paid, spent and earned, and each move's own record (a goal claimed, the chest's last
@@ -21,7 +21,7 @@ public sealed class CurrencyKillTests
     private const int KillsPerPhase = 20;
     private const int StartCoins = 1000;
     private const int StartGems = 100;
-    private static readonly string[] Phases = { "chest", "goal", "pack", "spin", "gems", "booster", "win" };
+    private static readonly string[] Phases = { "chest", "goal", "pack", "spin", "gems", "booster", "win", "bonus" };
 
     private readonly ITestOutputHelper _output;
 
@@ -182,6 +182,8 @@ public sealed class CurrencyKillTests
             var wins = Ledger(LevelScreens.WinsAccount) - before.Ledger(LevelScreens.WinsAccount);
             var winCoins = Ledger(LevelScreens.WinCoinsAccount) - before.Ledger(LevelScreens.WinCoinsAccount);
             Assert.True(wins is 0 or 1 && (wins == 1) == (winCoins > 0), $"{wins} wins paid {winCoins} coins{said}");
+            var bonus = Ledger(CoinsEarned.BonusAccount) - before.Ledger(CoinsEarned.BonusAccount);
+            Assert.True(bonus == 0 || (wins == 1 && bonus == winCoins / 2), $"a bonus of {bonus} coins on a win of {winCoins}{said}");
         }
     }
 }

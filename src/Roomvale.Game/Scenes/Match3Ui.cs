@@ -28,13 +28,24 @@ internal static class Match3Ui
         return root;
     }
 
-    /// <summary>A hidden popup: a dim layer over the whole screen that takes the pointer, and a card in the middle.</summary>
+    /// <summary>The middle of the screen below the banner, where popups sit (canvas units from the centre).</summary>
+    public const float PopupCentreY = -(Canvas.ReferenceHeight / 2f - BelowBanner) / 2f;
+
+    /// <summary>The tallest card that fits between the banner and the bottom of the screen with a margin.</summary>
+    public const float TallestPopup = Canvas.ReferenceHeight / 2f + BelowBanner - 30f;
+
+    /// <summary>
+    /// A hidden popup: a dim layer over the whole screen that takes the pointer, and a card in the middle of the
+    /// screen below the banner, so its title and close control are never under the banner.
+    /// </summary>
     public static RectTransform Popup(string name, Transform parent, Vector2 size, string title, out GameObject root)
     {
+        size.Y = Math.Min(size.Y, TallestPopup);
+        var centre = new Vector2(0, PopupCentreY);
         var layer = UiFactory.Stretched(name, parent);
         layer.gameObject.AddComponent<Image>().color = UiTheme.Dim;
-        UiFactory.Panel("CardShadow", layer, size, UiTheme.Shadow, 40f, new Vector2(0, -14)).raycastTarget = false;
-        var card = UiFactory.Panel("Card", layer, size, UiTheme.Paper, 40f);
+        UiFactory.Panel("CardShadow", layer, size, UiTheme.Shadow, 40f, centre + new Vector2(0, -14)).raycastTarget = false;
+        var card = UiFactory.Panel("Card", layer, size, UiTheme.Paper, 40f, centre);
         var heading = UiFactory.Label("Title", card.transform, title, 64, UiTheme.Cocoa, new Vector2(size.X - 120, 90), new Vector2(0, size.Y / 2 - 75));
         heading.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(0, -3);
         root = layer.gameObject;

@@ -21,6 +21,9 @@ public sealed class RoomPreparation
         return room.Prepare();
     }
 
+    /// <summary>The title a player knows the room of scene <paramref name="buildIndex"/> by ("Kitchen"); none when it did not load.</summary>
+    public string? TitleOf(int buildIndex) => _rooms.TryGetValue(buildIndex, out var room) ? room.Data?.title : null;
+
     /// <summary>The room asked for last, for the window to ready its side of it (shader, textures) once it is built.</summary>
     public RoomLoadResult? Latest { get; private set; }
 

@@ -29,11 +29,20 @@ public sealed class MenuManager : Component
                 mainMenu?.SetActive(true);
                 break;
             case MainMenuStates.SELECTIONMENU:
-                // Coming home from a room: the list opens on the room just left.
-                if (_scrollSnap is not null) _scrollSnap.startingPanel = UserPrefs.currentTask;
+                // Coming home from a room: the list opens on the room just left, or, when that room is finished, on
+                // the one to play next (its card says so).
+                if (_scrollSnap is not null) _scrollSnap.startingPanel = HomeCard();
                 selectionMenu?.SetActive(true);
                 break;
         }
+    }
+
+    private int HomeCard()
+    {
+        var list = selectionMenu?.GetComponent<SelectionMenu>();
+        if (list is null || !list.Finished(UserPrefs.currentTask)) return UserPrefs.currentTask;
+        var next = list.NextToPlay();
+        return next > UserPrefs.currentTask ? next : UserPrefs.currentTask;
     }
 
     public void PlayButton()

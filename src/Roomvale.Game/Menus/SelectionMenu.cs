@@ -40,6 +40,9 @@ public sealed class SelectionMenu : Component, ISelectionMenuReward
         /// <summary>Shown on a finished room's card.</summary>
         public GameObject? finishedBadge;
 
+        /// <summary>Shown on the card of the room to play next, once a room before it is finished.</summary>
+        public GameObject? nextBadge;
+
         /// <summary>Key stem of the room's completion: the room's scene name.</summary>
         public string percentagePrefs = string.Empty;
     }
@@ -145,5 +148,26 @@ public sealed class SelectionMenu : Component, ISelectionMenuReward
             var unlocked = i < tasks.GetLength(1) && tasks[0, i];
             data.finishedBadge?.SetActive(unlocked && percentage >= FinishedPercentage);
         }
+
+        var next = NextToPlay();
+        for (var i = 0; i < selectionData.Length; i++) selectionData[i].nextBadge?.SetActive(i == next);
     }
+
+    /// <summary>The first unlocked room not yet finished that comes after a finished one; -1 when there is none.</summary>
+    public int NextToPlay()
+    {
+        var tasks = UserPrefs.clientTasks;
+        var anyFinished = false;
+        for (var i = 0; i < selectionData.Length; i++)
+        {
+            var finished = Finished(i);
+            if (anyFinished && !finished && i < tasks.GetLength(1) && tasks[0, i]) return i;
+            anyFinished |= finished;
+        }
+
+        return -1;
+    }
+
+    public bool Finished(int task) =>
+        (uint)task < (uint)selectionData.Length && PlayerPrefs.GetFloat(selectionData[task].percentagePrefs + CompleteSuffix, 0f) >= FinishedPercentage;
 }

@@ -153,6 +153,12 @@ public static class MenuScene
         UiFactory.Label("Text", finished.transform, "FINISHED", 32, Color.white, new Vector2(180, 60), new Vector2(22, 0));
         finished.gameObject.SetActive(false);
 
+        // The room to play next, once one before it is finished: a badge where a finished room has its own.
+        var next = UiFactory.Panel("NextRoom", card.transform, new Vector2(250, 70), UiTheme.Coral, 35f, new Vector2(170, 222));
+        next.raycastTarget = false;
+        UiFactory.Label("Text", next.transform, "PLAY NEXT", 32, Color.white, new Vector2(230, 60)).raycastTarget = false;
+        next.gameObject.SetActive(false);
+
         var track = UiFactory.Panel("Bar", card.transform, new Vector2(560, 30), new Color(0.85f, 0.78f, 0.7f), 15f, new Vector2(0, -200));
         track.raycastTarget = false;
         var fill = UiFactory.Panel("Fill", track.transform, new Vector2(560, 30), UiTheme.Teal, 15f);
@@ -192,6 +198,7 @@ public static class MenuScene
             percentagePrefs = data?.sceneName ?? string.Empty,
             lockBadge = locked.gameObject,
             finishedBadge = finished.gameObject,
+            nextBadge = next.gameObject,
         };
     }
 

@@ -165,15 +165,23 @@ public static class RoomHudBuilder
 
     private static void BuildMiniMenu(RectTransform root, UIController hud)
     {
-        // Opaque, so the task count reads over a busy floor.
-        var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 96), UiTheme.Ink, 48);
+        // Opaque, so the task count reads over a busy floor; its caption says what the arrows page through.
+        var menu = UiFactory.Panel("MiniMenu", root, new Vector2(380, 110), UiTheme.Ink, 48);
         var rect = menu.rectTransform;
         rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         rect.anchoredPosition = MiniMenuShown;
         hud.previousButton = UiFactory.Button("Previous", rect, "<", new Vector2(84, 84), UiTheme.Plum, hud.PreviousTask, new Vector2(-140, 0)).gameObject;
         hud.nextButton = UiFactory.Button("Next", rect, ">", new Vector2(84, 84), UiTheme.Plum, hud.NextTask, new Vector2(140, 0)).gameObject;
-        hud.miniMenuText = UiFactory.Label("Task", rect, "1/4", 44, Color.white, new Vector2(180, 80));
+        UiFactory.Label("Caption", rect, "ROOM", 26, UiTheme.Coins, new Vector2(180, 34), new Vector2(0, 28)).raycastTarget = false;
+        hud.miniMenuText = UiFactory.Label("Task", rect, "1/4", 44, Color.white, new Vector2(180, 60), new Vector2(0, -14));
         hud.miniMenu = menu.gameObject;
+
+        // A finished room's way on, over the pager.
+        var nextRoom = menu.gameObject.AddComponent<NextRoomCall>();
+        var call = UiFactory.Button("NextRoom", rect, NextRoomCall.Prefix, new Vector2(620, 96), UiTheme.Teal, nextRoom.Go, new Vector2(0, 130));
+        nextRoom.call = call.gameObject;
+        nextRoom.label = call.GetComponentInChildren<Text>();
+        call.gameObject.SetActive(false);
         menu.gameObject.SetActive(false);
     }
 

@@ -145,7 +145,7 @@ public sealed class ClosingSequenceTests
     /// Plays whatever the room opens (taps through a dialogue, waits out a celebration) until Claim is clicked;
     /// from the outro's end to the claim no way out of the room is on the screen.
     /// </summary>
-    private static (bool OutroPlayed, bool Revealed) PlayOnToTheClaim(RoomPlay room)
+    internal static (bool OutroPlayed, bool Revealed) PlayOnToTheClaim(RoomPlay room)
     {
         var panel = Panel(room);
         bool outroPlayed = false, revealed = false;

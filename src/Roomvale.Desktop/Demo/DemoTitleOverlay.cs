@@ -10,6 +10,8 @@ public sealed class DemoTitleOverlay : IFrameOverlay
 {
     private const string Title = "Roomvale";
 
+    public void AddLook(World world, ref Roomvale.Engine.Rendering.ChangeHash look) => look.Add(world.ActiveScene.name == DemoScene.SceneName);
+
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         if (world.ActiveScene.name != DemoScene.SceneName) return;

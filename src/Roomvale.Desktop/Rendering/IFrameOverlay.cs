@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Rendering;
 
 namespace Roomvale.Desktop.Rendering;
 
@@ -9,4 +10,13 @@ namespace Roomvale.Desktop.Rendering;
 public interface IFrameOverlay
 {
     void Draw(World world, int screenWidth, int screenHeight);
+
+    /// <summary>
+    /// Adds what this overlay would draw now to <paramref name="look"/>, so a frame that would look the same is not
+    /// drawn; one that draws from the UI's elements (which the window digests itself) or draws nothing adds nothing.
+    /// A look that changes with time by itself asks the world for a frame when it next changes.
+    /// </summary>
+    void AddLook(World world, ref ChangeHash look)
+    {
+    }
 }

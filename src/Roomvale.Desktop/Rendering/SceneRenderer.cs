@@ -97,9 +97,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A frame: the 3D views (a registered <see cref="ScreenSplit"/> cuts its camera's view in two looks), then the overlays.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
     {
-        var split = world.Services.TryGet<ScreenSplit>(out var registered) && registered.IsActive ? registered : null;
-        DrawViews(world, screenWidth, screenHeight, split, null);
+        DrawViews(world, screenWidth, screenHeight, smooth: true);
         DrawOverlays(world, screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// The 3D views alone as a frame shows them (a split view in its two looks) into whatever is being drawn to
+    /// (the window, or a texture that keeps them); edges smoothed only when <paramref name="smooth"/> (a
+    /// supersampled picture needs no smoothing).
+    /// </summary>
+    public void DrawViews(World world, int width, int height, bool smooth)
+    {
+        var split = world.Services.TryGet<ScreenSplit>(out var registered) && registered.IsActive ? registered : null;
+        DrawViews(world, width, height, split, null, smooth);
         _cache.EndFrame();
     }
 
@@ -108,16 +118,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// overlays (the HUD, adverts) is drawn. Read the screen after it, before <see cref="Draw"/> draws the frame.
     /// </summary>
     public void DrawViewsOnly(World world, int screenWidth, int screenHeight, IAlternateLook? look) =>
-        DrawViews(world, screenWidth, screenHeight, null, look);
+        DrawViews(world, screenWidth, screenHeight, null, look, smooth: true);
 
-    private void DrawViews(World world, int screenWidth, int screenHeight, ScreenSplit? split, IAlternateLook? look)
+    private void DrawViews(World world, int screenWidth, int screenHeight, ScreenSplit? split, IAlternateLook? look, bool smooth)
     {
+        var fxaa = smooth ? _fxaa : null;
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         _lighting.Gather(world, look);
         UseShaderFor(_lighting);
-        _fxaa?.Begin(screenWidth, screenHeight);
+        fxaa?.Begin(screenWidth, screenHeight);
         if (_warming is not null) DrawWarmUp(_warming);
         CameraPasses = 0;
         var cameras = world.Cameras;
@@ -137,7 +148,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         RestoreTwoDimensionalState(savedProjection, savedModelView, screenWidth, screenHeight);
-        _fxaa?.End(screenWidth, screenHeight);
+        fxaa?.End(screenWidth, screenHeight);
     }
 
     /// <summary>Two passes of one camera, each cut to its side of the divider, each lit as its look is.</summary>
@@ -151,7 +162,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCamera(world, camera, screenWidth, screenHeight, null, split.divider, 1f);
     }
 
-    private void DrawOverlays(World world, int screenWidth, int screenHeight)
+    /// <summary>The overlays (the UI, adverts) over what is drawn already, in registration order.</summary>
+    public void DrawOverlays(World world, int screenWidth, int screenHeight)
     {
         for (var i = 0; i < _overlays.Count; i++)
         {

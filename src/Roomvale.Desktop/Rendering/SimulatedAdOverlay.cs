@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Rendering;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.Simulation;
 using EngineFont = Roomvale.Engine.UI.Font;
@@ -38,6 +39,28 @@ public sealed class SimulatedAdOverlay : IFrameOverlay, IDisposable
         if (screen.IsBannerVisible) DrawBanner(screenWidth, screenHeight, screen.PersonalisedAds);
         if (screen.IsRectBannerVisible) DrawRectBanner(SimulatedAdLayout.RectBanner(screenWidth, screenHeight, screen.IsBannerVisible), screenHeight, screen.PersonalisedAds);
         if (screen.Current is { } ad) DrawFullScreen(ad, screenWidth, screenHeight);
+    }
+
+    public void AddLook(World world, ref ChangeHash look)
+    {
+        var screen = AdServices.SimulatedScreen(world);
+        if (screen is null) return;
+        look.Add(screen.IsBannerVisible);
+        look.Add(screen.IsRectBannerVisible);
+        look.Add(screen.PersonalisedAds);
+        if (screen.Current is not { } ad) return;
+        look.AddIdentity(ad);
+        look.Add(ad.IsRewardEarned);
+        if (ad.IsRewarded)
+        {
+            // The reward bar fills smoothly: every frame of the countdown differs.
+            look.Add(ad.RewardSecondsLeft);
+            return;
+        }
+
+        var seconds = Math.Ceiling(ad.SecondsUntilClosable);
+        look.Add(seconds);
+        if (seconds > 0) world.RequestFrameIn(ad.SecondsUntilClosable - (seconds - 1) + 0.002);
     }
 
     public void Dispose() => _fonts.Dispose();

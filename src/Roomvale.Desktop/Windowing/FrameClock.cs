@@ -11,12 +11,16 @@ public sealed class FrameClock
 
     private double _last;
 
-    /// <summary>The step from the previous call to <paramref name="now"/> (seconds on any steady clock), clamped.</summary>
-    public double Step(double now)
+    /// <summary>
+    /// The step from the previous call to <paramref name="now"/> (seconds on any steady clock), clamped; the
+    /// <paramref name="waited"/> seconds that the loop chose to wait because nothing was due count in full.
+    /// </summary>
+    public double Step(double now, double waited = 0)
     {
-        var delta = Clamp(now - _last);
+        var elapsed = now - _last;
         _last = now;
-        return delta;
+        var chosen = double.IsFinite(waited) && double.IsFinite(elapsed) ? Math.Clamp(waited, 0, Math.Max(0, elapsed)) : 0;
+        return Clamp(elapsed - chosen) + chosen;
     }
 
     /// <summary>Starts the next step at <paramref name="now"/>, as after a pause.</summary>

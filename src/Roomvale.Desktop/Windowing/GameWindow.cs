@@ -11,6 +11,8 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.Photo;
+using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Runtime;
@@ -188,8 +190,15 @@ public sealed class GameWindow : IScriptActions
         var frameClock = new FrameClock();
         var statistics = new FrameStatistics(() => clock.Elapsed.TotalSeconds);
         _world.SceneLoaded += _ => statistics.SceneLoaded();
+        var wait = new EventWait(clock);
+        using var views = new ViewCache();
+        var pictures = new PictureWatch();
         var minimised = false;
         var focused = true;
+        var frames = 0;
+        var waited = 0.0;
+        var lastChange = 0.0;
+        var lastViewChange = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized() != minimised)
@@ -197,6 +206,7 @@ public sealed class GameWindow : IScriptActions
                 minimised = !minimised;
                 _world.SetApplicationPaused(minimised);
                 ApplyMasterGain(audio, minimised, focused);
+                pictures.Forget();
             }
 
             if (minimised)
@@ -214,40 +224,130 @@ public sealed class GameWindow : IScriptActions
                 ApplyMasterGain(audio, minimised, focused);
             }
 
-            var delta = frameClock.Step(clock.Elapsed.TotalSeconds);
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var delta = frameClock.Step(frameStart, waited);
 
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
+            if (Raylib.IsWindowResized()) pictures.Forget();
             _world.SetScreenSize(width, height);
             World.Current = _world;
             _script?.Advance(delta, width, height);
-            _world.Tick(delta);
+            _world.Tick(delta, waited);
             HandleWindowKeys();
+            wait.Seen();
+            frames++;
 
-            Raylib.BeginDrawing();
-            PhotoCapture.TakeWaiting(_world, Renderer, width, height);
-            Renderer.Draw(_world, width, height);
-            statistics.FrameDrawn();
-            if (_options.Frames is { } frames && statistics.DrawnFrames >= frames)
+            var lastFrame = _options.Frames is { } wanted && frames >= wanted;
+            var photo = _world.Services.TryGet<PhotoDesk>(out var desk) && desk.Waiting is not null;
+            var change = pictures.Compare(_world, OverlayLook());
+            if (change != PictureChange.None) lastChange = frameStart;
+            if ((change & PictureChange.View) != 0)
             {
-                if (_options.ScreenshotFile is { } file && !Capture(file)) _exitCode = 1;
-                _quit = true;
+                views.Invalidate();
+                lastViewChange = frameStart;
             }
 
-            if (_pendingScreenshot is { } pending)
+            // A view that has held still long enough is drawn once more, at the settled quality.
+            var settled = frameStart - lastViewChange >= StillAfterSeconds;
+            var settle = settled && !views.IsValid;
+            var present = change != PictureChange.None || settle || lastFrame || photo || _pendingScreenshot is not null;
+            if (present)
             {
-                _pendingScreenshot = null;
-                if (!Capture(pending)) _exitCode = 1;
+                Raylib.BeginDrawing();
+                PhotoCapture.TakeWaiting(_world, Renderer, width, height);
+                DrawFrame(views, settled, width, height);
+                statistics.FrameDrawn();
+                if (lastFrame)
+                {
+                    if (_options.ScreenshotFile is { } file && !Capture(file)) _exitCode = 1;
+                    _quit = true;
+                }
+
+                if (_pendingScreenshot is { } pending)
+                {
+                    _pendingScreenshot = null;
+                    if (!Capture(pending)) _exitCode = 1;
+                }
+
+                // Raylib's end of a drawing holds the frame rate and reads the next events.
+                Raylib.EndDrawing();
+                pictures.Drawn();
+                statistics.FramePresented();
             }
 
-            Raylib.EndDrawing();
-            statistics.FramePresented();
             _world.EndFrame();
             audio?.Update();
+            waited = WaitForNextFrame(wait, present, frameStart, clock.Elapsed.TotalSeconds - lastChange, views);
         }
 
         statistics.Report();
     }
+
+    /// <summary>
+    /// What the window draws over the UI by itself (the simulated adverts), as a digest for <see cref="PictureWatch"/>.
+    /// </summary>
+    private ulong OverlayLook()
+    {
+        var look = new ChangeHash();
+        var overlays = Renderer.Overlays;
+        for (var i = 0; i < overlays.Count; i++) overlays[i].AddLook(_world, ref look);
+        return look.Value;
+    }
+
+    /// <summary>
+    /// A moving 3D view is drawn straight to the window on the fast path; once it has held still (is
+    /// <paramref name="settled"/>) it is drawn once more at the settled quality into <paramref name="views"/>, which
+    /// later frames copy under the UI.
+    /// </summary>
+    private void DrawFrame(ViewCache views, bool settled, int width, int height)
+    {
+        if (!settled)
+        {
+            Renderer.Draw(_world, width, height);
+            return;
+        }
+
+        if (!views.IsValid)
+        {
+            views.Fill(_world, Renderer, width, height);
+            Log.Info($"The still view was drawn at its settled quality in {views.LastDrawMilliseconds:F0} ms.");
+        }
+
+        views.Present(width, height);
+        Renderer.DrawOverlays(_world, width, height);
+    }
+
+    /// <summary>
+    /// Seconds to wait before the next frame, waited: none while a script or a frame count drives the run or
+    /// something moves (a presented frame already waited for its turn); while the picture holds still and nothing
+    /// is due, until input, a window event or the next due time, with a frame at least every
+    /// <see cref="LongestWait"/> seconds; and after a frame that presented nothing, until its turn would have ended.
+    /// </summary>
+    private double WaitForNextFrame(EventWait wait, bool presented, double frameStart, double sinceChange, ViewCache views)
+    {
+        var driven = _script is not null || _options.Frames is not null;
+        var still = !driven && sinceChange >= StillAfterSeconds && views.IsValid && !_world.WantsEveryFrame;
+        if (still)
+        {
+            var due = Math.Min(_world.SecondsUntilDue, LongestWait);
+            return due > 0 ? wait.Wait(due, _world) : 0;
+        }
+
+        if (presented) return 0;
+        var turn = 1.0 / DesktopWindow.FrameCap - (wait.Now - frameStart);
+        wait.Wait(turn, _world);
+        return 0;
+    }
+
+    /// <summary>
+    /// How long the picture must have held still before the loop stops drawing frames at the frame rate: a short
+    /// margin for something that changes it only every few frames.
+    /// </summary>
+    private const double StillAfterSeconds = 0.25;
+
+    /// <summary>The longest wait without a frame: a change nobody announced is at most this late.</summary>
+    private const double LongestWait = 1.0;
 
     /// <summary>Silent while minimised (the game is paused), and while unfocused when the setting asks for it.</summary>
     private void ApplyMasterGain(RaylibAudioDevice? audio, bool minimised, bool focused)

@@ -126,9 +126,16 @@ public sealed partial class World
     public void Post(Action work) => _posted.Enqueue(work);
 
     /// <summary>Steps 1 to 5 of a frame.</summary>
-    public void Tick(double realSeconds)
+    public void Tick(double realSeconds) => Tick(realSeconds, 0);
+
+    /// <summary>
+    /// Steps 1 to 5 of a frame that follows a wait of <paramref name="waitedSeconds"/> (part of
+    /// <paramref name="realSeconds"/>) in which nothing was due: the whole wait counts, uncut.
+    /// </summary>
+    public void Tick(double realSeconds, double waitedSeconds)
     {
-        Clock.Advance(realSeconds);
+        Clock.Advance(realSeconds, waitedSeconds);
+        ForgetPassedFrameRequest();
         RunPosted();
         Input.BeginFrame(InputSource);
         RunInputModules();

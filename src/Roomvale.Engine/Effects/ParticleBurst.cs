@@ -11,7 +11,7 @@ namespace Roomvale.Engine.Effects;
 /// fireworks do. The engine simulates it; the renderer draws each live particle as a small glowing disc.
 /// Particle state lives in arrays sized once, so a running burst allocates nothing.
 /// </summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, IAnimating
 {
     public int count = 40;
     public float lifetime = 0.9f;
@@ -61,6 +61,8 @@ public sealed class ParticleBurst : Component
     public int aliveCount { get; private set; }
 
     public bool isPlaying => aliveCount > 0 || _burstsPlayed < bursts;
+
+    bool IAnimating.IsAnimating => isPlaying;
 
     public ReadOnlySpan<Vector3> positions => _positions;
 

@@ -37,10 +37,16 @@ public sealed class FrameClock
 
     internal double fixedAccumulator;
 
-    internal void Advance(double realSeconds)
+    /// <param name="waitedSeconds">
+    /// The part of <paramref name="realSeconds"/> that the driver chose to wait because nothing was due (see
+    /// <see cref="Core.World.SecondsUntilDue"/>): it counts in full, so timers stay exact across the wait; only
+    /// the rest is cut to <see cref="MaximumDeltaTime"/>.
+    /// </param>
+    internal void Advance(double realSeconds, double waitedSeconds = 0)
     {
         if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
-        var unscaled = Math.Min(realSeconds, MaximumDeltaTime);
+        var waited = double.IsFinite(waitedSeconds) ? Math.Clamp(waitedSeconds, 0, realSeconds) : 0;
+        var unscaled = Math.Min(realSeconds - waited, MaximumDeltaTime) + waited;
         frameCount++;
         unscaledDeltaTime = (float)unscaled;
         frameDeltaTime = (float)(unscaled * _timeScale);

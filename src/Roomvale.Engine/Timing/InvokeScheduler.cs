@@ -55,6 +55,9 @@ public sealed class InvokeScheduler
         return false;
     }
 
+    /// <summary>The scaled time at which the next step is due; infinity when none is waiting.</summary>
+    internal double NextDue => _queue.TryPeek(out _, out var key) ? key.Due : double.PositiveInfinity;
+
     /// <summary>Runs every step that is due now; steps scheduled while this runs wait for the next pass.</summary>
     internal void RunDue(World world)
     {

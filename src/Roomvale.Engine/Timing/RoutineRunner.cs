@@ -39,6 +39,37 @@ public sealed class RoutineRunner
         owner.routines.Clear();
     }
 
+    /// <summary>
+    /// What the running routines wait for: <paramref name="everyFrame"/> when one resumes next frame or polls a
+    /// condition, else the earliest scaled and unscaled times at which a timed wait ends (infinity for none).
+    /// </summary>
+    internal void Pending(out bool everyFrame, out double scaledDue, out double unscaledDue)
+    {
+        everyFrame = false;
+        scaledDue = double.PositiveInfinity;
+        unscaledDue = double.PositiveInfinity;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsRunning) continue;
+            switch (routine.Waiting)
+            {
+                case WaitForSeconds:
+                    scaledDue = Math.Min(scaledDue, routine.DueTime);
+                    break;
+                case WaitForSecondsRealtime:
+                    unscaledDue = Math.Min(unscaledDue, routine.DueTime);
+                    break;
+                case Coroutine:
+                    // The routine it waits for says what it waits for.
+                    break;
+                default:
+                    everyFrame = true;
+                    return;
+            }
+        }
+    }
+
     internal void RunDue()
     {
         var count = _running.Count;

@@ -11,7 +11,7 @@ namespace Roomvale.Engine.UI;
 /// its triggers. Animators advance in LateUpdate on scaled time, so a trigger set in Update takes effect in
 /// the same frame.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IAnimating
 {
     private readonly Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
     private readonly List<Transition> _transitions = new();
@@ -61,6 +61,9 @@ public sealed class Animator : Component
     }
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+
+    /// <summary>A trigger waits, or the clip is still playing (a looping clip always is).</summary>
+    public bool IsAnimating => _triggers.Count > 0 || _firstSample || _clip is { } clip && (clip.loop || _time < clip.length);
 
     public void SetTrigger(int id) => _triggers.Add(id);
 

@@ -11,7 +11,7 @@ namespace Roomvale.Engine.UI;
 /// that settles on one panel. Each time it is enabled it shows <see cref="startingPanel"/> at once.
 /// Panels sit <see cref="panelSpacing"/> canvas units apart, centred on this element.
 /// </summary>
-public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollSnap : Component, IAnimating, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private bool _dragging;
     private float _dragStartX;
@@ -55,6 +55,9 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
         currentPanel = Math.Clamp(startingPanel, 0, Math.Max(0, PanelCount - 1));
         if (content is not null) content.anchoredPosition = new Vector2(TargetX(), content.anchoredPosition.Y);
     }
+
+    /// <summary>Gliding to its panel (while dragged, the pointer moves it).</summary>
+    public bool IsAnimating => !_dragging && content is not null && content.anchoredPosition.X != TargetX();
 
     protected internal override void Update()
     {

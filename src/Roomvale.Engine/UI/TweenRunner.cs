@@ -9,7 +9,7 @@ namespace Roomvale.Engine.UI;
 /// first needed; it advances on scaled time in Update and pauses while its object is inactive. Its delayed
 /// calls are the world's delayed invocations of this component, so they keep their time while it is inactive.
 /// </summary>
-public sealed class TweenRunner : Component
+public sealed class TweenRunner : Component, IAnimating
 {
     private readonly List<TweenHandle> _tweens = new();
 
@@ -24,6 +24,20 @@ public sealed class TweenRunner : Component
             }
 
             return count;
+        }
+    }
+
+    /// <summary>A tween is counting; delayed calls wait as invocations and need no frames meanwhile.</summary>
+    public bool IsAnimating
+    {
+        get
+        {
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (_tweens[i].IsRunning && !_tweens[i].isDelayedCall) return true;
+            }
+
+            return false;
         }
     }
 

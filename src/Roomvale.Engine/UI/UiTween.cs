@@ -11,7 +11,7 @@ namespace Roomvale.Engine.UI;
 /// returns smoothly. When the element is activated the animated channels start from the beginning and play
 /// forward by themselves (set <see cref="playOnEnable"/> false to stop that).
 /// </summary>
-public sealed class UiTween : Component
+public sealed class UiTween : Component, IAnimating
 {
     private readonly Channel _move = new();
     private readonly Channel _rotation = new();
@@ -47,6 +47,8 @@ public sealed class UiTween : Component
     public bool useUnscaledTime { get; set; }
 
     public bool IsPlaying => _move.playing || _rotation.playing || _scale.playing;
+
+    bool IAnimating.IsAnimating => IsPlaying;
 
     public float moveProgress => _move.progress;
 

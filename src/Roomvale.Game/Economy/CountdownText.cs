@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 
 namespace Roomvale.Game.Economy;
@@ -36,11 +37,27 @@ public sealed class CountdownText
         return _text ??= new string(_letters, 0, _length);
     }
 
-    /// <summary>Shows the prefix and the countdown of <paramref name="seconds"/> on <paramref name="label"/>.</summary>
+    /// <summary>
+    /// Shows the prefix and the countdown of <paramref name="seconds"/> on <paramref name="label"/>, and asks the
+    /// world for a frame when the shown second next changes (or the countdown ends), so a window that waits while
+    /// nothing moves still shows every second on time.
+    /// </summary>
     public void ShowOn(Text label, float seconds)
     {
         Write(seconds);
         label.SetCharacters(_letters.AsSpan(0, _length));
+        if (seconds > 0f) World.Current.RequestFrameIn(SecondsToNextChange(seconds) + FrameMargin);
+    }
+
+    // A frame asked for a hair after the change, so the clock read then has surely passed it.
+    private const double FrameMargin = 0.002;
+
+    /// <summary>Seconds until the shown countdown of <paramref name="seconds"/> changes: its seconds are rounded, so at each half second, or at zero.</summary>
+    public static float SecondsToNextChange(float seconds)
+    {
+        var toHalf = seconds - (MathF.Floor(seconds - 0.5f) + 0.5f);
+        if (toHalf <= 0f) toHalf += 1f;
+        return MathF.Min(toHalf, seconds);
     }
 
     private void Write(float seconds)

@@ -50,6 +50,21 @@ public sealed class Lives
         }
     }
 
+    /// <summary>
+    /// Seconds until the whole seconds of <see cref="UntilNext"/> next change, as a countdown shows them (infinity
+    /// when the lives are full): a label showing it asks the world for a frame then.
+    /// </summary>
+    public double SecondsToNextTick
+    {
+        get
+        {
+            var left = UntilNext.TotalSeconds;
+            if (left <= 0) return double.PositiveInfinity;
+            var part = left - Math.Floor(left);
+            return (part > 0 ? part : 1) + 0.002;
+        }
+    }
+
     /// <summary>"MM:SS" until the next life, or "Full".</summary>
     public string CountdownText()
     {

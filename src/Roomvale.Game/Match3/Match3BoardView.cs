@@ -173,6 +173,8 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
             _notice.SetActive(false);
         }
 
+        if (_noticeUntil > 0) AskForFrameAt(_noticeUntil);
+
         if (_playing)
         {
             if (_now >= _segmentEnd) FinishSegment();
@@ -187,12 +189,20 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
                 ended.Invoke();
             }
 
+            if (!_endReported) AskForFrameAt(_idleSince + EndDelay);
+
             return;
         }
 
         if (bot && _now - _idleSince >= BotMoveDelay)
         {
             if (_game.TryFindHint(out var move)) Swap(move);
+            return;
+        }
+
+        if (bot)
+        {
+            AskForFrameAt(_idleSince + BotMoveDelay);
             return;
         }
 
@@ -203,6 +213,16 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
         }
 
         if (_hintA >= 0) PulseHint();
+        else AskForFrameAt(_idleSince + HintAfterSeconds);
+    }
+
+    /// <summary>
+    /// The board's own clock decides when a hint, a notice's end or the end of the level come; a window that
+    /// waits while nothing moves is told when that is.
+    /// </summary>
+    private void AskForFrameAt(float boardTime)
+    {
+        if (_speed > 0f && boardTime > _now) World.Current.RequestFrameIn((boardTime - _now) / _speed);
     }
 
     // ---- what the level's screens call ----

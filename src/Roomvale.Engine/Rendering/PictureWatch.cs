@@ -1,0 +1,251 @@
+using Roomvale.Engine.Core;
+using Roomvale.Engine.UI;
+
+namespace Roomvale.Engine.Rendering;
+
+/// <summary>
+/// Tells a window whether this frame would show what the last drawn one showed. It digests what the 3D views and
+/// the UI are drawn from (the same lists the renderer walks: camera places and lenses, lights, each renderer's
+/// place, mesh and materials, lines, live particles, a split view; each UI element's corners, colour after tints
+/// and fades, picture, fill and letters) and compares the digests with those of the last drawn frame. Anything that
+/// moves, shows, hides or recolours marks its part, whoever changed it; a frame merely passing marks nothing.
+/// Reads only, and allocates nothing once its lists have grown.
+/// </summary>
+public sealed class PictureWatch
+{
+    private readonly UiDrawList _ui = new();
+    private readonly List<SceneDrawEntry> _entries = new();
+    private ulong _view;
+    private ulong _canvas;
+    private ulong _comparedView;
+    private ulong _comparedCanvas;
+    private bool _drawnOnce;
+
+    /// <summary>
+    /// The parts that differ from the last frame passed to <see cref="Drawn"/>; the first call reports both.
+    /// <paramref name="overlays"/> is a digest of what the window draws over the UI by itself (adverts).
+    /// </summary>
+    public PictureChange Compare(World world, ulong overlays = 0)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Digest(world, overlays, out _comparedView, out _comparedCanvas);
+        if (!_drawnOnce) return PictureChange.Both;
+        var change = PictureChange.None;
+        if (_comparedView != _view) change |= PictureChange.View;
+        if (_comparedCanvas != _canvas) change |= PictureChange.Ui;
+        return change;
+    }
+
+    /// <summary>The picture of the last <see cref="Compare"/> is now the one on screen.</summary>
+    public void Drawn()
+    {
+        _view = _comparedView;
+        _canvas = _comparedCanvas;
+        _drawnOnce = true;
+    }
+
+    /// <summary>Forgets the last picture: the next <see cref="Compare"/> reports both parts (the window was resized or exposed).</summary>
+    public void Forget() => _drawnOnce = false;
+
+    private void Digest(World world, ulong overlays, out ulong view, out ulong canvas)
+    {
+        var hash = new ChangeHash();
+        hash.Add(world.ScreenWidth);
+        hash.Add(world.ScreenHeight);
+        DigestViews(world, ref hash);
+        view = hash.Value;
+
+        hash = new ChangeHash();
+        hash.Add(world.ScreenWidth);
+        hash.Add(world.ScreenHeight);
+        hash.Add(world.TextScale);
+        hash.Add(overlays);
+        DigestUi(world, ref hash);
+        canvas = hash.Value;
+    }
+
+    private void DigestViews(World world, ref ChangeHash hash)
+    {
+        var settings = world.RenderSettings;
+        hash.Add(settings.ambientLight);
+        hash.Add(settings.skyColor);
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.isActiveAndEnabled) continue;
+            hash.AddIdentity(light);
+            hash.Add((int)light.type);
+            hash.Add(light.color);
+            hash.Add(light.intensity);
+            hash.Add(light.range);
+            hash.Add(light.transform.localToWorldMatrix);
+        }
+
+        if (world.Services.TryGet<ScreenSplit>(out var split) && split.IsActive)
+        {
+            hash.AddIdentity(split.camera);
+            hash.AddIdentity(split.before);
+            hash.Add(split.divider);
+        }
+
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.isActiveAndEnabled) continue;
+            DigestCamera(camera, ref hash);
+            SceneDrawList.Collect(world, camera, null, _entries);
+            DigestEntries(ref hash);
+        }
+
+        _entries.Clear();
+        DigestLines(world, ref hash);
+        DigestParticles(world, ref hash);
+    }
+
+    private static void DigestCamera(Camera camera, ref ChangeHash hash)
+    {
+        hash.AddIdentity(camera);
+        hash.Add(camera.transform.localToWorldMatrix);
+        hash.Add(camera.fieldOfView);
+        hash.Add(camera.nearClipPlane);
+        hash.Add(camera.farClipPlane);
+        hash.Add(camera.pixelRect);
+        hash.Add(camera.depth);
+        hash.Add((int)camera.clearFlags);
+        hash.Add(camera.backgroundColor);
+        hash.Add(camera.cullingMask);
+    }
+
+    private void DigestEntries(ref ChangeHash hash)
+    {
+        MeshRenderer? last = null;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (!ReferenceEquals(entry.Renderer, last))
+            {
+                last = entry.Renderer;
+                var mesh = last.filter!.mesh!;
+                hash.AddIdentity(last);
+                hash.AddIdentity(mesh);
+                hash.Add(mesh.version);
+                hash.Add(last.transform.localToWorldMatrix);
+                hash.Add(last.glow);
+            }
+
+            var material = entry.Material;
+            hash.Add(entry.Slot);
+            hash.AddIdentity(material);
+            hash.Add(material.color);
+            hash.AddIdentity(material.mainTexture);
+            hash.Add(material.mainTexture?.version ?? 0);
+            hash.Add(material.textureScale);
+            hash.Add(material.emission);
+            hash.Add(material.unlit);
+        }
+    }
+
+    private static void DigestLines(World world, ref ChangeHash hash)
+    {
+        var lines = world.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (!line.isActiveAndEnabled) continue;
+            hash.AddIdentity(line);
+            hash.Add(line.gameObject.layer);
+            hash.Add(line.startWidth);
+            hash.Add(line.endWidth);
+            hash.Add(line.startColor);
+            hash.Add(line.endColor);
+            var positions = line.Positions;
+            for (var p = 0; p < positions.Length; p++) hash.Add(positions[p]);
+        }
+    }
+
+    private static void DigestParticles(World world, ref ChangeHash hash)
+    {
+        var bursts = world.Particles;
+        for (var i = 0; i < bursts.Count; i++)
+        {
+            var burst = bursts[i];
+            if (!burst.isActiveAndEnabled || burst.aliveCount == 0) continue;
+            hash.AddIdentity(burst);
+            hash.Add(burst.gameObject.layer);
+            var positions = burst.positions;
+            for (var p = 0; p < positions.Length; p++)
+            {
+                if (!burst.IsAlive(p)) continue;
+                hash.Add(positions[p]);
+                hash.Add(burst.Age01(p));
+            }
+        }
+    }
+
+    private void DigestUi(World world, ref ChangeHash hash)
+    {
+        _ui.Build(world);
+        for (var i = 0; i < _ui.Count; i++)
+        {
+            var item = _ui[i];
+            // The UI renderer skips what is all but transparent; so does the digest.
+            if (item.color.a <= 0.002f) continue;
+            hash.AddIdentity(item.graphic);
+            hash.Add(item.bottomLeft);
+            hash.Add(item.topLeft);
+            hash.Add(item.topRight);
+            hash.Add(item.bottomRight);
+            hash.Add(item.color);
+            hash.Add(item.clipped);
+            if (item.clipped) hash.Add(item.clip);
+            switch (item.graphic)
+            {
+                case Image image:
+                    DigestImage(image, ref hash);
+                    break;
+                case Text text:
+                    DigestText(text, ref hash);
+                    break;
+            }
+        }
+    }
+
+    private static void DigestImage(Image image, ref ChangeHash hash)
+    {
+        var sprite = image.sprite;
+        hash.AddIdentity(sprite);
+        if (sprite is not null)
+        {
+            hash.AddIdentity(sprite.texture);
+            hash.Add(sprite.texture.version);
+            hash.Add(sprite.rect);
+        }
+
+        hash.Add((int)image.type);
+        hash.Add((int)image.fillMethod);
+        hash.Add(image.fillOrigin);
+        hash.Add(image.fillAmount);
+        hash.Add(image.preserveAspect);
+        hash.Add(image.cornerRadius);
+    }
+
+    private static void DigestText(Text text, ref ChangeHash hash)
+    {
+        hash.Add(text.characters);
+        hash.Add(text.maxVisibleCharacters);
+        hash.AddIdentity(text.font);
+        hash.Add(text.fontSize);
+        hash.Add((int)text.alignment);
+        hash.Add(text.wrap);
+        hash.Add(text.lineSpacing);
+        if (text.GetComponent<Shadow>() is { } shadow)
+        {
+            hash.Add(shadow.enabled);
+            hash.Add(shadow is Outline);
+            hash.Add(shadow.effectColor);
+            hash.Add(shadow.effectDistance);
+        }
+    }
+}

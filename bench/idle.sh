@@ -41,7 +41,7 @@ measure() {
   sleep 5
   local a b
   a=$(cpu "$pid"); sleep 15; b=$(cpu "$pid")
-  if [ "$action" = latency ]; then echo "RESULT $build:latency ms $($pointer latency 1572 75)" >> "$work/results"; fi
+  if [ "$action" = latency ]; then echo "RESULT $build:latency ms $($pointer latency 1535 80)" >> "$work/results"; fi
   kill "$pid"; wait "$pid" 2>/dev/null || true
   echo "RESULT $build:$name cores $(awk -v a="$a" -v b="$b" 'BEGIN { printf "%.3f", (b - a) / 15 }')" >> "$work/results"
 }

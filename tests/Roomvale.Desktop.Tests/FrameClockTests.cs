@@ -23,4 +23,13 @@ public sealed class FrameClockTests
         clock.Restart(30.0);
         Assert.Equal(0.016, clock.Step(30.016), 9);
     }
+
+    [Fact]
+    public void A_wait_the_loop_chose_counts_in_full_and_only_the_rest_of_the_step_is_clamped()
+    {
+        var clock = new FrameClock();
+        clock.Restart(0);
+        Assert.Equal(600.016, clock.Step(600.016, waited: 600), 9);
+        Assert.Equal(10 + FrameClock.MaxFrameSeconds, clock.Step(620.016, waited: 10), 9);
+    }
 }

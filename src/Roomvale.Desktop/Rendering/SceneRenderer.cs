@@ -162,11 +162,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCamera(world, camera, screenWidth, screenHeight, null, split.divider, 1f);
     }
 
-    /// <summary>The overlays (the UI, adverts) over what is drawn already, in registration order.</summary>
-    public void DrawOverlays(World world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// The overlays (the UI, adverts) over what is drawn already, in registration order; inside
+    /// <paramref name="area"/> only (screen pixels, origin bottom left; the caller has cut drawing to it) when given.
+    /// </summary>
+    public void DrawOverlays(World world, int screenWidth, int screenHeight, Roomvale.Engine.Mathematics.Rect? area = null)
     {
         for (var i = 0; i < _overlays.Count; i++)
         {
+            if (_overlays[i] is IClippedOverlay clipped) clipped.Area = area;
             try
             {
                 _overlays[i].Draw(world, screenWidth, screenHeight);

@@ -17,7 +17,7 @@ namespace Roomvale.Desktop.Rendering;
 /// path for <c>click @Canvas/Menu/Play</c> script steps. Engine screen points have their origin at the bottom
 /// left; raylib's at the top left, so every y is flipped here and nowhere else.
 /// </summary>
-public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDisposable
+public sealed unsafe class UiOverlay : IFrameOverlay, IClippedOverlay, IScriptTargetResolver, IDisposable
 {
     private readonly UiDrawList _list = new();
     private readonly GpuResourceCache _textures = new();
@@ -30,6 +30,12 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
     private readonly Utf8Buffer _utf8 = new();
     private int _screenHeight;
     private float _textScale = 1f;
+    private EngineRect? _area;
+
+    public EngineRect? Area
+    {
+        set => _area = value;
+    }
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
@@ -40,6 +46,8 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
         {
             var item = _list[i];
             if (item.color.a <= 0.002f) continue;
+            // A picture wholly outside the frame's cut cannot reach it (a text may run over its box, so it is drawn).
+            if (_area is { } area && item.graphic is Image && !Overlaps(item.Bounds, area)) continue;
             var scissor = item.clipped;
             if (scissor) BeginClip(item.clip);
             try
@@ -60,7 +68,7 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
             }
             finally
             {
-                if (scissor) Raylib.EndScissorMode();
+                if (scissor) EndClip();
             }
         }
 
@@ -112,8 +120,32 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IScriptTargetResolver, IDi
 
     private void BeginClip(EngineRect clip)
     {
+        if (_area is { } area) clip = Intersect(clip, area);
         var top = _screenHeight - clip.yMax;
         Raylib.BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(top), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+    }
+
+    /// <summary>Back to the frame's own cut, when it has one.</summary>
+    private void EndClip()
+    {
+        if (_area is not { } area)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+
+        Raylib.BeginScissorMode((int)area.x, (int)(_screenHeight - area.yMax), (int)area.width, (int)area.height);
+    }
+
+    private static bool Overlaps(EngineRect a, EngineRect b) => a.x <= b.xMax && b.x <= a.xMax && a.y <= b.yMax && b.y <= a.yMax;
+
+    private static EngineRect Intersect(EngineRect a, EngineRect b)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return new EngineRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     private void DrawImage(Image image, UiDrawItem item)

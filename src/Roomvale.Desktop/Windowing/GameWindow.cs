@@ -11,6 +11,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
+using Rect = Roomvale.Engine.Mathematics.Rect;
 using Roomvale.Engine.Photo;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Storage;
@@ -197,7 +198,7 @@ public sealed class GameWindow : IScriptActions
         var focused = true;
         var frames = 0;
         var waited = 0.0;
-        var lastChange = 0.0;
+        var pacer = new FramePacer();
         var lastViewChange = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
@@ -241,7 +242,7 @@ public sealed class GameWindow : IScriptActions
             var lastFrame = _options.Frames is { } wanted && frames >= wanted;
             var photo = _world.Services.TryGet<PhotoDesk>(out var desk) && desk.Waiting is not null;
             var change = pictures.Compare(_world, OverlayLook());
-            if (change != PictureChange.None) lastChange = frameStart;
+            pacer.FrameRan(frameStart, change != PictureChange.None, waited > 0);
             if ((change & PictureChange.View) != 0)
             {
                 views.Invalidate();
@@ -249,14 +250,14 @@ public sealed class GameWindow : IScriptActions
             }
 
             // A view that has held still long enough is drawn once more, at the settled quality.
-            var settled = frameStart - lastViewChange >= StillAfterSeconds;
+            var settled = frameStart - lastViewChange >= FramePacer.StillAfterSeconds;
             var settle = settled && !views.IsValid;
             var present = change != PictureChange.None || settle || lastFrame || photo || _pendingScreenshot is not null;
             if (present)
             {
                 Raylib.BeginDrawing();
                 PhotoCapture.TakeWaiting(_world, Renderer, width, height);
-                DrawFrame(views, settled, width, height);
+                DrawFrame(views, settled, (change & PictureChange.Ui) != 0 ? pictures.UiArea : default(Rect), width, height);
                 statistics.FrameDrawn();
                 if (lastFrame)
                 {
@@ -278,7 +279,7 @@ public sealed class GameWindow : IScriptActions
 
             _world.EndFrame();
             audio?.Update();
-            waited = WaitForNextFrame(wait, present, frameStart, clock.Elapsed.TotalSeconds - lastChange, views);
+            waited = WaitForNextFrame(wait, pacer, present, frameStart, views);
         }
 
         statistics.Report();
@@ -297,10 +298,11 @@ public sealed class GameWindow : IScriptActions
 
     /// <summary>
     /// A moving 3D view is drawn straight to the window on the fast path; once it has held still (is
-    /// <paramref name="settled"/>) it is drawn once more at the settled quality into <paramref name="views"/>, which
-    /// later frames copy under the UI.
+    /// <paramref name="settled"/>) it is drawn once more at the settled quality into <paramref name="views"/>, and
+    /// later frames redraw the UI over it where it changed (<paramref name="uiArea"/>: null for everywhere, empty for
+    /// nowhere) and copy the kept frame to the window.
     /// </summary>
-    private void DrawFrame(ViewCache views, bool settled, int width, int height)
+    private void DrawFrame(ViewCache views, bool settled, Rect? uiArea, int width, int height)
     {
         if (!settled)
         {
@@ -314,40 +316,25 @@ public sealed class GameWindow : IScriptActions
             Log.Info($"The still view was drawn at its settled quality in {views.LastDrawMilliseconds:F0} ms.");
         }
 
+        if (!views.IsFrameValid || uiArea is null || uiArea.Value.width > 0) views.Compose(uiArea, _world, Renderer, width, height);
         views.Present(width, height);
-        Renderer.DrawOverlays(_world, width, height);
     }
 
     /// <summary>
-    /// Seconds to wait before the next frame, waited: none while a script or a frame count drives the run or
-    /// something moves (a presented frame already waited for its turn); while the picture holds still and nothing
-    /// is due, until input, a window event or the next due time, with a frame at least every
-    /// <see cref="LongestWait"/> seconds; and after a frame that presented nothing, until its turn would have ended.
+    /// Waits before the next frame and returns the seconds waited by choice: none while a script or a frame count
+    /// drives the run or something moves (a presented frame already waited for its turn, in raylib's end of drawing);
+    /// once the picture holds still and its settled view is kept, until input, a window event or the next due time
+    /// (<see cref="FramePacer"/>); after a frame that presented nothing, until its turn would have ended.
     /// </summary>
-    private double WaitForNextFrame(EventWait wait, bool presented, double frameStart, double sinceChange, ViewCache views)
+    private double WaitForNextFrame(EventWait wait, FramePacer pacer, bool presented, double frameStart, ViewCache views)
     {
         var driven = _script is not null || _options.Frames is not null;
-        var still = !driven && sinceChange >= StillAfterSeconds && views.IsValid && !_world.WantsEveryFrame;
-        if (still)
-        {
-            var due = Math.Min(_world.SecondsUntilDue, LongestWait);
-            return due > 0 ? wait.Wait(due, _world) : 0;
-        }
-
+        var due = driven || !views.IsValid ? 0 : pacer.WaitBeforeNext(_world, wait.Now);
+        if (due > 0) return wait.Wait(due, _world);
         if (presented) return 0;
-        var turn = 1.0 / DesktopWindow.FrameCap - (wait.Now - frameStart);
-        wait.Wait(turn, _world);
+        wait.Wait(1.0 / DesktopWindow.FrameCap - (wait.Now - frameStart), _world);
         return 0;
     }
-
-    /// <summary>
-    /// How long the picture must have held still before the loop stops drawing frames at the frame rate: a short
-    /// margin for something that changes it only every few frames.
-    /// </summary>
-    private const double StillAfterSeconds = 0.25;
-
-    /// <summary>The longest wait without a frame: a change nobody announced is at most this late.</summary>
-    private const double LongestWait = 1.0;
 
     /// <summary>Silent while minimised (the game is paused), and while unfocused when the setting asks for it.</summary>
     private void ApplyMasterGain(RaylibAudioDevice? audio, bool minimised, bool focused)

@@ -170,9 +170,12 @@ public sealed partial class World
     }
 
     /// <summary>A whole frame without drawing.</summary>
-    public void Frame(double realSeconds)
+    public void Frame(double realSeconds) => Frame(realSeconds, 0);
+
+    /// <summary>A whole frame without drawing, after a wait of <paramref name="waitedSeconds"/> in which nothing was due.</summary>
+    public void Frame(double realSeconds, double waitedSeconds)
     {
-        Tick(realSeconds);
+        Tick(realSeconds, waitedSeconds);
         EndFrame();
     }
 

@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 
 namespace Roomvale.Engine.Rendering;
@@ -9,17 +10,31 @@ namespace Roomvale.Engine.Rendering;
 /// place, mesh and materials, lines, live particles, a split view; each UI element's corners, colour after tints
 /// and fades, picture, fill and letters) and compares the digests with those of the last drawn frame. Anything that
 /// moves, shows, hides or recolours marks its part, whoever changed it; a frame merely passing marks nothing.
-/// Reads only, and allocates nothing once its lists have grown.
+/// For the UI it also says where on the screen the change is (<see cref="UiArea"/>), so a window can redraw only
+/// that part over a kept picture. Reads only, and allocates nothing once its lists have grown.
 /// </summary>
 public sealed class PictureWatch
 {
+    /// <summary>Screen pixels added around a changed element: its letters' shadow, the soft edge of its corners.</summary>
+    public const float AreaMargin = 6f;
+
     private readonly UiDrawList _ui = new();
     private readonly List<SceneDrawEntry> _entries = new();
+    private List<Mark> _drawnMarks = new();
+    private List<Mark> _comparedMarks = new();
     private ulong _view;
     private ulong _canvas;
     private ulong _comparedView;
     private ulong _comparedCanvas;
     private bool _drawnOnce;
+    private float _textScale = 1f;
+
+    /// <summary>
+    /// After a <see cref="Compare"/> that found a UI change: the screen rectangle (pixels, origin bottom left) that
+    /// holds every element that changed, as it was and as it is; null when the whole screen changed (elements came
+    /// or went, the screen or what the window draws by itself changed). Empty when the UI did not change.
+    /// </summary>
+    public Rect? UiArea { get; private set; }
 
     /// <summary>
     /// The parts that differ from the last frame passed to <see cref="Drawn"/>; the first call reports both.
@@ -29,10 +44,21 @@ public sealed class PictureWatch
     {
         ArgumentNullException.ThrowIfNull(world);
         Digest(world, overlays, out _comparedView, out _comparedCanvas);
-        if (!_drawnOnce) return PictureChange.Both;
+        UiArea = default(Rect);
+        if (!_drawnOnce)
+        {
+            UiArea = null;
+            return PictureChange.Both;
+        }
+
         var change = PictureChange.None;
         if (_comparedView != _view) change |= PictureChange.View;
-        if (_comparedCanvas != _canvas) change |= PictureChange.Ui;
+        if (_comparedCanvas != _canvas)
+        {
+            change |= PictureChange.Ui;
+            UiArea = ChangedArea();
+        }
+
         return change;
     }
 
@@ -41,6 +67,7 @@ public sealed class PictureWatch
     {
         _view = _comparedView;
         _canvas = _comparedCanvas;
+        (_drawnMarks, _comparedMarks) = (_comparedMarks, _drawnMarks);
         _drawnOnce = true;
     }
 
@@ -55,13 +82,54 @@ public sealed class PictureWatch
         DigestViews(world, ref hash);
         view = hash.Value;
 
+        // The first mark stands for everything that concerns the whole UI.
+        _comparedMarks.Clear();
+        var whole = new ChangeHash();
+        whole.Add(world.ScreenWidth);
+        whole.Add(world.ScreenHeight);
+        whole.Add(world.TextScale);
+        _textScale = world.TextScale;
+        whole.Add(overlays);
+        _comparedMarks.Add(new Mark(null, whole.Value, default));
+        DigestUi(world);
         hash = new ChangeHash();
-        hash.Add(world.ScreenWidth);
-        hash.Add(world.ScreenHeight);
-        hash.Add(world.TextScale);
-        hash.Add(overlays);
-        DigestUi(world, ref hash);
+        for (var i = 0; i < _comparedMarks.Count; i++) hash.Add(_comparedMarks[i].Digest);
         canvas = hash.Value;
+    }
+
+    /// <summary>The union of the changed elements' rectangles, before and after; null for the whole screen.</summary>
+    private Rect? ChangedArea()
+    {
+        if (_drawnMarks.Count != _comparedMarks.Count || _drawnMarks[0].Digest != _comparedMarks[0].Digest) return null;
+        var any = false;
+        float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
+        for (var i = 1; i < _comparedMarks.Count; i++)
+        {
+            var was = _drawnMarks[i];
+            var now = _comparedMarks[i];
+            if (!ReferenceEquals(was.Graphic, now.Graphic)) return null;
+            if (was.Digest == now.Digest) continue;
+            if (now.Graphic is Text text && !StaysInItsBox(text)) return null;
+            Grow(was.Bounds);
+            Grow(now.Bounds);
+        }
+
+        return any ? new Rect(x0 - AreaMargin, y0 - AreaMargin, x1 - x0 + 2 * AreaMargin, y1 - y0 + 2 * AreaMargin) : default(Rect);
+
+        void Grow(Rect r)
+        {
+            if (!any)
+            {
+                (x0, y0, x1, y1) = (r.x, r.y, r.xMax, r.yMax);
+                any = true;
+                return;
+            }
+
+            x0 = MathF.Min(x0, r.x);
+            y0 = MathF.Min(y0, r.y);
+            x1 = MathF.Max(x1, r.xMax);
+            y1 = MathF.Max(y1, r.yMax);
+        }
     }
 
     private void DigestViews(World world, ref ChangeHash hash)
@@ -184,7 +252,7 @@ public sealed class PictureWatch
         }
     }
 
-    private void DigestUi(World world, ref ChangeHash hash)
+    private void DigestUi(World world)
     {
         _ui.Build(world);
         for (var i = 0; i < _ui.Count; i++)
@@ -192,6 +260,7 @@ public sealed class PictureWatch
             var item = _ui[i];
             // The UI renderer skips what is all but transparent; so does the digest.
             if (item.color.a <= 0.002f) continue;
+            var hash = new ChangeHash();
             hash.AddIdentity(item.graphic);
             hash.Add(item.bottomLeft);
             hash.Add(item.topLeft);
@@ -209,8 +278,42 @@ public sealed class PictureWatch
                     DigestText(text, ref hash);
                     break;
             }
+
+            _comparedMarks.Add(new Mark(item.graphic, hash.Value, Reach(item)));
         }
     }
+
+    /// <summary>A text too long for its box even at its smallest size runs over it, so its area is not known.</summary>
+    private bool StaysInItsBox(Text text)
+    {
+        var rect = text.rectTransform.rect;
+        var box = new System.Numerics.Vector2(rect.width, rect.height);
+        return TextFit.Fits(text, box, TextFit.Size(text, box, _textScale));
+    }
+
+    /// <summary>Where an element can put pixels: its rectangle (inside its clip), and a letter shadow's offset.</summary>
+    private static Rect Reach(in UiDrawItem item)
+    {
+        var bounds = item.Bounds;
+        if (item.graphic is Text text && text.GetComponent<Shadow>() is { enabled: true } shadow)
+        {
+            var d = shadow.effectDistance * item.pixelsPerUnit;
+            var dx = MathF.Abs(d.X);
+            var dy = MathF.Abs(d.Y);
+            bounds = new Rect(bounds.x - dx, bounds.y - dy, bounds.width + 2 * dx, bounds.height + 2 * dy);
+        }
+
+        if (!item.clipped) return bounds;
+        var clip = item.clip;
+        var x0 = MathF.Max(bounds.x, clip.x);
+        var y0 = MathF.Max(bounds.y, clip.y);
+        var x1 = MathF.Min(bounds.xMax, clip.xMax);
+        var y1 = MathF.Min(bounds.yMax, clip.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary>One drawn UI element as the digest saw it (the first mark of a frame is the whole UI's).</summary>
+    private readonly record struct Mark(Graphic? Graphic, ulong Digest, Rect Bounds);
 
     private static void DigestImage(Image image, ref ChangeHash hash)
     {

@@ -14,7 +14,7 @@ namespace Roomvale.Game.Match3;
 /// this component only turns the model's ordered events into animation, a group at a time (the swap, the
 /// tiles a wave takes off, the fall that follows, a shuffle), and takes input only between them.
 /// </summary>
-public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
+public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAnimating
 {
     public const float SwapSeconds = 0.16f;
     public const float PopSeconds = 0.24f;
@@ -90,6 +90,9 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard
     public bool IsAnimating => _playing || _popping.Count > 0;
 
     public bool IsPaused => _paused;
+
+    /// <summary>Tiles move, effects play or a hint pulses: the board changes every frame by itself.</summary>
+    bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying);
 
     /// <summary>True while the best move is shown by its two tiles pulsing.</summary>
     public bool IsHinting => _hintA >= 0;

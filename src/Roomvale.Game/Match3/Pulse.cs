@@ -5,10 +5,12 @@ using Roomvale.Engine.Timing;
 namespace Roomvale.Game.Match3;
 
 /// <summary>Makes its element beat gently, so the level to play next stands out on the map.</summary>
-public sealed class Pulse : Component
+public sealed class Pulse : Component, IAnimating
 {
     public float amplitude = 0.08f;
     public float speed = 4f;
+
+    public bool IsAnimating => true;
 
     protected override void Update()
     {

@@ -12,7 +12,7 @@ namespace Roomvale.Game.Promo;
 /// A pulsing tile in a menu that promotes another game: the feed's promotion or one of its backups (never this
 /// game), chosen anew each time it is shown; a tap opens that game's store page and the tile stays.
 /// </summary>
-public sealed class CP_Single : Component
+public sealed class CP_Single : Component, IAnimating
 {
     public const string ClickPrefix = "Single_CP:";
 
@@ -58,6 +58,9 @@ public sealed class CP_Single : Component
 
         Show(PromotionPick.Backup(backupCP, random));
     }
+
+    /// <summary>The promotion's picture breathes all the time it shows.</summary>
+    public bool IsAnimating => ad is not null;
 
     protected override void FixedUpdate()
     {

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Roomvale.Engine.Core;
+using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Tests.Support;
+using Roomvale.Engine.UI;
+
+namespace Roomvale.Engine.Tests;
+
+/// <summary>Which part of the picture a change marks: a room (camera, light, a box) under a canvas (panel, label, button).</summary>
+public sealed class PictureWatchTests
+{
+    private sealed class Stage : IDisposable
+    {
+        public Stage()
+        {
+            Test.Load(_ => { });
+            var eye = new GameObject("Camera");
+            Camera = eye.AddComponent<Camera>();
+            eye.transform.localPosition = new Vector3(0, 1, 5);
+            Test.World.ActiveScene.Add(eye);
+            var sun = new GameObject("Sun");
+            Light = sun.AddComponent<Light>();
+            Test.World.ActiveScene.Add(sun);
+            Box = Primitives.Create(PrimitiveType.Box, "Box", new Material("Paint", Color.white));
+            Test.World.ActiveScene.Add(Box);
+            var canvas = UiFactory.Canvas("Canvas");
+            Test.World.ActiveScene.Add(canvas.gameObject);
+            Panel = UiFactory.Panel("Panel", canvas.transform, new Vector2(200, 200), Color.white, anchoredPosition: new Vector2(-400, 0));
+            Label = UiFactory.Label("Label", canvas.transform, "12 s", 30, Color.white, new Vector2(300, 80), new Vector2(400, 0));
+            Button = UiFactory.Button("Button", canvas.transform, "Go", new Vector2(200, 80), Color.white, anchoredPosition: new Vector2(0, -300));
+            Test.Frames(2);
+            Watch.Compare(Test.World);
+            Watch.Drawn();
+        }
+
+        public TestHost Test { get; } = new();
+
+        public PictureWatch Watch { get; } = new();
+
+        public Camera Camera { get; }
+
+        public Light Light { get; }
+
+        public GameObject Box { get; }
+
+        public Image Panel { get; }
+
+        public Text Label { get; }
+
+        public Button Button { get; }
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    public static TheoryData<string, PictureChange> Changes => new()
+    {
+        { "a frame passing", PictureChange.None },
+        { "the box set to where it is", PictureChange.None },
+        { "the label set to equal letters in a new string", PictureChange.None },
+        { "the box moved", PictureChange.View },
+        { "the box hidden", PictureChange.View },
+        { "the box repainted", PictureChange.View },
+        { "the box given another material", PictureChange.View },
+        { "the box glowing", PictureChange.View },
+        { "the camera turned", PictureChange.View },
+        { "the light dimmed", PictureChange.View },
+        { "the ambient light changed", PictureChange.View },
+        { "the label's next second", PictureChange.Ui },
+        { "the label typed one letter less", PictureChange.Ui },
+        { "the panel faded", PictureChange.Ui },
+        { "the panel filled less", PictureChange.Ui },
+        { "the panel scaled", PictureChange.Ui },
+        { "the panel hidden", PictureChange.Ui },
+        { "the pointer over the button", PictureChange.Ui },
+        { "the pointer over nothing that reacts", PictureChange.None },
+        { "the text size setting", PictureChange.Ui },
+        { "the window resized", PictureChange.Both },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_marks_the_part_of_the_picture_it_shows_in(string what, PictureChange expected)
+    {
+        using var stage = new Stage();
+        var world = stage.Test.World;
+        switch (what)
+        {
+            case "the box set to where it is":
+                stage.Box.transform.localPosition = stage.Box.transform.localPosition;
+                break;
+            case "the label set to equal letters in a new string":
+                stage.Label.text = new string("12 s".AsSpan());
+                break;
+            case "the box moved":
+                stage.Box.transform.localPosition += new Vector3(0.01f, 0, 0);
+                break;
+            case "the box hidden":
+                stage.Box.SetActive(false);
+                break;
+            case "the box repainted":
+                stage.Box.GetComponent<MeshRenderer>()!.material!.color = Color.red;
+                break;
+            case "the box given another material":
+                stage.Box.GetComponent<MeshRenderer>()!.material = new Material("Other", Color.white);
+                break;
+            case "the box glowing":
+                stage.Box.GetComponent<MeshRenderer>()!.glow = new Color(0.2f, 0.2f, 0.2f);
+                break;
+            case "the camera turned":
+                stage.Camera.transform.Rotate(new Vector3(0, 1, 0));
+                break;
+            case "the light dimmed":
+                stage.Light.intensity = 0.5f;
+                break;
+            case "the ambient light changed":
+                world.RenderSettings.ambientLight = Color.black;
+                break;
+            case "the label's next second":
+                stage.Label.SetCharacters("11 s");
+                break;
+            case "the label typed one letter less":
+                stage.Label.maxVisibleCharacters = 3;
+                break;
+            case "the panel faded":
+                stage.Panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+                break;
+            case "the panel filled less":
+                stage.Panel.type = ImageType.Filled;
+                stage.Panel.fillAmount = 0.5f;
+                break;
+            case "the panel scaled":
+                stage.Panel.rectTransform.localScale = new Vector3(1.1f, 1.1f, 1);
+                break;
+            case "the panel hidden":
+                stage.Panel.gameObject.SetActive(false);
+                break;
+            case "the pointer over the button":
+                stage.Test.Host.PointerMove(new Vector2(960, 240));
+                break;
+            case "the pointer over nothing that reacts":
+                stage.Test.Host.PointerMove(new Vector2(100, 1000));
+                break;
+            case "the text size setting":
+                world.TextScale = 1.25f;
+                break;
+            case "the window resized":
+                world.SetScreenSize(1280, 720);
+                break;
+        }
+
+        stage.Test.Frames(1);
+        Assert.Equal(expected, stage.Watch.Compare(world));
+    }
+
+    [Fact]
+    public void What_the_window_draws_by_itself_counts_with_the_ui_and_the_first_frame_is_always_drawn()
+    {
+        using var stage = new Stage();
+        var world = stage.Test.World;
+        Assert.Equal(PictureChange.None, stage.Watch.Compare(world, overlays: 0));
+        Assert.Equal(PictureChange.Ui, stage.Watch.Compare(world, overlays: 42));
+        Assert.Equal(PictureChange.Both, new PictureWatch().Compare(world));
+        stage.Watch.Forget();
+        Assert.Equal(PictureChange.Both, stage.Watch.Compare(world));
+    }
+
+    [Fact]
+    public void A_drawn_picture_is_the_one_later_frames_are_compared_with()
+    {
+        using var stage = new Stage();
+        var world = stage.Test.World;
+        stage.Label.SetCharacters("11 s");
+        Assert.Equal(PictureChange.Ui, stage.Watch.Compare(world));
+        stage.Watch.Drawn();
+        Assert.Equal(PictureChange.None, stage.Watch.Compare(world));
+
+        // Changed and changed back before a frame was drawn: nothing to draw.
+        stage.Label.SetCharacters("10 s");
+        stage.Label.SetCharacters("11 s");
+        Assert.Equal(PictureChange.None, stage.Watch.Compare(world));
+    }
+}

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Roomvale.Desktop.Audio;
 using Roomvale.Engine.Core;
 
 namespace Roomvale.Desktop.Windowing;
@@ -10,6 +11,7 @@ namespace Roomvale.Desktop.Windowing;
 /// stops at the first slice that brought input (a key, a button, the wheel, a pointer move), a window event
 /// (closing, resizing, minimising, focus) or work posted to the game from another thread. The input read that
 /// stopped it is left for the next frame to take, so no press is lost between two reads of raylib's events.
+/// Looping sounds (the music) are fed after each slice, so they play on through a long wait.
 /// </summary>
 internal sealed class EventWait
 {
@@ -18,11 +20,16 @@ internal sealed class EventWait
 
     private static readonly KeyboardKey[] Keys = DistinctKeys();
     private readonly Stopwatch _clock;
+    private readonly RaylibAudioDevice? _audio;
     private Vector2 _pointer;
     private bool _minimised;
     private bool _focused = true;
 
-    public EventWait(Stopwatch clock) => _clock = clock;
+    public EventWait(Stopwatch clock, RaylibAudioDevice? audio)
+    {
+        _clock = clock;
+        _audio = audio;
+    }
 
     public double Now => _clock.Elapsed.TotalSeconds;
 
@@ -46,6 +53,7 @@ internal sealed class EventWait
             var left = seconds - (_clock.Elapsed.TotalSeconds - start);
             if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, SliceSeconds)));
             Raylib.PollInputEvents();
+            _audio?.Update();
             if (left <= SliceSeconds || HasNews() || world.WantsEveryFrame) break;
         }
 

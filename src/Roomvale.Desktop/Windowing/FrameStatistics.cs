@@ -26,6 +26,7 @@ public sealed class FrameStatistics
     /// <param name="seconds">Seconds on a steady clock, read once a frame (a test passes its own).</param>
     public FrameStatistics(Func<double> seconds) => _seconds = seconds;
 
+    /// <summary>Frames run (the window counts each, whether it drew it or found nothing changed).</summary>
     public int DrawnFrames { get; private set; }
 
     /// <summary>Frames counted in the figures so far: those drawn since the last warm-up ended.</summary>
@@ -35,10 +36,14 @@ public sealed class FrameStatistics
     public double? BytesPerFrame =>
         MeasuredFrames == 0 ? null : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterWarmUp) / (double)MeasuredFrames;
 
+    /// <summary>Frames that showed a new picture.</summary>
+    public int PresentedFrames { get; private set; }
+
     /// <summary>Call after each frame is presented: the first one of the game's scenes is logged with the time since the program started.</summary>
     public void FramePresented()
     {
-        if (DrawnFrames != 1) return;
+        PresentedFrames++;
+        if (PresentedFrames != 1) return;
         Log.Info($"First scene frame presented {ProcessFigures.MillisecondsSinceStart():F0} ms after the program started.");
     }
 
@@ -70,6 +75,6 @@ public sealed class FrameStatistics
         if (ProcessFigures.PeakMegabytes() is { } peak) Log.Info($"Peak memory {peak:F0} MB.");
         if (bytes is not { } perFrame) return;
         var milliseconds = seconds * 1000.0 / measured;
-        Log.Info($"Frames drawn: {DrawnFrames}; after warm-up {milliseconds:F2} ms and {perFrame:F0} managed bytes per frame.");
+        Log.Info($"Frames drawn: {DrawnFrames} ({PresentedFrames} with a new picture); after warm-up {milliseconds:F2} ms and {perFrame:F0} managed bytes per frame.");
     }
 }

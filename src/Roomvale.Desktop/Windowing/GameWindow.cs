@@ -191,7 +191,7 @@ public sealed class GameWindow : IScriptActions
         var frameClock = new FrameClock();
         var statistics = new FrameStatistics(() => clock.Elapsed.TotalSeconds);
         _world.SceneLoaded += _ => statistics.SceneLoaded();
-        var wait = new EventWait(clock);
+        var wait = new EventWait(clock, audio);
         using var views = new ViewCache();
         var pictures = new PictureWatch();
         var minimised = false;
@@ -239,6 +239,9 @@ public sealed class GameWindow : IScriptActions
             wait.Seen();
             frames++;
 
+            // Every frame run counts, drawn or not: its update is what a steady frame costs.
+            statistics.FrameDrawn();
+
             var lastFrame = _options.Frames is { } wanted && frames >= wanted;
             var photo = _world.Services.TryGet<PhotoDesk>(out var desk) && desk.Waiting is not null;
             var change = pictures.Compare(_world, OverlayLook());
@@ -258,7 +261,6 @@ public sealed class GameWindow : IScriptActions
                 Raylib.BeginDrawing();
                 PhotoCapture.TakeWaiting(_world, Renderer, width, height);
                 DrawFrame(views, settled, (change & PictureChange.Ui) != 0 ? pictures.UiArea : default(Rect), width, height);
-                statistics.FrameDrawn();
                 if (lastFrame)
                 {
                     if (_options.ScreenshotFile is { } file && !Capture(file)) _exitCode = 1;

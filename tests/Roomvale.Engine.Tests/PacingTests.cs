@@ -23,6 +23,15 @@ public sealed class PacingTests
         public void Ring() => Journal.Add("rang@" + Time.time.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    private sealed class Beat : Component, IAnimating
+    {
+        public bool IsAnimating => true;
+
+        public bool IsAmbient => true;
+
+        protected internal override void Update() => transform.localScale = new Vector3(1 + 0.1f * MathF.Sin((float)Time.time * 4), 1, 1);
+    }
+
     public static TheoryData<string, double, bool> Waits => new()
     {
         { "nothing", double.PositiveInfinity, false },
@@ -153,5 +162,24 @@ public sealed class PacingTests
         Assert.True(test.World.WantsEveryFrame);
         test.Frames(40);
         Assert.False(test.World.WantsEveryFrame);
+    }
+
+    [Fact]
+    public void An_ambient_motion_alone_is_drawn_at_the_lower_rate_and_its_changes_start_no_full_rate_frames()
+    {
+        using var test = new TestHost();
+        test.Load(_ => { });
+        var pacer = new Hosting.FramePacer();
+        test.Spawn("Beat", new Beat());
+        test.Frames(2);
+        Assert.False(test.World.WantsEveryFrame);
+        Assert.True(test.World.WantsAmbientFrames);
+
+        // A change while frames ran at the full rate holds that rate for a moment; one in an ambient frame does not.
+        pacer.FrameRan(test.World, 10, pictureChanged: true, afterWait: false);
+        Assert.Equal(0, pacer.WaitBeforeNext(test.World, 10.1));
+        Assert.Equal(Hosting.FramePacer.AmbientFrameSeconds, pacer.WaitBeforeNext(test.World, 10 + Hosting.FramePacer.StillAfterSeconds), 9);
+        pacer.FrameRan(test.World, 11, pictureChanged: true, afterWait: true);
+        Assert.Equal(Hosting.FramePacer.AmbientFrameSeconds, pacer.WaitBeforeNext(test.World, 11), 9);
     }
 }

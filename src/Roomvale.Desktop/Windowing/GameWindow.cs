@@ -245,7 +245,7 @@ public sealed class GameWindow : IScriptActions
             var lastFrame = _options.Frames is { } wanted && frames >= wanted;
             var photo = _world.Services.TryGet<PhotoDesk>(out var desk) && desk.Waiting is not null;
             var change = pictures.Compare(_world, OverlayLook());
-            pacer.FrameRan(frameStart, change != PictureChange.None, waited > 0);
+            pacer.FrameRan(_world, frameStart, change != PictureChange.None, waited > 0);
             if ((change & PictureChange.View) != 0)
             {
                 views.Invalidate();

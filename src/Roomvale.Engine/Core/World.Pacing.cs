@@ -30,9 +30,12 @@ public sealed partial class World
         {
             if (!_posted.IsEmpty || _startQueue.Count > 0 || _sceneRequest is not null || _pendingDestroys.Count > 0) return true;
             Routines.Pending(out var everyFrame, out _, out _);
-            return everyFrame || AnyAnimating(_updates) || AnyAnimating(_lateUpdates) || AnyAnimating(_fixedUpdates);
+            return everyFrame || AnyAnimating(_updates, false) || AnyAnimating(_lateUpdates, false) || AnyAnimating(_fixedUpdates, false);
         }
     }
+
+    /// <summary>Whether an ambient motion runs (<see cref="IAnimating.IsAmbient"/>): frames are wanted, at a lower rate.</summary>
+    public bool WantsAmbientFrames => AnyAnimating(_updates, true) || AnyAnimating(_lateUpdates, true) || AnyAnimating(_fixedUpdates, true);
 
     /// <summary>
     /// Unscaled seconds from now to the earliest due time: a delayed invocation, a timed routine, a delayed
@@ -56,11 +59,11 @@ public sealed partial class World
         if (FrameClock.Reached(Clock.unscaledTime, _frameRequestedAt)) _frameRequestedAt = double.PositiveInfinity;
     }
 
-    private static bool AnyAnimating(ComponentList list)
+    private static bool AnyAnimating(ComponentList list, bool ambient)
     {
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is IAnimating { IsAnimating: true } animating && list.IsWanted(list[i])) return true;
+            if (list[i] is IAnimating { IsAnimating: true } animating && animating.IsAmbient == ambient && list.IsWanted(list[i])) return true;
         }
 
         return false;

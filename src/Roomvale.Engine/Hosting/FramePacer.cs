@@ -6,7 +6,9 @@ namespace Roomvale.Engine.Hosting;
 /// When a driver that draws on demand may stop running frames at the frame rate and wait: once the picture has held
 /// still for a moment and nothing moves by itself (<see cref="World.WantsEveryFrame"/>), until the world's next due
 /// time, at most <see cref="LongestWait"/>. The moment covers something that changes the picture only every few
-/// frames; a change in a frame that a due time woke (a countdown's next second) needs only one more frame.
+/// frames; a change in a frame that a due time woke (a countdown's next second) needs only one more frame. While only
+/// an ambient motion runs (a beating button, a hint), frames come at <see cref="AmbientFrameSeconds"/>, and the
+/// changes they show are that motion's, so they start no moment of full-rate frames.
 /// </summary>
 public sealed class FramePacer
 {
@@ -16,15 +18,20 @@ public sealed class FramePacer
     /// <summary>The longest wait without a frame: a change that nobody announced is at most this late.</summary>
     public const double LongestWait = 1.0;
 
+    /// <summary>Time between frames while only an ambient motion runs: a gentle beat reads well at this rate.</summary>
+    public const double AmbientFrameSeconds = 1.0 / 15.0;
+
     private const double OneFrame = 1.0 / 60.0;
 
     private double _quietFrom;
 
-    /// <summary>Notes the frame that just ran at <paramref name="now"/> (seconds on the driver's clock).</summary>
+    /// <summary>Notes the frame of <paramref name="world"/> that just ran at <paramref name="now"/> (seconds on the driver's clock).</summary>
     /// <param name="afterWait">Whether it followed a wait that <see cref="WaitBeforeNext"/> allowed.</param>
-    public void FrameRan(double now, bool pictureChanged, bool afterWait)
+    public void FrameRan(World world, double now, bool pictureChanged, bool afterWait)
     {
-        if (pictureChanged) _quietFrom = Math.Max(_quietFrom, now + (afterWait ? OneFrame : StillAfterSeconds) - 1e-9);
+        ArgumentNullException.ThrowIfNull(world);
+        if (!pictureChanged || (afterWait && world.WantsAmbientFrames)) return;
+        _quietFrom = Math.Max(_quietFrom, now + (afterWait ? OneFrame : StillAfterSeconds) - 1e-9);
     }
 
     /// <summary>Seconds to wait before the next frame; zero when it is wanted at the frame rate.</summary>
@@ -32,6 +39,7 @@ public sealed class FramePacer
     {
         ArgumentNullException.ThrowIfNull(world);
         if (now < _quietFrom || world.WantsEveryFrame) return 0;
-        return Math.Min(world.SecondsUntilDue, LongestWait);
+        var wait = Math.Min(world.SecondsUntilDue, LongestWait);
+        return world.WantsAmbientFrames ? Math.Min(wait, AmbientFrameSeconds) : wait;
     }
 }

@@ -94,6 +94,9 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     /// <summary>Tiles move, effects play or a hint pulses: the board changes every frame by itself.</summary>
     bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying);
 
+    /// <summary>Only the hint pulses: a gentle beat while the player thinks.</summary>
+    bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying;
+
     /// <summary>True while the best move is shown by its two tiles pulsing.</summary>
     public bool IsHinting => _hintA >= 0;
 

@@ -12,6 +12,8 @@ public sealed class Pulse : Component, IAnimating
 
     public bool IsAnimating => true;
 
+    public bool IsAmbient => true;
+
     protected override void Update()
     {
         var scale = 1f + amplitude * MathF.Sin(Time.unscaledTime * speed);

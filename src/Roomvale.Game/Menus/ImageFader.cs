@@ -10,7 +10,7 @@ namespace Roomvale.Game.Menus;
 /// it out over one, then hides itself: opaque from 1.1 to 3.1 seconds after it was enabled and clear at 4.1.
 /// Fades run on scaled time and are worked out from their start time each frame, so they do not drift.
 /// </summary>
-public sealed class ImageFader : Component
+public sealed class ImageFader : Component, IAnimating
 {
     public static ImageFader? instance;
 
@@ -21,6 +21,8 @@ public sealed class ImageFader : Component
     private double _fadeStart;
     private float _fadeDuration;
     private bool _fading;
+
+    public bool IsAnimating => _fading;
 
     protected override void Awake() => instance = this;
 

@@ -62,6 +62,8 @@ public sealed class CP_Single : Component, IAnimating
     /// <summary>The promotion's picture breathes all the time it shows.</summary>
     public bool IsAnimating => ad is not null;
 
+    public bool IsAmbient => true;
+
     protected override void FixedUpdate()
     {
         if (ad is null) return;

@@ -44,7 +44,7 @@ internal sealed class WaitingLoop
             Frames++;
             var changed = _pictures.Compare(world) != PictureChange.None;
             if (changed) _pictures.Drawn();
-            _pacer.FrameRan(Now, changed, wait > 0);
+            _pacer.FrameRan(world, Now, changed, wait > 0);
 
             afterFrame?.Invoke();
         }

@@ -3,7 +3,10 @@ using Roomvale.Game.Economy;
 using Roomvale.Game.Tests.Ads;
 using Roomvale.Game.Tests.Economy;
 using Roomvale.Game.Tests.RoomUi;
+using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Match3;
+using Roomvale.Game.Tests.Menus;
 using Roomvale.Platform.Ads;
 
 namespace Roomvale.Game.Tests.Runtime;
@@ -76,5 +79,29 @@ public sealed class WaitingLoopTests
 
         Assert.InRange(loadedAt!.Value, 5, 5.02);
         Assert.InRange(loop.Frames, 1, 60);
+    }
+
+    [Fact]
+    public void A_level_waiting_for_a_move_shows_its_hint_after_five_seconds_and_beats_it_at_the_ambient_rate()
+    {
+        using var game = new GameHost();
+        Match3BoardScene.Open(game.World, 2, seed: 5);
+        game.Host.Start(Match3BoardScene.Name);
+        var loop = new WaitingLoop(game.Host);
+
+        // The board counts its idle time from its first update, a frame before the one that runs here.
+        game.Frames(1);
+        var start = loop.Now;
+        var view = game.World.FindObjectOfType<Match3BoardView>(includeInactive: false)!;
+        double? hintedAt = null;
+        loop.Run(Match3BoardView.HintAfterSeconds + 1, () =>
+        {
+            if (hintedAt is null && view.IsHinting) hintedAt = loop.Now - start;
+        });
+        Assert.InRange(hintedAt!.Value, Match3BoardView.HintAfterSeconds - (1 / 60.0) - 0.001, Match3BoardView.HintAfterSeconds - (1 / 60.0) + 0.005);
+
+        var before = loop.Frames;
+        loop.Run(4);
+        Assert.InRange(loop.Frames - before, 4 / FramePacer.AmbientFrameSeconds - 2, 4 / FramePacer.AmbientFrameSeconds + 2);
     }
 }

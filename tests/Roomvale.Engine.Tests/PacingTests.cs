@@ -170,16 +170,21 @@ public sealed class PacingTests
         using var test = new TestHost();
         test.Load(_ => { });
         var pacer = new Hosting.FramePacer();
-        test.Spawn("Beat", new Beat());
+        var beat = new Beat();
+        test.Spawn("Beat", beat);
         test.Frames(2);
         Assert.False(test.World.WantsEveryFrame);
         Assert.True(test.World.WantsAmbientFrames);
 
-        // A change while frames ran at the full rate holds that rate for a moment; one in an ambient frame does not.
+        // While the beat runs, the changes are taken for its own, even in a frame at the full rate.
         pacer.FrameRan(test.World, 10, pictureChanged: true, afterWait: false);
-        Assert.Equal(0, pacer.WaitBeforeNext(test.World, 10.1));
-        Assert.Equal(Hosting.FramePacer.AmbientFrameSeconds, pacer.WaitBeforeNext(test.World, 10 + Hosting.FramePacer.StillAfterSeconds), 9);
-        pacer.FrameRan(test.World, 11, pictureChanged: true, afterWait: true);
-        Assert.Equal(Hosting.FramePacer.AmbientFrameSeconds, pacer.WaitBeforeNext(test.World, 11), 9);
+        Assert.Equal(Hosting.FramePacer.AmbientFrameSeconds, pacer.WaitBeforeNext(test.World, 10), 9);
+
+        // Without it, a change holds the full rate for a moment.
+        beat.enabled = false;
+        test.Frames(1);
+        pacer.FrameRan(test.World, 11, pictureChanged: true, afterWait: false);
+        Assert.Equal(0, pacer.WaitBeforeNext(test.World, 11.1));
+        Assert.Equal(1, pacer.WaitBeforeNext(test.World, 11 + Hosting.FramePacer.StillAfterSeconds), 9);
     }
 }

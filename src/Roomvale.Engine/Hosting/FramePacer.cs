@@ -7,8 +7,9 @@ namespace Roomvale.Engine.Hosting;
 /// still for a moment and nothing moves by itself (<see cref="World.WantsEveryFrame"/>), until the world's next due
 /// time, at most <see cref="LongestWait"/>. The moment covers something that changes the picture only every few
 /// frames; a change in a frame that a due time woke (a countdown's next second) needs only one more frame. While only
-/// an ambient motion runs (a beating button, a hint), frames come at <see cref="AmbientFrameSeconds"/>, and the
-/// changes they show are that motion's, so they start no moment of full-rate frames.
+/// an ambient motion runs (a beating button, a hint), frames come at <see cref="AmbientFrameSeconds"/>, and changes
+/// are taken for that motion's, so they start no moment of full-rate frames: a motion that runs beside it and does
+/// not say so (<see cref="IAnimating"/>) is drawn at that rate too.
 /// </summary>
 public sealed class FramePacer
 {
@@ -19,7 +20,7 @@ public sealed class FramePacer
     public const double LongestWait = 1.0;
 
     /// <summary>Time between frames while only an ambient motion runs: a gentle beat reads well at this rate.</summary>
-    public const double AmbientFrameSeconds = 1.0 / 15.0;
+    public const double AmbientFrameSeconds = 1.0 / 12.0;
 
     private const double OneFrame = 1.0 / 60.0;
 
@@ -30,7 +31,7 @@ public sealed class FramePacer
     public void FrameRan(World world, double now, bool pictureChanged, bool afterWait)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!pictureChanged || (afterWait && world.WantsAmbientFrames)) return;
+        if (!pictureChanged || world.WantsAmbientFrames) return;
         _quietFrom = Math.Max(_quietFrom, now + (afterWait ? OneFrame : StillAfterSeconds) - 1e-9);
     }
 

@@ -75,6 +75,6 @@ public sealed class FrameStatistics
         if (ProcessFigures.PeakMegabytes() is { } peak) Log.Info($"Peak memory {peak:F0} MB.");
         if (bytes is not { } perFrame) return;
         var milliseconds = seconds * 1000.0 / measured;
-        Log.Info($"Frames drawn: {DrawnFrames} ({PresentedFrames} with a new picture); after warm-up {milliseconds:F2} ms and {perFrame:F0} managed bytes per frame.");
+        Log.Info($"Frames drawn: {DrawnFrames}; after warm-up {milliseconds:F2} ms and {perFrame:F0} managed bytes per frame; {PresentedFrames} showed a new picture.");
     }
 }

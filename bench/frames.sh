@@ -3,7 +3,9 @@
 # raylib loop drawing the same draw list with the same shading, and beside an older build of the game
 # (default: the commit before the renderer work). Runs each build three times, taking turns, and prints the
 # median of each figure. Needs a display: on a machine without one it starts itself under xvfb-run.
-#   bench/frames.sh [--before REV] [--size WxH] [--frames N] [--aa none|fxaa|msaa]
+# --threads N limits the software renderer to N threads (LP_NUM_THREADS), as on a laptop without a graphics card:
+#   bench/frames.sh --size 1920x1080 --threads 4      # the laptop case: the dog walking in the finished bedroom
+#   bench/frames.sh [--before REV] [--size WxH] [--frames N] [--aa none|fxaa|msaa] [--threads N]
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
 before=a3aacfb
@@ -11,10 +13,12 @@ args=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --before) before=$2; shift 2 ;;
+    --threads) export LP_NUM_THREADS=$2; shift 2 ;;
     *) args+=("$1"); shift ;;
   esac
 done
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --before "$before" "${args[@]}"; fi
+[ -n "${LP_NUM_THREADS:-}" ] && echo "# software renderer limited to $LP_NUM_THREADS threads (LP_NUM_THREADS)"
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -47,4 +51,5 @@ awk '
     if (("game+hud" in m50) && ("bare+hud" in m50)) printf "game+hud / bare+hud:  p50 %.2fx  p99 %.2fx\n", m50["game+hud"] / m50["bare+hud"], m99["game+hud"] / m99["bare+hud"]
     if (("before:game" in m50) && ("game" in m50)) printf "before / now (game):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game"] / m50["game"], m99["before:game"] / m99["game"]
     if (("before:game+hud" in m50) && ("game+hud" in m50)) printf "before / now (+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["game+hud"], m99["before:game+hud"] / m99["game+hud"]
+    if (("before:game+hud" in m50) && ("moving+hud" in m50)) printf "moving frame, before (game+hud) / now (moving+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["moving+hud"], m99["before:game+hud"] / m99["moving+hud"]
   }' "$work/results"

@@ -15,6 +15,7 @@ namespace Roomvale.Bench.Frames;
 /// <item><c>floor-unlit</c>: the same meshes with raylib's default shader, no textures, no lights, no
 /// smoothing. Only a floor: no frame of the game looks like it.</item>
 /// <item><c>game-unsmoothed</c>, when the smoothing is the post-process: the game's frame without it, for its cost.</item>
+/// <item><c>moving+hud</c>: the window's frame while the 3D view moves (the fast path, no smoothing pass) with the UI.</item>
 /// </list>
 /// Built against an older tree (BEFORE defined) only the game's own frames exist: that build's renderer
 /// and its window's 4× multisampling.
@@ -80,6 +81,11 @@ internal static class FrameModes
             var sharp = new SceneRenderer(AntiAliasing.None);
             modes.Add(new FrameMode("game-unsmoothed", true, draws, () => sharp.Draw(world, width, height), sharp.Dispose));
         }
+
+        // The window's frame while the view moves: drawn on the fast path, unsmoothed, with the HUD over it.
+        var moving = new SceneRenderer(AntiAliasing.None);
+        moving.AddOverlay(ui);
+        modes.Add(new FrameMode("moving+hud", true, draws, () => moving.Draw(world, width, height), moving.Dispose));
 
         modes.Add(new FrameMode("floor-unlit", false, draws, () => floor.Draw(camera, width, height), floor.Dispose));
 #endif

@@ -70,6 +70,9 @@ internal static class FramesCommand
         });
         host.World.SetScreenSize(width, height);
         host.RunSeconds(4);
+        // By its name, which older builds share: the room's dog.
+        var dog = host.World.FindGameObject("Pet")?.transform;
+        var walk = new DogWalk(dog, host.FrameTime);
 
         var modes = FrameModes.Create(host, antiAliasing, width, height);
         try
@@ -81,7 +84,7 @@ internal static class FramesCommand
                 times[m] = new List<double>(Blocks * framesPerBlock);
 
                 // A frame of each first, so uploads and shader compiles are not measured.
-                DrawFrame(modes[m], host);
+                DrawFrame(modes[m], host, walk);
             }
 
             var clock = new Stopwatch();
@@ -93,7 +96,7 @@ internal static class FramesCommand
                     for (var f = 0; f < framesPerBlock; f++)
                     {
                         clock.Restart();
-                        DrawFrame(modes[m], host);
+                        DrawFrame(modes[m], host, walk);
                         times[m].Add(clock.Elapsed.TotalMilliseconds);
                     }
 
@@ -120,9 +123,11 @@ internal static class FramesCommand
         return 0;
     }
 
-    private static void DrawFrame(FrameMode mode, EngineHost host)
+    /// <summary>A frame of the way; the game's own frames walk the dog to and fro in front of the bed first.</summary>
+    private static void DrawFrame(FrameMode mode, EngineHost host, DogWalk walk)
     {
         World.Current = host.World;
+        if (mode.TicksWorld) walk.Step();
         if (mode.TicksWorld) host.World.Tick(host.FrameTime);
         Raylib.BeginDrawing();
         mode.Draw();

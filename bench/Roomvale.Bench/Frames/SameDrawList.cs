@@ -24,17 +24,18 @@ internal sealed unsafe class SameDrawList : IDisposable
     private readonly List<Entry> _transparent = new();
     private Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
     private LitShader _shader = null!;
+    private LitShader _plainShader = null!;
     private Matrix4x4 _projection;
     private Matrix4x4 _view;
     private Raylib_cs.Color _background;
 
-    private readonly record struct Entry(Raylib_cs.Mesh[] Chunks, Texture2D Texture, Vector4 Color, Vector2 Scale, Vector3 Emission, bool Unlit, Matrix4x4 Transform, float Distance);
+    private readonly record struct Entry(Raylib_cs.Mesh[] Chunks, Texture2D Texture, bool Textured, Vector4 Color, Vector2 Scale, Vector3 Emission, bool Unlit, Matrix4x4 Transform, float Distance);
 
     public void Capture(World world, Camera camera)
     {
         _lighting.Gather(world);
-        _shader = _shaders.For(_lighting.DirectionalCount, _lighting.PointCount);
-        _material.Shader = _shader.Shader;
+        _shader = _shaders.For(_lighting.DirectionalCount, _lighting.PointCount, textured: true);
+        _plainShader = _shaders.For(_lighting.DirectionalCount, _lighting.PointCount, textured: false);
         _projection = Matrix4x4.Transpose(GlProjection.For(camera));
         _view = Matrix4x4.Transpose(camera.worldToCameraMatrix);
         var c = camera.backgroundColor.ToColor32();
@@ -55,7 +56,7 @@ internal sealed unsafe class SameDrawList : IDisposable
                 var m = renderer.sharedMaterials[s];
                 if (m is null) continue;
                 var texture = m.mainTexture is { } t ? _cache.GetTexture(t) : white;
-                var entry = new Entry(gpu.SubMeshes[s], texture, ToVector4(m.color), m.textureScale, new Vector3(m.emission.r, m.emission.g, m.emission.b), m.unlit,
+                var entry = new Entry(gpu.SubMeshes[s], texture, m.mainTexture is not null, ToVector4(m.color), m.textureScale, new Vector3(m.emission.r, m.emission.g, m.emission.b), m.unlit,
                     Matrix4x4.Transpose(model), Vector3.DistanceSquared(centre, eye));
                 (m.isTransparent ? _transparent : _opaque).Add(entry);
             }
@@ -82,6 +83,7 @@ internal sealed unsafe class SameDrawList : IDisposable
         Rlgl.ClearColor(_background.R, _background.G, _background.B, 255);
         Rlgl.ClearScreenBuffers();
         _shader.SetLights(_lighting);
+        _plainShader.SetLights(_lighting);
         Rlgl.SetMatrixProjection(_projection);
         Rlgl.SetMatrixModelView(_view);
         Rlgl.EnableDepthTest();
@@ -111,7 +113,9 @@ internal sealed unsafe class SameDrawList : IDisposable
         foreach (var e in entries)
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = e.Texture;
-            _shader.SetSurface(e.Color, e.Scale, e.Emission, e.Unlit);
+            var shader = e.Textured ? _shader : _plainShader;
+            _material.Shader = shader.Shader;
+            shader.SetSurface(e.Color, e.Scale, e.Emission, e.Unlit);
             var mirrored = e.Transform.GetDeterminant() < 0f;
             if (mirrored) Rlgl.DisableBackfaceCulling();
             foreach (var chunk in e.Chunks) Raylib.DrawMesh(chunk, _material, e.Transform);

@@ -10,7 +10,9 @@ namespace Roomvale.Desktop.Rendering;
 /// the lights. raylib binds the standard names (vertexPosition, mvp, matModel, matNormal, texture0).
 /// Each variant is compiled for a fixed number of lights: on a software rasteriser a loop bounded by a
 /// uniform costs far more per pixel than the same loop unrolled, and a room without point lights pays
-/// nothing for them. <see cref="LitShaderSet"/> keeps one variant per light count in use.
+/// nothing for them. A variant for untextured materials reads no texture: on a software rasteriser a texture read
+/// is the dearest part of a pixel, and furniture of plain colours covers much of a room.
+/// <see cref="LitShaderSet"/> keeps one variant per light count and texturing in use.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -53,12 +55,16 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 directionalColor[DIRECTIONAL_SLOTS];
         uniform vec3 pointPosition[POINT_SLOTS];
         uniform vec3 pointColor[POINT_SLOTS];
-        uniform float pointRange[POINT_SLOTS];
+        uniform float pointInverseRangeSquared[POINT_SLOTS];
         out vec4 finalColor;
         void main()
         {
+        #if TEXTURED
             vec2 uv = vec2(fragTexCoord.x * textureScale.x, 1.0 - fragTexCoord.y * textureScale.y);
             vec4 base = texture(texture0, uv) * materialColor;
+        #else
+            vec4 base = materialColor;
+        #endif
             if (unlit == 1)
             {
                 finalColor = vec4(base.rgb + emission, base.a);
@@ -74,12 +80,15 @@ internal sealed unsafe class LitShader : IDisposable
             }
         #endif
         #if POINT_COUNT > 0
+            // The same falloff and facing as with the distance itself, from its square: one inverse square root
+            // in place of a root and two divisions, per light and pixel.
             for (int i = 0; i < POINT_COUNT; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
-                float distance = length(toLight);
-                float reach = clamp(1.0 - (distance * distance) / (pointRange[i] * pointRange[i]), 0.0, 1.0);
-                light += pointColor[i] * max(dot(n, toLight / max(distance, 0.0001)), 0.0) * reach * reach;
+                float distanceSquared = dot(toLight, toLight);
+                float reach = clamp(1.0 - distanceSquared * pointInverseRangeSquared[i], 0.0, 1.0);
+                float facing = max(dot(n, toLight), 0.0) * inversesqrt(max(distanceSquared, 1e-8));
+                light += pointColor[i] * (facing * reach * reach);
             }
         #endif
 
@@ -96,13 +105,14 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _directionalColor;
     private readonly int _pointPosition;
     private readonly int _pointColor;
-    private readonly int _pointRange;
+    private readonly int _pointInverseRangeSquared;
 
-    public LitShader(int directionalCount, int pointCount)
+    public LitShader(int directionalCount, int pointCount, bool textured)
     {
         DirectionalCount = Math.Clamp(directionalCount, 0, MaxDirectionalLights);
         PointCount = Math.Clamp(pointCount, 0, MaxPointLights);
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(DirectionalCount, PointCount));
+        Textured = textured;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(DirectionalCount, PointCount, textured));
         IsValid = Raylib.IsShaderValid(Shader);
         _materialColor = Location("materialColor");
         _textureScale = Location("textureScale");
@@ -113,7 +123,7 @@ internal sealed unsafe class LitShader : IDisposable
         _directionalColor = Location("directionalColor");
         _pointPosition = Location("pointPosition");
         _pointColor = Location("pointColor");
-        _pointRange = Location("pointRange");
+        _pointInverseRangeSquared = Location("pointInverseRangeSquared");
     }
 
     public Shader Shader { get; }
@@ -124,11 +134,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     public int PointCount { get; }
 
-    /// <summary>The fragment shader's text for a light count; pure text, so it is checked without a window.</summary>
-    public static string FragmentSource(int directionalCount, int pointCount)
+    /// <summary>Whether it reads the material's texture; the untextured variant draws the colour alone.</summary>
+    public bool Textured { get; }
+
+    /// <summary>The fragment shader's text for a light count and texturing; pure text, so it is checked without a window.</summary>
+    public static string FragmentSource(int directionalCount, int pointCount, bool textured)
     {
         var culture = CultureInfo.InvariantCulture;
         return "#version 330\n"
+            + "#define TEXTURED " + (textured ? "1" : "0") + "\n"
             + "#define DIRECTIONAL_COUNT " + directionalCount.ToString(culture) + "\n"
             + "#define POINT_COUNT " + pointCount.ToString(culture) + "\n"
             + "#define DIRECTIONAL_SLOTS " + Math.Max(directionalCount, 1).ToString(culture) + "\n"
@@ -153,7 +167,7 @@ internal sealed unsafe class LitShader : IDisposable
         fixed (Vector3* directionalColors = lighting.DirectionalColors)
         fixed (Vector3* positions = lighting.PointPositions)
         fixed (Vector3* pointColors = lighting.PointColors)
-        fixed (float* ranges = lighting.PointRanges)
+        fixed (float* ranges = lighting.PointInverseRangesSquared)
         {
             if (DirectionalCount > 0)
             {
@@ -165,7 +179,7 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 Raylib.SetShaderValueV(Shader, _pointPosition, positions, ShaderUniformDataType.Vec3, PointCount);
                 Raylib.SetShaderValueV(Shader, _pointColor, pointColors, ShaderUniformDataType.Vec3, PointCount);
-                Raylib.SetShaderValueV(Shader, _pointRange, ranges, ShaderUniformDataType.Float, PointCount);
+                Raylib.SetShaderValueV(Shader, _pointInverseRangeSquared, ranges, ShaderUniformDataType.Float, PointCount);
             }
         }
     }

@@ -16,7 +16,8 @@ internal sealed class SceneLighting
     public readonly Vector3[] DirectionalColors = new Vector3[LitShader.MaxDirectionalLights];
     public readonly Vector3[] PointPositions = new Vector3[LitShader.MaxPointLights];
     public readonly Vector3[] PointColors = new Vector3[LitShader.MaxPointLights];
-    public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
+    /// <summary>1 / range² of each point light, as the shader's falloff takes it.</summary>
+    public readonly float[] PointInverseRangesSquared = new float[LitShader.MaxPointLights];
     private bool _warnedAboutTooManyLights;
 
     /// <summary>Lights beyond the shader's slots are left out (the first ones enabled win).</summary>
@@ -53,7 +54,8 @@ internal sealed class SceneLighting
 
                 PointPositions[PointCount] = light.transform.position;
                 PointColors[PointCount] = ToVector(light.color, light.intensity);
-                PointRanges[PointCount] = MathF.Max(light.range, 0.001f);
+                var range = MathF.Max(light.range, 0.001f);
+                PointInverseRangesSquared[PointCount] = 1f / (range * range);
                 PointCount++;
             }
         }

@@ -26,8 +26,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FxaaPass? _fxaa;
     private readonly Shader _defaultShader;
     private LitShader? _shader;
+    private LitShader? _plainShader;
     private bool _warnedAboutShader;
     private LitShader? _warming;
+    private LitShader? _warmingPlain;
     private Raylib_cs.Texture2D _warmingTexture;
     private Raylib_cs.Mesh _warmQuad;
     private Raylib_cs.Material _material;
@@ -65,7 +67,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     internal int TextureUploads => _cache.TextureUploads;
 
-    /// <summary>Surface shader variants compiled so far (one per light count met).</summary>
+    /// <summary>Surface shader variants compiled so far (one per light count met, textured and plain).</summary>
     internal int ShaderVariants => _shaders.Compiled;
 
     /// <summary>Camera passes drawn in the last frame; a camera with nothing to draw makes none.</summary>
@@ -80,9 +82,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <param name="sample">A texture of the room, drawn with its own sampling, which the pixel code depends on too.</param>
     public void Warm(int directionalCount, int pointCount, Roomvale.Engine.Rendering.Texture2D? sample)
     {
-        var shader = _shaders.For(Math.Min(directionalCount, LitShader.MaxDirectionalLights), Math.Min(pointCount, LitShader.MaxPointLights));
-        if (!shader.IsValid) return;
+        var directional = Math.Min(directionalCount, LitShader.MaxDirectionalLights);
+        var point = Math.Min(pointCount, LitShader.MaxPointLights);
+        var shader = _shaders.For(directional, point, textured: true);
+        var plain = _shaders.For(directional, point, textured: false);
+        if (!shader.IsValid || !plain.IsValid) return;
         _warming = shader;
+        _warmingPlain = plain;
         _warmingTexture = sample is null ? _white : _cache.GetTexture(sample);
     }
 
@@ -129,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lighting.Gather(world, look);
         UseShaderFor(_lighting);
         fxaa?.Begin(screenWidth, screenHeight);
-        if (_warming is not null) DrawWarmUp(_warming);
+        if (_warming is not null) DrawWarmUp();
         CameraPasses = 0;
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -191,9 +197,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fxaa?.Dispose();
     }
 
+    private void DrawWarmUp()
+    {
+        DrawWarmUp(_warming!);
+        DrawWarmUp(_warmingPlain!);
+        _warming = null;
+        _warmingPlain = null;
+    }
+
     private void DrawWarmUp(LitShader shader)
     {
-        _warming = null;
         if (_warmQuad.VertexCount == 0) _warmQuad = Raylib.GenMeshPlane(2f, 2f, 1, 1);
         var material = _material;
         material.Shader = shader.Shader;
@@ -223,22 +236,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>The shader variant compiled for this frame's light count; a room's lights rarely change, so this is a look-up.</summary>
+    /// <summary>
+    /// The shader variants compiled for this frame's light count, textured and plain, both given the lights; a room's
+    /// lights rarely change, so this is a look-up.
+    /// </summary>
     private void UseShaderFor(SceneLighting lighting)
     {
-        var shader = _shaders.For(lighting.DirectionalCount, lighting.PointCount);
-        if (!shader.IsValid)
+        var shader = _shaders.For(lighting.DirectionalCount, lighting.PointCount, textured: true);
+        var plain = _shaders.For(lighting.DirectionalCount, lighting.PointCount, textured: false);
+        if (!shader.IsValid || !plain.IsValid)
         {
             if (!_warnedAboutShader) Log.Error("The surface shader did not compile; meshes are drawn without light.");
             _warnedAboutShader = true;
             _shader = null;
+            _plainShader = null;
             _material.Shader = _defaultShader;
             return;
         }
 
         _shader = shader;
-        _material.Shader = shader.Shader;
+        _plainShader = plain;
         shader.SetLights(lighting);
+        plain.SetLights(lighting);
     }
 
     /// <param name="from">The left edge of the part of the viewport drawn, as a fraction of its width.</param>
@@ -342,11 +361,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(in DrawItem item)
     {
         var material = item.Material;
-        var texture = material.mainTexture is { } engineTexture ? _cache.GetTexture(engineTexture) : _white;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        if (_shader is not null)
+        var engineTexture = material.mainTexture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = engineTexture is null ? _white : _cache.GetTexture(engineTexture);
+        if ((engineTexture is null ? _plainShader : _shader) is { } shader)
         {
-            _shader.SetSurface(ToVector4(material.color), material.textureScale, ToVector3(material.emission) + item.Glow, material.unlit);
+            _material.Shader = shader.Shader;
+            shader.SetSurface(ToVector4(material.color), material.textureScale, ToVector3(material.emission) + item.Glow, material.unlit);
         }
         else
         {

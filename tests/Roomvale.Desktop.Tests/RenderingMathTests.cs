@@ -87,7 +87,7 @@ public sealed class RenderingMathTests
     {
         // SubMesh stands for the order the items were queued in.
         float[] distances = { 1f, 3f, 2f, 3f, 1f, 5f };
-        List<DrawItem> Queue() => distances.Select((d, i) => new DrawItem { DistanceSquared = d, SubMesh = i }).ToList();
+        List<DrawItem> Queue() => distances.Select((d, i) => new DrawItem { DistanceSquared = d, FarthestSquared = d, SubMesh = i }).ToList();
 
         var far = Queue();
         DrawOrder.BackToFront(far);
@@ -96,5 +96,31 @@ public sealed class RenderingMathTests
         var near = Queue();
         DrawOrder.FrontToBack(near);
         Assert.Equal(new[] { 0, 4, 2, 1, 3, 5 }, near.Select(item => item.SubMesh));
+    }
+
+    [Fact]
+    public void Opaque_things_standing_on_the_floor_are_drawn_before_it_though_its_centre_is_nearer()
+    {
+        var eye = new Vector3(0, 2, 4);
+        var floor = Placed(new Vector3(-3, 0, -3), new Vector3(3, 0, 3), Vector3.Zero, subMesh: 0);
+        var wardrobe = Placed(new Vector3(-0.5f, 0, -0.3f), new Vector3(0.5f, 2, 0.3f), new Vector3(2, 0, -2), subMesh: 1);
+        var rug = Placed(new Vector3(-1, 0, -1), new Vector3(1, 0.01f, 1), new Vector3(0, 0, 1), subMesh: 2);
+        Assert.True(floor.DistanceSquared < wardrobe.DistanceSquared, "the floor's centre is the nearer");
+
+        var items = new List<DrawItem> { floor, wardrobe, rug };
+        DrawOrder.FrontToBack(items);
+
+        Assert.Equal(new[] { 2, 1, 0 }, items.Select(item => item.SubMesh));
+
+        DrawItem Placed(Vector3 min, Vector3 max, Vector3 at, int subMesh)
+        {
+            var model = Matrix4x4.CreateTranslation(at);
+            return new DrawItem
+            {
+                SubMesh = subMesh,
+                DistanceSquared = Vector3.DistanceSquared(Vector3.Transform((min + max) / 2, model), eye),
+                FarthestSquared = SceneRenderer.FarthestCornerSquared(min, max, model, eye),
+            };
+        }
     }
 }

@@ -29,7 +29,7 @@ internal sealed unsafe class SameDrawList : IDisposable
     private Matrix4x4 _view;
     private Raylib_cs.Color _background;
 
-    private readonly record struct Entry(Raylib_cs.Mesh[] Chunks, Texture2D Texture, bool Textured, Vector4 Color, Vector2 Scale, Vector3 Emission, bool Unlit, Matrix4x4 Transform, float Distance);
+    private readonly record struct Entry(Raylib_cs.Mesh[] Chunks, Texture2D Texture, bool Textured, Vector4 Color, Vector2 Scale, Vector3 Emission, bool Unlit, Matrix4x4 Transform, float Distance, float Farthest);
 
     public void Capture(World world, Camera camera)
     {
@@ -57,13 +57,13 @@ internal sealed unsafe class SameDrawList : IDisposable
                 if (m is null) continue;
                 var texture = m.mainTexture is { } t ? _cache.GetTexture(t) : white;
                 var entry = new Entry(gpu.SubMeshes[s], texture, m.mainTexture is not null, ToVector4(m.color), m.textureScale, new Vector3(m.emission.r, m.emission.g, m.emission.b), m.unlit,
-                    Matrix4x4.Transpose(model), Vector3.DistanceSquared(centre, eye));
+                    Matrix4x4.Transpose(model), Vector3.DistanceSquared(centre, eye), SceneRenderer.FarthestCornerSquared(mesh.bounds.Min, mesh.bounds.Max, model, eye));
                 (m.isTransparent ? _transparent : _opaque).Add(entry);
             }
         }
 
-        // The renderer's orders: opaque nearest first, transparent farthest first (both stable).
-        var opaque = _opaque.OrderBy(e => e.Distance).ToList();
+        // The renderer's orders: opaque nearest first by the farthest corner, transparent farthest first by the centre (both stable).
+        var opaque = _opaque.OrderBy(e => e.Farthest).ToList();
         _opaque.Clear();
         _opaque.AddRange(opaque);
         var transparent = _transparent.OrderByDescending(e => e.Distance).ToList();

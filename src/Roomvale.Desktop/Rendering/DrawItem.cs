@@ -3,7 +3,7 @@ using Roomvale.Engine.Rendering;
 
 namespace Roomvale.Desktop.Rendering;
 
-/// <summary>One sub-mesh with its material, queued for a camera; transparent ones are sorted by distance.</summary>
+/// <summary>One sub-mesh with its material, queued for a camera; sorted by its distances (see <see cref="DrawOrder"/>).</summary>
 internal struct DrawItem
 {
     public GpuMesh Mesh;
@@ -11,5 +11,9 @@ internal struct DrawItem
     public Material Material;
     public Matrix4x4 Model;
     public Vector3 Glow;
+    /// <summary>From the camera to the centre of the mesh's bounds, squared.</summary>
     public float DistanceSquared;
+
+    /// <summary>From the camera to the farthest corner of the mesh's bounds, squared.</summary>
+    public float FarthestSquared;
 }

@@ -10,7 +10,10 @@ internal static class DrawOrder
 {
     /// <summary>
     /// Nearest first, for opaque surfaces: what stands in front fills the depth buffer first, so the walls and
-    /// floor behind it are not shaded under it. Without a graphics card every shaded pixel counts.
+    /// floor behind it are not shaded under it. Without a graphics card every shaded pixel counts. Nearest by the
+    /// farthest corner of each mesh's bounds, not its centre: the floor and the walls reach to the back of the room
+    /// and so come after everything standing on or against them, though their centres may be nearer than a
+    /// wardrobe's or a rug's.
     /// </summary>
     public static void FrontToBack(List<DrawItem> items)
     {
@@ -19,7 +22,7 @@ internal static class DrawOrder
         {
             var item = span[i];
             var j = i - 1;
-            while (j >= 0 && span[j].DistanceSquared > item.DistanceSquared)
+            while (j >= 0 && span[j].FarthestSquared > item.FarthestSquared)
             {
                 span[j + 1] = span[j];
                 j--;

@@ -332,6 +332,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         GpuMesh? gpu = null;
         var model = Matrix4x4.Identity;
         var distance = 0f;
+        var farthest = 0f;
         var glow = Vector3.Zero;
         for (var i = 0; i < _entries.Count; i++)
         {
@@ -346,11 +347,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 model = renderer.transform.localToWorldMatrix;
                 var centre = Vector3.Transform((mesh.bounds.Min + mesh.bounds.Max) * 0.5f, model);
                 distance = Vector3.DistanceSquared(centre, eye);
+                farthest = FarthestCornerSquared(mesh.bounds.Min, mesh.bounds.Max, model, eye);
                 glow = ToVector3(renderer.glow);
             }
 
             if (entry.Slot >= gpu!.SubMeshes.Length) continue;
-            var item = new DrawItem { Mesh = gpu, SubMesh = entry.Slot, Material = entry.Material, Model = model, DistanceSquared = distance, Glow = glow };
+            var item = new DrawItem { Mesh = gpu, SubMesh = entry.Slot, Material = entry.Material, Model = model, DistanceSquared = distance, FarthestSquared = farthest, Glow = glow };
             if (entry.Material.isTransparent) _transparent.Add(item);
             else _opaque.Add(item);
         }
@@ -394,6 +396,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>The squared distance from <paramref name="eye"/> to the farthest corner of the bounds placed by <paramref name="model"/>.</summary>
+    internal static float FarthestCornerSquared(Vector3 min, Vector3 max, Matrix4x4 model, Vector3 eye)
+    {
+        var farthest = 0f;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            farthest = MathF.Max(farthest, Vector3.DistanceSquared(Vector3.Transform(local, model), eye));
+        }
+
+        return farthest;
     }
 
     private static Vector4 ToVector4(EngineColor c) => new(c.r, c.g, c.b, c.a);

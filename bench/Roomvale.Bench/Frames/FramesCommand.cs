@@ -4,9 +4,7 @@ using Raylib_cs;
 using Roomvale.Desktop.Rendering;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
-#if !BEFORE
-using Roomvale.Game.Runtime; // the older build keeps the debugging options in Roomvale.Game.Scenes
-#endif
+using Roomvale.Game.Runtime; // older builds keep the debugging options in Roomvale.Game.Scenes: see OlderTrees.cs
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 

@@ -26,13 +26,19 @@ dotnet build "$here/bench/Roomvale.Bench" -c Release -v q -nologo -o "$work/afte
 git -C "$here" archive "$before" | tar -x -C "$work" --one-top-level=tree
 cp "$here/bench/Roomvale.Bench/Program.cs" "$here/bench/Roomvale.Bench/Roomvale.Bench.csproj" "$work/tree/bench/Roomvale.Bench/"
 cp -r "$here/bench/Roomvale.Bench/Frames" "$work/tree/bench/Roomvale.Bench/"
-dotnet build "$work/tree/bench/Roomvale.Bench" -c Release -v q -nologo -p:FramesBefore=true -o "$work/before" > "$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
-
-# The older build's game always asked for multisampling; it is run as it shipped.
+# A tree that smooths with the post-process already takes --aa as this one does; an older one's game always
+# asked for multisampling, and is run as it shipped.
 before_args=()
-for ((i = 0; i < ${#args[@]}; i++)); do
-  if [ "${args[$i]}" = --aa ]; then i=$((i + 1)); else before_args+=("${args[$i]}"); fi
-done
+if [ -f "$work/tree/src/Roomvale.Desktop/Rendering/FxaaPass.cs" ]; then
+  fxaa_before=true
+  before_args=("${args[@]}")
+else
+  fxaa_before=false
+  for ((i = 0; i < ${#args[@]}; i++)); do
+    if [ "${args[$i]}" = --aa ]; then i=$((i + 1)); else before_args+=("${args[$i]}"); fi
+  done
+fi
+dotnet build "$work/tree/bench/Roomvale.Bench" -c Release -v q -nologo -p:FramesBefore=true -p:FramesBeforeFxaa=$fxaa_before -o "$work/before" > "$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
 for run in 1 2 3; do
   (cd "$here" && dotnet "$work/before/Roomvale.Bench.dll" frames "${before_args[@]}") | sed 's/^RESULT /RESULT before:/' >> "$work/results"
   (cd "$here" && dotnet "$work/after/Roomvale.Bench.dll" frames "${args[@]}") >> "$work/results"

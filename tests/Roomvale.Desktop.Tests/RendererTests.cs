@@ -197,7 +197,7 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
     }
 
     [Fact]
-    public void Edge_smoothing_blends_only_along_edges_and_keeps_flat_areas_and_the_ui_as_they_are()
+    public void Edge_smoothing_blends_only_along_edges_and_keeps_flat_areas_and_the_ui_as_they_are_and_the_fast_path_skips_it()
     {
         AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
         var slanted = AddMesh(Quad(Vector3.Zero, 1.2f), Unlit(EngineColor.white));
@@ -210,6 +210,7 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
 
         var sharp = Render();
         var smoothed = Capture(() => smooth.Draw(world, Width, Height));
+        var fastPath = Capture(() => smooth.Draw(world, Width, Height, smooth: false));
 
         AssertNear(new Color(255, 255, 255, 255), Pixel(smoothed, Project(Vector3.Zero)));
         AssertNear(new Color(0, 0, 0, 255), Pixel(smoothed, new Vector2(Width - 4, Height / 2f)));
@@ -220,6 +221,7 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
             {
                 var before = Raylib.GetImageColor(sharp, x, y);
                 Assert.True(before.R is 0 or 255, "without smoothing every pixel is black or white");
+                Assert.Equal(before.R, Raylib.GetImageColor(fastPath, x, y).R);
                 var after = Raylib.GetImageColor(smoothed, x, y);
                 if (after.R is > 20 and < 235) blended++;
             }

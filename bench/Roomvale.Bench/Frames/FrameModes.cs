@@ -18,11 +18,12 @@ namespace Roomvale.Bench.Frames;
 /// <item><c>moving+hud</c>: the window's frame while the 3D view moves (the fast path, no smoothing pass) with the UI.</item>
 /// </list>
 /// Built against an older tree (BEFORE defined) only the game's own frames exist: that build's renderer
-/// and its window's 4× multisampling.
+/// and its window's 4× multisampling, or, for a tree that already smoothed with the post-process (BEFORE_FXAA
+/// too), that smoothing as asked for with --aa.
 /// </summary>
 internal static class FrameModes
 {
-#if BEFORE
+#if BEFORE && !BEFORE_FXAA
     public const string DefaultAntiAliasing = "msaa";
 #else
     public const string DefaultAntiAliasing = "fxaa";
@@ -33,7 +34,7 @@ internal static class FrameModes
         var world = host.World;
         var modes = new List<FrameMode>();
         var ui = new UiOverlay();
-#if BEFORE
+#if BEFORE && !BEFORE_FXAA
         var plain = new SceneRenderer();
         var withHud = new SceneRenderer();
 #else
@@ -83,9 +84,9 @@ internal static class FrameModes
         }
 
         // The window's frame while the view moves: drawn on the fast path, unsmoothed, with the HUD over it.
-        var moving = new SceneRenderer(AntiAliasing.None);
+        var moving = new SceneRenderer(smoothing);
         moving.AddOverlay(ui);
-        modes.Add(new FrameMode("moving+hud", true, draws, () => moving.Draw(world, width, height), moving.Dispose));
+        modes.Add(new FrameMode("moving+hud", true, draws, () => moving.Draw(world, width, height, smooth: false), moving.Dispose));
 
         modes.Add(new FrameMode("floor-unlit", false, draws, () => floor.Draw(camera, width, height), floor.Dispose));
 #endif

@@ -100,10 +100,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void AddOverlay(IFrameOverlay overlay) => _overlays.Add(overlay);
 
-    /// <summary>A frame: the 3D views (a registered <see cref="ScreenSplit"/> cuts its camera's view in two looks), then the overlays.</summary>
-    public void Draw(World world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// A frame: the 3D views (a registered <see cref="ScreenSplit"/> cuts its camera's view in two looks), then the
+    /// overlays. Without <paramref name="smooth"/> the views skip the smoothing pass: the fast path for a view that
+    /// moves, where the pass would cost a software renderer a third of the frame.
+    /// </summary>
+    public void Draw(World world, int screenWidth, int screenHeight, bool smooth = true)
     {
-        DrawViews(world, screenWidth, screenHeight, smooth: true);
+        DrawViews(world, screenWidth, screenHeight, smooth);
         DrawOverlays(world, screenWidth, screenHeight);
     }
 

@@ -299,7 +299,8 @@ public sealed class GameWindow : IScriptActions
     }
 
     /// <summary>
-    /// A moving 3D view is drawn straight to the window on the fast path; once it has held still (is
+    /// A moving 3D view is drawn straight to the window on the fast path, its edges unsmoothed (the smoothing pass
+    /// would cost a software renderer a third of the frame); once it has held still (is
     /// <paramref name="settled"/>) it is drawn once more at the settled quality into <paramref name="views"/>, and
     /// later frames redraw the UI over it where it changed (<paramref name="uiArea"/>: null for everywhere, empty for
     /// nowhere) and copy the kept frame to the window.
@@ -308,7 +309,7 @@ public sealed class GameWindow : IScriptActions
     {
         if (!settled)
         {
-            Renderer.Draw(_world, width, height);
+            Renderer.Draw(_world, width, height, smooth: false);
             return;
         }
 

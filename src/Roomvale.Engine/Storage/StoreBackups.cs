@@ -64,7 +64,9 @@ public sealed class StoreBackups
     /// </summary>
     private DateTime StampAfterNewest(DateTime now)
     {
-        var stamp = now;
+        // Compared as the file names hold it, to the millisecond: an untruncated clock reads as later than a copy
+        // stamped earlier in the same millisecond, and the two would then share one stamp.
+        var stamp = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerMillisecond, now.Kind);
         foreach (var path in Directory.EnumerateFiles(Folder, "*" + Suffix))
         {
             var file = System.IO.Path.GetFileName(path.AsSpan())[..^Suffix.Length];

@@ -6,15 +6,17 @@ namespace Roomvale.Game.Tests.Saves;
 /// <summary>Each copy of save.dat listed with the preference copy of its moment.</summary>
 public sealed class SavePointsTests
 {
-    [Fact]
-    public void Saves_made_within_one_millisecond_still_pair_each_save_copy_with_its_own_preference_copy()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4_000)] // part way into the millisecond, as a real clock mostly is: the file names hold whole ones
+    public void Saves_made_within_one_millisecond_still_pair_each_save_copy_with_its_own_preference_copy(int ticksIntoTheMillisecond)
     {
         var folder = Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             // A clock that stands still: every copy is taken in the same millisecond, as fast saves on a fast disk are.
-            var now = new DateTime(2026, 12, 23, 20, 15, 0, 500);
+            var now = new DateTime(2026, 12, 23, 20, 15, 0, 500).AddTicks(ticksIntoTheMillisecond);
             var backups = StoreBackups.ForDataFolder(folder, () => now);
             var save = new SaveFileStore(Path.Combine(folder, SaveFileStore.DefaultFileName)) { Backups = backups };
             var prefs = new PreferenceStore(Path.Combine(folder, PreferenceStore.DefaultFileName)) { Backups = backups };

@@ -66,16 +66,10 @@ public static class SaveCommands
 
     private static string Describe(StoreBackup backup)
     {
-        IReadOnlyDictionary<string, int>? numbers;
-        try
-        {
-            numbers = StoreText.ReadWholeNumbers(backup.StoreFileName, File.ReadAllText(backup.Path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "cannot be read";
-        }
-
+        var file = FileText.Read(backup.Path, StoreText.MaxFileBytes);
+        if (file.Status == FileTextStatus.Empty) return "empty";
+        if (!file.IsRead) return "cannot be read";
+        var numbers = StoreText.ReadWholeNumbers(backup.StoreFileName, file.Text!);
         if (numbers == null) return "damaged";
         if (backup.StoreFileName == SaveFileStore.DefaultFileName)
         {

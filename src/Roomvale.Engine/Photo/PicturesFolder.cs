@@ -118,15 +118,8 @@ public static class PicturesFolder
 
     private static string? ReadTextOrNull(string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            // A settings file of a few lines; anything large is not one.
-            return info.Exists && info.Length < 64 * 1024 ? File.ReadAllText(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // A settings file of a few lines; anything large is not one, and a pipe in its place is not waited on.
+        var file = Storage.FileText.Read(path, 64 * 1024);
+        return file.IsRead ? file.Text : null;
     }
 }

@@ -15,9 +15,6 @@ public static class StoreExport
     public const string Kind = "Roomvale saves";
     public const int Version = 1;
 
-    /// <summary>Strict and blind to byte-order marks, so foreign bytes are refused rather than read as another encoding.</summary>
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     /// <returns>Null on success, otherwise what went wrong.</returns>
     public static string? Export(string dataFolder, string exportPath)
     {
@@ -32,18 +29,12 @@ public static class StoreExport
             {
                 var path = Path.Combine(dataFolder, name);
                 json.WriteStartObject(name);
-                if (File.Exists(path))
+                var file = FileText.Read(path, StoreText.MaxFileBytes);
+                if (file.Status != FileTextStatus.Missing)
                 {
-                    string text;
-                    try
-                    {
-                        text = StrictUtf8.GetString(File.ReadAllBytes(path));
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-                    {
-                        return $"Could not read {path} ({e.Message}); nothing was exported.";
-                    }
-
+                    // An empty store is exported as it is; a pipe or a device in its place is never waited on.
+                    if (!file.IsRead && file.Status != FileTextStatus.Empty) return $"Could not read {path}: it {file.Problem}; nothing was exported.";
+                    var text = file.Text!;
                     json.WriteString("sha256", Checksum(text));
                     json.WriteString("text", text);
                 }

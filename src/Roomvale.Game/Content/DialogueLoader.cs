@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
 using Roomvale.Game.Stage.Conversations;
 
 namespace Roomvale.Game.Content;
@@ -45,17 +46,9 @@ public static class DialogueLoader
             return (null, new List<ContentProblem>());
         }
 
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, new List<ContentProblem> { new(file, "dialogue", "file", "cannot be read: " + e.Message) });
-        }
-
-        return Parse(file, text, sceneName, itemIds);
+        var read = FileText.Read(path);
+        if (!read.IsRead) return (null, new List<ContentProblem> { new(file, "dialogue", "file", read.Problem!) });
+        return Parse(file, read.Text!, sceneName, itemIds);
     }
 
     public static (DialogueFile? Dialogue, List<ContentProblem> Problems) Parse(string file, string json, string sceneName, IReadOnlyCollection<int> itemIds)

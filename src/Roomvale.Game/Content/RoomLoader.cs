@@ -1,6 +1,6 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Roomvale.Engine.Storage;
 
 namespace Roomvale.Game.Content;
 
@@ -11,8 +11,6 @@ public static class RoomLoader
 
     /// <summary>The shipped rooms are well under 100 KB; a file far larger is not a room someone wrote.</summary>
     public const long MaxFileBytes = 2L * 1024 * 1024;
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -31,21 +29,11 @@ public static class RoomLoader
     public static RoomLoadResult Load(string path, string? expectedSceneName = null)
     {
         var file = Path.GetFileName(path);
-        string text;
-        try
-        {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes) return Failed(file, "file", "is " + length + " bytes; a room file is at most " + MaxFileBytes);
-            text = StrictUtf8.GetString(File.ReadAllBytes(path));
-        }
-        catch (DecoderFallbackException)
-        {
-            return Failed(file, "file", "is not UTF-8 text");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Failed(file, "file", "cannot be read: " + e.Message);
-        }
+        // Read without waiting: a pipe or a device in place of a room file is a problem of that room, not a hang.
+        var read = FileText.Read(path, MaxFileBytes);
+        if (read.Status == FileTextStatus.Missing) return Failed(file, "file", "cannot be read: it does not exist");
+        if (!read.IsRead) return Failed(file, "file", read.Problem!.StartsWith("is ", StringComparison.Ordinal) ? read.Problem : "cannot be read: " + read.Problem);
+        var text = read.Text!;
 
         return Parse(file, text, DialogueLoader.FolderBeside(Path.GetDirectoryName(Path.GetFullPath(path))!), expectedSceneName);
     }

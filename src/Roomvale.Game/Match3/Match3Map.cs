@@ -17,7 +17,7 @@ public sealed class Match3Map : Component
     public static readonly Color LockedColor = UiTheme.Locked;
 
     /// <summary>A level whose file could not be read: the number stays, greyed, and the node does nothing.</summary>
-    public static readonly Color UnavailableColor = new(0.55f, 0.52f, 0.5f, 0.6f);
+    public static readonly Color UnavailableColor = new(0.8f, 0.78f, 0.75f);
 
     public Node[] nodes = Array.Empty<Node>();
     public LevelPopup? levelPopup;

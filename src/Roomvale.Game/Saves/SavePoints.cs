@@ -90,13 +90,8 @@ public static class SavePoints
 
     private static IReadOnlyDictionary<string, int>? Numbers(string path, string storeFileName)
     {
-        try
-        {
-            return StoreText.ReadWholeNumbers(storeFileName, File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // An empty copy counts as damaged, as a restore refuses it.
+        var file = FileText.Read(path, StoreText.MaxFileBytes);
+        return file.IsRead ? StoreText.ReadWholeNumbers(storeFileName, file.Text!) : null;
     }
 }

@@ -51,6 +51,17 @@ public sealed class StoreExportTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_in_place_of_a_store_stops_the_export_with_its_name_and_writes_nothing()
+    {
+        var from = Folder("piped");
+        Fifo.Make(Path.Combine(from, SaveFileStore.DefaultFileName));
+        var export = _folder.File("piped.roomvale");
+
+        Assert.Contains("save.dat: it is a pipe or a device, not a file", Fifo.Returns(Path.Combine(from, SaveFileStore.DefaultFileName), () => StoreExport.Export(from, export)));
+        Assert.False(File.Exists(export));
+    }
+
+    [Fact]
     public void An_export_of_a_first_run_imports_as_a_first_run()
     {
         var from = Folder("fresh");

@@ -48,6 +48,7 @@ public sealed class BrokenRoomFileTests : IDisposable
         { "10 MB title", "living_room.json: room: file: is ", 3 },
         { "long title", "living_room.json: room: title: is 500 characters long", 3 },
         { "invalid UTF-8", "living_room.json: room: file: is not UTF-8 text", 3 },
+        { "a pipe", "living_room.json: room: file: is a pipe or a device, not a file", 3 },
         { "null item", "living_room.json: item #0: item: is empty (null)", 3 },
         { "null part", "living_room.json: room: shell[0]: is empty (null)", 3 },
         { "duplicate sceneName", "kitchen.json: room: sceneName: is \"LivingRoom\", but the game knows this room as \"Kitchen\"", 4 },
@@ -124,6 +125,12 @@ public sealed class BrokenRoomFileTests : IDisposable
             case "null item": items.Insert(0, null); break;
             case "null part": room["shell"]!.AsArray().Insert(0, null); break;
             case "duplicate sceneName": File.WriteAllText(Path.Combine(Rooms, "kitchen.json"), room.ToJsonString()); break;
+        }
+
+        if (name == "a pipe")
+        {
+            Roomvale.Engine.Tests.Support.Fifo.Make(path);
+            return;
         }
 
         if (name == "invalid UTF-8")

@@ -18,6 +18,8 @@ public sealed class DragDrop : Component, IPointerDownHandler, IPointerClickHand
 {
     public const float PickedScale = 1.15f;
 
+    public const string BalancePrefix = "YOU HAVE : ";
+
     public const float DraggedAlpha = 0.6f;
     public const float MoveBackSpeed = 5000f;
     public const float MoveToTargetSpeed = 100f;
@@ -29,6 +31,9 @@ public sealed class DragDrop : Component, IPointerDownHandler, IPointerClickHand
     public RectTransform? target;
     public float detectableDistance = 1f;
     public Text? requiredCoinsText;
+
+    /// <summary>The player's coins, shown beside the amount needed after a refused drop.</summary>
+    public Text? balanceText;
 
     /// <summary>The part of the popup that shows the amount needed and the ways to get coins.</summary>
     public GameObject? refusal;
@@ -130,6 +135,7 @@ public sealed class DragDrop : Component, IPointerDownHandler, IPointerClickHand
 
         var popup = UIController.Instance?.dragNDrop;
         if (requiredCoinsText is not null) requiredCoinsText.text = "NEED : " + required.ToString(CultureInfo.InvariantCulture);
+        if (balanceText is not null) balanceText.text = BalancePrefix + UserPrefs.totalCoins.ToString(CultureInfo.InvariantCulture);
         refusal?.SetActive(true);
         popup?.Resettle();
         popup?.NotEnoughCoinsAnimation();

@@ -24,7 +24,7 @@ public static class RoomHudBuilder
     public const float PlaneDistance = 10f;
     public const string PausePanelName = "PausePanel";
     private static readonly Vector2 MiniMenuShown = new(0, 70);
-    private const float RefusalHeight = 150f;
+    private const float RefusalHeight = 230f;
 
     /// <summary>
     /// The HUD for the room whose main camera (with the canvas camera as its first child) is given; the dialogue
@@ -90,7 +90,7 @@ public static class RoomHudBuilder
         var propMenu = VariantMenuBuilder.Build(rootRect, hud, out var variantButtons);
         hud.propsMenu = propMenu.gameObject;
 
-        hud.cleanTutorial1 = Hint("CleanTutorial1", rootRect, "Tap a floating item to restore it", new Vector2(0, 330));
+        hud.cleanTutorial1 = Hint("CleanTutorial1", rootRect, "Click a floating item to restore it", new Vector2(0, 330));
         hud.cleanTutorial2 = Hint("CleanTutorial2", rootRect, UIController.DragHint, new Vector2(0, 420));
         hud.bluePrint = BuildBlueprint(rootRect);
         hud.unlockPopup = BuildUnlockPopup(rootRect, hud);
@@ -220,9 +220,9 @@ public static class RoomHudBuilder
         UiFactory.Panel("Coin", container.transform, new Vector2(34, 34), UiTheme.Coins, 17, new Vector2(12, -6)).raycastTarget = false;
         var price = UiFactory.Label("Price", container.transform, "0", 36, UiTheme.Ink, new Vector2(90, 50), new Vector2(82, -6));
         price.alignment = TextAnchor.MiddleLeft;
-        var refusal = BuildRefusal(container.rectTransform, out var need);
+        var refusal = BuildRefusal(container.rectTransform, out var need, out var balance);
 
-        var dragIcon = iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need, refusal = refusal });
+        var dragIcon = iconRect.gameObject.AddComponent(new DragDrop { canvas = canvas, target = bubble.rectTransform, requiredCoinsText = need, balanceText = balance, refusal = refusal });
         bubble.GetComponent<ItemSlot>()!.icon = dragIcon;
 
         var animator = popupObject.AddComponent<Animator>();
@@ -269,7 +269,7 @@ public static class RoomHudBuilder
     /// red type, and beside it the ways to get coins, the mini game and (while it is ready) the free-coins chest.
     /// It continues the panel's card below its price, so the popup reads as one.
     /// </summary>
-    private static GameObject BuildRefusal(RectTransform container, out Text need)
+    private static GameObject BuildRefusal(RectTransform container, out Text need, out Text balance)
     {
         var height = container.sizeDelta.Y;
         var panel = UiFactory.Panel("Refusal", container, new Vector2(container.sizeDelta.X, RefusalHeight), UiTheme.Card, 26,
@@ -277,11 +277,14 @@ public static class RoomHudBuilder
         // Square-cornered where the two cards meet, so their rounded corners leave no notch in the edge.
         UiFactory.Panel("Join", panel.transform, new Vector2(container.sizeDelta.X, 52), UiTheme.Card, 0, new Vector2(0, RefusalHeight / 2f - 26)).raycastTarget = false;
         UiFactory.Panel("Rule", panel.transform, new Vector2(container.sizeDelta.X - 36, 3), new Color(0.86f, 0.8f, 0.74f), 0, new Vector2(0, RefusalHeight / 2f - 26)).raycastTarget = false;
-        need = UiFactory.Label("Need", panel.transform, string.Empty, 34, UiTheme.Bad, new Vector2(250, 44), new Vector2(0, 26));
+        need = UiFactory.Label("Need", panel.transform, string.Empty, 34, UiTheme.Bad, new Vector2(250, 44), new Vector2(0, 60));
+        // The coin counter is away while the popup is open: the balance is read here, under the amount needed.
+        balance = UiFactory.Label("Balance", panel.transform, string.Empty, 26, UiTheme.Ink, new Vector2(250, 32), new Vector2(0, 24));
         var ways = panel.gameObject.AddComponent(new CoinWays());
-        ways.play = UiFactory.Button("PlayForCoins", panel.transform, "PLAY", new Vector2(112, 54), UiTheme.Accent, ways.PlayMiniGame, new Vector2(-60, -34)).gameObject;
-        ways.chest = UiFactory.Button("ChestForCoins", panel.transform, "CHEST", new Vector2(112, 54), UiTheme.Good, ways.CollectChest, new Vector2(60, -34)).gameObject;
-        foreach (var button in new[] { ways.play, ways.chest }) button.GetComponentInChildren<Text>()!.fontSize = 26;
+        // As large as the picture they sit under, so the ways to coins are as easy to hit as the drag itself.
+        ways.play = UiFactory.Button("PlayForCoins", panel.transform, "PLAY", new Vector2(124, 96), UiTheme.Accent, ways.PlayMiniGame, new Vector2(-64, -56)).gameObject;
+        ways.chest = UiFactory.Button("ChestForCoins", panel.transform, "CHEST", new Vector2(124, 96), UiTheme.Good, ways.CollectChest, new Vector2(64, -56)).gameObject;
+        foreach (var button in new[] { ways.play, ways.chest }) button.GetComponentInChildren<Text>()!.fontSize = 30;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

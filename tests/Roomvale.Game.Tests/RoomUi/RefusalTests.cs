@@ -5,6 +5,7 @@ using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Match3;
+using Roomvale.Game.RoomUi;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.RoomUi;
@@ -58,6 +59,27 @@ public sealed class RefusalTests
         room.ClickButton(0);
         room.Host.RunSeconds(0.5);
         Assert.False(refusal.activeSelf);
+    }
+
+    [Fact]
+    public void The_refusal_shows_the_balance_beside_the_amount_needed_and_its_ways_to_coins_are_as_large_as_the_picture()
+    {
+        var (room, price) = Refused(shortBy: 30);
+        using var _ = room;
+        var refusal = room.Icon.refusal!;
+        var panel = Drawn(room, refusal);
+        Assert.Equal(DragDrop.BalancePrefix + (price - 30).ToString(CultureInfo.InvariantCulture), room.Icon.balanceText!.text);
+        Assert.True(Within(Drawn(room, room.Icon.balanceText.gameObject), panel), "the balance spills out of the popup");
+
+        var picture = Drawn(room, room.Icon.gameObject);
+        var ways = refusal.GetComponent<Roomvale.Game.RoomUi.CoinWays>()!;
+        foreach (var way in new[] { ways.play!, ways.chest! })
+        {
+            if (!way.activeInHierarchy) continue;
+            var button = Drawn(room, way);
+            Assert.True(button.width >= picture.width - 0.5f && button.height >= picture.height - 0.5f, $"{way.name} {button.width:0}×{button.height:0} is smaller than the picture {picture.width:0}×{picture.height:0}");
+            Assert.True(Within(button, panel), way.name + " spills out of the popup");
+        }
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public sealed class AdmobManager : Component
 
     public bool isBannerShown;
 
+    private bool _bannerHeldForConsent;
+
     private IAdmobSdk? _sdk;
     private World _world = null!;
 
@@ -283,6 +285,21 @@ public sealed class AdmobManager : Component
         isBannerReady = true;
         isBannerShown = true;
         HandleBanner();
+
+        // No advert over the consent form: the banner waits, loaded, until the player has answered.
+        if (GetComponent<UmpManager>() is { AwaitingAnswer: true })
+        {
+            view.Hide();
+            _bannerHeldForConsent = true;
+        }
+    }
+
+    /// <summary>The consent form has its answer (or needs none): a banner held back meanwhile is shown.</summary>
+    public void ConsentAnswered()
+    {
+        if (!_bannerHeldForConsent) return;
+        _bannerHeldForConsent = false;
+        banner?.Show();
     }
 
     private void OnBannerFailed(IBannerView view)

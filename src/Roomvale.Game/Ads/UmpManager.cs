@@ -18,6 +18,12 @@ public sealed class UmpManager : Component
 
     private IConsentService? _service;
 
+    /// <summary>
+    /// True from the first frame until the player has answered the form (or no answer is needed, or the service
+    /// failed): meanwhile the AdMob manager keeps the banner it loaded off the screen.
+    /// </summary>
+    public bool AwaitingAnswer { get; private set; }
+
     /// <summary>True when there is a consent service to ask, so the settings entry can work.</summary>
     public bool CanShowPrivacyOptions => _service is not null || World.Current.Services.Has<IConsentService>();
 
@@ -36,6 +42,7 @@ public sealed class UmpManager : Component
         }
 
         _service = service;
+        AwaitingAnswer = true;
         var parameters = new ConsentRequestParameters
         {
             TagForUnderAgeOfConsent = false,
@@ -76,8 +83,11 @@ public sealed class UmpManager : Component
         if (error is not null)
         {
             Log.Error("The advert consent information could not be updated: " + error.Message);
+            Answered();
             return;
         }
+
+        if (!_service!.IsConsentFormAvailable() || _service.ConsentStatus != ConsentStatus.Required) Answered();
 
         if (_service!.IsConsentFormAvailable()) LoadConsentForm();
     }
@@ -89,11 +99,13 @@ public sealed class UmpManager : Component
             if (error is not null || form is null)
             {
                 Log.Error("The consent form could not be loaded: " + (error?.Message ?? "no form"));
+                Answered();
                 return;
             }
 
             _consentForm = form;
             if (_service.ConsentStatus == ConsentStatus.Required) form.Show(OnFormDismissed);
+            else Answered();
         });
     }
 
@@ -102,10 +114,20 @@ public sealed class UmpManager : Component
         if (error is not null)
         {
             Log.Error("The consent form failed: " + error.Message);
+            Answered();
             return;
         }
 
+        if (_service!.ConsentStatus != ConsentStatus.Required) Answered();
+
         // Loaded again: should the status still require consent, the new form shows at once.
         LoadConsentForm();
+    }
+
+    private void Answered()
+    {
+        if (!AwaitingAnswer) return;
+        AwaitingAnswer = false;
+        GetComponent<AdmobManager>()?.ConsentAnswered();
     }
 }

@@ -52,6 +52,16 @@ public sealed class DailyGoals : Component
 
     private CountdownText? _countdown;
 
+    // The countdown is on the header from the room's first frame: the period stored, or a whole one on a first run.
+    protected override void Start()
+    {
+        if (isUpdate || timeLeft is null) return;
+        dailyGoalsTimerMilliSeconds = dailyGoalsTimerSeconds * 1000f;
+        var seconds = Engine.Storage.PlayerPrefs.HasKey(DailyGoalSet.PeriodKey) ? Math.Max(0f, IsDayCompletedSeconds()) : dailyGoalsTimerSeconds;
+        _countdown ??= new CountdownText(text);
+        _countdown.ShowOn(timeLeft, seconds);
+    }
+
     /// <summary>Starts the panel; the room HUD controller calls it first thing in its own start.</summary>
     public void OnStart()
     {

@@ -62,7 +62,7 @@ public sealed class BoosterBar : Component
     {
         armed = type;
         for (var i = 0; i < backgrounds.Length; i++) backgrounds[i].color = armed == Boosters.InLevel[i] ? BoosterToggle.Picked : BoosterToggle.Idle;
-        if (hint is not null) hint.text = type is { } t ? "Tap a tile for the " + Boosters.Title(t) : string.Empty;
+        if (hint is not null) hint.text = type is { } t ? "Click a tile for the " + Boosters.Title(t) : string.Empty;
     }
 
     private void ShowCounts()

@@ -42,7 +42,7 @@ public static class PromoUi
         UiFactory.Button("InfoButton", card, "i", new Vector2(84, 84), UiTheme.Teal, popup.OnInfoClick, new Vector2(-560, 370));
 
         var info = UiFactory.Panel("Info", card, new Vector2(760, 200), new Color(0.27f, 0.2f, 0.17f, 0.92f), 28f, new Vector2(-150, 240));
-        var text = UiFactory.Label("Text", info.transform, "A promotion of another of our games.\nA tap on the picture opens its page in the store.", 32, Color.white, new Vector2(700, 160));
+        var text = UiFactory.Label("Text", info.transform, "A promotion of another of our games.\nA click on the picture opens its page in the store.", 32, Color.white, new Vector2(700, 160));
         text.raycastTarget = false;
         popup.info = info.gameObject;
         info.gameObject.SetActive(false);

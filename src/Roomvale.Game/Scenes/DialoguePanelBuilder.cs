@@ -75,7 +75,7 @@ public static class DialoguePanelBuilder
         var tapButton = tap.gameObject.AddComponent<Button>();
         tapButton.onClick.AddListener(manager.TapToContinue);
         tap.gameObject.AddComponent(new ConversationKeys { manager = manager });
-        var hint = UiFactory.Label("Hint", tap.transform, "Tap to continue", 28, Hint, new Vector2(320f, 44f));
+        var hint = UiFactory.Label("Hint", tap.transform, "Click to continue", 28, Hint, new Vector2(320f, 44f));
         hint.rectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         hint.rectTransform.pivot = new Vector2(1f, 0f);
         hint.rectTransform.anchoredPosition = new Vector2(-BoxMargin - 250f, BoxBottom + 34f);

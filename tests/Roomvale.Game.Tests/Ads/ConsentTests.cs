@@ -26,14 +26,16 @@ public sealed class ConsentTests
         Assert.True(Shown(game));
         Assert.True(networks.Screen.PersonalisedAds is false);
 
-        // The form stays over the scene change to the menu until the player answers.
+        // The form stays over the scene change to the menu until the player answers, with no banner beside it.
         game.Seconds(8);
         Assert.Equal(MenuScene.BuildIndex, game.World.ActiveScene.buildIndex);
         Assert.True(Shown(game));
+        Assert.False(networks.Screen.IsBannerVisible, "the banner is up before the consent form is answered");
 
         game.Click(Form + "/Card/NotPersonalised");
         game.Frames(2);
         Assert.False(Shown(game));
+        Assert.True(networks.Screen.IsBannerVisible, "the banner did not come once the form was answered");
         Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
         Assert.False(networks.Screen.PersonalisedAds);
         Assert.Contains("\"personalisedAds\":false", File.ReadAllText(Path.Combine(game.DataFolder, SimulatedConsentService.FileName)));
@@ -61,6 +63,7 @@ public sealed class ConsentTests
         Assert.Equal(MenuScene.BuildIndex, game.World.ActiveScene.buildIndex);
         Assert.Equal(errorLine.Length == 0 ? Array.Empty<string>() : new[] { errorLine }, game.Logs.Errors);
         if (!required) Assert.True(networks.Screen.PersonalisedAds);
+        Assert.True(networks.Screen.IsBannerVisible, "no banner although no answer is awaited");
     }
 
     [Fact]
@@ -120,6 +123,7 @@ public sealed class ConsentTests
         var consent = new SimulatedConsentService(game.World, game.DataFolder, settings);
         var networks = SimulatedAdNetworks.Create(game.World, settings, seed: 1);
         networks.Follow(consent);
+        Roomvale.Platform.Ads.AdServices.Use(game.World, networks.Max, networks.AdMob);
         game.World.Services.Register<IConsentService>(consent);
         return (consent, networks);
     }

@@ -88,6 +88,22 @@ public sealed class DailyGoalsTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_countdown_is_on_the_header_from_the_first_frames_of_a_first_entry_and_of_a_later_one(bool periodStored)
+    {
+        var clock = new ManualClock(Morning);
+        using var game = new Roomvale.Game.Tests.Menus.GameHost();
+        Use(clock, periodStored ? clock.Ticks.ToString(CultureInfo.InvariantCulture) : null, counts: new[] { 0, 0, 0 });
+        PlayerPrefs.SetInt("LivingRoomintroConversation", 1);
+        game.Start(RoomPlay.LivingRoom);
+        game.Frames(3);
+
+        var text = game.World.FindObjectOfType<DailyGoals>(false)!.timeLeft!.text;
+        Assert.Equal("Reset in\n24h 00m 00s", text);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("yesterday")]
     public void A_missing_or_unreadable_start_begins_a_period_at_once(string? stored)

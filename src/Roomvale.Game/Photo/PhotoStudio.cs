@@ -163,6 +163,9 @@ public sealed class PhotoStudio : Component
         var main = Engine.Rendering.Camera.main;
         if (main is null) return;
         _camera = new PhotoCamera(main);
+
+        // A notice left from an earlier photo would sit over the new view.
+        HideNotice();
         ShowHud(false);
         photoPanel?.SetActive(true);
         sideBySideButton?.SetActive(HasRestoredItems());
@@ -258,7 +261,7 @@ public sealed class PhotoStudio : Component
         {
             case PhotoStatus.Saved:
                 Log.Info("Photo saved: " + _request.savedPath);
-                ShowNotice("Photo saved to " + _request.savedPath);
+                ShowNotice(SavedNotice(_request.savedPath));
                 _request = null;
                 break;
             case PhotoStatus.Failed:
@@ -332,6 +335,20 @@ public sealed class PhotoStudio : Component
     {
         var restored = HasRestoredItems();
         if (beforeAfterButton is not null && beforeAfterButton.activeSelf != restored) beforeAfterButton.SetActive(restored);
+    }
+
+    /// <summary>Where a photo went, as a player reads it: the file's name and its folder's, not the whole path.</summary>
+    public static string SavedNotice(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return "Photo saved";
+        var folder = Path.GetFileName(Path.GetDirectoryName(path));
+        return "Photo saved as " + Path.GetFileName(path) + (string.IsNullOrEmpty(folder) ? string.Empty : " in the folder " + folder);
+    }
+
+    private void HideNotice()
+    {
+        _noticeLeft = 0f;
+        notice?.SetActive(false);
     }
 
     private void ShowNotice(string text)

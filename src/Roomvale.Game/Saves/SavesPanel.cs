@@ -97,6 +97,15 @@ public sealed class SavesPanel : Component
         question!.Ask(error == null ? "Saves exported" : "Export failed", error ?? "Your progress is in the file\n" + Path.GetFileName(file) + "\nin the folder\n" + Path.GetDirectoryName(file), "OK", Refresh);
     }
 
+    /// <summary>The Import button: lists the files in exports/ again; with none there, says where to put one.</summary>
+    public void LookForImports()
+    {
+        SoundManager.Click();
+        Refresh();
+        if (ImportFiles.Count > 0) return;
+        question!.Ask("Nothing to import", "Put a file exported from Roomvale in the folder\n" + ExportsFolder + "\nthen press Import again.", "OK", null);
+    }
+
     public void AskImport(int index)
     {
         var file = ImportFiles[index];

@@ -55,7 +55,8 @@ public static class SavesPanelTemplate
         var right = new Vector2(440, 0);
         UiFactory.Label("ExportHeader", card, "Move your progress", 38, UiTheme.Cocoa, new Vector2(520, 60), right + new Vector2(0, 300));
         UiFactory.Button("Export", card, "Export", new Vector2(300, 84), UiTheme.Teal, panel.Export, right + new Vector2(0, 210));
-        UiFactory.Label("ImportHeader", card, "Import", 36, UiTheme.Cocoa, new Vector2(520, 56), right + new Vector2(0, 115));
+        // Import looks again in exports/: the files found are listed under it, and with none it says where to put one.
+        UiFactory.Button("Import", card, "Import", new Vector2(300, 76), UiTheme.Plum, panel.LookForImports, right + new Vector2(0, 120));
         var imports = SavesPanel.MostImportsShown * SavesPanel.RowSpacing;
         panel.importRows = UiFactory.Element("Imports", card, new Vector2(520, imports), right + new Vector2(0, 80 - imports / 2f));
         panel.importHint = UiFactory.Label("ImportHint", card, string.Empty, 24, UiTheme.CocoaSoft, new Vector2(520, 200), right + new Vector2(0, -290));

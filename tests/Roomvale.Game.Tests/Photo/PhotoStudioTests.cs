@@ -166,7 +166,8 @@ public sealed class PhotoStudioTests
         PhotoAlbum.Save(photo, new PhotoPixels(1, 1, new byte[] { 1, 2, 3, 255 }));
         room.Host.RunFrames(1);
         Assert.True(room.Find("Photo/Notice").activeSelf);
-        Assert.Contains(photo.savedPath!, room.Find("Photo/Notice/Text").GetComponent<Text>()!.text);
+        var notice = room.Find("Photo/Notice/Text").GetComponent<Text>()!.text;
+        Assert.Equal("Photo saved as " + Path.GetFileName(photo.savedPath) + " in the folder pictures-of-the-player", notice);
         Assert.StartsWith(pictures, photo.savedPath);
 
         // The pair: the worn look on the left, from the same camera.
@@ -177,5 +178,26 @@ public sealed class PhotoStudioTests
         Assert.True(pair.before!.Hides(sofa));
         room.Host.RunSeconds(PhotoStudio.NoticeSeconds + 0.1);
         Assert.False(studio.notice!.activeSelf);
+    }
+
+    [Fact]
+    public void A_notice_left_from_a_photo_goes_when_photo_mode_opens_again()
+    {
+        using var room = RestoredRoom();
+        var studio = Studio(room);
+        studio.picturesFolder = () => Path.Combine(room.Host.DataFolder, "pictures");
+        var desk = room.Host.World.Services.Get<PhotoDesk>();
+        room.Host.PressKey(KeyCode.P);
+        room.Host.PressKey(KeyCode.Return);
+        PhotoAlbum.Save(desk.Take()!, new PhotoPixels(1, 1, new byte[] { 1, 2, 3, 255 }));
+        room.Host.RunFrames(1);
+        room.Host.PressKey(KeyCode.Escape);
+        room.Host.RunFrames(1);
+        Assert.True(studio.notice!.activeSelf);
+
+        room.Host.PressKey(KeyCode.P);
+        room.Host.RunFrames(1);
+        Assert.True(studio.IsPhotoModeOpen);
+        Assert.False(studio.notice.activeSelf);
     }
 }

@@ -119,6 +119,14 @@ public class SavesPanelTests
         game.Frames(2);
         SetProgress(777, 1);
         var panel = OpenFromSettings(game);
+
+        // Import with nothing in exports/ says where a file goes.
+        game.Click("Saves/Card/Import");
+        game.Frames(1);
+        Assert.Contains(SavesPanel.ExportsFolder, Label(game, "Saves/Question/Card/Text"));
+        game.Click("Saves/Question/Card/Yes");
+        game.Frames(1);
+
         game.Click("Saves/Card/Export");
         game.Frames(1);
         var exported = Assert.Single(Directory.GetFiles(SavesPanel.ExportsFolder));
@@ -135,7 +143,7 @@ public class SavesPanelTests
         File.SetLastWriteTimeUtc(damaged, DateTime.UtcNow.AddMinutes(1));
         SetProgress(5, 0);
         var savedNow = File.ReadAllBytes(SavePath(game));
-        panel.Refresh();
+        game.Click("Saves/Card/Import");
         game.Frames(1);
         Assert.Equal(damaged, panel.ImportFiles[0]);
 

@@ -92,7 +92,7 @@ public sealed class SimulatedAdvertsTests : IDisposable
     [Fact]
     public void When_MAX_has_nothing_the_AdMob_stand_in_serves_and_its_reward_arrives_through_the_main_thread()
     {
-        File.WriteAllText(Path.Combine(_host.DataFolder, SimulatedAdSettings.FileName), "{ \"maxFillRate\": 0, \"loadSeconds\": 0.5 }");
+        File.WriteAllText(Path.Combine(_host.DataFolder, SimulatedAdSettings.FileName), "{ \"maxFillRate\": 0, \"loadSeconds\": 0.5, \"consentRequired\": false }");
         StartWithSimulatedNetworks();
         Assert.True(RunUntil(() => AdsCaller.instance!.IsRewardedAvailable() && AdsCaller.instance.IsBannerAvailable(), 5));
         Assert.True(Screen.IsBannerVisible);

@@ -210,6 +210,25 @@ public sealed partial class CurrencyManager : Component
         }
     }
 
+    /// <summary>The margin a reward's badge keeps from the edges of the HUD.</summary>
+    public const float BadgeMargin = 24f;
+
+    // A reward that starts at an edge (the chest at the top right) opens its badge inside the HUD, not cut off by it.
+    private void KeepOnScreen(Transform badge)
+    {
+        if (parent is not RectTransform area || badge is not RectTransform rect) return;
+        var bounds = area.rect;
+        var half = rect.sizeDelta / 2f;
+        var at = rect.localPosition;
+        at.X = Math.Clamp(at.X, bounds.xMin + half.X + BadgeMargin, Math.Max(bounds.xMin + half.X + BadgeMargin, bounds.xMax - half.X - BadgeMargin));
+        at.Y = Math.Clamp(at.Y, bounds.yMin + half.Y + BadgeMargin, Math.Max(bounds.yMin + half.Y + BadgeMargin, bounds.yMax - half.Y - BadgeMargin));
+        rect.localPosition = at;
+    }
+
+    /// <summary>Shows coins or gems that are paid and stored already, after <paramref name="delay"/> seconds: the badge, the flying items and the count.</summary>
+    public void ShowPaid(CurrencyType type, int amount, int shownBefore, float delay = 0f) =>
+        StartCoroutine(RewardRoutine(type, startTransform?.position ?? transform.position, amount, shownBefore, delay));
+
     public void ShowCurrencyEffect(CurrencyType type, Vector3 startPosition, int amount) =>
         StartCoroutine(RewardRoutine(type, startPosition, amount));
 
@@ -245,11 +264,13 @@ public sealed partial class CurrencyManager : Component
     private IEnumerator RewardRoutine(CurrencyType type, Vector3 startPosition, int amount) => RewardRoutine(type, startPosition, amount, null);
 
     /// <summary>The badge, the count and the flying items; <paramref name="creditedFrom"/> is set when the total was credited already.</summary>
-    private IEnumerator RewardRoutine(CurrencyType type, Vector3 startPosition, int amount, int? creditedFrom)
+    private IEnumerator RewardRoutine(CurrencyType type, Vector3 startPosition, int amount, int? creditedFrom, float delay = 0f)
     {
-        if (type == CurrencyType.GEMS) finalTransform = gemsTransform;
-        else if (type == CurrencyType.COINS) finalTransform = coinsTransform;
+        // Its own target: a coin reward and a gem reward may play at the same time.
+        var target = type == CurrencyType.GEMS ? gemsTransform : coinsTransform;
+        finalTransform = target;
         yield return null;
+        if (delay > 0f) yield return new WaitForSeconds(delay);
 
         // A full-screen advert (the interstitial of the way back from the mini game, the rewarded advert that paid)
         // sends the game to the background: the reward waits under it and plays once the room is in view again.
@@ -268,13 +289,18 @@ public sealed partial class CurrencyManager : Component
             badge.transform.localScale = Vector3.One;
             badge.transform.localRotation = Quaternion.Identity;
             badge.transform.position = startPosition;
+            KeepOnScreen(badge.transform);
             badge.GetComponent<StaticCurrency>()?.SetData(type, amount.ToString(CultureInfo.InvariantCulture));
         }
 
         yield return new WaitForSeconds(BadgeSeconds);
 
         // A purchase during the badge has already shown its own total: the count then ends on the stored one.
-        if (creditedFrom is { } from) CountShown(type, Math.Min(from, UserPrefs.totalCoins), UserPrefs.totalCoins);
+        if (creditedFrom is { } from)
+        {
+            var total = type == CurrencyType.GEMS ? UserPrefs.Gems : UserPrefs.totalCoins;
+            CountShown(type, Math.Min(from, total), total);
+        }
         else UpdateCurrency(amount, type, 1f);
 
         for (var i = 0; i < flying; i++)
@@ -283,7 +309,7 @@ public sealed partial class CurrencyManager : Component
             {
                 var item = Instantiate(currency, parent);
                 item.transform.localScale = Vector3.One;
-                item.GetComponent<CurrencyMove>()?.Move(type, startPosition, finalTransform);
+                item.GetComponent<CurrencyMove>()?.Move(type, startPosition, target);
             }
 
             yield return new WaitForSeconds(FlyingItemInterval);

@@ -12,7 +12,14 @@ public sealed class GemsShop : Component
 
     public GameObject? notEnoughCoins;
 
-    protected override void OnEnable() => notEnoughCoins?.SetActive(false);
+    /// <summary>What the last exchange gave ("+20 gems! You have 120 now.").</summary>
+    public Engine.UI.Text? bought;
+
+    protected override void OnEnable()
+    {
+        notEnoughCoins?.SetActive(false);
+        bought?.gameObject.SetActive(false);
+    }
 
     public void WatchForGems()
     {
@@ -25,6 +32,7 @@ public sealed class GemsShop : Component
         SoundManager.Click();
         if (UserPrefs.totalCoins < ExchangeCoins)
         {
+            bought?.gameObject.SetActive(false);
             notEnoughCoins?.SetActive(true);
             return;
         }
@@ -35,6 +43,10 @@ public sealed class GemsShop : Component
         Gems.Add(ExchangeGems, "exchange");
         UserPrefs.Save();
         FindObjectOfType<Match3Kit>()?.onChanged.Invoke();
+        notEnoughCoins?.SetActive(false);
+        if (bought is null) return;
+        bought.text = "+" + ExchangeGems + " gems! You have " + UserPrefs.Gems + " now.";
+        bought.gameObject.SetActive(true);
     }
 
     public void Close()

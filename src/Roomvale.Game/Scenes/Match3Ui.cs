@@ -142,6 +142,8 @@ internal static class Match3Ui
         var notEnough = Wrapped("NotEnoughCoins", card, "Not enough coins for that.", 32, new Vector2(800, 50), new Vector2(0, -285), UiTheme.Coral);
         notEnough.gameObject.SetActive(false);
         shop.notEnoughCoins = notEnough.gameObject;
+        shop.bought = Wrapped("Bought", card, string.Empty, 32, new Vector2(800, 50), new Vector2(0, -285), UiTheme.Teal);
+        shop.bought.gameObject.SetActive(false);
         return shop;
     }
 }

@@ -19,7 +19,7 @@ public static class ShopTabsBuilder
         var counter = card.gameObject.AddComponent<CurrencyCounter>();
         shop.coinsContainer = Tab(card, "CoinsTab", CurrencySprites.Coin, out var coinsText);
         shop.gemsContainer = Tab(card, "GemsTab", CurrencySprites.Gem, out var gemsText);
-        Note(shop.gemsContainer.transform, "Gems are won and spent in the mini game.");
+        BuildGemOffers(shop.gemsContainer.transform, counter);
         counter.coinsText = coinsText;
         counter.gemsText = gemsText;
         BuildOffers(shop.coinsContainer.transform, counter);
@@ -70,6 +70,30 @@ public static class ShopTabsBuilder
         }
 
         component.packLabels = labels;
+    }
+
+    /// <summary>The gems tab: the mini game's two ways to gems, an advert and an exchange of coins, and what a purchase gave.</summary>
+    private static void BuildGemOffers(Engine.Core.Transform tab, CurrencyCounter counter)
+    {
+        var offers = UiFactory.Element("Offers", tab, new Vector2(1300, 400), new Vector2(0, -60));
+        var component = tab.gameObject.AddComponent(new GemOffers { counter = counter });
+        UiFactory.Label("Caption", offers, "Gems buy boosters, lives and moves in the mini game", 36, UiTheme.CocoaSoft, new Vector2(1100, 60), new Vector2(0, 170));
+        GemOffer(offers, "Advert", -200, Match3.Match3Kit.GemsPerAdvert, "1 advert", "WATCH", UiTheme.Coral, component.WatchForGems);
+        GemOffer(offers, "Exchange", 200, Match3.GemsShop.ExchangeGems, Match3.GemsShop.ExchangeCoins.ToString(CultureInfo.InvariantCulture) + " coins", "BUY", UiTheme.Teal, component.Exchange);
+        component.result = UiFactory.Label("Result", offers, string.Empty, 34, UiTheme.Teal, new Vector2(1100, 50), new Vector2(0, -205));
+        component.result.gameObject.SetActive(false);
+    }
+
+    private static void GemOffer(RectTransform offers, string name, float x, int gems, string cost, string action, Color colour, Action onPress)
+    {
+        var card = UiFactory.Panel(name, offers, new Vector2(320, 300), UiTheme.PaperDark, 28, new Vector2(x, -30));
+        var icon = UiFactory.Panel("Gem", card.transform, new Vector2(64, 64), Color.white, 0, new Vector2(0, 100));
+        icon.sprite = CurrencySprites.Gem;
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        UiFactory.Label("Gems", card.transform, "+" + gems.ToString(CultureInfo.InvariantCulture), 48, UiTheme.Cocoa, new Vector2(300, 60), new Vector2(0, 36));
+        UiFactory.Label("Cost", card.transform, cost, 30, UiTheme.CocoaSoft, new Vector2(300, 40), new Vector2(0, -14));
+        UiFactory.Button(name == "Advert" ? "Watch" : "Buy", card.transform, action, new Vector2(220, 76), colour, onPress, new Vector2(0, -96));
     }
 
     /// <summary>One offer card: the coins it pays, how many adverts, the progress (packs only) and a Watch button.</summary>

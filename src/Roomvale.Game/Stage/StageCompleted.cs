@@ -20,6 +20,9 @@ public sealed class StageCompleted : Component
     public const int RewardCoins = 500;
     public const int RewardGems = 50;
 
+    /// <summary>The gems' badge follows the coins' by this much, so the two do not open on one spot.</summary>
+    public const float GemsAfter = 1.2f;
+
     private bool _claimed;
 
     protected override void Start()
@@ -45,12 +48,23 @@ public sealed class StageCompleted : Component
         _claimed = true;
         SoundManager.Click();
         var room = StageManager.Instance?.sceneName;
-        if (room is null || !UserPrefs.ClaimReward(room, RewardCoins, RewardGems)) Log.Error("The completion popup was claimed, but no reward is owed for " + (room ?? "this scene"));
+        var (coinsBefore, gemsBefore) = (UserPrefs.totalCoins, UserPrefs.Gems);
+        var paid = room is not null && UserPrefs.ClaimReward(room, RewardCoins, RewardGems);
+        if (!paid) Log.Error("The completion popup was claimed, but no reward is owed for " + (room ?? "this scene"));
 
+        // The reward is stored already; the wallet shows it arrive, coins and then gems.
         var hud = UIController.Instance;
         var wallet = hud?.currencyManager;
-        wallet?.UpdateCoinsText(CurrencyType.COINS);
-        wallet?.UpdateCoinsText(CurrencyType.GEMS);
+        if (paid && wallet is not null)
+        {
+            wallet.ShowPaid(CurrencyType.COINS, RewardCoins, coinsBefore);
+            wallet.ShowPaid(CurrencyType.GEMS, RewardGems, gemsBefore, GemsAfter);
+        }
+        else
+        {
+            wallet?.UpdateCoinsText(CurrencyType.COINS);
+            wallet?.UpdateCoinsText(CurrencyType.GEMS);
+        }
         StageServices.Hud.ShowUIItems(true);
         StageServices.Hud.propsButtonParent?.SetActive(true);
         hud?.EnableRoomExits(true);

@@ -101,6 +101,34 @@ public sealed class CoinOffersTests : IDisposable
         Assert.Equal("1 / 4", Label(3));
     }
 
+    [Fact]
+    public void The_gems_tab_offers_gems_for_an_advert_and_for_coins_and_says_what_each_gave()
+    {
+        var card = ShopTab().transform.parent!;
+        _room.Click(card.Find("Gems")!);
+        var tab = card.Find("GemsTab")!;
+        var result = tab.Find("Offers/Result")!.GetComponent<Text>()!;
+        var gems = UserPrefs.Gems;
+
+        _room.Click(tab.Find("Offers/Exchange/Buy")!);
+        Assert.Equal(gems, UserPrefs.Gems);
+        Assert.StartsWith("Not enough coins", result.text);
+
+        UserPrefs.totalCoins = Roomvale.Game.Match3.GemsShop.ExchangeCoins + 10;
+        _room.Click(tab.Find("Offers/Exchange/Buy")!);
+        Assert.Equal((10, gems + Roomvale.Game.Match3.GemsShop.ExchangeGems), (UserPrefs.totalCoins, UserPrefs.Gems));
+        Assert.Equal("+" + Roomvale.Game.Match3.GemsShop.ExchangeGems + " gems! You have " + UserPrefs.Gems + " now.", result.text);
+        Assert.Equal(UserPrefs.Gems.ToString(System.Globalization.CultureInfo.InvariantCulture), tab.Find("Balance")!.GetComponent<Text>()!.text);
+
+        var before = UserPrefs.Gems;
+        _max.FillRewarded();
+        _room.Click(tab.Find("Offers/Advert/Watch")!);
+        _max.RewardRewarded();
+        _max.HideRewarded();
+        _room.Host.RunSeconds(1);
+        Assert.Equal(before + Roomvale.Game.Match3.Match3Kit.GemsPerAdvert, UserPrefs.Gems);
+    }
+
     private void Watch(string offer)
     {
         _max.FillRewarded();

@@ -61,6 +61,26 @@ public sealed class FreeCoinsChestTests
         Assert.Equal(shown, wallet.timerText!.text);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_badge_of_the_chest_opens_whole_on_the_screen(int width, int height)
+    {
+        var clock = new ManualClock(Noon);
+        using var room = Room(clock, storedTicks: null);
+        room.Host.World.SetScreenSize(width, height);
+        room.Host.RunFrames(1);
+        room.Click(room.Find("HUD/" + Scenes.FreeCoinsBuilder.ButtonName).transform);
+        room.Host.RunSeconds(0.5);
+
+        var badge = room.Host.World.FindObjectOfType<StaticCurrency>(false)!;
+        var list = new Roomvale.Engine.UI.UiDrawList();
+        list.Build(room.Host.World);
+        Assert.True(list.TryFind(badge.GetComponent<Roomvale.Engine.UI.Graphic>()!, out var drawn));
+        var r = drawn.Bounds;
+        Assert.True(r.xMin >= 0 && r.yMin >= 0 && r.xMax <= width && r.yMax <= height, $"the badge {r} is cut off by the edge of the {width}×{height} window");
+    }
+
     [Fact]
     public void The_countdown_follows_the_clock_and_the_chest_opens_once_the_wait_is_over_while_the_room_is_open()
     {

@@ -43,5 +43,17 @@ public sealed class Match3PurchaseTests
         Assert.Equal(!canPay, play.Shown(row.Notice));
     }
 
+    [Fact]
+    public void The_exchange_of_coins_for_gems_says_what_it_gave()
+    {
+        using var play = new Match3Play().StartOnMap();
+        UserPrefs.totalCoins = GemsShop.ExchangeCoins;
+        play.Click("Map/Top/AddGems");
+        var before = Gems.Count;
+        play.Click("Map/GemsShop/Card/Exchange/Buy");
+        Assert.True(play.Shown("Map/GemsShop/Card/Bought"));
+        Assert.Equal("+" + GemsShop.ExchangeGems + " gems! You have " + (before + GemsShop.ExchangeGems) + " now.", play.Find("Map/GemsShop/Card/Bought").GetComponent<Roomvale.Engine.UI.Text>()!.text);
+    }
+
     private static void SetGems(int gems) => PlayerPrefs.SetInt(Gems.Key, gems);
 }

@@ -13,7 +13,7 @@ namespace Roomvale.Game.Tests.RoomUi;
 public sealed class NextRoomCallTests
 {
     [Fact]
-    public void After_the_claim_a_call_over_the_pager_names_the_kitchen_and_takes_the_player_there()
+    public void After_the_claim_the_reward_flies_into_the_wallet_and_a_call_over_the_pager_names_the_kitchen_and_takes_the_player_there()
     {
         using var room = new RoomPlay(coins: 5000, tutorialDone: true);
         var (last, variants) = CelebrationTests.PrepareAllButOne(room);
@@ -22,8 +22,17 @@ public sealed class NextRoomCallTests
         Assert.False(call.activeInHierarchy, "a call before the room is finished");
 
         CelebrationTests.BuyWithThePointer(room, last, variants[last]);
+        var coinsBefore = UserPrefs.totalCoins;
         ClosingSequenceTests.PlayOnToTheClaim(room);
-        room.Host.RunSeconds(1);
+
+        // The reward is stored at once and shown arriving: a badge of 500 and coins flying, the counter counting up.
+        var wallet = room.Hud.currencyManager!;
+        Assert.Equal(coinsBefore + Roomvale.Game.Stage.StageCompleted.RewardCoins, UserPrefs.totalCoins);
+        Assert.Contains(room.Host.World.FindObjectsOfType<Roomvale.Game.Economy.StaticCurrency>(false), b => b.text!.text == "500");
+        Assert.Equal(coinsBefore.ToString(System.Globalization.CultureInfo.InvariantCulture), wallet.coinsText!.text);
+        Assert.True(room.Host.RunUntil(() => room.Host.World.FindObjectOfType<Roomvale.Game.Economy.CurrencyMove>(false) is not null, 2), "no coins flew into the wallet");
+        room.Host.RunSeconds(3);
+        Assert.Equal(UserPrefs.totalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), wallet.coinsText.text);
 
         Assert.True(call.activeInHierarchy, "no way on after the claim");
         Assert.Equal(NextRoomCall.Prefix + "KITCHEN", call.GetComponentInChildren<Text>()!.text);

@@ -130,7 +130,8 @@ public sealed class CelebrationTests
         var gems = PlayerPrefs.GetInt(CurrencyManager.GemsKey, 0);
         var popup = room.Host.World.FindObjectOfType<StageCompleted>(false)!;
         room.Click(popup.transform.Find("Card/Claim")!);
-        room.Host.RunSeconds(1.5);
+        // Stored at once; the counters count up as the reward flies in.
+        room.Host.RunSeconds(StageCompleted.GemsAfter + CurrencyManager.BadgeSeconds + CurrencyManager.CountSeconds + 0.5);
         Assert.Equal(coins + 500, UserPrefs.totalCoins);
         Assert.Equal(gems + 50, PlayerPrefs.GetInt(CurrencyManager.GemsKey, 0));
         Assert.Equal((coins + 500).ToString(CultureInfo.InvariantCulture), room.Hud.currencyManager!.coinsText!.text);
@@ -245,6 +246,8 @@ Assert.InRange(worn, 1.4, 2.0);
         room.Host.RunFrames(2);
         Assert.Equal(620, UserPrefs.totalCoins);
         Assert.Equal(60, PlayerPrefs.GetInt(CurrencyManager.GemsKey, 0));
+        Assert.True(popup.IsDestroyed);
+        room.Host.RunSeconds(StageCompleted.GemsAfter + CurrencyManager.BadgeSeconds + CurrencyManager.CountSeconds + 0.5);
         Assert.Equal("620", room.Hud.currencyManager!.coinsText!.text);
         Assert.Equal("60", room.Hud.currencyManager!.gemsText!.text);
         Assert.True(popup.IsDestroyed);

@@ -120,8 +120,9 @@ public sealed class LivingRoomPlaythroughTests
         room.Host.RunFrames(2);
         Assert.Equal(coinsBefore + StageCompleted.RewardCoins, UserPrefs.totalCoins);
         Assert.Equal(gemsBefore + StageCompleted.RewardGems, UserPrefs.Gems);
-        Assert.Equal((gemsBefore + 50).ToString(CultureInfo.InvariantCulture), room.Hud.currencyManager!.gemsText!.text);
         Assert.Null(room.Host.World.FindObjectOfType<StageCompleted>(false));
+        room.Host.RunSeconds(StageCompleted.GemsAfter + Roomvale.Game.Economy.CurrencyManager.BadgeSeconds + Roomvale.Game.Economy.CurrencyManager.CountSeconds + 0.5);
+        Assert.Equal((gemsBefore + 50).ToString(CultureInfo.InvariantCulture), room.Hud.currencyManager!.gemsText!.text);
 
         // What was stored survives a restart of the game: the unlock, the reward and the room's flags.
         UserPrefs.clientTasks[0, 1] = false;

@@ -5,21 +5,26 @@ namespace Roomvale.Game.Content;
 
 /// <summary>
 /// Textures drawn in code for room surfaces: wood grain, planks, tiles, stripes, woven fabric, plaster,
-/// brick, checks and dots, with optional wear (stains, scuffs, fading) for the unrestored look.
+/// brick, checks and dots, the richer patterns of <c>ProceduralTextures.Patterns.cs</c>, with optional wear
+/// (stains, scuffs, fading) and marks (dust, peeling paper, cracks) for the unrestored look.
 /// Everything is seeded, so a room looks the same on every run.
 /// </summary>
-public static class ProceduralTextures
+public static partial class ProceduralTextures
 {
     public static Texture2D Make(RoomFile.TextureSpec definition, string name)
     {
         Color.TryParseHex(definition.colorA ?? "#c8b08a", out var a);
         Color.TryParseHex(definition.colorB ?? "#8a6a48", out var b);
+        if (!Color.TryParseHex(definition.colorC, out var c)) c = Color.Lerp(a, b, 0.5f);
         var size = Math.Clamp(definition.size, 8, 1024);
         var texture = new Texture2D(size, size, name);
         var pixels = new Color32[size * size];
         var seed = definition.seed;
         var pattern = definition.pattern ?? "plain";
         var wear = definition.wear;
+        var marked = definition.dust > 0 || definition.peel > 0 || definition.cracks > 0;
+        var rich = Array.IndexOf(RichPatterns, pattern) >= 0;
+        var repeats = Math.Clamp(definition.repeats, 1, 16);
 
         // Rows are independent, and a room draws a few dozen textures when it first opens.
         Parallel.For(0, size, y =>
@@ -28,8 +33,13 @@ public static class ProceduralTextures
             {
                 var u = x / (float)size;
                 var v = y / (float)size;
-                var color = Pattern(pattern, u, v, a, b, seed, size);
+                // The pattern may repeat inside the texture while wear and marks span all of it, so an old
+                // wall's stains and cracks do not come back with every repeat of its paper.
+                var pu = repeats > 1 ? u * repeats % 1f : u;
+                var pv = repeats > 1 ? v * repeats % 1f : v;
+                var color = rich ? RichPattern(pattern, pu, pv, a, b, c, seed, size / repeats) : Pattern(pattern, pu, pv, a, b, seed, size / repeats);
                 if (wear > 0) color = Wear(color, u, v, wear, seed);
+                if (marked) color = Marks(color, u, v, definition.dust, definition.peel, definition.cracks, seed);
                 pixels[y * size + x] = color.ToColor32();
             }
         });

@@ -98,7 +98,7 @@ public static partial class RoomBuilder
         var shell = new GameObject("Shell");
         shell.transform.SetParent(root.transform, false);
         var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        foreach (var part in data.shell ?? new()) BuildPart(part, shell.transform, materials, named);
+        PartBatcher.Build(data.shell ?? new(), shell.transform, materials, named, ShellNamesInUse(data));
 
         var meshData = new List<MeshData>();
         foreach (var mesh in data.meshes ?? new())
@@ -195,7 +195,8 @@ public static partial class RoomBuilder
         var root = new GameObject(name);
         root.transform.localPosition = Vec3(definition.position, Vector3.Zero);
         root.transform.localRotation = Rotation(definition.rotation);
-        foreach (var part in definition.parts ?? new()) BuildPart(part, root.transform, materials, null);
+        // Nothing refers to a template's parts by name, so all its plain solids are baked together.
+        PartBatcher.Build(definition.parts ?? new(), root.transform, materials, null, EmptyNames);
         return root;
     }
 
@@ -211,7 +212,24 @@ public static partial class RoomBuilder
         return root;
     }
 
-    private static void BuildPart(RoomFile.PartSpec definition, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named)
+    private static readonly ISet<string> EmptyNames = new HashSet<string>();
+
+    /// <summary>The shell parts the room looks up by name: the renderers of its mesh records and the floor the dog walks on.</summary>
+    private static ISet<string> ShellNamesInUse(RoomFile data)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { RoomWalkway.FloorName };
+        foreach (var mesh in data.meshes ?? new())
+        {
+            foreach (var renderer in mesh.renderers ?? new())
+            {
+                if (renderer.objectName is not null) names.Add(renderer.objectName);
+            }
+        }
+
+        return names;
+    }
+
+    internal static void BuildPart(RoomFile.PartSpec definition, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named)
     {
         var name = definition.name ?? definition.shape ?? "part";
         if (definition.shape == "group")
@@ -291,7 +309,7 @@ public static partial class RoomBuilder
         return solid;
     }
 
-    private static PrimitiveType Shape(string? shape) => shape switch
+    internal static PrimitiveType Shape(string? shape) => shape switch
     {
         "cylinder" => PrimitiveType.Cylinder,
         "sphere" => PrimitiveType.Sphere,

@@ -58,15 +58,26 @@ public sealed class RoomFile
 
     public sealed class TextureSpec
     {
-        /// <summary>wood, tiles, stripes, fabric, plaster, brick, checker, dots or planks.</summary>
+        /// <summary>One of <see cref="RoomValidator.Patterns"/>.</summary>
         public string? pattern { get; set; }
         public string? colorA { get; set; }
         public string? colorB { get; set; }
+
+        /// <summary>A third colour for the patterns that use one (a rug's accent, a picture's highlight).</summary>
+        public string? colorC { get; set; }
         public int size { get; set; } = 128;
         public float[]? scale { get; set; }
 
         /// <summary>Stains and scuffs laid over the pattern, 0 to 1: how worn rooms look worn.</summary>
         public float wear { get; set; }
+
+        /// <summary>Marks of an old room, each 0 to 1: a film of dust, paper peeling in patches, hairline cracks.</summary>
+        public float dust { get; set; }
+        public float peel { get; set; }
+        public float cracks { get; set; }
+
+        /// <summary>How often the pattern repeats inside the texture; wear and marks span the whole texture.</summary>
+        public int repeats { get; set; } = 1;
         public int seed { get; set; } = 1;
     }
 

@@ -148,6 +148,11 @@ internal sealed partial class RoomFileChecker
         CheckVector(where, "texture.scale", texture.scale, 2, optional: true);
         if (texture.size is < 8 or > 1024) Add(where, "texture.size", "must be from 8 to 1024, not " + texture.size);
         if (texture.wear is < 0 or > 1) Add(where, "texture.wear", "must be from 0 to 1");
+        CheckColor(where, "texture.colorC", texture.colorC);
+        if (texture.dust is < 0 or > 1) Add(where, "texture.dust", "must be from 0 to 1, not " + Number(texture.dust));
+        if (texture.peel is < 0 or > 1) Add(where, "texture.peel", "must be from 0 to 1, not " + Number(texture.peel));
+        if (texture.cracks is < 0 or > 1) Add(where, "texture.cracks", "must be from 0 to 1, not " + Number(texture.cracks));
+        if (texture.repeats is < 1 or > 16) Add(where, "texture.repeats", "must be from 1 to 16, not " + texture.repeats);
     }
 
     private void CheckParts(string where, string field, List<RoomFile.PartSpec> parts, bool shell)

@@ -11,7 +11,11 @@ namespace Roomvale.Game.Content;
 public static class RoomValidator
 {
     public static readonly string[] Shapes = { "box", "cylinder", "sphere", "plane", "group", "roundedBox", "lathe", "sweep", "cushion", "curtain", "foliage", "taperedLeg" };
-    public static readonly string[] Patterns = { "plain", "wood", "planks", "tiles", "stripes", "fabric", "plaster", "brick", "checker", "dots" };
+    public static readonly string[] Patterns =
+    {
+        "plain", "wood", "planks", "tiles", "stripes", "fabric", "plaster", "brick", "checker", "dots",
+        "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "landscape", "seascape", "abstract", "flowers",
+    };
 
     /// <summary>The fireworks a room's celebration may name.</summary>
     public static readonly string[] FireworksTemplates = { ResourcePaths.GoldFireworks, ResourcePaths.RoseFireworks };

@@ -3,14 +3,15 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Navigation;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Rendering.Modelling;
 using Roomvale.Engine.Scenes;
 using Roomvale.Game.Menus;
 
 namespace Roomvale.Game.Stage;
 
 /// <summary>
-/// The client's dog, sitting near the front of the room. Holding the pointer on the floor shows its way there,
-/// around the furniture; letting go hides the way.
+/// The client's dog, sculpted, standing near the front of the room. Holding the pointer on the floor shows its
+/// way there, around the furniture; letting go hides the way and the dog walks it (see <see cref="PetWalk"/>).
 /// </summary>
 public static class RoomPet
 {
@@ -37,17 +38,63 @@ public static class RoomPet
     private static void BuildModel(Transform root)
     {
         var fur = new Material("PetFur", new Color(0.78f, 0.55f, 0.33f));
-        var dark = new Material("PetDark", new Color(0.35f, 0.24f, 0.17f));
-        Part(root, PrimitiveType.Box, fur, new Vector3(0, 0.22f, 0), new Vector3(0.42f, 0.17f, 0.2f));
-        Part(root, PrimitiveType.Sphere, fur, new Vector3(0.25f, 0.36f, 0), new Vector3(0.19f, 0.18f, 0.18f));
-        Part(root, PrimitiveType.Sphere, dark, new Vector3(0.35f, 0.34f, 0), new Vector3(0.06f, 0.05f, 0.06f));
-        Part(root, PrimitiveType.Box, dark, new Vector3(0.22f, 0.4f, 0.09f), new Vector3(0.06f, 0.12f, 0.03f));
-        Part(root, PrimitiveType.Box, dark, new Vector3(0.22f, 0.4f, -0.09f), new Vector3(0.06f, 0.12f, 0.03f));
-        Part(root, PrimitiveType.Box, fur, new Vector3(-0.24f, 0.3f, 0), new Vector3(0.14f, 0.04f, 0.04f));
-        foreach (var x in new[] { 0.15f, -0.15f })
+        var light = new Material("PetMuzzle", new Color(0.93f, 0.8f, 0.62f));
+        var dark = new Material("PetDark", new Color(0.3f, 0.2f, 0.14f));
+        var black = new Material("PetEyes", new Color(0.08f, 0.07f, 0.07f));
+        var collar = new Material("PetCollar", new Color(0.72f, 0.18f, 0.16f));
+        Sculpted(root, RoundedBox.Build("PetBody", new Vector3(0.42f, 0.18f, 0.2f), 0.085f, 2), fur, new Vector3(-0.01f, 0.25f, 0));
+        Sculpted(root, RoundedBox.Build("PetChest", new Vector3(0.16f, 0.2f, 0.19f), 0.08f, 2), light, new Vector3(0.15f, 0.25f, 0));
+        Sculpted(root, RoundedBox.Build("PetHead", new Vector3(0.17f, 0.16f, 0.16f), 0.07f, 2), fur, new Vector3(0.27f, 0.41f, 0));
+        Sculpted(root, RoundedBox.Build("PetSnout", new Vector3(0.1f, 0.075f, 0.095f), 0.032f, 2), light, new Vector3(0.36f, 0.375f, 0));
+        Part(root, PrimitiveType.Sphere, dark, new Vector3(0.415f, 0.395f, 0), new Vector3(0.04f, 0.032f, 0.045f));
+        foreach (var side in new[] { 1f, -1f })
         {
-            foreach (var z in new[] { 0.07f, -0.07f }) Part(root, PrimitiveType.Box, fur, new Vector3(x, 0.08f, z), new Vector3(0.05f, 0.16f, 0.05f));
+            Part(root, PrimitiveType.Sphere, black, new Vector3(0.345f, 0.44f, side * 0.045f), new Vector3(0.026f, 0.028f, 0.026f));
+            var ear = new MeshSculptor();
+            Foliage.AddLeaf(ear, Vector3.Zero, new Vector3(-0.25f, -0.55f, side), 0.12f, 0.075f, 40f, side * 0.4f, LeafShape.Oval);
+            Sculpted(root, ear.ToMesh("PetEar", 75f), dark, new Vector3(0.25f, 0.47f, side * 0.06f));
         }
+
+        Sculpted(root, Sweep.Build("PetCollar", Sweep.Circle(0.012f, 6), CollarPath(), closed: true, Vector3.UnitX), collar, new Vector3(0.2f, 0.34f, 0));
+        Sculpted(root, Sweep.Build("PetTail", Sweep.Circle(0.02f, 6), new[] { new Vector3(0, 0, 0), new Vector3(-0.07f, 0.05f, 0), new Vector3(-0.1f, 0.13f, 0) }, closed: false, Vector3.UnitZ), fur, new Vector3(-0.21f, 0.28f, 0));
+        var leg = TaperedLeg.Build("PetLeg", new Vector3(0.055f, 0.2f, 0.055f), 0.75f, round: true);
+        var legs = new List<Transform>(4);
+        foreach (var x in new[] { 0.14f, -0.14f })
+        {
+            foreach (var z in new[] { 0.065f, -0.065f })
+            {
+                // Each leg hangs from a hip, so walking swings it from there.
+                var hip = new GameObject("PetHip");
+                hip.transform.SetParent(root, false);
+                hip.transform.localPosition = new Vector3(x, 0.21f, z);
+                Sculpted(hip.transform, leg, fur, new Vector3(0, -0.1f, 0));
+                Part(hip.transform, PrimitiveType.Sphere, light, new Vector3(0.012f, -0.195f, 0), new Vector3(0.065f, 0.035f, 0.06f));
+                legs.Add(hip.transform);
+            }
+        }
+
+        root.gameObject.AddComponent(new PetWalk { legs = legs.ToArray() });
+    }
+
+    private static Vector3[] CollarPath()
+    {
+        var points = new Vector3[12];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var angle = i / (float)points.Length * MathF.Tau;
+            points[i] = new Vector3(0, MathF.Sin(angle) * 0.075f, MathF.Cos(angle) * 0.085f);
+        }
+
+        return points;
+    }
+
+    private static void Sculpted(Transform root, Mesh mesh, Material material, Vector3 position)
+    {
+        var part = new GameObject(mesh.name);
+        part.AddComponent<MeshFilter>().mesh = mesh;
+        part.AddComponent<MeshRenderer>().materials = new[] { material };
+        part.transform.SetParent(root, false);
+        part.transform.localPosition = position;
     }
 
     private static void Part(Transform root, PrimitiveType type, Material material, Vector3 position, Vector3 scale)

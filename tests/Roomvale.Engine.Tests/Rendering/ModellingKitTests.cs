@@ -16,7 +16,7 @@ public class ModellingKitTests
 
     private static readonly Vector3[] FramePath = { new(-0.5f, -0.4f, 0), new(0.5f, -0.4f, 0), new(0.5f, 0.4f, 0), new(-0.5f, 0.4f, 0) };
 
-    public static TheoryData<string> Shapes => new() { "bevelled box", "rounded box", "tapered box", "vase", "bowl", "frame", "rod", "skirting", "cushion", "mattress", "curtain", "leaves", "square leg", "turned leg" };
+    public static TheoryData<string> Shapes => new() { "bevelled box", "rounded box", "tapered box", "vase", "bowl", "shade", "frame", "rod", "skirting", "cushion", "mattress", "curtain", "leaves", "square leg", "turned leg" };
 
     private static Mesh Make(string shape) => shape switch
     {
@@ -25,6 +25,7 @@ public class ModellingKitTests
         "tapered box" => RoundedBox.Build(shape, new Vector3(0.5f, 0.8f, 0.5f), 0.02f, 2, taper: 0.6f),
         "vase" => Lathe.Build(shape, Vase, 24),
         "bowl" => Lathe.Build(shape, new Vector2[] { new(0f, 0f), new(0.08f, 0f), new(0.15f, 0.08f), new(0.14f, 0.08f), new(0.07f, 0.01f), new(0f, 0.01f) }, 24),
+        "shade" => Lathe.Build(shape, new Vector2[] { new(0.2f, 0f), new(0.13f, 0.26f), new(0.124f, 0.26f), new(0.194f, 0f), new(0.2f, 0f) }, 24),
         "frame" => Sweep.Build(shape, Moulding, FramePath, closed: true, up: Vector3.UnitZ),
         "rod" => Sweep.Build(shape, Sweep.Circle(0.015f, 10), new Vector3[] { new(0, 0, 0), new(1.5f, 0, 0) }, closed: false, up: Vector3.UnitY),
         "skirting" => Sweep.Build(shape, new Vector2[] { new(0, 0), new(0.02f, 0), new(0.02f, 0.12f), new(0.01f, 0.15f), new(0, 0.16f) }, new Vector3[] { new(-2, 0, -1), new(2, 0, -1), new(2, 0, 1) }, closed: false, up: Vector3.UnitY),

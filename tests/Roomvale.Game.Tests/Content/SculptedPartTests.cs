@@ -11,25 +11,32 @@ public class SculptedPartTests
     private static readonly string Room = File.ReadAllText(Fixture("sculpted_room.json"));
 
     [Fact]
-    public void A_room_sculpted_with_every_kind_loads_and_its_parts_are_drawn_in_metres_where_the_file_puts_them()
+    public void A_room_sculpted_with_every_kind_loads_and_bakes_its_plain_parts_into_one_renderer_per_material()
     {
         var result = RoomLoader.Parse("sculpted_room.json", Room);
         Assert.True(result.Succeeded, string.Join("\n", result.Problems));
 
+        // Six sculpted parts in two materials: two renderers, unscaled, their meshes in metres where the file put
+        // each part: the turned leg down to the floor, the finial up to 1.07 m, the leaves above it.
         var chair = result.Room!.Design.level[1].props[0].templateObject!.Build();
-        var seat = chair.transform.Find("Seat")!;
-        Assert.Equal(Vector3.One, seat.localScale);
-        var (min, max) = seat.GetComponent<MeshFilter>()!.mesh!.bounds;
-        Assert.True(Vector3.Distance(new Vector3(0.25f, 0.04f, 0.25f), max) < 1e-3f && Vector3.Distance(-max, min) < 1e-3f);
+        var renderers = chair.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(new[] { "cloth", "wood" }, renderers.Select(r => r.materials[0].name).Order());
+        Assert.All(renderers, r => Assert.Equal(Vector3.One, r.transform.localScale));
+        var wood = renderers.Single(r => r.materials[0].name == "wood").filter!.mesh!;
+        Assert.InRange(wood.bounds.Min.Y, -0.001f, 0.001f);
+        Assert.InRange(wood.bounds.Max.Y, 1.065f, 1.075f);
+        Assert.Contains(wood.vertices, v => Vector3.Distance(v, new Vector3(0.25f, 0.9f, 0f)) < 0.02f);
 
         // The tap target covers the sculpted parts, the finial at the top and the leaves above it too.
         var tap = chair.GetComponent<Roomvale.Engine.Physics.BoxCollider>()!;
         Assert.True(tap.center.Y + tap.size.Y / 2f > 1.1f && tap.center.Y - tap.size.Y / 2f < 0.01f, "tap box " + tap.center + " " + tap.size);
 
-        // A sculpted shell part is a material item's renderer like any other: the worn look is painted on it.
-        var stage = result.Room.Stage.Build();
-        var drape = stage.transform.Find("Shell")!.Find("Drape")!;
-        Assert.Equal("old", drape.GetComponent<MeshRenderer>()!.materials[0].name);
+        // In the shell, parts the room looks up by name stay objects (a material item's renderer, which gets
+        // the worn look, and the floor the dog walks on); other named parts are baked like the rest.
+        var shell = result.Room.Stage.Build().transform.Find("Shell")!;
+        Assert.Equal("old", shell.Find("Drape")!.GetComponent<MeshRenderer>()!.materials[0].name);
+        Assert.NotNull(shell.Find("Floor"));
+        Assert.Null(shell.Find("Skirting"));
         Assert.True(result.Room.Design.level[1].props[0].sprite is not null);
     }
 
@@ -61,6 +68,17 @@ public class SculptedPartTests
     {
         var result = RoomLoader.Parse("sculpted_room.json", ReplaceOnce(Room, good, bad));
         Assert.Contains(result.Problems, p => p.Item == "room" && p.Field == field && p.Message.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"size\": 16", "\"size\": 16, \"peel\": 1.5", "texture.peel", "from 0 to 1")]
+    [InlineData("\"size\": 16", "\"size\": 16, \"repeats\": 0", "texture.repeats", "from 1 to 16")]
+    [InlineData("\"size\": 16", "\"size\": 16, \"colorC\": \"teal\"", "texture.colorC", "is not a colour")]
+    [InlineData("\"pattern\": \"fabric\"", "\"pattern\": \"tweed\"", "texture.pattern", "use one of plain, wood")]
+    public void A_bad_field_of_a_material_s_texture_names_the_material_and_the_field(string good, string bad, string field, string message)
+    {
+        var result = RoomLoader.Parse("sculpted_room.json", ReplaceOnce(Room, good, bad));
+        Assert.Contains(result.Problems, p => p.Item == "material \"cloth\"" && p.Field == field && p.Message.Contains(message, StringComparison.Ordinal));
     }
 
     private static string ReplaceOnce(string text, string from, string to)

@@ -43,6 +43,22 @@ public sealed class ShippedRoomTests : IDisposable
     }
 
     [Fact]
+    public void Every_look_of_every_living_room_item_is_sculpted_not_only_boxes()
+    {
+        var room = Rooms().Single(r => r.Data.sceneName == "LivingRoom");
+        foreach (var item in room.Data.items!.Where(i => i.variants![0].template is not null))
+        {
+            foreach (var variant in item.variants!)
+            {
+                var parts = Flatten(room.Data.templates![variant.template!].parts!).ToList();
+                Assert.True(parts.Any(p => SculptedParts.IsSculpted(p.shape)), item.name + " as " + variant.template + " is made of plain solids only");
+            }
+        }
+
+        static IEnumerable<RoomFile.PartSpec> Flatten(IEnumerable<RoomFile.PartSpec> parts) => parts.SelectMany(p => new[] { p }.Concat(Flatten(p.children ?? new())));
+    }
+
+    [Fact]
     public void Each_room_mixes_object_and_material_items_with_three_variants_and_some_that_wait_for_a_parent()
     {
         foreach (var room in Rooms())

@@ -48,4 +48,34 @@ public sealed class RoomPetTests
         Assert.Equal(0, line.positionCount);
         Assert.Empty(generator.pathPoints);
     }
+
+    [Fact]
+    public void Let_go_after_a_hold_the_dog_trots_its_way_there_and_stands_while_a_mere_click_leaves_it_be()
+    {
+        using var room = new RoomPlay();
+        var dog = room.Find(RoomPet.ObjectName);
+        var walk = dog.GetComponent<PetWalk>()!;
+        var start = dog.transform.position;
+        var target = new Vector3(-2.5f, 0f, start.Z);
+
+        room.Host.Click(room.ScreenOfRoomObject(target));
+        room.Host.RunSeconds(1);
+        Assert.False(walk.isWalking);
+        Assert.True(Vector3.Distance(start, dog.transform.position) < 1e-4f, "a click does not send the dog anywhere");
+
+        room.Host.PointerDown(room.ScreenOfRoomObject(target));
+        room.Host.RunSeconds(0.5);
+        room.Host.PointerUp();
+        room.Host.RunSeconds(0.5);
+        Assert.True(walk.isWalking);
+        Assert.Contains(walk.legs, leg => MathF.Abs(leg.localEulerAngles.Z) > 1f);
+        var halfway = dog.transform.position;
+        Assert.True(Vector3.Distance(start, halfway) > 0.25f, "on its way after half a second: " + halfway);
+
+        room.Host.RunSeconds(6);
+        Assert.False(walk.isWalking);
+        Assert.True(Vector2.Distance(new Vector2(dog.transform.position.X, dog.transform.position.Z), new Vector2(target.X, target.Z)) < 0.05f, "stands where the way ended: " + dog.transform.position);
+        Assert.Equal(start.Y, dog.transform.position.Y, 3);
+        Assert.All(walk.legs, leg => Assert.Equal(Vector3.Zero, leg.localEulerAngles));
+    }
 }

@@ -5,8 +5,9 @@ namespace Roomvale.Engine.Rendering.Modelling;
 /// <summary>
 /// A solid of revolution: a profile of (radius, height) points turned about the Y axis (vases, bowls, pots,
 /// lamp bases and shades, turned legs). The profile runs from bottom to top along the outside; a profile that
-/// comes back down the inside (a bowl, a shade) makes walls with a thickness. An end with a radius above
-/// zero is closed by a flat cap, so every profile gives a closed solid.
+/// comes back down the inside (a bowl) makes walls with a thickness, and one that returns to its first point
+/// is a ring (a lampshade). An open end with a radius above zero is closed by a flat cap, so every profile
+/// gives a closed solid.
 /// </summary>
 public static class Lathe
 {
@@ -32,6 +33,8 @@ public static class Lathe
         // Columns run round the axis counter-clockwise from above and rows run up the profile, so
         // (round) × (up) faces away from the axis on an outer wall going up.
         sculptor.AddGrid(first, profile.Count, columns);
+        // A profile that ends where it began is a ring (a lampshade, a pot's wall) and is closed already.
+        if (Vector2.DistanceSquared(profile[0], profile[^1]) < 1e-12f) return;
         Cap(sculptor, profile[0], segments, up: false);
         Cap(sculptor, profile[^1], segments, up: true);
     }

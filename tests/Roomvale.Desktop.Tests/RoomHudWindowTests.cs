@@ -16,7 +16,7 @@ public sealed class RoomHudWindowTests
         wait 3
         click @HUD/ItemButtons/ItemButton0
         wait 1
-        drag 848 498 1001 342 0.5
+        drag 967 575 1130 423 0.5
         wait 1
         click @HUD/VariantMenu/Variant2
         wait 0.5
@@ -47,7 +47,7 @@ public sealed class RoomHudWindowTests
         using var program = new ProgramProcess();
         var script = BuyTheWalls
             .Replace("wait 3\n", "wait 3\nui hud.json\n", StringComparison.Ordinal)
-            .Replace("drag 848 498 1001 342 0.5", "ui popup.json\ndrag @HUD/PurchasePopup/Container/Icon @HUD/PurchasePopup/Bubble 0.6", StringComparison.Ordinal);
+            .Replace("drag 967 575 1130 423 0.5", "ui popup.json\ndrag @HUD/PurchasePopup/Container/Icon @HUD/PurchasePopup/Bubble 0.6", StringComparison.Ordinal);
         File.WriteAllText(program.PathOf("buy.txt"), script);
         SeedIntroPlayed(program);
 

@@ -28,6 +28,7 @@ internal static class FramesCommand
         var height = 720;
         var framesPerBlock = 60;
         var antiAliasing = FrameModes.DefaultAntiAliasing;
+        var scene = BedroomScene;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -43,8 +44,11 @@ internal static class FramesCommand
                 case "--aa" when i + 1 < args.Length:
                     antiAliasing = args[++i];
                     break;
+                case "--scene" when i + 1 < args.Length:
+                    scene = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 default:
-                    Console.Error.WriteLine($"frames: unknown option {args[i]} (--size WxH, --frames N, --aa none|fxaa|msaa)");
+                    Console.Error.WriteLine($"frames: unknown option {args[i]} (--size WxH, --frames N, --aa none|fxaa|msaa, --scene 3..6)");
                     return 2;
             }
         }
@@ -61,7 +65,7 @@ internal static class FramesCommand
 
         var folder = BenchGame.NewDataFolder();
         UserPrefs.ResetToFirstRun();
-        var host = BenchGame.Start(folder, BedroomScene, world =>
+        var host = BenchGame.Start(folder, scene, world =>
         {
             RoomDebug.RestoreAll(world, 0);
             RoomDebug.SkipDialogues(world);
@@ -102,7 +106,7 @@ internal static class FramesCommand
                 }
             }
 
-            Console.WriteLine($"# {width}x{height}, anti-aliasing {antiAliasing}, {Blocks * framesPerBlock} frames each, {modes[0].DrawCount} draws in the bedroom's list");
+            Console.WriteLine($"# {width}x{height}, anti-aliasing {antiAliasing}, {Blocks * framesPerBlock} frames each, {modes[0].DrawCount} draws in the room's list (scene {scene})");
             for (var m = 0; m < modes.Count; m++)
             {
                 times[m].Sort();

@@ -25,6 +25,20 @@ internal sealed class ProgramProcess : IDisposable
 
     public (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
     {
+        // A virtual display on a loaded machine now and then refuses a connection it takes a moment later; the
+        // program then ends at once with its one line, before any scene ran, so the run is simply made again.
+        // A test that names its own display wants that line and gets it the first time.
+        for (var attempt = 1; ; attempt++)
+        {
+            var (exitCode, output) = RunOnce(timeout, arguments);
+            var refused = exitCode == 1 && output.Contains("Failed to open display", StringComparison.Ordinal);
+            if (!refused || Environment.ContainsKey("DISPLAY") || attempt == 3) return (exitCode, output);
+            Thread.Sleep(500 * attempt);
+        }
+    }
+
+    private (int ExitCode, string Output) RunOnce(TimeSpan timeout, string[] arguments)
+    {
         var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             WorkingDirectory = Folder,

@@ -103,11 +103,20 @@ public sealed class StartFailureTests
         AssertNoStackTrace(output);
     }
 
-    [Fact]
-    public void A_log_file_that_cannot_be_written_leaves_the_run_to_the_console_log()
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a pipe")]
+    public void A_log_file_that_cannot_be_written_leaves_the_run_to_the_console_log(string kind)
     {
         using var program = new ProgramProcess();
-        Directory.CreateDirectory(Path.Combine(program.DataFolder, "roomvale.log"));
+        var log = Path.Combine(program.DataFolder, "roomvale.log");
+        if (kind == "a folder") Directory.CreateDirectory(log);
+        else
+        {
+            Directory.CreateDirectory(program.DataFolder);
+            Roomvale.Engine.Tests.Support.Fifo.Make(log);
+        }
+
         program.Environment["DISPLAY"] = null;
         program.Environment["WAYLAND_DISPLAY"] = null;
 

@@ -1,10 +1,11 @@
 using Roomvale.Engine.Logging;
+using Roomvale.Engine.Storage;
 
 namespace Roomvale.Desktop.Windowing;
 
 /// <summary>
 /// The run's log file, roomvale.log in the data folder: appended to on every run, moved aside once past a few
-/// megabytes. When it cannot be opened (it is a folder, the disk refuses) the run goes on with the console log.
+/// megabytes. When it cannot be opened (it is a folder or a pipe, the disk refuses) the run goes on with the console log.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -22,6 +23,12 @@ public sealed class LogFile : IDisposable
     {
         var path = System.IO.Path.Combine(dataFolder, FileName);
         KeepSmall(path);
+        if (NotAFile(path) is { } problem)
+        {
+            Log.Warning($"The log file {path} cannot be written (it {problem}); this run logs to the console only.");
+            return new LogFile(null);
+        }
+
         try
         {
             var sink = new FileLogSink(path);
@@ -40,6 +47,14 @@ public sealed class LogFile : IDisposable
         if (_sink is null) return;
         Log.RemoveSink(_sink);
         _sink.Dispose();
+    }
+
+    /// <summary>Opening a pipe for writing waits for a reader, so a pipe or a device in the log's place is not opened.</summary>
+    private static string? NotAFile(string path)
+    {
+        if (Directory.Exists(path) || !File.Exists(path) || new FileInfo(path).Length > 0) return null;
+        var file = FileText.Read(path);
+        return file.Status == FileTextStatus.Unusable ? file.Problem : null;
     }
 
     private static void KeepSmall(string path)

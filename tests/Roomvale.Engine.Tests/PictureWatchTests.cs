@@ -180,4 +180,33 @@ public sealed class PictureWatchTests
         stage.Label.SetCharacters("11 s");
         Assert.Equal(PictureChange.None, stage.Watch.Compare(world));
     }
+
+    [Fact]
+    public void A_ui_change_says_where_it_is_and_a_shown_or_hidden_element_makes_it_the_whole_screen()
+    {
+        using var stage = new Stage();
+        var world = stage.Test.World;
+
+        // The label sits right of the centre (960 + 400, 540), 300 by 80; the panel left of it.
+        stage.Label.SetCharacters("11 s");
+        Assert.Equal(PictureChange.Ui, stage.Watch.Compare(world));
+        var area = stage.Watch.UiArea!.Value;
+        Assert.Equal(new Rect(1360 - 150 - PictureWatch.AreaMargin, 540 - 40 - PictureWatch.AreaMargin, 300 + 2 * PictureWatch.AreaMargin, 80 + 2 * PictureWatch.AreaMargin), area);
+        stage.Watch.Drawn();
+
+        // Moved: both where it was and where it is now.
+        stage.Panel.rectTransform.anchoredPosition += new Vector2(0, 100);
+        stage.Test.Frames(1);
+        Assert.Equal(PictureChange.Ui, stage.Watch.Compare(world));
+        area = stage.Watch.UiArea!.Value;
+        Assert.Equal(960 - 400 - 100 - PictureWatch.AreaMargin, area.x, 3);
+        Assert.Equal(440 - PictureWatch.AreaMargin, area.y, 3);
+        Assert.Equal(300 + 2 * PictureWatch.AreaMargin, area.height, 3);
+        stage.Watch.Drawn();
+
+        stage.Panel.gameObject.SetActive(false);
+        stage.Test.Frames(1);
+        Assert.Equal(PictureChange.Ui, stage.Watch.Compare(world));
+        Assert.Null(stage.Watch.UiArea);
+    }
 }

@@ -252,8 +252,9 @@ public sealed class GameWindow : IScriptActions
                 lastViewChange = frameStart;
             }
 
-            // A view that has held still long enough is drawn once more, at the settled quality.
-            var settled = frameStart - lastViewChange >= FramePacer.StillAfterSeconds;
+            // A view that has held still long enough is drawn once more, at the settled quality, but not while
+            // something moves over it: that dearer frame waits for a calm moment rather than stall an animation.
+            var settled = frameStart - lastViewChange >= FramePacer.StillAfterSeconds && (views.IsValid || !_world.WantsEveryFrame);
             var settle = settled && !views.IsValid;
             var present = change != PictureChange.None || settle || lastFrame || photo || _pendingScreenshot is not null;
             if (present)

@@ -8,7 +8,7 @@
 #   bench/idle.sh [--before REV] [--runs N]
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
-before=7c96589
+before=3bad846
 runs=3
 while [ $# -gt 0 ]; do
   case "$1" in
@@ -17,7 +17,8 @@ while [ $# -gt 0 ]; do
     *) echo "unknown argument $1" >&2; exit 2 ;;
   esac
 done
-if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --before "$before" --runs "$runs"; fi
+# A display number of its own: another run's xvfb-run picking the same one could take the display away mid-run.
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -n $((100 + RANDOM % 4000)) -s "-screen 0 1920x1080x24" "$0" --before "$before" --runs "$runs"; fi
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -30,6 +31,9 @@ pointer="python3 $here/bench/xpointer.py"
 # CPU seconds (user + system, all threads) of a process so far.
 cpu() { awk -v t="$tick" '{ print ($14 + $15) / t }' "/proc/$1/stat"; }
 
+# A game that ended before its figures were read: said, with the end of its log, and left out of the medians.
+died() { echo "# $1:$2 ended early; its log ends:" >> "$work/results"; tail -5 "$work/game.log" | sed 's/^/#   /' >> "$work/results"; }
+
 # One case: BUILD NAME ACTION ARGS...; ACTION is run 3 s in (for the map: a click on the room's mini-game button).
 measure() {
   local build=$1 name=$2 action=$3; shift 3
@@ -40,7 +44,9 @@ measure() {
   [ "$action" = map ] && $pointer click 1780 922
   sleep 5
   local a b
-  a=$(cpu "$pid"); sleep 15; b=$(cpu "$pid")
+  if ! a=$(cpu "$pid" 2>/dev/null); then died "$build" "$name"; return; fi
+  sleep 15
+  if ! b=$(cpu "$pid" 2>/dev/null); then died "$build" "$name"; return; fi
   if [ "$action" = latency ]; then echo "RESULT $build:latency ms $($pointer latency 1535 80)" >> "$work/results"; fi
   kill "$pid"; wait "$pid" 2>/dev/null || true
   echo "RESULT $build:$name cores $(awk -v a="$a" -v b="$b" 'BEGIN { printf "%.3f", (b - a) / 15 }')" >> "$work/results"
@@ -56,6 +62,7 @@ for run in $(seq "$runs"); do
     measure "$build" level none --level 1 --window 1920x1080
   done
 done
+grep '^#' "$work/results" || true
 awk '
   /^RESULT/ { n = $2; if (!(n in seen)) { seen[n] = 1; order[++count] = n; unit[n] = $3 } k = ++got[n]; v[n, k] = $4 }
   END {

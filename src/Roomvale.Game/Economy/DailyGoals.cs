@@ -105,6 +105,7 @@ public sealed class DailyGoals : Component
         if (goalsList is null) return;
         goalsList.SetActive(!goalsList.activeSelf);
         ShowToggleText();
+        RoomUi.UIController.Instance?.RespaceItemButtons();
     }
 
     // With the list closed, a goal waiting to be claimed says so on the header.

@@ -258,11 +258,37 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
         }
 
         ItemButtonSpacing.Separate(centres, shown, parent.rect);
+        KeepClearOfGoals(centres, shown, parent);
         for (var i = 0; i < interactionButtons.Length; i++)
         {
             if (!shown[i]) continue;
             var t = interactionButtons[i].transform;
             t.localPosition = new Vector3(centres[i], t.localPosition.Z);
+        }
+    }
+
+    /// <summary>The open list of daily goals, which item buttons keep clear of (they stand beside it).</summary>
+    public RectTransform? goalsList;
+
+    private readonly Vector3[] _goalCorners = new Vector3[4];
+
+    /// <summary>Places the item buttons again, as when the list of goals opens or closes.</summary>
+    public void RespaceItemButtons() => SpaceItemButtons();
+
+    private void KeepClearOfGoals(Span<Vector2> centres, ReadOnlySpan<bool> shown, RectTransform parent)
+    {
+        if (goalsList is null || !goalsList.gameObject.activeInHierarchy) return;
+        goalsList.GetWorldCorners(_goalCorners);
+        var a = parent.InverseTransformPoint(_goalCorners[0]);
+        var b = parent.InverseTransformPoint(_goalCorners[2]);
+        var reach = ItemButtonSpacing.Reach;
+        var (left, right) = (MathF.Min(a.X, b.X) - reach.X, MathF.Max(a.X, b.X) + reach.X);
+        var (bottom, top) = (MathF.Min(a.Y, b.Y) - reach.Y, MathF.Max(a.Y, b.Y) + reach.X);
+        for (var i = 0; i < centres.Length; i++)
+        {
+            if (!shown[i]) continue;
+            var c = centres[i];
+            if (c.X > left && c.X < right && c.Y > bottom && c.Y < top) centres[i] = new Vector2(right, c.Y);
         }
     }
 

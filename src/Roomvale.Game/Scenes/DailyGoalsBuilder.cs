@@ -14,7 +14,10 @@ public static class DailyGoalsBuilder
 {
     public const string PanelName = "DailyGoals";
 
-    private static readonly Color Card = new(1f, 0.98f, 0.94f, 0.96f);
+    private static readonly Color Card = new(1f, 0.98f, 0.94f);
+
+    /// <summary>The header's ground: opaque, so the room (a curtain rod, a picture) does not run through its texts.</summary>
+    private static readonly Color HeaderGround = new(0.2f, 0.17f, 0.22f);
     private static readonly Color Track = new(0.86f, 0.82f, 0.76f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
@@ -25,12 +28,12 @@ public static class DailyGoalsBuilder
         panel.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
         panel.pivot = new Vector2(0, 1);
 
-        var header = UiFactory.Button("Header", panel, string.Empty, new Vector2(400, 150), UiTheme.ShadeDeep, null, new Vector2(0, 0));
+        var header = UiFactory.Button("Header", panel, string.Empty, new Vector2(400, 150), HeaderGround, null, new Vector2(0, 0));
         var title = UiFactory.Label("Title", header.transform, "Daily goals", 34, Gold, new Vector2(360, 44), new Vector2(0, 44));
         title.alignment = TextAnchor.MiddleLeft;
-        var open = UiFactory.Label("Open", header.transform, "Show", 24, Gold, new Vector2(120, 44), new Vector2(120, 44));
+        var open = UiFactory.Label("Open", header.transform, "Show", 26, Gold, new Vector2(120, 44), new Vector2(120, 44));
         open.alignment = TextAnchor.MiddleRight;
-        var timer = UiFactory.Label("TimeLeft", header.transform, "Reset in\n", 26, Color.white, new Vector2(360, 64), new Vector2(0, -6));
+        var timer = UiFactory.Label("TimeLeft", header.transform, "Reset in\n", 28, Color.white, new Vector2(360, 64), new Vector2(0, -6));
         timer.alignment = TextAnchor.MiddleLeft;
         var overall = Bar("Overall", header.transform, new Vector2(360, 16), new Vector2(0, -56));
 
@@ -59,14 +62,15 @@ public static class DailyGoalsBuilder
         var row = UiFactory.Element("Goal" + index, list, new Vector2(380, 104), new Vector2(0, y));
         var label = UiFactory.Label("Caption", row, caption, 28, UiTheme.Ink, new Vector2(250, 40), new Vector2(-55, 26));
         label.alignment = TextAnchor.MiddleLeft;
-        var reward = UiFactory.Label("Reward", row, "+" + coins, 26, new Color(0.75f, 0.52f, 0.1f), new Vector2(100, 40), new Vector2(135, 26));
+        var reward = UiFactory.Label("Reward", row, "+" + coins, 28, new Color(0.75f, 0.52f, 0.1f), new Vector2(100, 40), new Vector2(135, 26));
         reward.alignment = TextAnchor.MiddleRight;
-        var bar = Bar("Bar", row, new Vector2(230, 20), new Vector2(-65, -22));
-        var count = UiFactory.Label("Count", row, "0 / " + target, 24, UiTheme.Ink, new Vector2(80, 36), new Vector2(95, -22));
-        var claim = UiFactory.Button("Claim", row, "CLAIM", new Vector2(110, 52), new Color(0.96f, 0.55f, 0.38f), () => panel.Claim(index), new Vector2(130, -22));
+        // Bar, count, then Claim or Done, each in its own place along the row.
+        var bar = Bar("Bar", row, new Vector2(170, 20), new Vector2(-95, -22));
+        var count = UiFactory.Label("Count", row, "0 / " + target, 26, UiTheme.Ink, new Vector2(90, 36), new Vector2(40, -22));
+        var claim = UiFactory.Button("Claim", row, "CLAIM", new Vector2(100, 52), new Color(0.96f, 0.55f, 0.38f), () => panel.Claim(index), new Vector2(135, -22));
         claim.GetComponentInChildren<Text>()!.fontSize = 24;
         claim.gameObject.SetActive(false);
-        var claimed = UiFactory.Label("Claimed", row, "Done", 26, UiTheme.Good, new Vector2(80, 36), new Vector2(145, -22));
+        var claimed = UiFactory.Label("Claimed", row, "Done", 26, UiTheme.Good, new Vector2(100, 36), new Vector2(135, -22));
         claimed.gameObject.SetActive(false);
         return new DailyGoals.Goals
         {

@@ -31,7 +31,7 @@ public static class FreeCoinsBuilder
 
         var timerPanel = UiFactory.Panel("Timer", rect, new Vector2(190, 70), UiTheme.ShadeDeep, 22, new Vector2(0, -100));
         timerPanel.raycastTarget = false;
-        var timer = UiFactory.Label("Text", timerPanel.transform, string.Empty, 24, Color.white, new Vector2(186, 66));
+        var timer = UiFactory.Label("Text", timerPanel.transform, string.Empty, 28, Color.white, new Vector2(186, 66));
 
         var marker = UiFactory.Panel("ClaimPopup", rect, new Vector2(130, 44), UiTheme.Good, 22, new Vector2(0, 72));
         marker.raycastTarget = false;

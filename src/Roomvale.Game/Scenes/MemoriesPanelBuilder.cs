@@ -19,8 +19,8 @@ public static class MemoriesPanelBuilder
             var card = content.Find("Room" + i + "/Card");
             if (card is null) continue;
             var index = i;
-            var button = UiFactory.Button("Memories", card, "MEMORIES", new Vector2(250, 70), UiTheme.Plum, () => memories.Open(index), new Vector2(-170, 222));
-            if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.fontSize = 32;
+            var button = UiFactory.Button("Memories", card, "MEMORIES", new Vector2(200, 56), UiTheme.Plum, () => memories.Open(index), new Vector2(-MenuScene.CardRowSide, MenuScene.CardRowY));
+            if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.fontSize = 26;
             button.gameObject.SetActive(false);
             memories.buttons[i] = button.gameObject;
         }

@@ -30,6 +30,10 @@ public static class MenuScene
     private const float HeaderY = 350f;
     private const float ListY = -90f;
 
+    /// <summary>The row under a room card's blueprint, and where its side buttons sit in it.</summary>
+    public const float CardRowY = -132f;
+    public const float CardRowSide = 222f;
+
     public static void Register(World world, IReadOnlyDictionary<int, RoomLoadResult> rooms) =>
         world.Scenes.Register(BuildIndex, Name, scene => Build(scene, rooms));
 
@@ -130,13 +134,13 @@ public static class MenuScene
         card.raycastTarget = false;
         UiFactory.Label("Title", card.transform, title, 58, UiTheme.Cocoa, new Vector2(620, 80), new Vector2(0, 310));
 
-        UiFactory.Panel("Frame", card.transform, new Vector2(576, 436), UiTheme.PaperDark, 12f, new Vector2(0, 45)).raycastTarget = false;
-        var blueprint = UiFactory.Panel("Blueprint", card.transform, new Vector2(560, 420), Color.white, 0f, new Vector2(0, 45));
+        UiFactory.Panel("Frame", card.transform, new Vector2(576, 356), UiTheme.PaperDark, 12f, new Vector2(0, 85)).raycastTarget = false;
+        var blueprint = UiFactory.Panel("Blueprint", card.transform, new Vector2(560, 340), Color.white, 0f, new Vector2(0, 85));
         blueprint.raycastTarget = false;
         blueprint.preserveAspect = true;
 
         // A locked room's blueprint lies dimmed under a lock; a finished room's carries a "FINISHED" badge.
-        var locked = UiFactory.Panel("Locked", card.transform, new Vector2(560, 420), new Color(0.15f, 0.1f, 0.08f, 0.45f), 0f, new Vector2(0, 45));
+        var locked = UiFactory.Panel("Locked", card.transform, new Vector2(560, 340), new Color(0.15f, 0.1f, 0.08f, 0.45f), 0f, new Vector2(0, 85));
         locked.raycastTarget = false;
         var lockDisc = UiFactory.Panel("Disc", locked.transform, new Vector2(190, 190), UiTheme.Cocoa, 95f);
         lockDisc.raycastTarget = false;
@@ -145,18 +149,19 @@ public static class MenuScene
         lockIcon.raycastTarget = false;
         locked.gameObject.SetActive(false);
 
-        var finished = UiFactory.Panel("Finished", card.transform, new Vector2(250, 70), UiTheme.Teal, 35f, new Vector2(170, 222));
+        // Under the blueprint, in one row: MEMORIES at the left, FINISHED (or PLAY NEXT) in the middle, BEFORE / AFTER at the right.
+        var finished = UiFactory.Panel("Finished", card.transform, new Vector2(200, 56), UiTheme.Teal, 28f, new Vector2(0, CardRowY));
         finished.raycastTarget = false;
-        var tick = UiFactory.Panel("Tick", finished.transform, new Vector2(46, 46), Color.white, 0f, new Vector2(-88, 0));
+        var tick = UiFactory.Panel("Tick", finished.transform, new Vector2(36, 36), Color.white, 0f, new Vector2(-72, 0));
         tick.sprite = IconSprites.Tick();
         tick.raycastTarget = false;
-        UiFactory.Label("Text", finished.transform, "FINISHED", 32, Color.white, new Vector2(180, 60), new Vector2(22, 0));
+        UiFactory.Label("Text", finished.transform, "FINISHED", 26, Color.white, new Vector2(150, 48), new Vector2(18, 0));
         finished.gameObject.SetActive(false);
 
         // The room to play next, once one before it is finished: a badge where a finished room has its own.
-        var next = UiFactory.Panel("NextRoom", card.transform, new Vector2(250, 70), UiTheme.Coral, 35f, new Vector2(170, 222));
+        var next = UiFactory.Panel("NextRoom", card.transform, new Vector2(200, 56), UiTheme.Coral, 28f, new Vector2(0, CardRowY));
         next.raycastTarget = false;
-        UiFactory.Label("Text", next.transform, "PLAY NEXT", 32, Color.white, new Vector2(230, 60)).raycastTarget = false;
+        UiFactory.Label("Text", next.transform, "PLAY NEXT", 26, Color.white, new Vector2(184, 48)).raycastTarget = false;
         next.gameObject.SetActive(false);
 
         var track = UiFactory.Panel("Bar", card.transform, new Vector2(560, 30), new Color(0.85f, 0.78f, 0.7f), 15f, new Vector2(0, -200));
@@ -167,8 +172,8 @@ public static class MenuScene
         fill.raycastTarget = false;
         var percentage = UiFactory.Label("Percentage", card.transform, "0.0%", 40, UiTheme.CocoaSoft, new Vector2(560, 50), new Vector2(0, -243));
 
-        var beforeAfter = UiFactory.Button("BeforeAfter", card.transform, "BEFORE / AFTER", new Vector2(250, 64), UiTheme.Plum, anchoredPosition: new Vector2(-140, -125));
-        beforeAfter.GetComponentInChildren<Text>()!.fontSize = 24;
+        var beforeAfter = UiFactory.Button("BeforeAfter", card.transform, "BEFORE / AFTER", new Vector2(200, 56), UiTheme.Plum, anchoredPosition: new Vector2(CardRowSide, CardRowY));
+        beforeAfter.GetComponentInChildren<Text>()!.fontSize = 22;
         var enter = UiFactory.Button("Enter", card.transform, "Enter", new Vector2(360, 88), UiTheme.Teal, anchoredPosition: new Vector2(0, -303));
         // A finished room's card offers its before and after, over the blueprint's lower corner.
         var compare = card.gameObject.AddComponent(new Photo.RoomCardBeforeAfter

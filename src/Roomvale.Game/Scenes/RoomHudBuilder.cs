@@ -60,6 +60,7 @@ public static class RoomHudBuilder
         var miniGame = BuildMiniGameButton(rootRect, hud, wallet);
         var chest = FreeCoinsBuilder.Build(rootRect, wallet);
         var dailyGoals = DailyGoalsBuilder.Build(rootRect, wallet, out hud._dailyGoals);
+        hud.goalsList = hud._dailyGoals.goalsList?.transform as RectTransform;
         hud.items = new HUDItems[Enum.GetValues<HudSlot>().Length];
 
         // The counters along the top left, the corner buttons leftwards from the top right; all slide up out of view.
@@ -139,8 +140,10 @@ public static class RoomHudBuilder
         picture.sprite = icon;
         picture.raycastTarget = false;
         var label = button.GetComponentInChildren<Text>()!;
-        label.fontSize = caption.Length > 5 ? 17 : 21;
-        label.rectTransform.Stretch(0, 0, 0, 76);
+        // Readable at 1280×720 under the banner (12 px and more): one size for every corner caption, on a box a
+        // little wider than the button so that "SETTINGS" needs no shrinking.
+        label.fontSize = 22;
+        label.rectTransform.Stretch(-10, 2, -10, 74);
         return rect;
     }
 

@@ -71,10 +71,14 @@ internal static class MoveEvaluator
             return 0;
         int w = game.Board.Width;
         int goal = 0, tiles = 0;
+        // A match takes one layer of each crate beside it, however many of its tiles touch that crate.
+        Span<int> crates = stackalloc int[4 * (2 * BoardLayout.MaxSize - 1)];
+        int crateCount = 0;
         if (hMatch)
             for (int k = -left; k <= right; k++)
             {
-                goal += GoalValue(game, cell + k, matched: true);
+                goal += GoalValue(game, cell + k);
+                crateCount = AddCratesBeside(game.Board, cell + k, crates, crateCount);
                 tiles++;
             }
         if (vMatch)
@@ -82,9 +86,11 @@ internal static class MoveEvaluator
             {
                 if (k == 0 && hMatch)
                     continue;
-                goal += GoalValue(game, cell + k * w, matched: true);
+                goal += GoalValue(game, cell + k * w);
+                crateCount = AddCratesBeside(game.Board, cell + k * w, crates, crateCount);
                 tiles++;
             }
+        goal += crateCount * OpenGoals(game, GoalKind.BreakCrates);
         int special = horizontal >= 5 || vertical >= 5 ? 4 : hMatch && vMatch ? 3 : horizontal == 4 || vertical == 4 ? 2 : 0;
         return goal * goalWeight + special * specialWeight + tiles;
     }
@@ -104,7 +110,7 @@ internal static class MoveEvaluator
                     continue;
                 if (both || board.tiles[i].Color == color)
                 {
-                    goal += GoalValue(game, i, matched: false);
+                    goal += GoalValue(game, i);
                     tiles++;
                 }
             }
@@ -124,7 +130,7 @@ internal static class MoveEvaluator
             bool inLine = rows && Math.Abs(ir - r) <= lineWidth || cols && Math.Abs(ic - c) <= lineWidth;
             if (inBox || inLine)
             {
-                goal += GoalValue(game, i, matched: false);
+                goal += GoalValue(game, i);
                 tiles++;
             }
         }
@@ -132,7 +138,7 @@ internal static class MoveEvaluator
     }
 
     /// <summary>What clearing the cell does for the goals still open.</summary>
-    private static int GoalValue(Match3Game game, int cell, bool matched)
+    private static int GoalValue(Match3Game game, int cell)
     {
         Board board = game.Board;
         int value = 0;
@@ -155,8 +161,6 @@ internal static class MoveEvaluator
                 case GoalKind.BreakCrates:
                     if (board.crate[cell] > 0)
                         value++;
-                    else if (matched)
-                        value += CratesBeside(board, cell);
                     break;
             }
         }
@@ -165,13 +169,31 @@ internal static class MoveEvaluator
         return value;
     }
 
-    private static int CratesBeside(Board board, int cell)
+    /// <summary>Adds the crates beside the cell to the list (each crate once); returns the new count.</summary>
+    private static int AddCratesBeside(Board board, int cell, Span<int> crates, int count)
     {
-        int w = board.Width, r = cell / w, c = cell % w, n = 0;
-        if (c > 0 && board.crate[cell - 1] > 0) n++;
-        if (c < w - 1 && board.crate[cell + 1] > 0) n++;
-        if (r > 0 && board.crate[cell - w] > 0) n++;
-        if (r < board.Height - 1 && board.crate[cell + w] > 0) n++;
+        int w = board.Width, r = cell / w, c = cell % w;
+        if (c > 0) count = AddCrate(board, cell - 1, crates, count);
+        if (c < w - 1) count = AddCrate(board, cell + 1, crates, count);
+        if (r > 0) count = AddCrate(board, cell - w, crates, count);
+        if (r < board.Height - 1) count = AddCrate(board, cell + w, crates, count);
+        return count;
+    }
+
+    private static int AddCrate(Board board, int cell, Span<int> crates, int count)
+    {
+        if (board.crate[cell] == 0 || crates[..count].Contains(cell))
+            return count;
+        crates[count] = cell;
+        return count + 1;
+    }
+
+    private static int OpenGoals(Match3Game game, GoalKind kind)
+    {
+        int n = 0;
+        for (int g = 0; g < game.Goals.Count; g++)
+            if (game.Goals[g].Kind == kind && !game.Goals[g].IsComplete)
+                n++;
         return n;
     }
 }

@@ -29,6 +29,23 @@ public class HintTests
     }
 
     [Fact]
+    public void The_hint_counts_a_crate_once_for_a_match_that_touches_it_twice()
+    {
+        // Row 1: three reds under three crates. Lower down: an L (a bomb) whose two arms touch the one
+        // crate at (4,3), which takes only one layer from it.
+        Match3Game game = Game(
+            With(7, 7, (0, 0, "_"), (0, 1, "_"), (0, 2, "_"), (4, 3, "_"), (1, 0, "r"), (1, 1, "r"), (1, 3, "r"),
+                (3, 2, "r"), (4, 2, "r"), (5, 2, "y"), (5, 3, "r"), (5, 4, "r"), (6, 2, "r")),
+            layout: ["111....", ".......", ".......", ".......", "...1...", ".......", "......."],
+            goals: [new GoalDefinition(GoalKind.BreakCrates, TileColor.None, 0)]);
+
+        Assert.True(game.TryFindHint(out Move hint));
+
+        var reversed = new Move(hint.ToRow, hint.ToCol, hint.Row, hint.Col);
+        Assert.Contains(new Move(1, 3, 1, 2), new[] { hint, reversed });
+    }
+
+    [Fact]
     public void A_board_left_without_a_move_is_shuffled_and_keeps_its_tiles()
     {
         Match3Game game = Game(

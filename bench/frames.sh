@@ -46,16 +46,17 @@ done
 grep '^#' "$work/results" | sort -u
 awk '
   /^RESULT/ { n = $2; if (!(n in seen)) { seen[n] = 1; order[++count] = n }
-              k = ++runs[n]; p50[n, k] = $4; p99[n, k] = $6; bytes[n, k] = $8 }
+              k = ++runs[n]; p50[n, k] = $4; p99[n, k] = $6; bytes[n, k] = $8; cpu[n, k] = ($9 == "cpu") ? $10 : -1 }
   function med(a, n,   x, y, z, t) { x = a[n, 1]; y = a[n, 2]; z = a[n, 3]
     if (x > y) { t = x; x = y; y = t } if (y > z) { t = y; y = z; z = t } if (x > y) { t = x; x = y; y = t } return y }
   END {
-    printf "%-20s %9s %9s %9s\n", "median of 3", "p50 ms", "p99 ms", "B/frame"
-    for (i = 1; i <= count; i++) { n = order[i]; m50[n] = med(p50, n); m99[n] = med(p99, n)
-      printf "%-20s %9.2f %9.2f %9.0f\n", n, m50[n], m99[n], med(bytes, n) }
+    printf "%-20s %9s %9s %9s %12s\n", "median of 3", "p50 ms", "p99 ms", "B/frame", "cpu ms/frame"
+    for (i = 1; i <= count; i++) { n = order[i]; m50[n] = med(p50, n); m99[n] = med(p99, n); mcpu[n] = med(cpu, n)
+      printf "%-20s %9.2f %9.2f %9.0f %12.2f\n", n, m50[n], m99[n], med(bytes, n), mcpu[n] }
     if (("game" in m50) && ("bare" in m50)) printf "game / bare:          p50 %.2fx  p99 %.2fx\n", m50["game"] / m50["bare"], m99["game"] / m99["bare"]
     if (("game+hud" in m50) && ("bare+hud" in m50)) printf "game+hud / bare+hud:  p50 %.2fx  p99 %.2fx\n", m50["game+hud"] / m50["bare+hud"], m99["game+hud"] / m99["bare+hud"]
     if (("before:game" in m50) && ("game" in m50)) printf "before / now (game):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game"] / m50["game"], m99["before:game"] / m99["game"]
     if (("before:game+hud" in m50) && ("game+hud" in m50)) printf "before / now (+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["game+hud"], m99["before:game+hud"] / m99["game+hud"]
+    if (("before:game+hud" in m50) && ("moving+hud" in m50)) printf "moving frame's processor time, before (game+hud) / now (moving+hud): %.2fx less\n", mcpu["before:game+hud"] / mcpu["moving+hud"]
     if (("before:game+hud" in m50) && ("moving+hud" in m50)) printf "moving frame, before (game+hud) / now (moving+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["moving+hud"], m99["before:game+hud"] / m99["moving+hud"]
   }' "$work/results"

@@ -14,7 +14,9 @@ namespace Roomvale.Bench.Frames;
 /// <c>frames</c>: frame times of the finished bedroom in a real window, the game's renderer beside a bare
 /// raylib loop drawing the same draw list with the same shading (see <see cref="FrameModes"/>). The ways of
 /// drawing take turns in short blocks, so a load from elsewhere on the machine falls on all of them alike.
-/// Prints one <c>RESULT</c> line per way: p50 and p99 in milliseconds and managed bytes per frame.
+/// Prints one <c>RESULT</c> line per way: p50 and p99 in milliseconds, managed bytes per frame and the process's
+/// processor time per frame (all its threads, the software renderer's included): the work a frame takes, which a busy
+/// machine stretches far less than the time.
 /// bench/frames.sh runs it three times beside the build it is compared with and prints the medians.
 /// </summary>
 internal static class FramesCommand
@@ -81,6 +83,7 @@ internal static class FramesCommand
         {
             var times = new List<double>[modes.Count];
             var bytes = new long[modes.Count];
+            var cpu = new double[modes.Count];
             for (var m = 0; m < modes.Count; m++)
             {
                 times[m] = new List<double>(Blocks * framesPerBlock);
@@ -94,6 +97,7 @@ internal static class FramesCommand
             {
                 for (var m = 0; m < modes.Count; m++)
                 {
+                    var cpuBefore = Environment.CpuUsage.TotalTime;
                     var before = GC.GetAllocatedBytesForCurrentThread();
                     for (var f = 0; f < framesPerBlock; f++)
                     {
@@ -103,6 +107,7 @@ internal static class FramesCommand
                     }
 
                     bytes[m] += GC.GetAllocatedBytesForCurrentThread() - before;
+                    cpu[m] += (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds;
                 }
             }
 
@@ -112,7 +117,7 @@ internal static class FramesCommand
                 times[m].Sort();
                 var perFrame = bytes[m] / (double)times[m].Count;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"RESULT {modes[m].Name} p50 {Percentile(times[m], 0.50):F2} p99 {Percentile(times[m], 0.99):F2} bytes {perFrame:F0}"));
+                    $"RESULT {modes[m].Name} p50 {Percentile(times[m], 0.50):F2} p99 {Percentile(times[m], 0.99):F2} bytes {perFrame:F0} cpu {cpu[m] / times[m].Count:F2}"));
             }
         }
         finally

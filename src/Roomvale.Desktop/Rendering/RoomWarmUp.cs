@@ -7,7 +7,8 @@ namespace Roomvale.Desktop.Rendering;
 
 /// <summary>
 /// While the loading screen waits, readies the GPU side of the room being prepared for it, once its content is
-/// built: the surface shader for the room's light count, its materials' textures, the shared solids' meshes, and the item pictures the HUD
+/// built: the surface shader for the room's light count, its materials' textures, the shared solids' meshes, the
+/// shell's and templates' own meshes (baked batches, sculpted parts), and the item pictures the HUD
 /// and its popups show. The room's first frame then draws without compiling or uploading. Draws nothing.
 /// </summary>
 internal sealed class RoomWarmUp : IFrameOverlay
@@ -58,6 +59,7 @@ internal sealed class RoomWarmUp : IFrameOverlay
 
         _renderer.Warm(directional, point, sample);
         foreach (var shape in Enum.GetValues<PrimitiveType>()) _renderer.Upload(PrimitiveMeshes.Get(shape));
+        foreach (var mesh in content.Meshes) _renderer.Upload(mesh);
 
         if (_ui is null) return;
         foreach (var kind in _samplings) _ui.WarmUp(kind);

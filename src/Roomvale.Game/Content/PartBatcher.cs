@@ -48,6 +48,24 @@ internal static class PartBatcher
         }
     }
 
+    /// <summary>Bakes the list (once) and adds every mesh its renderers will draw with: the batches and the parts built on their own.</summary>
+    public static void CollectMeshes(List<RoomFile.PartSpec> parts, ISet<string>? keep, List<Mesh> meshes)
+    {
+        var batch = Batches.GetValue(parts, list => Make(list, keep));
+        foreach (var (_, mesh) in batch.Merged) meshes.Add(mesh);
+        foreach (var separate in batch.Separate) AddOwnMeshes(separate.Part, meshes);
+    }
+
+    private static void AddOwnMeshes(RoomFile.PartSpec part, List<Mesh> meshes)
+    {
+        if (part.shape != "group")
+        {
+            meshes.Add(SculptedParts.IsSculpted(part.shape) ? SculptedParts.MeshOf(part) : PrimitiveMeshes.Sized(RoomBuilder.Shape(part.shape), RoomBuilder.Vec3(part.size, Vector3.One)));
+        }
+
+        foreach (var child in part.children ?? new()) AddOwnMeshes(child, meshes);
+    }
+
     private static Batch Make(List<RoomFile.PartSpec> parts, ISet<string>? keep)
     {
         var builders = new Dictionary<string, MeshBuilder>(StringComparer.Ordinal);

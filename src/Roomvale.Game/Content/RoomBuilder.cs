@@ -17,8 +17,17 @@ public static partial class RoomBuilder
 {
     public static RoomContent Build(string file, RoomFile data, DialogueFile? dialogue = null)
     {
+        // A room's textures, sculpted meshes and pictures are independent of each other and most of its build:
+        // each is made on its own thread, so the build ends well inside the loading screen's wait.
+        var definitions = new List<KeyValuePair<string, RoomFile.MaterialSpec>>(data.materials ?? new());
+        var made = new Material[definitions.Count];
+        Parallel.For(0, definitions.Count, i => made[i] = MakeMaterial(definitions[i].Key, definitions[i].Value));
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
-        foreach (var (name, definition) in data.materials ?? new()) materials[name] = MakeMaterial(name, definition);
+        for (var i = 0; i < made.Length; i++) materials[definitions[i].Key] = made[i];
+        var sculpted = new List<RoomFile.PartSpec>();
+        CollectSculpted(data.shell, sculpted);
+        foreach (var definition in (data.templates ?? new()).Values) CollectSculpted(definition.parts, sculpted);
+        Parallel.ForEach(sculpted, part => SculptedParts.MeshOf(part));
         var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
         foreach (var (name, definition) in data.templates ?? new())
         {
@@ -29,7 +38,20 @@ public static partial class RoomBuilder
 
         var design = BuildDesign(data, materials);
         var stage = new Template("Stage " + data.sceneName, () => BuildStage(data, design, materials, dialogue));
-        return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage, Dialogue = dialogue };
+        // Baked here, on the worker that builds the room, rather than when the room opens or a variant is shown.
+        var meshes = new List<Mesh>();
+        PartBatcher.CollectMeshes(data.shell ?? new(), ShellNamesInUse(data), meshes);
+        foreach (var definition in (data.templates ?? new()).Values) PartBatcher.CollectMeshes(definition.parts ?? new(), EmptyNames, meshes);
+        return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage, Dialogue = dialogue, Meshes = meshes };
+    }
+
+    private static void CollectSculpted(List<RoomFile.PartSpec>? parts, List<RoomFile.PartSpec> into)
+    {
+        foreach (var part in parts ?? new())
+        {
+            if (SculptedParts.IsSculpted(part.shape)) into.Add(part);
+            CollectSculpted(part.children, into);
+        }
     }
 
     private static Material MakeMaterial(string name, RoomFile.MaterialSpec definition)
@@ -45,48 +67,51 @@ public static partial class RoomBuilder
     private static HomeDesign BuildDesign(RoomFile data, Dictionary<string, Material> materials)
     {
         var design = new HomeDesign { name = data.sceneName + " design", levelIndex = data.levelIndex, bluePrintIndex = data.bluePrintIndex };
-        var levels = new List<HomeDesign.LevelData>();
-        foreach (var item in data.items ?? new())
-        {
-            var id = item.uniqueID!.Value;
-            var level = new HomeDesign.LevelData
-            {
-                name = item.name!,
-                price = item.price ?? 0,
-                uniqueID = id,
-                showMenu = item.showMenu,
-                originalMaterial = item.originalMaterial is null ? null : materials[item.originalMaterial],
-            };
-            var variants = item.variants!;
-            level.props = new HomeDesign.Prop[variants.Count];
-            for (var v = 0; v < variants.Count; v++)
-            {
-                var variant = variants[v];
-                var pictureName = data.sceneName + "/" + item.name + " " + v;
-                if (variant.template is { } templateName)
-                {
-                    var definition = data.templates![templateName];
-                    var faces = TemplateFaces(definition, materials);
-                    level.props[v] = new HomeDesign.Prop
-                    {
-                        templateObject = new Template(templateName, () => BuildVariantObject(templateName, definition, id, materials)),
-                        sprite = PictureMaker.ObjectPicture(faces, pictureName),
-                    };
-                }
-                else
-                {
-                    var material = materials[variant.material!];
-                    level.props[v] = new HomeDesign.Prop { material = material, sprite = PictureMaker.Swatch(material, pictureName) };
-                }
-            }
-
-            level.propIcon = level.props[0].sprite;
-            levels.Add(level);
-        }
-
-        design.level = levels.ToArray();
+        var items = data.items ?? new();
+        var levels = new HomeDesign.LevelData[items.Count];
+        Parallel.For(0, items.Count, i => levels[i] = BuildLevel(data, items[i], materials));
+        design.level = levels;
         design.bluePrint = PictureMaker.Blueprint(BlueprintFaces(data, materials), data.sceneName + " blueprint");
         return design;
+    }
+
+    /// <summary>An item's design data: its variants with their pictures (painted in software, so one item a thread).</summary>
+    private static HomeDesign.LevelData BuildLevel(RoomFile data, RoomFile.ItemSpec item, Dictionary<string, Material> materials)
+    {
+        var id = item.uniqueID!.Value;
+        var level = new HomeDesign.LevelData
+        {
+            name = item.name!,
+            price = item.price ?? 0,
+            uniqueID = id,
+            showMenu = item.showMenu,
+            originalMaterial = item.originalMaterial is null ? null : materials[item.originalMaterial],
+        };
+        var variants = item.variants!;
+        level.props = new HomeDesign.Prop[variants.Count];
+        for (var v = 0; v < variants.Count; v++)
+        {
+            var variant = variants[v];
+            var pictureName = data.sceneName + "/" + item.name + " " + v;
+            if (variant.template is { } templateName)
+            {
+                var definition = data.templates![templateName];
+                var faces = TemplateFaces(definition, materials);
+                level.props[v] = new HomeDesign.Prop
+                {
+                    templateObject = new Template(templateName, () => BuildVariantObject(templateName, definition, id, materials)),
+                    sprite = PictureMaker.ObjectPicture(faces, pictureName),
+                };
+            }
+            else
+            {
+                var material = materials[variant.material!];
+                level.props[v] = new HomeDesign.Prop { material = material, sprite = PictureMaker.Swatch(material, pictureName) };
+            }
+        }
+
+        level.propIcon = level.props[0].sprite;
+        return level;
     }
 
     /// <summary>Shell parts that start above this height (ceilings, beams) are left out of the blueprint.</summary>

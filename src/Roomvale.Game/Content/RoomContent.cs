@@ -24,6 +24,12 @@ public sealed class RoomContent
     /// <summary>The stage content that the room scene instantiates: shell, placements, effects and the stage's controllers.</summary>
     public required Template Stage { get; init; }
 
+    /// <summary>
+    /// The meshes the shell and the templates are drawn with (baked batches, sculpted parts, sized solids), made
+    /// while the room is built, so the window can upload them before the room's first frame.
+    /// </summary>
+    public IReadOnlyList<Mesh> Meshes { get; init; } = Array.Empty<Mesh>();
+
     /// <summary>The room's dialogues, or none when its dialogue file is missing or unreadable.</summary>
     public DialogueFile? Dialogue { get; init; }
 

@@ -26,6 +26,9 @@ public class SculptedPartTests
         Assert.InRange(wood.bounds.Min.Y, -0.001f, 0.001f);
         Assert.InRange(wood.bounds.Max.Y, 1.065f, 1.075f);
         Assert.Contains(wood.vertices, v => Vector3.Distance(v, new Vector3(0.25f, 0.9f, 0f)) < 0.02f);
+        // Baked once while the room was built, so the window can upload what every copy draws before the room opens.
+        Assert.Contains(wood, result.Room.Meshes);
+        Assert.Same(wood, result.Room.Design.level[1].props[0].templateObject!.Build().GetComponentsInChildren<MeshRenderer>().Single(r => r.materials[0].name == "wood").filter!.mesh);
 
         // The tap target covers the sculpted parts, the finial at the top and the leaves above it too.
         var tap = chair.GetComponent<Roomvale.Engine.Physics.BoxCollider>()!;

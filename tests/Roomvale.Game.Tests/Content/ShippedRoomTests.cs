@@ -43,26 +43,12 @@ public sealed class ShippedRoomTests : IDisposable
     }
 
     [Theory]
+    [InlineData("LivingRoom")]
     [InlineData("Kitchen")]
+    [InlineData("Bedroom")]
     public void Every_look_of_every_item_is_sculpted_not_only_boxes(string sceneName)
     {
         var room = Rooms().Single(r => r.Data.sceneName == sceneName);
-        foreach (var item in room.Data.items!.Where(i => i.variants![0].template is not null))
-        {
-            foreach (var variant in item.variants!)
-            {
-                var parts = Flatten(room.Data.templates![variant.template!].parts!).ToList();
-                Assert.True(parts.Any(p => SculptedParts.IsSculpted(p.shape)), item.name + " as " + variant.template + " is made of plain solids only");
-            }
-        }
-
-        static IEnumerable<RoomFile.PartSpec> Flatten(IEnumerable<RoomFile.PartSpec> parts) => parts.SelectMany(p => new[] { p }.Concat(Flatten(p.children ?? new())));
-    }
-
-    [Fact]
-    public void Every_look_of_every_living_room_item_is_sculpted_not_only_boxes()
-    {
-        var room = Rooms().Single(r => r.Data.sceneName == "LivingRoom");
         foreach (var item in room.Data.items!.Where(i => i.variants![0].template is not null))
         {
             foreach (var variant in item.variants!)

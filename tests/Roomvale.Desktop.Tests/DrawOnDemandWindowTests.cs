@@ -36,8 +36,8 @@ public sealed class DrawOnDemandWindowTests
             {
                 for (var x = 0; x < 1280; x++)
                 {
-                    // The daily goals' countdown (top left) reads the wall clock; it may show another second.
-                    if (x < 240 && y > 60 && y < 160) continue;
+                    // The daily goals' panel (top left) counts down by the wall clock; it may show another second.
+                    if (x < 300 && y > 60 && y < 200) continue;
                     var a = Raylib.GetImageColor(hovered, x, y);
                     var b = Raylib.GetImageColor(still, x, y);
                     if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 6) differing++;

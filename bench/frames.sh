@@ -57,6 +57,6 @@ awk '
     if (("game+hud" in m50) && ("bare+hud" in m50)) printf "game+hud / bare+hud:  p50 %.2fx  p99 %.2fx\n", m50["game+hud"] / m50["bare+hud"], m99["game+hud"] / m99["bare+hud"]
     if (("before:game" in m50) && ("game" in m50)) printf "before / now (game):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game"] / m50["game"], m99["before:game"] / m99["game"]
     if (("before:game+hud" in m50) && ("game+hud" in m50)) printf "before / now (+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["game+hud"], m99["before:game+hud"] / m99["game+hud"]
-    if (("before:game+hud" in m50) && ("moving+hud" in m50)) printf "moving frame's processor time, before (game+hud) / now (moving+hud): %.2fx less\n", mcpu["before:game+hud"] / mcpu["moving+hud"]
+    if (("before:game+hud" in m50) && ("moving+hud" in m50) && mcpu["before:game+hud"] > 0 && mcpu["moving+hud"] > 0) printf "moving frame, processor time per frame, before (game+hud) / now (moving+hud): %.2fx less\n", mcpu["before:game+hud"] / mcpu["moving+hud"]
     if (("before:game+hud" in m50) && ("moving+hud" in m50)) printf "moving frame, before (game+hud) / now (moving+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["moving+hud"], m99["before:game+hud"] / m99["moving+hud"]
   }' "$work/results"

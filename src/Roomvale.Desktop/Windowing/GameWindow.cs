@@ -254,14 +254,15 @@ public sealed class GameWindow : IScriptActions
 
             // A view that has held still long enough is drawn once more, at the settled quality, but not while
             // something moves over it: that dearer frame waits for a calm moment rather than stall an animation.
-            var settled = frameStart - lastViewChange >= FramePacer.StillAfterSeconds && (views.IsValid || !_world.WantsEveryFrame);
+            var viewMoves = frameStart - lastViewChange < FramePacer.StillAfterSeconds;
+            var settled = !viewMoves && (views.IsValid || !_world.WantsEveryFrame);
             var settle = settled && !views.IsValid;
             var present = change != PictureChange.None || settle || lastFrame || photo || _pendingScreenshot is not null;
             if (present)
             {
                 Raylib.BeginDrawing();
                 PhotoCapture.TakeWaiting(_world, Renderer, width, height);
-                DrawFrame(views, settled, (change & PictureChange.Ui) != 0 ? pictures.UiArea : default(Rect), width, height);
+                DrawFrame(views, settled, viewMoves, (change & PictureChange.Ui) != 0 ? pictures.UiArea : default(Rect), width, height);
                 if (lastFrame)
                 {
                     if (_options.ScreenshotFile is { } file && !Capture(file)) _exitCode = 1;
@@ -300,17 +301,18 @@ public sealed class GameWindow : IScriptActions
     }
 
     /// <summary>
-    /// A moving 3D view is drawn straight to the window on the fast path, its edges unsmoothed (the smoothing pass
-    /// would cost a software renderer a third of the frame); once it has held still (is
+    /// A 3D view that is not kept is drawn straight to the window: while it moves (<paramref name="viewMoves"/>) on
+    /// the fast path, its edges unsmoothed (the smoothing pass would cost a software renderer a third of the frame),
+    /// and while it holds still under something moving over it, smoothed. Once it has held still (is
     /// <paramref name="settled"/>) it is drawn once more at the settled quality into <paramref name="views"/>, and
     /// later frames redraw the UI over it where it changed (<paramref name="uiArea"/>: null for everywhere, empty for
     /// nowhere) and copy the kept frame to the window.
     /// </summary>
-    private void DrawFrame(ViewCache views, bool settled, Rect? uiArea, int width, int height)
+    private void DrawFrame(ViewCache views, bool settled, bool viewMoves, Rect? uiArea, int width, int height)
     {
         if (!settled)
         {
-            Renderer.Draw(_world, width, height, smooth: false);
+            Renderer.Draw(_world, width, height, smooth: !viewMoves);
             return;
         }
 

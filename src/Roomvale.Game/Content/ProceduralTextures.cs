@@ -11,7 +11,11 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static partial class ProceduralTextures
 {
-    public static Texture2D Make(RoomFile.TextureSpec definition, string name)
+    /// <param name="rowsInParallel">
+    /// Paint the rows on several threads; off where textures are already made side by side, since nested
+    /// parallel loops block pool threads and starve other work queued on the pool (service callbacks).
+    /// </param>
+    public static Texture2D Make(RoomFile.TextureSpec definition, string name, bool rowsInParallel = true)
     {
         Color.TryParseHex(definition.colorA ?? "#c8b08a", out var a);
         Color.TryParseHex(definition.colorB ?? "#8a6a48", out var b);
@@ -27,7 +31,7 @@ public static partial class ProceduralTextures
         var repeats = Math.Clamp(definition.repeats, 1, 16);
 
         // Rows are independent, and a room draws a few dozen textures when it first opens.
-        Parallel.For(0, size, y =>
+        void PaintRow(int y)
         {
             for (var x = 0; x < size; x++)
             {
@@ -42,7 +46,10 @@ public static partial class ProceduralTextures
                 if (marked) color = Marks(color, u, v, definition.dust, definition.peel, definition.cracks, seed);
                 pixels[y * size + x] = color.ToColor32();
             }
-        });
+        }
+
+        if (rowsInParallel) Parallel.For(0, size, PaintRow);
+        else for (var y = 0; y < size; y++) PaintRow(y);
 
         texture.SetPixels32(pixels);
         return texture;

@@ -57,7 +57,7 @@ public static partial class RoomBuilder
     private static Material MakeMaterial(string name, RoomFile.MaterialSpec definition)
     {
         Color.TryParseHex(definition.color, out var color);
-        var texture = definition.texture is null ? null : ProceduralTextures.Make(definition.texture, name);
+        var texture = definition.texture is null ? null : ProceduralTextures.Make(definition.texture, name, rowsInParallel: false);
         var material = new Material(name, color, texture) { unlit = definition.unlit };
         if (definition.texture?.scale is { Length: 2 } scale) material.textureScale = new Vector2(scale[0], scale[1]);
         if (definition.emission is not null && Color.TryParseHex(definition.emission, out var emission)) material.emission = emission;

@@ -11,11 +11,7 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static partial class ProceduralTextures
 {
-    /// <param name="rowsInParallel">
-    /// Paint the rows on several threads; off where textures are already made side by side, since nested
-    /// parallel loops block pool threads and starve other work queued on the pool (service callbacks).
-    /// </param>
-    public static Texture2D Make(RoomFile.TextureSpec definition, string name, bool rowsInParallel = true)
+    public static Texture2D Make(RoomFile.TextureSpec definition, string name)
     {
         Color.TryParseHex(definition.colorA ?? "#c8b08a", out var a);
         Color.TryParseHex(definition.colorB ?? "#8a6a48", out var b);
@@ -48,8 +44,7 @@ public static partial class ProceduralTextures
             }
         }
 
-        if (rowsInParallel) Parallel.For(0, size, PaintRow);
-        else for (var y = 0; y < size; y++) PaintRow(y);
+        Parallel.For(0, size, PaintRow);
 
         texture.SetPixels32(pixels);
         return texture;

@@ -17,17 +17,8 @@ public static partial class RoomBuilder
 {
     public static RoomContent Build(string file, RoomFile data, DialogueFile? dialogue = null)
     {
-        // A room's textures, sculpted meshes and pictures are independent of each other and most of its build:
-        // each is made on its own thread, so the build ends well inside the loading screen's wait.
-        var definitions = new List<KeyValuePair<string, RoomFile.MaterialSpec>>(data.materials ?? new());
-        var made = new Material[definitions.Count];
-        Parallel.For(0, definitions.Count, i => made[i] = MakeMaterial(definitions[i].Key, definitions[i].Value));
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
-        for (var i = 0; i < made.Length; i++) materials[definitions[i].Key] = made[i];
-        var sculpted = new List<RoomFile.PartSpec>();
-        CollectSculpted(data.shell, sculpted);
-        foreach (var definition in (data.templates ?? new()).Values) CollectSculpted(definition.parts, sculpted);
-        Parallel.ForEach(sculpted, part => SculptedParts.MeshOf(part));
+        foreach (var (name, definition) in data.materials ?? new()) materials[name] = MakeMaterial(name, definition);
         var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
         foreach (var (name, definition) in data.templates ?? new())
         {
@@ -45,19 +36,10 @@ public static partial class RoomBuilder
         return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage, Dialogue = dialogue, Meshes = meshes };
     }
 
-    private static void CollectSculpted(List<RoomFile.PartSpec>? parts, List<RoomFile.PartSpec> into)
-    {
-        foreach (var part in parts ?? new())
-        {
-            if (SculptedParts.IsSculpted(part.shape)) into.Add(part);
-            CollectSculpted(part.children, into);
-        }
-    }
-
     private static Material MakeMaterial(string name, RoomFile.MaterialSpec definition)
     {
         Color.TryParseHex(definition.color, out var color);
-        var texture = definition.texture is null ? null : ProceduralTextures.Make(definition.texture, name, rowsInParallel: false);
+        var texture = definition.texture is null ? null : ProceduralTextures.Make(definition.texture, name);
         var material = new Material(name, color, texture) { unlit = definition.unlit };
         if (definition.texture?.scale is { Length: 2 } scale) material.textureScale = new Vector2(scale[0], scale[1]);
         if (definition.emission is not null && Color.TryParseHex(definition.emission, out var emission)) material.emission = emission;
@@ -69,13 +51,13 @@ public static partial class RoomBuilder
         var design = new HomeDesign { name = data.sceneName + " design", levelIndex = data.levelIndex, bluePrintIndex = data.bluePrintIndex };
         var items = data.items ?? new();
         var levels = new HomeDesign.LevelData[items.Count];
-        Parallel.For(0, items.Count, i => levels[i] = BuildLevel(data, items[i], materials));
+        for (var i = 0; i < items.Count; i++) levels[i] = BuildLevel(data, items[i], materials);
         design.level = levels;
         design.bluePrint = PictureMaker.Blueprint(BlueprintFaces(data, materials), data.sceneName + " blueprint");
         return design;
     }
 
-    /// <summary>An item's design data: its variants with their pictures (painted in software, so one item a thread).</summary>
+    /// <summary>An item's design data: its variants with their pictures.</summary>
     private static HomeDesign.LevelData BuildLevel(RoomFile data, RoomFile.ItemSpec item, Dictionary<string, Material> materials)
     {
         var id = item.uniqueID!.Value;

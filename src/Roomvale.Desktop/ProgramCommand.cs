@@ -98,10 +98,12 @@ public static class ProgramCommand
             HelpName = "FILE",
         };
 
+        var paintIcon = new Option<string?>("--paint-icon") { Description = "Write the game's icon as PNG files (16 to 512 pixels) into DIR and exit", HelpName = "DIR" };
+
         var root = new RootCommand("Roomvale: restore a client's rooms item by item.")
         {
             window, fullscreen, dataDir, scene, demo, screenshot, frames, script, restoreAll, skipDialogues, checkContent, level, bot,
-            backups, restoreBackup, exportSaves, importSaves,
+            backups, restoreBackup, exportSaves, importSaves, paintIcon,
         };
         dataDir.Validators.Add(result =>
         {
@@ -137,6 +139,7 @@ public static class ProgramCommand
                 RestoreBackup = result.GetValue(restoreBackup),
                 ExportSavesFile = result.GetValue(exportSaves),
                 ImportSavesFile = result.GetValue(importSaves),
+                PaintIconFolder = result.GetValue(paintIcon),
             };
             return run(options);
         });

@@ -48,4 +48,7 @@ public sealed record ProgramOptions
 
     /// <summary>Replace both stores with those of this exported file, after checking it whole, and exit.</summary>
     public string? ImportSavesFile { get; init; }
+
+    /// <summary>Write the icon's PNG files into this folder and exit.</summary>
+    public string? PaintIconFolder { get; init; }
 }

@@ -36,6 +36,7 @@ public sealed class DesktopWindow
         Raylib.InitWindow(width, height, Title);
         WindowStartWatch.End();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(WindowStartWatch.FailureLine(null));
+        Packaging.IconImages.SetWindowIcon();
         Raylib.SetTargetFPS(FrameCap);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

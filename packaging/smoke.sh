@@ -31,5 +31,4 @@ for shot in menu.png room.png; do
   size=$(stat -c %s "$shot")
   if [ "$size" -lt 40000 ]; then echo "smoke: $shot looks blank ($size bytes)" >&2; exit 1; fi
 done
-grep -q '"placed"\|Placed\|ItemPlaced' "$work/data"/*.json 2>/dev/null || true
 echo "smoke: the package runs without the SDK (files in $work)"

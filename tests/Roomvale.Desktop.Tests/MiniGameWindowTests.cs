@@ -20,14 +20,13 @@ public sealed class MiniGameWindowTests
             wait 0.5
             click @Map/LevelPopup/Card/Play
             wait 3.5
-            click @Level/Top/Bot
             wait 25
             screenshot win.png
             click @Level/Win/Card/Buttons/BackToRoom
             wait 4
             """);
 
-        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(180), "--scene", "3", "--skip-dialogues", "--window", "1280x720", "--script", "loop.txt");
+        var (exitCode, output) = program.Run(TimeSpan.FromSeconds(180), "--scene", "3", "--skip-dialogues", "--bot", "--window", "1280x720", "--script", "loop.txt");
 
         Assert.True(exitCode == 0, output);
         // A first run has no "OpenLevel" stored until this win: the start reports level 1, the end 0.

@@ -8,7 +8,7 @@ using Roomvale.Game.State;
 namespace Roomvale.Game.Economy;
 
 /// <summary>
-/// A reward number that, when it first runs, grants 500 to 599 coins (or a set amount), leaves them pending for the
+/// A reward number that, when it first runs, grants 500 to 599 coins, leaves them pending for the
 /// next room's wallet and counts the number up on screen at 200 a second.
 /// </summary>
 public sealed class Counter : Component
@@ -22,9 +22,6 @@ public sealed class Counter : Component
 
     /// <summary>Draws the amount; tests seed it.</summary>
     public Random random = new();
-
-    /// <summary>When set, the amount granted instead of a drawn one (the mini game's win pays what its level earned).</summary>
-    public int? fixedAmount;
 
     private bool _granted;
 
@@ -49,7 +46,7 @@ public sealed class Counter : Component
     {
         if (_granted) return number;
         _granted = true;
-        number = fixedAmount ?? random.Next(MinimumCoins, MaximumCoins + 1);
+        number = random.Next(MinimumCoins, MaximumCoins + 1);
         Variables.coinsEarned = number;
         UserPrefs.coinsAmountToBeAdded += number;
         return number;

@@ -44,11 +44,12 @@ public sealed class LevelScreens : Component
     }
 
     /// <summary>
-    /// The board's goals are met with <paramref name="stars"/> stars, earning <paramref name="coins"/>. The stars, the
+    /// The board's goals are met with <paramref name="stars"/> stars; the win pays the reward counter's 500 to 599
+    /// coins whatever the stars (they count for the map). The stars, the
     /// next open level, the life given back, the daily goal's count and the coins (pending for the next room's
     /// wallet) are one save: a kill can never keep the win and lose its coins. The win screen's counter counts them.
     /// </summary>
-    public void Won(int stars, int coins)
+    public void Won(int stars)
     {
         if (hasEnded) return;
         hasEnded = true;
@@ -62,7 +63,6 @@ public sealed class LevelScreens : Component
         Economy.DailyGoalSet.LevelWon();
         if (coinsCounter is not null)
         {
-            coinsCounter.fixedAmount = Math.Max(0, coins);
             UserPrefs.Account(WinCoinsAccount, coinsCounter.Grant());
         }
 

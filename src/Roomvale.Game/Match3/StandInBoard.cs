@@ -66,7 +66,7 @@ public sealed class StandInBoard : Component, IMatch3LevelBoard
         if (screens is { hasEnded: true } || movesLeft <= 0) return;
         movesLeft--;
         if (scores) score += PointsPerMove;
-        if (score >= targetScore) screens?.Won(Stars(), Roomvale.Match3.CoinsRule.For(Stars(), movesLeft));
+        if (score >= targetScore) screens?.Won(Stars());
         else if (movesLeft == 0) screens?.Failed();
     }
 
@@ -79,7 +79,7 @@ public sealed class StandInBoard : Component, IMatch3LevelBoard
     {
         if (screens is { hasEnded: true }) return false;
         score += booster == BoostType.Shuffle ? 0 : PointsPerMove;
-        if (score >= targetScore) screens?.Won(Stars(), Roomvale.Match3.CoinsRule.For(Stars(), movesLeft));
+        if (score >= targetScore) screens?.Won(Stars());
         return true;
     }
 

@@ -98,7 +98,7 @@ public static class Match3LevelScene
         view.StartWith(extraMoves, specials);
         view.ended.AddListener(() =>
         {
-            if (view.Game.State == Roomvale.Match3.GameState.Won) screens.Won(view.Game.Stars, view.Game.CoinsEarned);
+            if (view.Game.State == Roomvale.Match3.GameState.Won) screens.Won(view.Game.Stars);
             else screens.Failed();
         });
         view.quitRequested.AddListener(screens.GiveUp);
@@ -157,7 +157,8 @@ public static class Match3LevelScene
         screens.lowMovesButton = lowMoves.gameObject;
 
         Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(330, 90), new Vector2(375, 0));
-        UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, toggleBot, new Vector2(640, 0));
+        // The bot is a debugging aid: a player's level has no button that plays it to a win.
+        if (Match3BotOption.IsOn(World.Current)) UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, toggleBot, new Vector2(640, 0));
         UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), UiTheme.Coral, screens.GiveUp, new Vector2(820, 0));
         return (movesText, scoreText, fill);
     }

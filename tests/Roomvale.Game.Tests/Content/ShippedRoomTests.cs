@@ -76,18 +76,33 @@ public sealed class ShippedRoomTests : IDisposable
         }
     }
 
-    /// <summary>A first wallet of 1000 coins and 500 for each finished room pays for every room in order.</summary>
+    /// <summary>
+    /// The house is paid by the mini game: with the first wallet, the rewards of the rooms finished before the last,
+    /// the free chest and no adverts, 29 wins at the most a win pays and a chest collected after every one of them
+    /// (more often than its ten minutes allow) leave the house unfinished, while the forty levels won at the least a
+    /// win pays, and only the first run's chest, finish it. Each item costs about one win.
+    /// </summary>
     [Fact]
-    public void Prices_fit_the_first_wallet_and_the_reward_of_each_finished_room()
+    public void The_house_needs_at_least_thirty_won_levels_and_the_forty_levels_pay_for_it()
     {
-        var spent = 0;
-        var earned = UserPrefs.totalCoins;
-        foreach (var room in Rooms())
-        {
-            spent += room.Data.items!.Sum(i => i.price!.Value);
-            Assert.True(spent <= earned, room.SceneName + " needs " + spent + " coins in all but the player has had " + earned);
-            earned += 500;
-        }
+        var rooms = Rooms();
+        var prices = rooms.SelectMany(r => r.Data.items!.Select(i => (Room: r.SceneName, Item: i.name, Price: i.price!.Value))).ToList();
+        Assert.All(prices, p => Assert.True(p.Price is >= 300 and <= 900, $"{p.Room} {p.Item} costs {p.Price}, not about one won level"));
+        var house = prices.Sum(p => p.Price);
+        var levels = Directory.GetFiles(Roomvale.Match3.Levels.LevelLoader.DefaultFolder, "*.json").Length;
+        Assert.Equal(40, levels);
+
+        int Coins(int wins, int perWin, int chests) =>
+            UserPrefs.totalCoins + StageCompleted.RewardCoins * (rooms.Count - 1) + wins * perWin + chests * Roomvale.Game.Economy.CurrencyManager.ChestCoins;
+
+        var most29 = Coins(29, Roomvale.Game.Economy.Counter.MaximumCoins, 1 + 29);
+        Assert.True(house > most29, $"the house costs {house} coins, and 29 wins can bring {most29}");
+        var least40 = Coins(levels, Roomvale.Game.Economy.Counter.MinimumCoins, 1);
+        Assert.True(house <= least40, $"the house costs {house} coins, and the {levels} levels won bring only {least40}");
+
+        // The first wallet buys the first room's first item, and a room's reward about one more.
+        var first = rooms[0].Data.items!.Where(i => i.parentID == -1).Min(i => i.price!.Value);
+        Assert.True(first <= UserPrefs.totalCoins, "the first wallet buys no item of the first room");
     }
 
     [Fact]

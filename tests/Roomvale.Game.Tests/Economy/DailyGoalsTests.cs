@@ -140,8 +140,8 @@ public sealed class DailyGoalsTests
     {
         using var play = new Match3.Match3Play().StartLevel(1);
         var screens = play.The<Roomvale.Game.Match3.LevelScreens>();
-        screens.Won(3, 40);
-        screens.Won(3, 40);
+        screens.Won(3);
+        screens.Won(3);
         Assert.Equal(new[] { 0, 1, 0 }, new[] { 0, 1, 2 }.Select(DailyGoalSet.GetCount));
     }
 

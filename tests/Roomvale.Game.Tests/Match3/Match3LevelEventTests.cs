@@ -24,7 +24,7 @@ public sealed class Match3LevelEventTests
         play.StartLevel(played);
         play.Game.Frames(2);
 
-        if (won) play.The<LevelScreens>().Won(3, 40);
+        if (won) play.The<LevelScreens>().Won(3);
         else play.RunOutOfMoves();
         play.Game.Frames(2);
 

@@ -28,13 +28,12 @@ public sealed class Match3LoopTests
         Assert.Equal(Lives.Max - 1, play.Lives.Count);
         Assert.Equal("1", play.Find("Level/Top/LevelNumber").GetComponent<Roomvale.Engine.UI.Text>()!.text);
 
-        play.Click("Level/Top/Bot");
+        play.LetTheBotPlay();
         Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 30), "the bot wins level 1");
         play.Game.Frames(2);
-        // The win pays what the level earned by its stars and the moves to spare.
+        // The win pays the reward counter's amount, whatever its stars and moves to spare.
         var earned = Variables.coinsEarned;
-        Assert.True(earned > 0);
-        Assert.Equal(play.The<Match3BoardView>().Game.CoinsEarned, earned);
+        Assert.InRange(earned, Roomvale.Game.Economy.Counter.MinimumCoins, Roomvale.Game.Economy.Counter.MaximumCoins);
         Assert.Equal(Lives.Max, play.Lives.Count);
         Assert.True(LevelProgress.Stars(1) >= 1);
         Assert.Equal(2, LevelProgress.OpenLevel);
@@ -59,6 +58,23 @@ public sealed class Match3LoopTests
         Assert.Equal("2", play.Find("HUD/MiniGame/Level").GetComponent<Roomvale.Engine.UI.Text>()!.text);
     }
 
+    /// <summary>The bot is for debugging: only --bot puts its button on a level.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_has_the_Bot_button_only_with_the_bot_option(bool botOption)
+    {
+        using var play = new Match3Play().StartInRoom();
+        if (botOption) Match3BotOption.TurnOn(play.Game.World);
+        play.ClickOnCamera("HUD/MiniGame");
+        play.WaitForScene(Match3Scenes.MapSceneName);
+        play.Click("Map/View/Content/Level1");
+        play.Click("Map/LevelPopup/Card/Play");
+        play.WaitForScene(Match3Scenes.LevelSceneName);
+        Assert.NotNull(play.Game.World.FindGameObject("Level/Top/Quit"));
+        Assert.Equal(botOption, play.Game.World.FindGameObject("Level/Top/Bot") is not null);
+    }
+
     [Fact]
     public void The_coins_of_a_won_level_wait_under_the_interstitial_of_the_way_back_and_fly_once_it_has_closed()
     {
@@ -69,7 +85,7 @@ public sealed class Match3LoopTests
         play.Click("Map/View/Content/Level1");
         play.Click("Map/LevelPopup/Card/Play");
         play.WaitForScene(Match3Scenes.LevelSceneName);
-        play.Click("Level/Top/Bot");
+        play.LetTheBotPlay();
         Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 30), "the bot wins level 1");
         play.Game.Seconds(Match3LevelScene.WinButtonsDelay);
         var earned = Variables.coinsEarned;

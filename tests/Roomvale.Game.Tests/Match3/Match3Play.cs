@@ -126,6 +126,9 @@ internal sealed class Match3Play : IDisposable
 
     public const int HopelessMoves = 2;
 
+    /// <summary>Lets the bot play the open level (a player's level has no Bot button).</summary>
+    public void LetTheBotPlay() => The<Match3BoardView>().bot = true;
+
     /// <summary>Lets the bot play the open level's moves out, up to the fail screen.</summary>
     public void RunOutOfMoves()
     {

@@ -86,7 +86,7 @@ public sealed class Match3RewardTests
 
     private static void Win(Match3Play play)
     {
-        play.The<LevelScreens>().Won(3, 40);
+        play.The<LevelScreens>().Won(3);
         play.Game.Frames(2);
     }
 }

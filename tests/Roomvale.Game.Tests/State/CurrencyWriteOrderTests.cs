@@ -96,7 +96,7 @@ public sealed class CurrencyWriteOrderTests : IDisposable
             play.WaitForScene(Match3Scenes.LevelSceneName);
             PlayerPrefs.Save();
             var prefsBefore = File.ReadAllBytes(PrefsPath);
-            play.Click("Level/Top/Bot");
+            play.LetTheBotPlay();
             Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 30), "the bot wins level 1");
             earned = Variables.coinsEarned;
             if (preferencesLost) File.WriteAllBytes(PrefsPath, prefsBefore);

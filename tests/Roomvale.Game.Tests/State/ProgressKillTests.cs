@@ -9,7 +9,7 @@ namespace Roomvale.Game.Tests.State;
 /// The game, played by a child process on one data folder, killed again and again at random moments of a
 /// purchase, a dialogue, the outro, the reveal and the claim (the child runs the moments after the chosen step
 /// at real time, and the kill comes 0 to 300 ms after it), and restarted on the same folder. After every kill
-/// the two store files must tell one story: coins are 1000 less the prices of the stored items plus 500 per paid
+/// the two store files must tell one story: coins are the start's less the prices of the stored items plus 500 per paid
 /// reward, gems 100 plus 50 per paid reward, nothing stored goes back, and a celebrated room has its reward owed
 /// or paid. Each time the child plays the last room to its claim, every room must be celebrated and paid once.
 /// </summary>
@@ -17,7 +17,8 @@ public sealed class ProgressKillTests
 {
     private const int Lanes = 3;
     private const int KillsPerLane = 37;
-    private const int StartCoins = 1000;
+    // The rooms are paid mostly by the mini game, which this player does not play: each new game starts with its winnings.
+    private const int StartCoins = 30000;
     private const int StartGems = 100;
     private static readonly string[] Phases = { "purchase", "dialogue", "outro", "reveal", "claim" };
 
@@ -80,7 +81,14 @@ public sealed class ProgressKillTests
         return (killsAt, playthroughs);
     }
 
-    private static string NewFolder() => Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "roomvale-kill", Guid.NewGuid().ToString("N"))).FullName;
+    private static string NewFolder()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "roomvale-kill", Guid.NewGuid().ToString("N"))).FullName;
+        var save = new SaveFileStore(Path.Combine(folder, SaveFileStore.DefaultFileName));
+        save.SetInt("totalCoins", StartCoins);
+        Assert.True(save.Flush());
+        return folder;
+    }
 
     /// <summary>Starts the player on the folder, waits for the phase, then kills it after the delay (the child runs those moments at real time); "done" when it finished the game first.</summary>
     private static string RunUntil(string folder, string phase, TimeSpan delay)

@@ -87,7 +87,8 @@ public sealed class RoomHudWindowTests
     private static void AssertTheWallsAreBought(ProgramProcess program)
     {
         var save = File.ReadAllText(Path.Combine(program.DataFolder, "save.dat"));
-        Assert.Contains("totalCoins : 880 : int", save, StringComparison.Ordinal);
+        // The walls cost 880 of the first 1000 coins.
+        Assert.Contains("totalCoins : 120 : int", save, StringComparison.Ordinal);
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")));
         var ints = prefs.RootElement.GetProperty("int");
         Assert.Equal(1, ints.GetProperty("LivingRoom1").GetInt32());

@@ -24,14 +24,17 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out float fragOcclusion;
         void main()
         {
+            fragOcclusion = vertexColor.r;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
@@ -45,6 +48,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in float fragOcclusion;
         uniform sampler2D texture0;
         uniform vec4 materialColor;
         uniform vec2 textureScale;
@@ -72,7 +76,9 @@ internal sealed unsafe class LitShader : IDisposable
             }
 
             vec3 n = normalize(fragNormal);
-            vec3 light = ambient * (0.8 + 0.2 * n.y);
+            // Baked occlusion shades all of the ambient and half of the direct light: what a piece hides from the
+            // room's bounce it also partly hides from the window and the lamps.
+            vec3 light = vec3(0.0);
         #if DIRECTIONAL_COUNT > 0
             for (int i = 0; i < DIRECTIONAL_COUNT; i++)
             {
@@ -92,6 +98,7 @@ internal sealed unsafe class LitShader : IDisposable
             }
         #endif
 
+            light = ambient * (0.8 + 0.2 * n.y) * fragOcclusion + light * (0.5 + 0.5 * fragOcclusion);
             finalColor = vec4(min(base.rgb * light + emission, vec3(1.0)), base.a);
         }
         """;

@@ -19,6 +19,12 @@ public sealed class Mesh : EngineObject
 
     public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
 
+    /// <summary>
+    /// Per vertex, the share of the surrounding light that reaches it (1 open, 0 closed in), as baked by
+    /// <see cref="Lighting.OcclusionBaker"/>; empty when the mesh has none, which draws as fully open.
+    /// </summary>
+    public float[] occlusion { get; set; } = Array.Empty<float>();
+
     public int version { get; private set; }
 
     public int subMeshCount => _subMeshes.Length;

@@ -21,6 +21,9 @@ public static class PrimitiveMeshes
 
     private static readonly Dictionary<(PrimitiveType, Vector3), Mesh> SizedMeshes = new();
 
+    /// <summary>The name of every mesh <see cref="SubdividedBox"/> makes.</summary>
+    public const string GridBoxName = "Box grid";
+
     public static Mesh Get(PrimitiveType type) => type switch
     {
         PrimitiveType.Box => BoxMesh.Value,
@@ -51,6 +54,56 @@ public static class PrimitiveMeshes
             SizedMeshes[(type, size)] = mesh;
             return mesh;
         }
+    }
+
+    /// <summary>
+    /// The unit box for a solid of <paramref name="size"/> metres, each face split into a grid of cells about
+    /// <paramref name="cell"/> metres wide, with texture coordinates in metres as <see cref="Sized"/> gives: baked
+    /// light per vertex needs vertices where the shade changes, and a big panel has only its corners. A new mesh each call.
+    /// </summary>
+    public static Mesh SubdividedBox(Vector3 size, float cell)
+    {
+        size = Vector3.Abs(size);
+        cell = MathF.Max(cell, 0.01f);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        void Face(Vector3 normal, Vector3 u, Vector3 v, Vector2 extent)
+        {
+            var across = Math.Max(1, (int)MathF.Ceiling(extent.X / cell));
+            var down = Math.Max(1, (int)MathF.Ceiling(extent.Y / cell));
+            var start = vertices.Count;
+            for (var j = 0; j <= down; j++)
+            {
+                for (var i = 0; i <= across; i++)
+                {
+                    var a = (float)i / across;
+                    var b = (float)j / down;
+                    vertices.Add(normal * 0.5f + u * (a - 0.5f) + v * (b - 0.5f));
+                    normals.Add(normal);
+                    uvs.Add(new Vector2(a, 1f - b) * extent);
+                }
+            }
+
+            for (var j = 0; j < down; j++)
+            {
+                for (var i = 0; i < across; i++)
+                {
+                    var corner = start + j * (across + 1) + i;
+                    var up = corner + across + 1;
+                    triangles.AddRange(new[] { corner, corner + 1, up + 1, corner, up + 1, up });
+                }
+            }
+        }
+
+        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, new Vector2(size.X, size.Y));
+        Face(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, new Vector2(size.X, size.Y));
+        Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, new Vector2(size.Z, size.Y));
+        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, new Vector2(size.Z, size.Y));
+        Face(Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, new Vector2(size.X, size.Z));
+        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, new Vector2(size.X, size.Z));
+        return Finish(GridBoxName, vertices, normals, uvs, triangles);
     }
 
     /// <summary>The unit mesh with as many segments as a round solid of this size shows: up to 8 cm, then up to 50 cm, then the full count.</summary>

@@ -2,8 +2,10 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
 using Roomvale.Engine.Mathematics;
+using Roomvale.Engine.Navigation;
 using Roomvale.Engine.Physics;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Rendering.Lighting;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 
@@ -106,6 +108,7 @@ public static partial class RoomBuilder
         shell.transform.SetParent(root.transform, false);
         var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         PartBatcher.Build(data.shell ?? new(), shell.transform, materials, named, ShellNamesInUse(data));
+        root.AddComponent(new ContactShadows { receivers = ShadedPanels(shell), casts = renderer => CastsShade(renderer, shell.transform) });
 
         var meshData = new List<MeshData>();
         foreach (var mesh in data.meshes ?? new())
@@ -174,6 +177,29 @@ public static partial class RoomBuilder
             outro_conversations = dialogue?.outro?.ToArray() ?? Array.Empty<Conversation>(),
         });
         return root;
+    }
+
+    /// <summary>Room parts longer than this (metres) on a side receive baked shade; cells of the grid they get, in metres.</summary>
+    private const float ShadedPanelSize = 1.2f;
+    private const float ShadeCell = 0.2f;
+
+    private static MeshRenderer[] ShadedPanels(GameObject shell)
+    {
+        var panels = new List<MeshRenderer>();
+        foreach (var renderer in shell.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.GetComponent<MeshFilter>()?.mesh?.name == PrimitiveMeshes.GridBoxName) panels.Add(renderer);
+        }
+
+        return panels.ToArray();
+    }
+
+    // The room's merged parts span the whole room, so as one box they would shade everything; glass and lit
+    // things (a window's view, a bulb) give light, not shade; what walks about (the pet) would leave a baked shade behind.
+    private static bool CastsShade(MeshRenderer renderer, Transform shell)
+    {
+        if (renderer.material is { unlit: true } || renderer.GetComponentInParent<NavMeshAgent>() is not null) return false;
+        return !(renderer.transform.parent == shell && renderer.gameObject.name.StartsWith("Batch ", StringComparison.Ordinal));
     }
 
     private static GameObject[] BuildSpawnEffects(RoomFile.EffectSpec definition, Transform parent)
@@ -266,7 +292,10 @@ public static partial class RoomBuilder
         // A sculpted mesh is made in metres already; a primitive is the unit solid scaled to its size.
         var size = sculpted ? Vector3.One : Vec3(definition.size, Vector3.One);
         // Texture coordinates in metres: a material's scale counts its repeats per metre on every part.
-        if (!sculpted) solid.GetComponent<MeshFilter>()!.mesh = PrimitiveMeshes.Sized(type, size);
+        // A big panel of the room itself (a floor, a wall) gets a grid of vertices, to carry the shade baked into it.
+        if (!sculpted) solid.GetComponent<MeshFilter>()!.mesh = named is not null && type == PrimitiveType.Box && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > ShadedPanelSize
+            ? PrimitiveMeshes.SubdividedBox(size, ShadeCell)
+            : PrimitiveMeshes.Sized(type, size);
         GameObject placed;
         if (definition.children is { Count: > 0 })
         {

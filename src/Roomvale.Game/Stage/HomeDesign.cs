@@ -1,6 +1,7 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Rendering.Lighting;
 
 namespace Roomvale.Game.Stage;
 
@@ -69,7 +70,11 @@ public sealed class HomeDesign : EngineObject
 
         if (levelData.props.Length == 0) return;
         if (levelData.props[0].templateObject is null) RestoreOriginalMaterial(uniqueID, levelData);
-        else if (Alive(levelData.spawnedObject)) Destroy(levelData.spawnedObject);
+        else if (Alive(levelData.spawnedObject))
+        {
+            Destroy(levelData.spawnedObject);
+            ShadeAgain();
+        }
     }
 
     public LevelData? GetLevelData(int uniqueID)
@@ -132,7 +137,11 @@ public sealed class HomeDesign : EngineObject
 
         if (Alive(levelData.spawnedObject)) Destroy(levelData.spawnedObject);
         levelData.spawnedObject = Instantiate(variant.templateObject);
+        ShadeAgain();
     }
+
+    // The room's baked shade follows a piece that came or went (only what it touches is baked again).
+    private static void ShadeAgain() => FindObjectOfType<ContactShadows>()?.Invalidate();
 
     private static void UpdateMaterial(int uniqueID, int propIndex, LevelData levelData)
     {

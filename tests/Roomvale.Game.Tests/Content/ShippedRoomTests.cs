@@ -46,6 +46,7 @@ public sealed class ShippedRoomTests : IDisposable
     [InlineData("LivingRoom")]
     [InlineData("Kitchen")]
     [InlineData("Bedroom")]
+    [InlineData("KidsRoom")]
     public void Every_look_of_every_item_is_sculpted_not_only_boxes(string sceneName)
     {
         var room = Rooms().Single(r => r.Data.sceneName == sceneName);

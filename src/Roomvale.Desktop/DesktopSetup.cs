@@ -17,7 +17,9 @@ public static class DesktopSetup
         window.Renderer.AddOverlay(ui);
         window.AddScriptTargetResolver(ui);
         window.Renderer.AddOverlay(new SimulatedAdOverlay());
-        window.Renderer.AddOverlay(new RoomWarmUp(window.Renderer, ui));
+        var lighting = new Game.Content.RoomLighting();
+        window.World.Services.Register(lighting);
+        window.Renderer.AddOverlay(new RoomWarmUp(window.Renderer, ui, lighting));
         window.World.Services.Register<ILocalNotifications>(new DesktopNotifications(window.DataFolder, new DBusNotificationDisplay()));
     }
 }

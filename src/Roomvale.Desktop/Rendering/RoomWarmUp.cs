@@ -15,6 +15,7 @@ internal sealed class RoomWarmUp : IFrameOverlay
 {
     private readonly SceneRenderer _renderer;
     private readonly UiOverlay? _ui;
+    private readonly RoomLighting? _lighting;
     private RoomLoadResult? _warmed;
 
     // One small picture of each kind of sampling the UI draws with: filtered with mipmaps or by nearest pixel,
@@ -27,10 +28,11 @@ internal sealed class RoomWarmUp : IFrameOverlay
         new(6, 5, "Warm-up sharp, uneven") { bilinear = false },
     };
 
-    public RoomWarmUp(SceneRenderer renderer, UiOverlay? ui)
+    public RoomWarmUp(SceneRenderer renderer, UiOverlay? ui, RoomLighting? lighting = null)
     {
         _renderer = renderer;
         _ui = ui;
+        _lighting = lighting;
     }
 
     public void Draw(World world, int screenWidth, int screenHeight)
@@ -39,6 +41,12 @@ internal sealed class RoomWarmUp : IFrameOverlay
         var room = preparation.Latest;
         if (room is null || ReferenceEquals(room, _warmed) || !room.IsBuilt) return;
         _warmed = room;
+        Warm(room);
+        if (_lighting is not null) _lighting.LitRoom = room;
+    }
+
+    private void Warm(RoomLoadResult room)
+    {
         if (room.Room is not { } content) return;
 
         var directional = 0;

@@ -13,6 +13,7 @@ public sealed class RoomLoadResult
     private readonly Lazy<DialogueFile?> _dialogue;
     private readonly object _gate = new();
     private Task? _preparing;
+    private volatile int _step;
 
     /// <summary>With <paramref name="dialogueFolder"/>, the room's dialogues are read from there when the room is built.</summary>
     public RoomLoadResult(string file, RoomFile? data, IReadOnlyList<ContentProblem> problems, string? dialogueFolder = null)
@@ -20,7 +21,21 @@ public sealed class RoomLoadResult
         File = file;
         Data = problems.Count == 0 ? data : null;
         Problems = problems;
-        _room = new Lazy<RoomContent?>(() => Data is null ? null : RoomBuilder.Build(file, Data, RoomLoader.LoadDialogue(Data, dialogueFolder)));
+        _room = new Lazy<RoomContent?>(() =>
+        {
+            if (Data is null) return null;
+            try
+            {
+                _step = (int)RoomLoadStep.Reading;
+                var dialogue = RoomLoader.LoadDialogue(Data, dialogueFolder);
+                _step = (int)RoomLoadStep.Building;
+                return RoomBuilder.Build(file, Data, dialogue);
+            }
+            finally
+            {
+                _step = (int)RoomLoadStep.Built;
+            }
+        });
         _dialogue = new Lazy<DialogueFile?>(() =>
             Data is null ? null : _room.IsValueCreated ? _room.Value?.Dialogue : RoomLoader.LoadDialogue(Data, dialogueFolder));
         _blueprint = new Lazy<Texture2D?>(() =>
@@ -38,6 +53,9 @@ public sealed class RoomLoadResult
 
     /// <summary>The room's engine objects, built now unless <see cref="Prepare"/> built them already (or waiting for it to finish).</summary>
     public RoomContent? Room => _room.Value;
+
+    /// <summary>How far the build has come, read from any thread (the loading screen reads it while a worker builds).</summary>
+    public RoomLoadStep Step => (RoomLoadStep)_step;
 
     /// <summary>True once the room's engine objects exist.</summary>
     public bool IsBuilt => _room.IsValueCreated;

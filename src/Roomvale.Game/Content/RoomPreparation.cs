@@ -15,7 +15,9 @@ public sealed class RoomPreparation
     /// <summary>Starts building the room of scene <paramref name="buildIndex"/>; any other scene has nothing to prepare.</summary>
     public Task Prepare(int buildIndex)
     {
-        if (!_rooms.TryGetValue(buildIndex, out var room)) return Task.CompletedTask;
+        _rooms.TryGetValue(buildIndex, out var room);
+        Current = room;
+        if (room is null) return Task.CompletedTask;
         RoomCodeWarmUp.Begin();
         Latest = room;
         return room.Prepare();
@@ -23,6 +25,9 @@ public sealed class RoomPreparation
 
     /// <summary>The title a player knows the room of scene <paramref name="buildIndex"/> by ("Kitchen"); none when it did not load.</summary>
     public string? TitleOf(int buildIndex) => _rooms.TryGetValue(buildIndex, out var room) ? room.Data?.title : null;
+
+    /// <summary>The room the load under way (or the last load) opens; none when that load is not of a room.</summary>
+    public RoomLoadResult? Current { get; private set; }
 
     /// <summary>The room asked for last, for the window to ready its side of it (shader, textures) once it is built.</summary>
     public RoomLoadResult? Latest { get; private set; }

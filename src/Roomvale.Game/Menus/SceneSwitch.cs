@@ -34,6 +34,7 @@ public sealed class SceneSwitch : Component
         }
 
         menus.SwitchMenu(Constants.loading);
+        FindObjectOfType<Loading>()?.ExpectSceneIn(TimeDelay + UIManager.SceneLoadDelay);
         if (backupOffer is not null && backupOffer.ShowIfNeeded(GoOn)) return;
         GoOn();
     }

@@ -169,6 +169,7 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
         _loadUnderWay = true;
         (Instance ?? this).SwitchMenu(Constants.loading);
         RoomPreparation.Begin(sceneIndex);
+        FindObjectOfType<Loading>()?.ExpectSceneIn(SceneLoadDelay);
         StartCoroutine(LoadAfterDelay(sceneIndex));
     }
 

@@ -67,19 +67,18 @@ public static class MenuCanvas
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        UiFactory.Label("Caption", panel, "Loading...", 36, UiTheme.CocoaSoft, new Vector2(600, 60), new Vector2(0, -320));
+        var caption = UiFactory.Label("Caption", panel, LoadingProgress.Waiting, 36, UiTheme.CocoaSoft, new Vector2(900, 60), new Vector2(0, -320));
 
         var loading = panel.gameObject.AddComponent<Loading>();
         loading.fillbar = fill;
+        loading.caption = caption;
         var animator = panel.gameObject.AddComponent<Animator>();
         loading.animator = animator;
 
-        // The bar runs quickly to most of its length, then creeps on, as a load that is nearly done.
-        var show = new AnimationClip("Show", 4.6f)
+        // The bar follows the load itself (the screen's own component fills it); the exit runs it to its end.
+        var show = new AnimationClip("Show", 0.2f)
             .Custom((_, _) => group.blocksRaycasts = true, start: 0f, end: 0f)
-            .Fade(0f, 1f, Ease.Linear, start: 0f, end: 0.2f)
-            .Custom((_, p) => fill.fillAmount = 0.85f * p, Ease.OutQuad, start: 0f, end: 1.6f)
-            .Custom((_, p) => fill.fillAmount = 0.85f + 0.15f * p, Ease.Linear, start: 1.6f, end: 4.6f);
+            .Fade(0f, 1f, Ease.Linear, start: 0f, end: 0.2f);
         var exit = new AnimationClip("Exit", 0.8f)
             .Custom((_, _) => group.blocksRaycasts = false, start: 0f, end: 0f)
             .Custom((_, p) => fill.fillAmount = Math.Max(fill.fillAmount, 0.85f + 0.15f * p), Ease.OutQuad, start: 0f, end: 0.25f)

@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
@@ -26,10 +27,14 @@ public class SceneFlowTests
         Assert.Equal(4321, UserPrefs.totalCoins);
         var loading = LoadingPanel(game);
         Assert.True(loading.activeSelf);
-        var bar = loading.GetComponent<Loading>()!.fillbar!;
+        var screen = loading.GetComponent<Loading>()!;
+        var bar = screen.fillbar!;
         var early = bar.fillAmount;
         game.Seconds(1);
-        Assert.True(bar.fillAmount > early + 0.3f, $"the bar moves: {early} then {bar.fillAmount}");
+        // Nothing but the wait to show: the bar runs with it, from the delay to the menu's load.
+        var share = 1f / (StartUpScene.TimeDelay + UIManager.SceneLoadDelay);
+        Assert.InRange(bar.fillAmount - early, share - 0.05f, share + 0.05f);
+        Assert.Equal(LoadingProgress.Waiting, screen.caption!.text);
 
         // The delay, then 1.6 s behind the loading screen.
         game.Seconds(StartUpScene.TimeDelay - 1 + UIManager.SceneLoadDelay - 0.1);
@@ -147,6 +152,48 @@ public class SceneFlowTests
         Assert.NotNull(SoundManager.Instance);
         Assert.True(game.Host.RunUntil(() => !LoadingPanel(game).activeSelf, 5), "the room closes the loading screen");
         Assert.DoesNotContain(game.Logs.Errors, e => e.Contains("menu switcher", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_room_load_shows_its_steps_on_the_bar_and_waits_at_lighting_until_the_window_has_lit_the_room()
+    {
+        using var game = new GameHost();
+        game.Start(MenuScene.BuildIndex);
+        game.Seconds(3);
+        var lighting = new RoomLighting();
+        game.World.Services.Register(lighting);
+        var room = game.World.Services.Get<RoomPreparation>();
+        var build = room.Prepare(3);
+        Assert.True(SpinWait.SpinUntil(() => build.IsCompleted, TimeSpan.FromSeconds(60)), "the room builds");
+        Assert.Equal(RoomLoadStep.Built, room.Current!.Step);
+        var screen = LoadingPanel(game).GetComponent<Loading>()!;
+
+        game.Menus.LoadLoadingScreen(3);
+        game.Seconds(0.6);
+        Assert.Equal(LoadingProgress.Lighting, screen.caption!.text);
+        var waiting = screen.fillbar!.fillAmount;
+        Assert.InRange(waiting, 0.6f, 0.7f);
+
+        lighting.LitRoom = room.Current;
+        game.Seconds(0.3);
+        Assert.Equal(LoadingProgress.Opening, screen.caption.text);
+        Assert.True(screen.fillbar.fillAmount > 0.85f, "the lighting's share is added: " + screen.fillbar.fillAmount);
+    }
+
+    [Fact]
+    public void A_load_that_is_not_of_a_room_shows_only_its_wait_after_a_room_load()
+    {
+        using var game = new GameHost();
+        game.Start(MenuScene.BuildIndex);
+        game.Seconds(3);
+        game.Menus.LoadLoadingScreen(3);
+        Assert.True(game.Host.RunUntil(() => !LoadingPanel(game).activeSelf, 10));
+
+        game.Menus.LoadLoadingScreen(MenuScene.BuildIndex);
+        game.Seconds(0.8);
+        var screen = LoadingPanel(game).GetComponent<Loading>()!;
+        Assert.Equal(LoadingProgress.Waiting, screen.caption!.text);
+        Assert.InRange(screen.fillbar!.fillAmount, 0.4f, 0.6f);
     }
 
     [Fact]

@@ -122,7 +122,7 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
     }
 
     [Fact]
-    public void Lights_ambient_and_emission_add_up_on_a_lit_surface()
+    public void Lights_ambient_and_emission_add_up_on_a_lit_surface_and_bright_light_rolls_off()
     {
         AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
         var grey = new EngineMaterial("Grey", new EngineColor(0.5f, 0.5f, 0.5f));
@@ -132,20 +132,30 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
         var left = Project(new Vector3(-1.5f, 0, 0));
         var right = Project(new Vector3(1.5f, 0, 0));
 
-        // Ambient only: 0.5 × 0.5 × 0.8 (walls get a little less of the sky than floors).
+        // Ambient only, on a wall under a grey sky: 0.5 × 0.5 × half the sky's 1.05 and half the floor's warm
+        // bounce (0.78, 0.68, 0.56).
+        _host.World.RenderSettings.skyColor = new EngineColor(0.5f, 0.5f, 0.5f);
         var ambientOnly = Render();
-        AssertNear(new Color(51, 51, 51, 255), Pixel(ambientOnly, left));
-        AssertNear(new Color(128, 51, 51, 255), Pixel(ambientOnly, right));
+        AssertNear(new Color(58, 55, 51, 255), Pixel(ambientOnly, left));
+        AssertNear(new Color(135, 55, 51, 255), Pixel(ambientOnly, right));
 
         var sun = new GameObject("Sun");
         sun.transform.LookAt(new Vector3(0, 0, -1));
         var light = sun.AddComponent<Light>();
         light.intensity = 0.5f;
         _host.World.ActiveScene.Add(sun);
-        AssertNear(new Color(115, 115, 115, 255), Pixel(Render(), left));
+        AssertNear(new Color(122, 119, 115, 255), Pixel(Render(), left));
+
+        // Past 0.7 the light rolls off towards white instead of clipping: twice the sun is still brighter.
+        light.intensity = 1.5f;
+        var bright = Pixel(Render(), left);
+        light.intensity = 3f;
+        var brighter = Pixel(Render(), left);
+        Assert.InRange((int)bright.R, 200, 240);
+        Assert.InRange((int)brighter.R, bright.R + 10, 254);
 
         sun.transform.LookAt(new Vector3(0, 0, 1));
-        AssertNear(new Color(51, 51, 51, 255), Pixel(Render(), left));
+        AssertNear(new Color(58, 55, 51, 255), Pixel(Render(), left));
     }
 
     [Fact]

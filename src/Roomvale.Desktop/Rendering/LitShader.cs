@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Roomvale.Desktop.Rendering;
 
 /// <summary>
-/// The game's one surface shader: colour × texture (tiled), lit by ambient light with a gentle sky/floor
-/// gradient, directional lights and point lights with a soft falloff, plus emission; unlit materials skip
+/// The game's one surface shader: colour × texture (tiled), lit by a sky-and-bounce ambient (cool from above, warm from
+/// the floor) shaded by baked occlusion, directional lights and point lights with a soft falloff, plus emission; unlit materials skip
 /// the lights. raylib binds the standard names (vertexPosition, mvp, matModel, matNormal, texture0).
 /// Each variant is compiled for a fixed number of lights: on a software rasteriser a loop bounded by a
 /// uniform costs far more per pixel than the same loop unrolled, and a room without point lights pays
@@ -54,7 +54,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 textureScale;
         uniform vec3 emission;
         uniform int unlit;
-        uniform vec3 ambient;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         uniform vec3 directionalDirection[DIRECTIONAL_SLOTS];
         uniform vec3 directionalColor[DIRECTIONAL_SLOTS];
         uniform vec3 pointPosition[POINT_SLOTS];
@@ -98,8 +99,14 @@ internal sealed unsafe class LitShader : IDisposable
             }
         #endif
 
-            light = ambient * (0.8 + 0.2 * n.y) * fragOcclusion + light * (0.5 + 0.5 * fragOcclusion);
-            finalColor = vec4(min(base.rgb * light + emission, vec3(1.0)), base.a);
+            // Sky and bounce: what faces up sees the window's sky, what faces down the warm light off the floor.
+            vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
+            light = ambient * fragOcclusion + light * (0.5 + 0.5 * fragOcclusion);
+            // A soft shoulder in place of a hard clip: a bright patch rolls off to white instead of flattening to a
+            // hot spot with a hard edge.
+            vec3 lit = base.rgb * light + emission;
+            vec3 over = max(lit - vec3(0.7), vec3(0.0));
+            finalColor = vec4(min(lit, vec3(0.7)) + 0.3 * (vec3(1.0) - exp(over * -3.3333)), base.a);
         }
         """;
 
@@ -107,7 +114,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _textureScale;
     private readonly int _emission;
     private readonly int _unlit;
-    private readonly int _ambient;
+    private readonly int _ambientSky;
+    private readonly int _ambientGround;
     private readonly int _directionalDirection;
     private readonly int _directionalColor;
     private readonly int _pointPosition;
@@ -125,7 +133,8 @@ internal sealed unsafe class LitShader : IDisposable
         _textureScale = Location("textureScale");
         _emission = Location("emission");
         _unlit = Location("unlit");
-        _ambient = Location("ambient");
+        _ambientSky = Location("ambientSky");
+        _ambientGround = Location("ambientGround");
         _directionalDirection = Location("directionalDirection");
         _directionalColor = Location("directionalColor");
         _pointPosition = Location("pointPosition");
@@ -168,8 +177,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetLights(SceneLighting lighting)
     {
-        var ambient = lighting.Ambient;
-        Raylib.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
+        var sky = lighting.AmbientSky;
+        var ground = lighting.AmbientGround;
+        Raylib.SetShaderValue(Shader, _ambientSky, &sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientGround, &ground, ShaderUniformDataType.Vec3);
         fixed (Vector3* directions = lighting.DirectionalDirections)
         fixed (Vector3* directionalColors = lighting.DirectionalColors)
         fixed (Vector3* positions = lighting.PointPositions)

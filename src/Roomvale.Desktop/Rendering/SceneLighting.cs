@@ -10,6 +10,9 @@ namespace Roomvale.Desktop.Rendering;
 internal sealed class SceneLighting
 {
     public Vector3 Ambient;
+    /// <summary>The ambient from above, tinted by the sky, and from below, warmed by the light off the floor.</summary>
+    public Vector3 AmbientSky;
+    public Vector3 AmbientGround;
     public int DirectionalCount;
     public int PointCount;
     public readonly Vector3[] DirectionalDirections = new Vector3[LitShader.MaxDirectionalLights];
@@ -25,6 +28,8 @@ internal sealed class SceneLighting
     public void Gather(World world, IAlternateLook? look = null)
     {
         Ambient = ToVector(world.RenderSettings.ambientLight, 1f);
+        AmbientSky = Ambient * Vector3.Lerp(Vector3.One, Tint(world.RenderSettings.skyColor), 0.5f) * 1.05f;
+        AmbientGround = Ambient * new Vector3(0.78f, 0.68f, 0.56f);
         DirectionalCount = 0;
         PointCount = 0;
         var lights = world.Lights;
@@ -66,6 +71,14 @@ internal sealed class SceneLighting
         if (_warnedAboutTooManyLights) return;
         _warnedAboutTooManyLights = true;
         Log.Warning($"Light {light.gameObject.Path} is not drawn: the shader takes {LitShader.MaxDirectionalLights} directional and {LitShader.MaxPointLights} point lights.");
+    }
+
+    /// <summary>A colour's hue at the brightness of white: the sky's blue without its darkness.</summary>
+    private static Vector3 Tint(Color color)
+    {
+        var c = new Vector3(color.r, color.g, color.b);
+        var luminance = Vector3.Dot(c, new Vector3(0.2126f, 0.7152f, 0.0722f));
+        return luminance > 0.01f ? c / luminance : Vector3.One;
     }
 
     private static Vector3 ToVector(Color color, float intensity) => new(color.r * intensity, color.g * intensity, color.b * intensity);

@@ -9,7 +9,7 @@ namespace Roomvale.Game.Content;
 public static partial class ProceduralTextures
 {
     /// <summary>The patterns drawn here rather than by the plain switch.</summary>
-    public static readonly string[] RichPatterns = { "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "landscape", "seascape", "abstract", "flowers" };
+    public static readonly string[] RichPatterns = { "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "landscape", "seascape", "abstract", "flowers", "gardenView", "streetView" };
 
     private static Color RichPattern(string pattern, float u, float v, Color a, Color b, Color c, int seed, int size) => pattern switch
     {
@@ -24,6 +24,9 @@ public static partial class ProceduralTextures
         "landscape" => Landscape(u, v, a, b, c, seed),
         "seascape" => Seascape(u, v, a, b, c, seed),
         "abstract" => Abstract(u, v, a, b, c, seed),
+        // A window pane counts its height from the sill up, a picture from the top down.
+        "gardenView" => GardenView(u, 1f - v, a, b, c, seed),
+        "streetView" => StreetView(u, 1f - v, a, b, c, seed),
         _ => Flowers(u, v, a, b, c, seed),
     };
 

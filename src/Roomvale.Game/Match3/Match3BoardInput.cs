@@ -6,7 +6,8 @@ namespace Roomvale.Game.Match3;
 
 /// <summary>
 /// The pointer on the board: drag a tile towards a neighbour to swap them, or click one tile and then a
-/// neighbour. A drag swaps as soon as it has gone most of a cell, without waiting for the release.
+/// neighbour. A drag swaps as soon as it has gone most of a cell, without waiting for the release. A press
+/// while a move plays hurries the rest of it.
 /// </summary>
 public sealed class Match3BoardInput : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -25,6 +26,7 @@ public sealed class Match3BoardInput : Component, IPointerDownHandler, IDragHand
     public void OnPointerDown(PointerEventData eventData)
     {
         _dragSwapped = false;
+        view?.Hurry();
         if (!TryCell(eventData.position, out _pressRow, out _pressCol, out _pressRowF, out _pressColF))
             _pressRow = _pressCol = -1;
     }

@@ -70,6 +70,13 @@ public sealed partial class Match3BoardView
             return;
         }
 
+        // Space while an action plays hurries it (the win bonus too, after the game has ended).
+        if (_playing && Input.GetKeyDown(KeyCode.Space))
+        {
+            Hurry();
+            return;
+        }
+
         if (_paused || _game.State != GameState.Playing) return;
         var w = _game.Board.Width;
         int dr = 0, dc = 0;

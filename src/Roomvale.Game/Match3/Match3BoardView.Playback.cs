@@ -81,6 +81,7 @@ public sealed partial class Match3BoardView
     {
         _playing = false;
         _speed = 1f;
+        _hurry = 1f;
         _idleSince = _now;
         Sync();
     }

@@ -42,7 +42,7 @@ public sealed partial class Match3BoardView
             }
             else if (v.Rect.localScale.X > 1.001f)
             {
-                var s = MathF.Max(1f, v.Rect.localScale.X - Time.unscaledDeltaTime * _speed * 2f);
+                var s = MathF.Max(1f, v.Rect.localScale.X - Time.unscaledDeltaTime * Pace * 2f);
                 v.Rect.localScale = new Vector3(s, s, 1f);
             }
         }

@@ -27,6 +27,9 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     /// <summary>The win bonus (moves left turned into line clearers) plays this much faster than a move.</summary>
     public const float BonusSpeed = 3f;
 
+    /// <summary>A tap or Space while a move's cascades or the win bonus play plays the rest this much faster.</summary>
+    public const float HurrySpeed = 4f;
+
     /// <summary>Plays the level itself (the desktop's --bot option).</summary>
     public bool bot;
 
@@ -53,6 +56,10 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     private bool _endReported;
     private bool _paused;
     private float _speed = 1f;
+    private float _hurry = 1f;
+
+    /// <summary>How fast the board's clock runs: the bonus's own speed, times the hurry a tap asked for.</summary>
+    private float Pace => _speed * _hurry;
 
     private TileVisual?[] _at = Array.Empty<TileVisual>();
     private TileVisual?[] _scratch = Array.Empty<TileVisual>();
@@ -150,6 +157,15 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
 
     public void ToggleBot() => bot = !bot;
 
+    /// <summary>True while a tap has asked the playing action to finish faster.</summary>
+    public bool IsHurried => _hurry > 1f;
+
+    /// <summary>A tap or Space while an action plays: the rest of it (its cascades, the win bonus) plays faster.</summary>
+    public void Hurry()
+    {
+        if (_playing && !_paused) _hurry = HurrySpeed;
+    }
+
     /// <summary>The mini game's in-level boosters (the hammer, the shuffle, the line clearer).</summary>
     public bool UseBooster(BoostType booster, int row, int col) => booster switch
     {
@@ -166,7 +182,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
 
     protected override void Update()
     {
-        var dt = Time.unscaledDeltaTime * _speed;
+        var dt = Time.unscaledDeltaTime * Pace;
         if (!_paused) _now += dt;
         HandleKeys();
         if (_paused) return;
@@ -228,7 +244,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     /// </summary>
     private void AskForFrameAt(float boardTime)
     {
-        if (_speed > 0f && boardTime > _now) World.Current.RequestFrameIn((boardTime - _now) / _speed);
+        if (Pace > 0f && boardTime > _now) World.Current.RequestFrameIn((boardTime - _now) / Pace);
     }
 
     // ---- what the level's screens call ----

@@ -15,7 +15,12 @@ public sealed partial class Match3BoardView
     public const float MaxCell = 104f;
     public const float EmbeddedBoardSpan = 680f;
     private static readonly Vector2 BoardCentre = new(250, -20);
-    private static readonly Vector2 EmbeddedBoardCentre = new(-110, -100);
+    // Inside the level scene the board sits in the middle of the space between the goals column and the boosters.
+    private static readonly Vector2 EmbeddedBoardCentre = new(15, -100);
+
+    // The praise for a big cascade sits in the margin right of the board, where it covers no tile and no control.
+    private static readonly Vector2 PraiseAt = new(835, 0);
+    private static readonly Vector2 EmbeddedPraiseAt = new(490, 20);
     private const float SideX = -560f;
     private const float EmbeddedSideX = -760f;
 
@@ -24,6 +29,7 @@ public sealed partial class Match3BoardView
     private static readonly Color Backdrop = UiTheme.BoardBackdrop;
     private static readonly Color CellColor = UiTheme.BoardCell;
     private static readonly Color Gold = UiTheme.Coins;
+    private static readonly Color HintGold = new(1f, 0.86f, 0.3f, 0.8f);
 
     private BoardEffects _effects = null!;
     private RectTransform _tiles = null!;
@@ -33,6 +39,9 @@ public sealed partial class Match3BoardView
     private Text[] _crateLayers = Array.Empty<Text>();
     private Image[] _locks = Array.Empty<Image>();
     private Image _selection = null!;
+    private Image _hintLine = null!;
+    private Image _hintGlowA = null!;
+    private Image _hintGlowB = null!;
     private Image _cursorMarker = null!;
     private Text? _moves;
     private Text? _score;
@@ -46,6 +55,8 @@ public sealed partial class Match3BoardView
     private Text _noticeText = null!;
     private float _noticeUntil;
     private GameObject _pauseMenu = null!;
+    private Text _praise = null!;
+    private float _praiseUntil;
 
     private void Build(LevelDefinition level, int seed, Match3Art art, bool embedded)
     {
@@ -142,13 +153,7 @@ public sealed partial class Match3BoardView
             var icon = UiFactory.Element("Icon", slot, new Vector2(92, 92), new Vector2(0, 25)).gameObject.AddComponent<Image>();
             icon.raycastTarget = false;
             var goal = goals[g];
-            icon.sprite = goal.Kind switch
-            {
-                GoalKind.CollectColor => _art.TileSprite(new Tile(1, goal.Color, SpecialKind.None)),
-                GoalKind.ClearIce => _art.Ice,
-                GoalKind.BreakCrates => _art.Crate,
-                _ => _art.Star,
-            };
+            icon.sprite = GoalSprite(_art, goal.Kind, goal.Color);
             if (goal.Kind == GoalKind.ClearIce) icon.color = new Color(0.6f, 0.85f, 1f);
             _goalCounts[g] = Label(slot, "Count", string.Empty, goal.Kind == GoalKind.ReachScore ? 32 : 44, Ink, new Vector2(150, 56), new Vector2(0, -52));
             var check = UiFactory.Element("Done", slot, new Vector2(56, 56), new Vector2(40, 0)).gameObject.AddComponent<Image>();
@@ -161,6 +166,15 @@ public sealed partial class Match3BoardView
         }
 
     }
+
+    /// <summary>The picture of a goal: its tile colour, the ice, the crate, or a star for the score.</summary>
+    internal static Sprite GoalSprite(Match3Art art, GoalKind kind, TileColor color) => kind switch
+    {
+        GoalKind.CollectColor => art.TileSprite(new Tile(1, color, SpecialKind.None)),
+        GoalKind.ClearIce => art.Ice,
+        GoalKind.BreakCrates => art.Crate,
+        _ => art.Star,
+    };
 
     private static void BuildTip(RectTransform side, LevelDefinition level, Vector2 size, float y, int fontSize = 32)
     {
@@ -196,6 +210,17 @@ public sealed partial class Match3BoardView
             _ice[i] = Overlay(area, "Ice", _art.Ice, i, 1f);
         }
 
+        // The hint lies under the tiles: a glowing bar along the line the hinted swap makes, and a glow under its two tiles.
+        var hint = UiFactory.Element("Hint", backdrop.transform, size);
+        _hintLine = UiFactory.Panel("Line", hint, new Vector2(_cell, _cell), HintGold, _cell * 0.42f);
+        _hintGlowA = UiFactory.Panel("GlowA", hint, new Vector2(_cell * 1.08f, _cell * 1.08f), Color.white, _cell * 0.3f);
+        _hintGlowB = UiFactory.Panel("GlowB", hint, new Vector2(_cell * 1.08f, _cell * 1.08f), Color.white, _cell * 0.3f);
+        foreach (var image in new[] { _hintLine, _hintGlowA, _hintGlowB })
+        {
+            image.raycastTarget = false;
+            image.gameObject.SetActive(false);
+        }
+
         _tiles = UiFactory.Element("Tiles", backdrop.transform, size);
         _tiles.gameObject.AddComponent<RectMask>();
         var blockers = UiFactory.Element("Blockers", backdrop.transform, size);
@@ -227,6 +252,11 @@ public sealed partial class Match3BoardView
         _noticeText = Label(notice.rectTransform, "Text", string.Empty, 56, Color.white, new Vector2(800, 130), Vector2.Zero);
         _notice = notice.gameObject;
         _notice.SetActive(false);
+
+        _praise = Label(root, "Praise", string.Empty, 58, new Color(1f, 0.88f, 0.35f), new Vector2(240, 170), embedded ? EmbeddedPraiseAt : PraiseAt);
+        _praise.wrap = true;
+        _praise.gameObject.AddComponent<Outline>();
+        _praise.gameObject.SetActive(false);
 
         var menu = UiFactory.Stretched("PauseMenu", root);
         menu.gameObject.AddComponent<Image>().color = UiTheme.BoardDim;
@@ -313,6 +343,30 @@ public sealed partial class Match3BoardView
         _goalShown[goal] = remaining;
         _goalCounts[goal].text = remaining.ToString(CultureInfo.InvariantCulture);
         _goalChecks[goal].gameObject.SetActive(remaining == 0);
+    }
+
+    /// <summary>Praises a cascade in its one place beside the board; a bigger one replaces the last.</summary>
+    private void ShowPraise(int cascade)
+    {
+        _praise.text = PraiseText(cascade);
+        _praise.rectTransform.localScale = new Vector3(1.3f, 1.3f, 1f);
+        _praise.gameObject.SetActive(true);
+        _praiseUntil = _now + PraiseSeconds;
+    }
+
+    private void UpdatePraise(float dt)
+    {
+        if (_praiseUntil <= 0) return;
+        if (_now >= _praiseUntil)
+        {
+            _praiseUntil = 0;
+            _praise.gameObject.SetActive(false);
+            return;
+        }
+
+        var s = MathF.Max(1f, _praise.rectTransform.localScale.X - dt * 1.5f);
+        _praise.rectTransform.localScale = new Vector3(s, s, 1f);
+        AskForFrameAt(_praiseUntil);
     }
 
     private void ShowNotice(string text, float seconds)

@@ -148,7 +148,7 @@ public sealed partial class Match3BoardView
                     _effects.Popup(CellPosition(cell), BoardEffects.Points(e.Amount), Color.white, e.Cascade > 1 ? 52 : 44);
                     break;
                 case Match3EventKind.Cascade:
-                    _effects.Popup(new Vector2(0, _game.Board.Height * _cell * 0.5f - _cell * 0.2f), CascadeText(e.Cascade), new Color(1f, 0.9f, 0.4f), 56);
+                    ShowPraise(e.Cascade);
                     break;
                 case Match3EventKind.GoalProgress:
                     ShowGoal(e.Amount2, e.Amount);
@@ -167,12 +167,14 @@ public sealed partial class Match3BoardView
         return duration;
     }
 
-    private static string CascadeText(int cascade) => cascade switch
+    /// <summary>A word of praise that grows with the cascade, over its count.</summary>
+    internal static string PraiseText(int cascade) => cascade switch
     {
-        2 => "Cascade x2",
-        3 => "Cascade x3",
-        4 => "Cascade x4",
-        _ => "Cascade x" + cascade.ToString(CultureInfo.InvariantCulture),
+        <= 2 => "Nice!\nCascade x2",
+        3 => "Sweet!\nCascade x3",
+        4 => "Great!\nCascade x4",
+        5 => "Amazing!\nCascade x5",
+        _ => "Incredible!\nCascade x" + cascade.ToString(CultureInfo.InvariantCulture),
     };
 
     private void Fired(in Match3Event e)

@@ -24,6 +24,9 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     public const float BotMoveDelay = 0.3f;
     public const float EndDelay = 0.8f;
 
+    /// <summary>How long the praise for a cascade stays beside the board (board time).</summary>
+    public const float PraiseSeconds = 1.4f;
+
     /// <summary>The win bonus (moves left turned into line clearers) plays this much faster than a move.</summary>
     public const float BonusSpeed = 3f;
 
@@ -99,12 +102,12 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     public bool IsPaused => _paused;
 
     /// <summary>Tiles move, effects play or a hint pulses: the board changes every frame by itself.</summary>
-    bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying);
+    bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying || _praiseUntil > 0);
 
     /// <summary>Only the hint pulses: a gentle beat while the player thinks.</summary>
-    bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying;
+    bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying && _praiseUntil <= 0;
 
-    /// <summary>True while the best move is shown by its two tiles pulsing.</summary>
+    /// <summary>True while the best move is shown: its two tiles glow and lean together on the line they make.</summary>
     public bool IsHinting => _hintA >= 0;
 
     /// <summary>The keyboard cursor's cell, or -1 before an arrow key was used.</summary>
@@ -189,6 +192,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
 
         _effects.Update(dt);
         AnimateTiles();
+        UpdatePraise(dt);
         if (_noticeUntil > 0 && _now >= _noticeUntil)
         {
             _noticeUntil = 0;
@@ -232,6 +236,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
         {
             _hintA = hint.Row * _game.Board.Width + hint.Col;
             _hintB = hint.ToRow * _game.Board.Width + hint.ToCol;
+            ShowHint();
         }
 
         if (_hintA >= 0) PulseHint();

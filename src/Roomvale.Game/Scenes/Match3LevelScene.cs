@@ -43,9 +43,11 @@ public static class Match3LevelScene
         var screens = root.gameObject.AddComponent<LevelScreens>();
         var gemsShop = Match3Ui.GemsShop(root);
         var boosterShop = Match3Ui.BoosterShop(root, gemsShop);
+        Match3BoardView? shown = null;
         if (Match3Levels.Of(World.Current).Find(Match3Kit.Session.levelNumber) is { } level)
         {
             var view = BuildBoard(root, screens, level);
+            shown = view;
             var top = BuildTopBar(root, view.ToggleBot, screens);
             view.ShowIn(top.Moves, top.Score, top.StarFill);
             var bar = BuildBoosterBar(root, view, boosterShop);
@@ -72,7 +74,7 @@ public static class Match3LevelScene
         }
 
         screens.winScreen = BuildWinScreen(root, screens, out screens.winStars);
-        screens.failScreen = BuildFailScreen(root, screens);
+        screens.failScreen = BuildFailScreen(root, screens, shown);
         boosterShop.transform.SetAsLastSibling();
         gemsShop.transform.SetAsLastSibling();
     }
@@ -165,7 +167,7 @@ public static class Match3LevelScene
 
     private static BoosterBar BuildBoosterBar(Transform root, IMatch3LevelBoard board, BoosterShop shop)
     {
-        var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), UiTheme.Pill, 36f, new Vector2(660, -100));
+        var panel = UiFactory.Panel("Boosters", root, new Vector2(300, 620), UiTheme.Pill, 36f, new Vector2(760, -100));
         var bar = panel.gameObject.AddComponent(new BoosterBar { board = board, shop = shop });
         var backgrounds = new Image[Boosters.InLevel.Length];
         var counts = new Text[Boosters.InLevel.Length];
@@ -184,7 +186,7 @@ public static class Match3LevelScene
 
         bar.backgrounds = backgrounds;
         bar.countTexts = counts;
-        bar.hint = UiFactory.Label("Hint", root, string.Empty, 34, Color.white, new Vector2(900, 50), new Vector2(-120, -480));
+        bar.hint = UiFactory.Label("Hint", root, string.Empty, 34, Color.white, new Vector2(900, 50), new Vector2(15, -480));
         bar.hint.raycastTarget = false;
         return bar;
     }
@@ -195,7 +197,12 @@ public static class Match3LevelScene
         stars = new Image[3];
         for (var s = 0; s < 3; s++)
         {
-            stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130), new Vector2((s - 1) * 190f, s == 1 ? 200 : 175), UiTheme.StarOff);
+            // Shaded: a dark copy below gives it depth, a paler small one on its upper half the light.
+            var size = new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130);
+            var at = new Vector2((s - 1) * 190f, s == 1 ? 200 : 175);
+            Match3Ui.Icon("Star" + (s + 1) + "Shadow", card, Match3Sprites.Star, size, at + new Vector2(0, -8), new Color(0.35f, 0.22f, 0.1f, 0.45f));
+            stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, size, at, UiTheme.StarOff);
+            Match3Ui.Icon("Shine", stars[s].rectTransform, Match3Sprites.Star, size * 0.55f, new Vector2(0, size.Y * 0.08f), new Color(1f, 1f, 0.9f, 0.45f));
         }
 
         var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), UiTheme.PaperDark, 28f, new Vector2(0, 20));
@@ -223,23 +230,36 @@ public static class Match3LevelScene
         return win;
     }
 
-    private static GameObject BuildFailScreen(Transform root, LevelScreens screens)
+    /// <summary>
+    /// The fail screen: what is still missing, large (the goals of the real board), above the ways to play on for
+    /// it, to skip the level or to give up.
+    /// </summary>
+    private static GameObject BuildFailScreen(Transform root, LevelScreens screens, Match3BoardView? view)
     {
         var card = Match3Ui.Popup("Fail", root, new Vector2(1000, 760), "Out of moves", out var fail);
         fail.tag = Tags.LevelFail;
-        Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(150, 150), new Vector2(0, 190), new Color(0.75f, 0.7f, 0.7f));
-        Match3Ui.Wrapped("Message", card, "The level cost a life. Play on with more moves, skip it, or give up.", 34, new Vector2(860, 100), new Vector2(0, 60));
-        UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), UiTheme.Coral, screens.MoreMovesForGems, new Vector2(-225, -70));
-        var revive = UiFactory.Button("Revive", card, "+" + LevelScreens.MoreMoves + " moves (advert)", new Vector2(420, 100), UiTheme.Teal, null, new Vector2(225, -70));
+        if (view is not null)
+        {
+            UiFactory.Label("StillToGo", card, "Still to go", 34, UiTheme.CocoaSoft, new Vector2(600, 46), new Vector2(0, 228)).raycastTarget = false;
+            FailGoals.Build(UiFactory.Element("Goals", card, new Vector2(900, 190), new Vector2(0, 105)), view);
+        }
+        else
+        {
+            Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(150, 150), new Vector2(0, 150), new Color(0.75f, 0.7f, 0.7f));
+        }
+
+        Match3Ui.Wrapped("Message", card, "The level cost a life. Play on with more moves, skip it, or give up.", 30, new Vector2(860, 80), new Vector2(0, -10));
+        UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), UiTheme.Coral, screens.MoreMovesForGems, new Vector2(-225, -110));
+        var revive = UiFactory.Button("Revive", card, "+" + LevelScreens.MoreMoves + " moves (advert)", new Vector2(420, 100), UiTheme.Teal, null, new Vector2(225, -110));
         revive.onClick.AddListener(() =>
         {
             SoundManager.Click();
             Rewarded.Request(Reward_Type.REVIVE);
         });
-        var skip = Match3Ui.AdvertButton("Skip", card, "Skip level (advert)", OnClickEvents.SkipOnFail, new Vector2(420, 100), new Vector2(-225, -200));
+        var skip = Match3Ui.AdvertButton("Skip", card, "Skip level (advert)", OnClickEvents.SkipOnFail, new Vector2(420, 100), new Vector2(-225, -235));
         skip.gameObject.AddComponent<LevelAnimationEvents>();
-        UiFactory.Button("GiveUp", card, "Give up", new Vector2(420, 100), UiTheme.CocoaSoft, screens.GiveUp, new Vector2(225, -200));
-        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(600, 50), new Vector2(0, -310), UiTheme.Coral);
+        UiFactory.Button("GiveUp", card, "Give up", new Vector2(420, 100), UiTheme.CocoaSoft, screens.GiveUp, new Vector2(225, -235));
+        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(600, 50), new Vector2(0, -325), UiTheme.Coral);
         notEnough.gameObject.SetActive(false);
         screens.notEnoughGems = notEnough.gameObject;
         return fail;

@@ -212,9 +212,42 @@ public class Match3BoardViewTests
         Assert.False(view.IsHinting);
         game.Seconds(1);
         Assert.True(view.IsHinting);
+        // The hint glows: a bar along the whole line the swap makes (three cells or more) under the tiles.
+        var line = game.World.FindGameObject(Root + "/Board/Hint/Line")!;
+        Assert.True(line.activeSelf);
+        var bar = ((RectTransform)line.transform).sizeDelta;
+        var cell = ((RectTransform)game.World.FindGameObject(Root + "/Board/Cells/Cell0")!.transform).sizeDelta.X;
+        Assert.True(MathF.Max(bar.X, bar.Y) >= 3 * cell - 0.5f, $"the bar is {bar}, cells are {cell}");
 
         game.Host.Click(CellCentre(game, 0, 0));
         Assert.False(view.IsHinting);
+        Assert.False(line.activeSelf);
+    }
+
+    /// <summary>A tap on the board or Space while a move plays: the rest of it plays four times as fast.</summary>
+    [Fact]
+    public void A_tap_or_Space_while_a_move_plays_hurries_the_rest_of_it()
+    {
+        double Playing(string how)
+        {
+            using var game = Open(2);
+            var view = View(game);
+            Assert.True(view.Game.TryFindHint(out var move));
+            game.Host.Drag(CellCentre(game, move.Row, move.Col), CellCentre(game, move.ToRow, move.ToCol));
+            Assert.True(view.IsAnimating);
+            var start = game.Host.Time;
+            if (how == "tap") game.Host.Click(CellCentre(game, 0, 0));
+            if (how == "space") game.Host.PressKey(KeyCode.Space);
+            Assert.Equal(how != "none", view.IsHurried);
+            WaitUntilIdle(game);
+            AssertShowsModel(view);
+            Assert.False(view.IsHurried);
+            return game.Host.Time - start;
+        }
+
+        var whole = Playing("none");
+        Assert.True(whole > 0.5, "the move played in " + whole + " s");
+        Assert.All(new[] { "tap", "space" }, how => Assert.InRange(Playing(how), 0, whole / 2.5));
     }
 
     [Fact]

@@ -157,6 +157,11 @@ public sealed class Match3LoopTests
 
         Assert.True(play.Shown("Level/Fail"));
         Assert.Equal(Lives.Max - 1, play.Lives.Count);
+        // The card shows what is still missing: the red tiles, with how many are left.
+        var left = board.Game.Goals[0].Remaining;
+        Assert.True(left > 0);
+        Assert.True(play.Shown("Level/Fail/Card/Goals/Goal1"));
+        Assert.Equal(left + " left", play.Find("Level/Fail/Card/Goals/Goal1/Count").GetComponent<Roomvale.Engine.UI.Text>()!.text);
 
         play.ClickAndWatch("Level/Fail/Card/Revive");
         Assert.False(play.Shown("Level/Fail"));

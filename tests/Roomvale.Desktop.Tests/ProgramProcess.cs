@@ -31,7 +31,7 @@ internal sealed class ProgramProcess : IDisposable
         for (var attempt = 1; ; attempt++)
         {
             var (exitCode, output) = RunOnce(timeout, arguments);
-            var refused = exitCode == 1 && output.Contains("Failed to open display", StringComparison.Ordinal);
+            var refused = exitCode == 1 && (output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("No display was found", StringComparison.Ordinal));
             if (!refused || Environment.ContainsKey("DISPLAY") || attempt == 3) return (exitCode, output);
             Thread.Sleep(500 * attempt);
         }

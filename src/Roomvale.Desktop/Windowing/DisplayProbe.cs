@@ -26,7 +26,14 @@ public static class DisplayProbe
         try
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
+            // A display that is busy (a virtual one on a loaded machine) can refuse one connection and take the next.
             var display = OpenDisplay(open);
+            for (var retry = 0; display == IntPtr.Zero && retry < 3; retry++)
+            {
+                Thread.Sleep(250);
+                display = OpenDisplay(open);
+            }
+
             if (display == IntPtr.Zero)
             {
                 message = NoDisplayMessage;

@@ -67,56 +67,8 @@ public sealed class CurrencyKillTests
     }
 
     /// <summary>Starts a round on the folder, waits for the phase, then kills it after the delay; "round" when the round ended first.</summary>
-    private static string RunUntil(string folder, string phase, TimeSpan delay)
-    {
-        var start = new ProcessStartInfo
-        {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Roomvale.KillPlay.dll"));
-        start.ArgumentList.Add("economy");
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(phase);
-
-        using var child = Process.Start(start)!;
-        try
-        {
-            child.PriorityClass = ProcessPriorityClass.BelowNormal;
-        }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
-        {
-            // Not allowed here, or the child is already gone: it runs at the usual priority.
-        }
-
-        var errors = child.StandardError.ReadToEndAsync();
-        try
-        {
-            while (true)
-            {
-                var line = child.StandardOutput.ReadLineAsync();
-                Assert.True(line.Wait(TimeSpan.FromSeconds(60)), "the player said nothing for a minute");
-                if (line.Result is null)
-                {
-                    child.WaitForExit();
-                    Assert.Fail($"the player stopped by itself (exit code {child.ExitCode}): {errors.Result}");
-                }
-
-                Assert.False(line.Result.StartsWith("stuck", StringComparison.Ordinal), line.Result);
-                if (line.Result == "round") return "round";
-                if (line.Result != "phase " + phase) continue;
-                Thread.Sleep(delay);
-                return phase;
-            }
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill(entireProcessTree: true);
-            child.WaitForExit();
-        }
-    }
+    private static string RunUntil(string folder, string phase, TimeSpan delay) =>
+        KillPlayer.RunUntil(["economy", folder, phase], phase, "round", delay);
 
     /// <summary>What the two store files say, read as a restart reads them: the save file's kept copies win, and owed prizes are not yet counted.</summary>
     private sealed class Snapshot

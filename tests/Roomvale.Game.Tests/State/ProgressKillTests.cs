@@ -91,60 +91,8 @@ public sealed class ProgressKillTests
     }
 
     /// <summary>Starts the player on the folder, waits for the phase, then kills it after the delay (the child runs those moments at real time); "done" when it finished the game first.</summary>
-    private static string RunUntil(string folder, string phase, TimeSpan delay)
-    {
-        var start = new ProcessStartInfo
-        {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Roomvale.KillPlay.dll"));
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(phase);
-
-        using var child = Process.Start(start)!;
-        LowerPriority(child);
-        var errors = child.StandardError.ReadToEndAsync();
-        try
-        {
-            while (true)
-            {
-                var line = child.StandardOutput.ReadLineAsync();
-                Assert.True(line.Wait(TimeSpan.FromSeconds(60)), "the player said nothing for a minute");
-                if (line.Result is null)
-                {
-                    child.WaitForExit();
-                    Assert.Fail($"the player stopped by itself (exit code {child.ExitCode}): {errors.Result}");
-                }
-
-                Assert.False(line.Result.StartsWith("stuck", StringComparison.Ordinal), line.Result + " " + Describe(folder));
-                if (line.Result == "done") return "done";
-                if (line.Result != "phase " + phase) continue;
-                Thread.Sleep(delay);
-                return phase;
-            }
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill(entireProcessTree: true);
-            child.WaitForExit();
-        }
-    }
-
-    // The players run beside the rest of the suite: they give way to its timed tests.
-    private static void LowerPriority(Process child)
-    {
-        try
-        {
-            child.PriorityClass = ProcessPriorityClass.BelowNormal;
-        }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
-        {
-            // Not allowed here, or the child is already gone: it runs at the usual priority.
-        }
-    }
+    private static string RunUntil(string folder, string phase, TimeSpan delay) =>
+        KillPlayer.RunUntil([folder, phase], phase, "done", delay, () => Describe(folder));
 
     private static string Describe(string folder) =>
         File.Exists(Path.Combine(folder, PreferenceStore.DefaultFileName)) ? File.ReadAllText(Path.Combine(folder, PreferenceStore.DefaultFileName)) : "(no prefs)";

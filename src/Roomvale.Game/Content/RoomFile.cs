@@ -27,6 +27,9 @@ public sealed class RoomFile
     public EffectSpec? spawnEffect { get; set; }
     public FireworksSpec? fireworks { get; set; }
 
+    /// <summary>Where the client's dog rests, [x, z] on the floor; without it, right of the middle towards the camera.</summary>
+    public float[]? pet { get; set; }
+
     public sealed class CameraSpec
     {
         public float[]? position { get; set; }

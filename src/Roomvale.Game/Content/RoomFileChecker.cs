@@ -73,6 +73,7 @@ internal sealed partial class RoomFileChecker
             if (!(fov >= RoomValidator.MinFieldOfView && fov <= RoomValidator.MaxFieldOfView)) Add("room", "camera.fieldOfView", "must be from " + RoomValidator.MinFieldOfView + " to " + RoomValidator.MaxFieldOfView + " degrees, not " + Number(fov));
         }
 
+        CheckVector("room", "pet", _room.pet, 2, optional: true);
         CheckColor("room", "ambient", _room.ambient);
         CheckColor("room", "sky", _room.sky);
         var lights = _room.lights ?? new();

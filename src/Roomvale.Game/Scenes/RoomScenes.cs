@@ -135,12 +135,14 @@ public static class RoomScenes
         if (PetPlace(data) is { } place) RoomPet.Add(scene, place);
     }
 
-    /// <summary>Where the client's dog sits: on the floor, right of the middle and towards the camera.</summary>
-    private static Vector3? PetPlace(RoomFile data)
+    /// <summary>Where the client's dog rests: on the floor where the room file puts it, else right of the middle and towards the camera.</summary>
+    public static Vector3? PetPlace(RoomFile data)
     {
         var floor = data.shell?.Find(p => p.name == RoomWalkway.FloorName);
         if (floor?.position is not { Length: 3 } at || floor.size is not { Length: 3 } size) return null;
-        return new Vector3(at[0] + size[0] * 0.15f, at[1] + size[1] / 2f, at[2] + size[2] * 0.25f);
+        var top = at[1] + size[1] / 2f;
+        if (data.pet is { Length: 2 } spot) return new Vector3(spot[0], top, spot[1]);
+        return new Vector3(at[0] + size[0] * 0.15f, top, at[2] + size[2] * 0.25f);
     }
 
     /// <summary>What the player reads in place of a room that could not be loaded.</summary>

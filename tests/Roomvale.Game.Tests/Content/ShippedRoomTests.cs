@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
@@ -137,6 +138,71 @@ public sealed class ShippedRoomTests : IDisposable
 
             host.RunFrames(1);
             Assert.Empty(_logs.Errors);
+        }
+    }
+
+    /// <summary>
+    /// The dog rests where nothing placed stands: in every room, with every item in each of its looks, no part
+    /// of the furniture or the room that rises into the dog's height comes into the floor the dog covers (a dog
+    /// standing between a chair's legs was the fault). Its walks go round such parts by the walkway's cells.
+    /// </summary>
+    [Fact]
+    public void The_dog_rests_clear_of_every_look_of_every_item()
+    {
+        var game = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out var host);
+        for (var task = 0; task < 4; task++)
+        {
+            UserPrefs.currentTask = task;
+            game.Start(Constants.clientSceneIndex[0, task]);
+            host.RunSeconds(StageManager.InvokeUIDelay + 0.1);
+            var design = EngineObject.FindObjectOfType<StageManager>()!.GetStageData()!;
+            var pet = host.World.Renderers.First(r => r.transform.root.gameObject.name == RoomPet.ObjectName).transform.root;
+            var floor = host.World.Renderers.Single(r => r.gameObject.name == RoomWalkway.FloorName);
+            var top = Box(floor).Max.Y;
+            var dog = host.World.Renderers.Where(r => r.transform.IsChildOf(pet)).Select(Box).Aggregate((a, b) => (Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)));
+            for (var look = 0; look < 3; look++)
+            {
+                foreach (var level in design.level) design.SpawnItem(level.uniqueID, look);
+                host.RunFrames(1);
+                foreach (var renderer in host.World.Renderers.Where(r => r.isActiveAndEnabled && r != floor && !r.transform.IsChildOf(pet)))
+                {
+                    var hit = Intrusion(renderer, top + RoomWalkway.StepHeight, dog.Max.Y, dog.Min, dog.Max);
+                    Assert.True(hit is null, $"in {design.name}, look {look}, {renderer.transform.root.gameObject.name}/{renderer.gameObject.name} stands in the dog's place at {hit}");
+                }
+            }
+        }
+
+        static (Vector3 Min, Vector3 Max) Box(MeshRenderer renderer)
+        {
+            var matrix = renderer.transform.localToWorldMatrix;
+            var points = renderer.filter!.mesh!.vertices.Select(v => Vector3.Transform(v, matrix)).ToList();
+            return (points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
+        }
+
+        // The first triangle of the renderer that reaches into the band from the step to the dog's back and whose
+        // outline on the floor overlaps the dog's.
+        static Vector3? Intrusion(MeshRenderer renderer, float low, float high, Vector3 min, Vector3 max)
+        {
+            var mesh = renderer.filter?.mesh;
+            if (mesh is null) return null;
+            var matrix = renderer.transform.localToWorldMatrix;
+            var vertices = mesh.vertices;
+            for (var sub = 0; sub < mesh.subMeshCount; sub++)
+            {
+                var triangles = mesh.GetTriangles(sub);
+                for (var t = 0; t + 2 < triangles.Length; t += 3)
+                {
+                    var a = Vector3.Transform(vertices[triangles[t]], matrix);
+                    var b = Vector3.Transform(vertices[triangles[t + 1]], matrix);
+                    var c = Vector3.Transform(vertices[triangles[t + 2]], matrix);
+                    var lo = Vector3.Min(a, Vector3.Min(b, c));
+                    var hi = Vector3.Max(a, Vector3.Max(b, c));
+                    if (hi.Y < low || lo.Y > high) continue;
+                    if (hi.X > min.X && lo.X < max.X && hi.Z > min.Z && lo.Z < max.Z) return (a + b + c) / 3f;
+                }
+            }
+
+            return null;
         }
     }
 

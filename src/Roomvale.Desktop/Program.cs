@@ -1,6 +1,6 @@
 using Roomvale.Desktop.Packaging;
 using Roomvale.Desktop.Windowing;
-using Roomvale.Game.Content;
+using Roomvale.Game.Runtime;
 
 namespace Roomvale.Desktop;
 

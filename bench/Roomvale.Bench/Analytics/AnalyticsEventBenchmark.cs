@@ -53,5 +53,5 @@ public class AnalyticsEventBenchmark
 
     [Benchmark(Description = "Raise a progression event into the daily files")]
     [InvocationCount(EventsPerIteration)]
-    public void RaiseProgressionEvent() => _reporter.ProgressionEvent(Game.Stage.ProgressionStatus.Start, "Stage LivingRoom");
+    public void RaiseProgressionEvent() => _reporter.ProgressionEvent(Game.Analytics.ProgressionStatus.Start, "Stage LivingRoom");
 }

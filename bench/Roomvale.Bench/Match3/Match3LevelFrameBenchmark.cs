@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Roomvale.Game.Match3;
 using Roomvale.Game.Runtime;
+using Roomvale.Game.Scenes;
 
 namespace Roomvale.Bench.Match3;
 

@@ -3,6 +3,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Photo;
 using Roomvale.Engine.Rendering;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Desktop.Rendering;
 
@@ -72,7 +73,7 @@ public static unsafe class PhotoCapture
         var measured = Raylib.MeasureTextEx(font, text, size, 0f);
         var top = screenHeight - (area.Y + area.Height);
         var pill = new Rectangle(area.X + 30f * scale, top + 30f * scale, measured.X + 56f * scale, 72f * scale);
-        var ink = Roomvale.Game.UiTheme.Ink.ToColor32();
+        var ink = Roomvale.Game.Ui.UiTheme.Ink.ToColor32();
         Raylib.DrawRectangleRounded(pill, 1f, 12, new Color(ink.r, ink.g, ink.b, (byte)230));
         Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(pill.X + 28f * scale, pill.Y + (pill.Height - measured.Y) / 2f), size, 0f, Color.White);
     }

@@ -18,6 +18,7 @@ using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
+using Roomvale.Game.Ui;
 using Roomvale.Platform.Ads;
 
 namespace Roomvale.Desktop.Windowing;
@@ -135,7 +136,7 @@ public sealed class GameWindow : IScriptActions
     /// </summary>
     private static void PresentBackground()
     {
-        var paper = Roomvale.Game.UiTheme.Paper.ToColor32();
+        var paper = Roomvale.Game.Ui.UiTheme.Paper.ToColor32();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(paper.r, paper.g, paper.b, (byte)255));
         Raylib.EndDrawing();

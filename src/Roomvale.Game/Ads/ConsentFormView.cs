@@ -3,7 +3,9 @@ using Roomvale.Engine.App;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
+using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 using Roomvale.Platform.Consent;
 
 namespace Roomvale.Game.Ads;

@@ -1,7 +1,9 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Economy;
 
@@ -50,14 +52,14 @@ public sealed class CoinOffers : Component
 
     public void WatchCoinsAdvert()
     {
-        Menus.SoundManager.Click();
+        Sound.SoundManager.Click();
         ShowLoadingPanel();
         _wallet?.ShowCoinsRewardedAd();
     }
 
     public void WatchPack(int index)
     {
-        Menus.SoundManager.Click();
+        Sound.SoundManager.Click();
         ShowLoadingPanel();
         _wallet?.OnCoinsPackButtonPress(index);
     }

@@ -1,4 +1,5 @@
 using Roomvale.Engine.Mathematics;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Economy;
 

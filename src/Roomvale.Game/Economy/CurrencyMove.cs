@@ -4,7 +4,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 
 namespace Roomvale.Game.Economy;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 
 namespace Roomvale.Game.Economy;
 

@@ -1,7 +1,7 @@
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 
 namespace Roomvale.Game.Economy;
 

@@ -1,6 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Game.Ads.Rewards;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;

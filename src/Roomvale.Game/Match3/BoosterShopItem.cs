@@ -3,6 +3,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;

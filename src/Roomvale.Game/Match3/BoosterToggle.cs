@@ -2,6 +2,7 @@ using System.Globalization;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Match3;
 

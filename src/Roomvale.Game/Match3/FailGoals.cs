@@ -3,6 +3,7 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Ui;
 using Roomvale.Match3;
 
 namespace Roomvale.Game.Match3;

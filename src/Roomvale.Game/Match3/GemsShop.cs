@@ -1,5 +1,5 @@
 using Roomvale.Engine.Core;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Match3;

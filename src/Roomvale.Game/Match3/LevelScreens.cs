@@ -1,8 +1,9 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Analytics;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Match3;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Ui;
 using Roomvale.Match3;
 
 namespace Roomvale.Game.Match3;
@@ -74,7 +75,7 @@ public sealed partial class Match3BoardView
         if (!embedded)
         {
             var background = root.gameObject.AddComponent<Image>();
-            background.sprite = Menus.UiSprites.VerticalGradient(UiTheme.BoardSkyTop, UiTheme.BoardSkyBottom);
+            background.sprite = Ui.UiSprites.VerticalGradient(UiTheme.BoardSkyTop, UiTheme.BoardSkyBottom);
             background.raycastTarget = true;
             BuildSide(root, level);
         }

@@ -1,7 +1,8 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Match3;
 

@@ -1,7 +1,6 @@
 using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
-using Roomvale.Game.Menus;
-using Roomvale.Game.Scenes;
+using Roomvale.Game.Sound;
 
 namespace Roomvale.Game.Match3;
 

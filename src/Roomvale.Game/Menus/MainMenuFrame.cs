@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;

@@ -3,8 +3,8 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Sound;
 using Roomvale.Game.Stage;
-using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;
 

@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Game.Content;
+using Roomvale.Game.Sound;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 

@@ -1,6 +1,7 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Sound;
 
 namespace Roomvale.Game.Menus;
 

@@ -4,6 +4,7 @@ using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Ads.Rewards;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Menus;

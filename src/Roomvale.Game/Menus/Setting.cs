@@ -2,7 +2,9 @@ using Roomvale.Engine.Audio;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Menus;
 

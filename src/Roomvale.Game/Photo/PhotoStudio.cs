@@ -9,6 +9,7 @@ using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Stage;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Photo;
 
@@ -102,7 +103,7 @@ public sealed class PhotoStudio : Component
         if (Menus.UIManager.Instance is { } menus && menus.GetActiveMenu(State.Constants.loading)) return false;
 
         // Any popup that Esc would close (settings, the shop, the chest's and the goals' panels) is open.
-        foreach (var popup in FindObjectsOfType<Menus.CloseOnEscape>())
+        foreach (var popup in FindObjectsOfType<Ui.CloseOnEscape>())
         {
             if (popup.isActiveAndEnabled) return false;
         }

@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
 using Roomvale.Game.Menus;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.RoomUi;
 

@@ -6,9 +6,11 @@ using Roomvale.Game.Menus;
 using Roomvale.Game.Notify;
 using Roomvale.Game.Promo;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Sound;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Runtime;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Saves;
 

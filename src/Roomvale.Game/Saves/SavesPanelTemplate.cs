@@ -2,8 +2,8 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Saves;
 

@@ -3,9 +3,9 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
-using Roomvale.Game.Menus;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

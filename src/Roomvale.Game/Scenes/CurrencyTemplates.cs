@@ -3,6 +3,8 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Sound;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

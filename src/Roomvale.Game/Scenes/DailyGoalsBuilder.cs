@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
 using Roomvale.Game.Stage.Conversations;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

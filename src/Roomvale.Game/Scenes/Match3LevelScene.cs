@@ -5,8 +5,9 @@ using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Match3;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

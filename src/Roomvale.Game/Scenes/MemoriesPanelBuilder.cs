@@ -4,6 +4,7 @@ using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

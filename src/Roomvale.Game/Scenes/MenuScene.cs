@@ -7,7 +7,9 @@ using Roomvale.Engine.UI;
 using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Promo;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

@@ -8,8 +8,10 @@ using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
 using Roomvale.Game.Menus;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Sound;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

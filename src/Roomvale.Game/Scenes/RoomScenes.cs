@@ -6,7 +6,7 @@ using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Content;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 

@@ -3,7 +3,8 @@ using System.Numerics;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Match3;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

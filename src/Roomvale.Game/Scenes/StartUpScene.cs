@@ -2,6 +2,8 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Stage;

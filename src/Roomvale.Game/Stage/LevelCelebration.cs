@@ -9,7 +9,9 @@ using Roomvale.Engine.Scenes;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.State;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Stage;
 
@@ -92,7 +94,7 @@ public sealed class LevelCelebration : Component
 
         // The fade lifts on the old look at once, so the worn room stays in plain view for a good while (from
         // about 3 s on, fully) before the first item comes back at 4 s.
-        var fader = Menus.ImageFader.instance;
+        var fader = Ui.ImageFader.instance;
         if (fader is not null && fader.isActiveAndEnabled) fader.FadeOut();
         StartCoroutine(StartCelebrating());
     }

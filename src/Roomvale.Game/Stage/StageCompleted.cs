@@ -4,8 +4,8 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
-using Roomvale.Game.Menus;
 using Roomvale.Game.RoomUi;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Stage;

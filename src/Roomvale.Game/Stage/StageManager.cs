@@ -3,6 +3,7 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 

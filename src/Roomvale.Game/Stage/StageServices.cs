@@ -2,6 +2,9 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Scenes;
+using Roomvale.Game.Ads;
+using Roomvale.Game.Analytics;
+using Roomvale.Game.Sound;
 
 namespace Roomvale.Game.Stage;
 

@@ -1,3 +1,5 @@
+using Roomvale.Game.Stage;
+
 namespace Roomvale.Game.State;
 
 /// <summary>

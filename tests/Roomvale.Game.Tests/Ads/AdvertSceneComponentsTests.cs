@@ -2,7 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Menus;
-using Roomvale.Game.Scenes;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 using Roomvale.Platform.Ads.AdMob;
 using Roomvale.Game.State;

@@ -1,7 +1,7 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Analytics;
-using Roomvale.Game.Stage;
+using Roomvale.Game.Match3;
 using Roomvale.Platform.Ads;
 using Roomvale.Platform.Ads.AdMob;
 using Roomvale.Platform.Ads.Max;

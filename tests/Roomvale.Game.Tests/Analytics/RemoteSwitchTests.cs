@@ -1,8 +1,7 @@
 using Roomvale.Engine.App;
+using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Runtime;
-using Roomvale.Game.Stage;
-using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
 using Roomvale.Platform.Analytics.Firebase;
 

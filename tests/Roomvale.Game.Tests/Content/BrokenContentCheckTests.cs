@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Roomvale.Game.Content;
 using Roomvale.Game.Match3;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Tests.Match3;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;

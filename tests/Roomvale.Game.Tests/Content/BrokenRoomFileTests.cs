@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;

@@ -1,4 +1,5 @@
 using Roomvale.Game.Content;
+using Roomvale.Game.Runtime;
 
 namespace Roomvale.Game.Tests.Content;
 

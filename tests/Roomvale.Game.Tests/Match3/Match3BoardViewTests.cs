@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Match3;
+using Roomvale.Game.Scenes;
 using Roomvale.Game.Tests.Menus;
 using Roomvale.Match3;
 

@@ -4,6 +4,7 @@ using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Tests.Match3;
 

@@ -4,6 +4,7 @@ using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
+using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
 namespace Roomvale.Game.Tests.Menus;

@@ -1,7 +1,7 @@
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Tests.Support;
-using Roomvale.Game.Menus;
 using Roomvale.Game.Promo;
+using Roomvale.Game.State;
 using Roomvale.Platform.Ads.Simulation;
 using Roomvale.Platform.Analytics;
 using Roomvale.Platform.Analytics.Firebase;

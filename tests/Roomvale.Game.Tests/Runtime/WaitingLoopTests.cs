@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roomvale.Game.Economy;
+using Roomvale.Game.Scenes;
 using Roomvale.Game.Tests.Ads;
 using Roomvale.Game.Tests.Economy;
 using Roomvale.Game.Tests.RoomUi;

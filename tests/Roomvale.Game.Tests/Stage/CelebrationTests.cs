@@ -4,12 +4,13 @@ using Roomvale.Engine.Effects;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.Economy;
-using Roomvale.Game.RoomUi;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.RoomUi;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Tests.Stage;
 
@@ -177,7 +178,7 @@ public sealed class CelebrationTests
         {
             room.Host.RunFrames(1);
             var t = room.Host.Time - start;
-            var fader = Roomvale.Game.Menus.ImageFader.instance;
+            var fader = Roomvale.Game.Ui.ImageFader.instance;
             Assert.True(t < 1 || fader is not null, "the fade never opened");
             var cover = fader is { img: { } img } && fader.gameObject.activeInHierarchy ? img.color.a : 0f;
             var allWorn = items.All(id => !ShowsInView(room, id, variants[id]));

@@ -6,6 +6,7 @@ using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
+using Roomvale.Game.Sound;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;

@@ -1,4 +1,4 @@
-using Roomvale.Game.Stage;
+using Roomvale.Game.Analytics;
 
 namespace Roomvale.Game.Tests.Stage;
 

@@ -5,6 +5,7 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
 

@@ -1,4 +1,5 @@
 using Roomvale.Engine.Storage;
+using Roomvale.Game.Analytics;
 using Roomvale.Game.Stage;
 
 namespace Roomvale.Game.Tests.Stage;

@@ -1,0 +1,8 @@
+namespace Roomvale.Game.Analytics;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

@@ -1,9 +1,0 @@
-namespace Roomvale.Game.Menus;
-
-public enum SoundState
-{
-    /// <summary>Coins arriving in the counter.</summary>
-    REGISTER_ENTRY = 0,
-
-    BUTTONCLICKSOUND = 1,
-}

@@ -1,7 +1,0 @@
-namespace Roomvale.Game.Stage;
-
-/// <summary>The click every button handler plays first.</summary>
-public interface IButtonSound
-{
-    void PlayButtonClick();
-}

@@ -1,7 +1,0 @@
-namespace Roomvale.Game.Stage;
-
-/// <summary>The progression events the stage reports to the second analytics service.</summary>
-public interface IProgressionAnalytics
-{
-    void ProgressionEvent(ProgressionStatus status, string name);
-}

@@ -1,8 +1,0 @@
-namespace Roomvale.Game.Stage;
-
-public enum ProgressionStatus
-{
-    Start,
-    Complete,
-    Fail,
-}

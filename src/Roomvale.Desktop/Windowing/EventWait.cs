@@ -8,7 +8,7 @@ namespace Roomvale.Desktop.Windowing;
 
 /// <summary>
 /// Waits between frames without drawing: sleeps in short slices and reads the window's events after each, and
-/// stops at the first slice that brought input (a key, a button, the wheel, a pointer move), a window event
+/// stops at the first slice that brought input (a key, a button, the wheel, a pointer move, a pad button or its stick), a window event
 /// (closing, resizing, minimising, focus) or work posted to the game from another thread. The input read that
 /// stopped it is left for the next frame to take, so no press is lost between two reads of raylib's events.
 /// Looping sounds (the music) are fed after each slice, so they play on through a long wait.
@@ -21,7 +21,9 @@ internal sealed class EventWait
     private static readonly KeyboardKey[] Keys = DistinctKeys();
     private readonly Stopwatch _clock;
     private readonly RaylibAudioDevice? _audio;
+    private static readonly GamepadButton[] PadButtons = DistinctPadButtons();
     private Vector2 _pointer;
+    private Vector2 _stick;
     private bool _minimised;
     private bool _focused = true;
 
@@ -37,6 +39,7 @@ internal sealed class EventWait
     public void Seen()
     {
         _pointer = Raylib.GetMousePosition();
+        _stick = Stick();
         _minimised = Raylib.IsWindowMinimized();
         _focused = Raylib.IsWindowFocused();
     }
@@ -75,7 +78,34 @@ internal sealed class EventWait
             if (Raylib.IsKeyPressed(Keys[i]) || Raylib.IsKeyReleased(Keys[i])) return true;
         }
 
-        return false;
+        return PadHasNews();
+    }
+
+    private bool PadHasNews()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        for (var i = 0; i < PadButtons.Length; i++)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, PadButtons[i]) || Raylib.IsGamepadButtonReleased(0, PadButtons[i])) return true;
+        }
+
+        // A stick rests a little off its middle; only a real lean wakes the loop.
+        return Vector2.Distance(Stick(), _stick) > 0.2f;
+    }
+
+    private static Vector2 Stick() => Raylib.IsGamepadAvailable(0)
+        ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+        : Vector2.Zero;
+
+    private static GamepadButton[] DistinctPadButtons()
+    {
+        var buttons = new List<GamepadButton>();
+        foreach (var button in RaylibInputSource.BuildPadMap())
+        {
+            if (button != GamepadButton.Unknown && !buttons.Contains(button)) buttons.Add(button);
+        }
+
+        return buttons.ToArray();
     }
 
     private static KeyboardKey[] DistinctKeys()

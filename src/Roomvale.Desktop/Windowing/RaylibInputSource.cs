@@ -3,10 +3,16 @@ using Roomvale.Engine.Input;
 
 namespace Roomvale.Desktop.Windowing;
 
-/// <summary>The real mouse (left button, wheel) and keyboard, with y flipped to the engine's bottom-left origin.</summary>
+/// <summary>
+/// The real mouse (left button, wheel), keyboard and first gamepad, with y flipped to the engine's bottom-left origin
+/// (the stick's too: raylib gives it y down).
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private const int Pad = 0;
+
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly GamepadButton[] PadMap = BuildPadMap();
 
     public void Poll(InputFrame frame)
     {
@@ -23,6 +29,46 @@ public sealed class RaylibInputSource : IInputSource
             frame.keysHeld[i] = Raylib.IsKeyDown(key);
             frame.keysPressed[i] = Raylib.IsKeyPressed(key);
         }
+
+        PollPad(frame);
+    }
+
+    private static void PollPad(InputFrame frame)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            Array.Clear(frame.padHeld);
+            frame.leftStick = default;
+            return;
+        }
+
+        for (var i = 1; i < PadMap.Length; i++)
+        {
+            frame.padHeld[i] = Raylib.IsGamepadButtonDown(Pad, PadMap[i]);
+            frame.padPressed[i] = Raylib.IsGamepadButtonPressed(Pad, PadMap[i]);
+        }
+
+        frame.leftStick = new System.Numerics.Vector2(
+            Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+    }
+
+    /// <summary>raylib's button for each pad button: raylib names them by place (the right face's bottom is A).</summary>
+    internal static GamepadButton[] BuildPadMap()
+    {
+        var map = new GamepadButton[(int)PadButton.Count];
+        map[(int)PadButton.A] = GamepadButton.RightFaceDown;
+        map[(int)PadButton.B] = GamepadButton.RightFaceRight;
+        map[(int)PadButton.X] = GamepadButton.RightFaceLeft;
+        map[(int)PadButton.Y] = GamepadButton.RightFaceUp;
+        map[(int)PadButton.LeftShoulder] = GamepadButton.LeftTrigger1;
+        map[(int)PadButton.RightShoulder] = GamepadButton.RightTrigger1;
+        map[(int)PadButton.Start] = GamepadButton.MiddleRight;
+        map[(int)PadButton.Select] = GamepadButton.MiddleLeft;
+        map[(int)PadButton.DPadUp] = GamepadButton.LeftFaceUp;
+        map[(int)PadButton.DPadDown] = GamepadButton.LeftFaceDown;
+        map[(int)PadButton.DPadLeft] = GamepadButton.LeftFaceLeft;
+        map[(int)PadButton.DPadRight] = GamepadButton.LeftFaceRight;
+        return map;
     }
 
     /// <summary>raylib's key for each engine key code (Null where there is none).</summary>

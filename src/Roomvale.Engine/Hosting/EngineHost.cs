@@ -136,5 +136,11 @@ public sealed class EngineHost
         RunFrames(1);
     }
 
+    public void PressPad(PadButton button)
+    {
+        Input.PressPad(button);
+        RunFrames(1);
+    }
+
     public Scene ActiveScene => World.ActiveScene;
 }

@@ -8,6 +8,8 @@ public sealed class VirtualInput : IInputSource
 {
     private readonly object _gate = new();
     private readonly List<KeyCode> _keysToPress = new();
+    private readonly List<PadButton> _padToPress = new();
+    private Vector2 _stick;
     private Vector2 _position;
     private bool _held;
     private bool _pressed;
@@ -59,6 +61,18 @@ public sealed class VirtualInput : IInputSource
         lock (_gate) _keysToPress.Add(key);
     }
 
+    /// <summary>Presses and releases a pad button within the next frame, as <see cref="PressKey"/> does a key.</summary>
+    public void PressPad(PadButton button)
+    {
+        lock (_gate) _padToPress.Add(button);
+    }
+
+    /// <summary>Leans the pad's left stick (each axis -1 to 1, y up) until it is set again.</summary>
+    public void SetStick(Vector2 stick)
+    {
+        lock (_gate) _stick = stick;
+    }
+
     public void Poll(InputFrame frame)
     {
         lock (_gate)
@@ -76,6 +90,15 @@ public sealed class VirtualInput : IInputSource
             }
 
             _keysToPress.Clear();
+            Array.Clear(frame.padHeld);
+            foreach (var button in _padToPress)
+            {
+                frame.padPressed[(int)button] = true;
+                frame.padHeld[(int)button] = true;
+            }
+
+            _padToPress.Clear();
+            frame.leftStick = _stick;
             _pressed = false;
             _released = false;
             _wheel = 0;

@@ -24,6 +24,14 @@ public static class Input
 
     public static bool GetKey(KeyCode key) => key is > KeyCode.None and < KeyCode.Count && !KeysHeldBack && Frame.keysHeld[(int)key];
 
+    /// <summary>A pad button went down this frame (its d-pad, A and B also read as the keys they stand for).</summary>
+    public static bool GetPadButtonDown(PadButton button) => button is > PadButton.None and < PadButton.Count && !KeysHeldBack && Frame.padPressed[(int)button];
+
+    public static bool GetPadButton(PadButton button) => button is > PadButton.None and < PadButton.Count && !KeysHeldBack && Frame.padHeld[(int)button];
+
+    /// <summary>What the player used last, for prompts that name a key or button.</summary>
+    public static InputDevice lastDevice => World.Current.Input.LastDevice;
+
     /// <summary>Enter or the keypad's Enter, pressed this frame.</summary>
     public static bool ConfirmPressed => GetKeyDown(KeyCode.Return) || GetKeyDown(KeyCode.KeypadEnter);
 }

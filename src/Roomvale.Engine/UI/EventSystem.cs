@@ -33,6 +33,12 @@ public sealed class EventSystem : IInputModule
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The keys' and the pad's way through the controls, after the pointer's each frame.</summary>
+    public UiFocus focus { get; } = new();
+
+    /// <summary>The drawing list the pointer was routed through this frame.</summary>
+    internal UiDrawList DrawList => _hits;
+
     /// <summary>The element the pointer is over, or null.</summary>
     public GameObject? hovered => _hovered;
 
@@ -89,6 +95,7 @@ public sealed class EventSystem : IInputModule
         if (_pressActive) ProcessDrag(position);
         if (frame.pointerReleased && _pressActive) Release(world, hit);
         if (frame.wheel != 0 && hit is not null) Send(hit, PointerEventKind.Scroll);
+        focus.Process(world, _hits);
     }
 
     private void Press(World world, GameObject? hit, Vector2 position)

@@ -60,6 +60,13 @@ public sealed class InputState
 
     public void ReleaseArrows(object holder) => _arrowHolders.Remove(holder);
 
+    /// <summary>Claims the arrows while <paramref name="claimed"/>, lets them go otherwise (for a claim that follows a state).</summary>
+    public void ClaimArrows(object holder, bool claimed)
+    {
+        if (claimed) ClaimArrows(holder);
+        else ReleaseArrows(holder);
+    }
+
     internal void BeginFrame(IInputSource? source)
     {
         Frame.ClearEdges();

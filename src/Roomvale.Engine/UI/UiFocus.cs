@@ -12,7 +12,7 @@ namespace Roomvale.Engine.UI;
 /// one with the ring; the pad's shoulders step as Tab does, or only through <see cref="shoulderGroup"/> when set.
 /// A control is an interactable button or an <see cref="ISubmitHandler"/>, drawn, and the topmost thing at its
 /// centre, so what a popup covers is skipped. The ring comes with the first such key and goes when the mouse
-/// moves or presses. While something steers with the arrows itself (<see cref="InputState.ArrowsClaimed"/>)
+/// moves or presses, or when its control leaves the screen. While something steers with the arrows itself (<see cref="InputState.ArrowsClaimed"/>)
 /// only Tab and the shoulders bring the ring, and stepping past the last control hands the keys back to it.
 /// The keys the focus used are taken from the frame, so nothing else answers them too.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class UiFocus
     /// <summary>The control with the ring, or null when the ring is not shown.</summary>
     public GameObject? focused => _shown ? _focused?.gameObject : null;
 
-    /// <summary>Where the shoulders step, when set and shown: only through the controls inside it.</summary>
+    /// <summary>Where the shoulders step, when set and shown: only through the controls inside it (as Tab while none is on screen).</summary>
     public Transform? shoulderGroup { get; set; }
 
     public Color ringColor
@@ -41,7 +41,7 @@ public sealed class UiFocus
     {
         var hits = EventSystem.For(world).DrawList;
         hits.Build(world);
-        Collect(hits);
+        Collect(world, hits);
         for (var i = 0; i < _stops.Count; i++)
         {
             if (!ReferenceEquals(_stops[i].Control.gameObject, target)) continue;
@@ -59,7 +59,7 @@ public sealed class UiFocus
     {
         var hits = EventSystem.For(world).DrawList;
         hits.Build(world);
-        Collect(hits);
+        Collect(world, hits);
         into.Clear();
         for (var i = 0; i < _stops.Count; i++) into.Add(_stops[i].Control.gameObject);
     }
@@ -84,14 +84,13 @@ public sealed class UiFocus
             return;
         }
 
-        Collect(hits);
+        Collect(world, hits);
         var index = IndexOf(_focused);
         if (_shown && index < 0)
         {
-            // The control went away (its popup closed, the screen changed): the ring moves to the new screen's first.
-            index = _stops.Count > 0 ? 0 : -1;
-            _focused = index >= 0 ? _stops[0].Control : null;
-            _shown = index >= 0;
+            // The control went away (its popup closed, the screen changed): so does the ring, and the next screen's
+            // own keys (Enter approving a variant) work as before until Tab or an arrow brings it back.
+            _shown = false;
         }
 
         if (tab)
@@ -132,11 +131,8 @@ public sealed class UiFocus
             return;
         }
 
-        if (group is not null)
-        {
-            StepInGroup(delta, group);
-            return;
-        }
+        if (group is not null && StepInGroup(delta, group)) return;
+        if (group is not null) index = _shown ? IndexOf(_focused) : -1;
 
         int next;
         if (!_shown || index < 0) next = delta > 0 ? 0 : _stops.Count - 1;
@@ -159,7 +155,8 @@ public sealed class UiFocus
         _shown = true;
     }
 
-    private void StepInGroup(int delta, Transform group)
+    /// <returns>False when no control of the group is on screen (a popup covers them): the step is then Tab's.</returns>
+    private bool StepInGroup(int delta, Transform group)
     {
         var current = _shown ? IndexOf(_focused) : -1;
         var inGroup = current >= 0 && _stops[current].Control.transform.IsChildOf(group);
@@ -171,8 +168,10 @@ public sealed class UiFocus
             if (!_stops[i].Control.transform.IsChildOf(group)) continue;
             _focused = _stops[i].Control;
             _shown = true;
-            return;
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>The nearest stop whose centre lies that way, preferring the one most in line.</summary>
@@ -233,10 +232,11 @@ public sealed class UiFocus
         }
     }
 
-    /// <summary>Every control drawn and topmost at its centre, in reading order (rows from the top, then left to right).</summary>
-    private void Collect(UiDrawList hits)
+    /// <summary>Every control drawn, with its centre on the screen and topmost there, in reading order (rows from the top, then left to right).</summary>
+    private void Collect(World world, UiDrawList hits)
     {
         _stops.Clear();
+        var screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);
         for (var i = 0; i < hits.Count; i++)
         {
             var item = hits[i];
@@ -245,7 +245,7 @@ public sealed class UiFocus
             if (item.color.a <= 0.002f) continue;
             var bounds = item.Bounds;
             if (item.clipped) bounds = Intersect(bounds, item.clip);
-            if (bounds.width < 1f || bounds.height < 1f) continue;
+            if (bounds.width < 1f || bounds.height < 1f || !screen.Contains(bounds.center)) continue;
             var top = hits.Raycast(bounds.center);
             if (top is null || !ReferenceEquals(ControlOf(top.gameObject), control)) continue;
             Insert(new Stop(control, bounds));

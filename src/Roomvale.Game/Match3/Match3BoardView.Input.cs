@@ -1,3 +1,4 @@
+using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
 using Roomvale.Match3;
 
@@ -60,8 +61,17 @@ public sealed partial class Match3BoardView
         ShowMarker(_selection, cell);
     }
 
+    protected override void OnDisable() => World.Current.Input.ReleaseArrows(this);
+
     private void HandleKeys()
     {
+        if (Input.GetPadButtonDown(PadButton.Start))
+        {
+            if (_paused) Resume();
+            else Pause();
+            return;
+        }
+
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             if (_paused) Resume();

@@ -83,7 +83,13 @@ public sealed class MemoriesPanel : Component
         else if (Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
-    protected override void OnDisable() => Pause(false);
+    protected override void OnEnable() => World.Current.Input.ClaimArrows(this);
+
+    protected override void OnDisable()
+    {
+        World.Current.Input.ReleaseArrows(this);
+        Pause(false);
+    }
 
     private void Turn(int by)
     {

@@ -27,6 +27,10 @@ public sealed class SelectionArrows : Component
         scrollSnap?.NextPanel();
     }
 
+    protected override void OnEnable() => World.Current.Input.ClaimArrows(this);
+
+    protected override void OnDisable() => World.Current.Input.ReleaseArrows(this);
+
     protected override void Update()
     {
         if (scrollSnap is null) return;

@@ -14,7 +14,7 @@ namespace Roomvale.Game.RoomUi;
 /// too few coins the popup shows the price as the amount needed. With click-to-place on (a comfort setting), a click
 /// on the icon picks it and a click on the bubble then drops it there, judged exactly as a drag's drop.
 /// </summary>
-public sealed class DragDrop : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DragDrop : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISubmitHandler
 {
     public const float PickedScale = 1.15f;
 
@@ -84,6 +84,17 @@ public sealed class DragDrop : Component, IPointerDownHandler, IPointerClickHand
     public void PlaceByClick()
     {
         if (!picked || !ComfortSettings.ClickToPlace) return;
+        SetPicked(false);
+        DropOnTarget();
+    }
+
+    /// <summary>Enter or the pad's A on the picture picks it (or puts it down), as a click does with click-to-place on: keys cannot drag.</summary>
+    public void OnSubmit() => SetPicked(!picked);
+
+    /// <summary>Enter or the pad's A on the bubble: a picked icon is dropped on it.</summary>
+    public void PlaceByKey()
+    {
+        if (!picked) return;
         SetPicked(false);
         DropOnTarget();
     }

@@ -8,7 +8,7 @@ namespace Roomvale.Game.RoomUi;
 
 /// <summary>
 /// The room's pause panel: Esc with nothing else open brings it up (resume, settings, home) and Esc again, or
-/// its resume button, puts it away. Esc that closes a popup, skips a dialogue or lands while the HUD is away
+/// its resume button, puts it away; the pad's Start does the same. Esc that closes a popup, skips a dialogue or lands while the HUD is away
 /// (dialogue, reveal, loading) leaves it alone, so one press never does two things.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -26,6 +26,13 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
+        if (Input.GetPadButtonDown(PadButton.Start))
+        {
+            if (IsOpen) Resume();
+            else if (!AnythingElseOpen()) Open();
+            return;
+        }
+
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (IsOpen) Resume();
         else if (!_claim.ClaimedThisFrame && !AnythingElseOpen()) Open();

@@ -103,7 +103,7 @@ public static class RoomHudBuilder
 
         var pause = BuildPausePanel(rootRect, root, hud);
         root.AddComponent(new MiniMenuSlide { hud = hud, pause = pause, menu = (RectTransform)hud.miniMenu!.transform, shown = MiniMenuShown, hidden = MiniMenuShown - new Vector2(0, 300) });
-        root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons });
+        root.AddComponent(new RoomHudKeys { propMenu = propMenu, variantButtons = variantButtons, itemButtons = itemButtons.transform });
         root.AddComponent(hud);
         SetLayer(root.transform, RoomScenes.UiLayer);
         return root;

@@ -219,7 +219,7 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void A_control_that_goes_away_hands_the_ring_to_the_first_control_and_the_picture_shows_every_move_of_it()
+    public void The_ring_goes_with_its_control_or_the_mouse_and_the_picture_shows_it_come_move_and_go()
     {
         using var s = new Screen();
         var watch = new PictureWatch();
@@ -237,7 +237,13 @@ public sealed class FocusTests
 
         s.Test.World.FindGameObject("Canvas/TopRight")!.SetActive(false);
         s.Test.Frames(1);
+        Assert.Null(s.Focused);
+        Assert.Equal(PictureChange.Ui, watch.Compare(s.Test.World));
+        watch.Drawn();
+        s.Key(KeyCode.Tab);
         Assert.Equal("TopLeft", s.Focused);
+        Assert.Equal(PictureChange.Ui, watch.Compare(s.Test.World));
+        watch.Drawn();
         s.Test.Host.PointerMove(new Vector2(5, 5));
         Assert.Null(s.Focused);
         Assert.Equal(PictureChange.Ui, watch.Compare(s.Test.World));

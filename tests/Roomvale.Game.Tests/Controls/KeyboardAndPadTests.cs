@@ -8,17 +8,12 @@ using Roomvale.Game.Scenes;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.Match3;
 using Roomvale.Game.Tests.RoomUi;
-using Xunit.Abstractions;
 
 namespace Roomvale.Game.Tests.Controls;
 
 /// <summary>The game played from the title to a won level with the keyboard alone, and with the pad alone.</summary>
 public sealed class KeyboardAndPadTests
 {
-    private readonly ITestOutputHelper _out;
-
-    public KeyboardAndPadTests(ITestOutputHelper output) => _out = output;
-
     /// <summary>One way of holding the game: how the ring is moved to a control, how it is pressed, how to go back.</summary>
     private abstract class Hands
     {
@@ -127,7 +122,7 @@ public sealed class KeyboardAndPadTests
         Assert.Empty(play.Game.Logs.Errors);
     }
 
-    private void Walk(Hands hands, Action pick)
+    private static void Walk(Hands hands, Action pick)
     {
         var play = hands.Play;
         var game = play.Game;
@@ -137,40 +132,31 @@ public sealed class KeyboardAndPadTests
         game.Max.CompleteInitialization();
         Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == MenuScene.BuildIndex, 10));
         game.Seconds(UIManager.LoadingCloseDelay + 0.1);
-        Dump(game.World, "menu");
 
         hands.PressAt("Canvas/MainMenu/Frame/Play");
         game.Seconds(1);
-        Dump(game.World, "list");
         hands.PressAt("Canvas/LevelSelection/Rooms/Content/Room0/Card/Enter");
         Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 10));
         game.Seconds(UIManager.LoadingCloseDelay + 3);
-        Dump(game.World, "room");
 
         var coins = UserPrefs.totalCoins;
         hands.PressAt("HUD/ItemButtons/ItemButton0");
         game.Seconds(1);
-        Dump(game.World, "popup");
         hands.PressAt("HUD/PurchasePopup/Container/Icon");
         hands.PressAt("HUD/PurchasePopup/Bubble");
         game.Seconds(1);
-        Dump(game.World, "variants");
         hands.ApproveFirstVariant();
         Assert.True(UserPrefs.totalCoins < coins, "the first item is paid for");
         Assert.True(game.Host.RunUntil(() => play.Shown("HUD/ConversationPanel/SkipButton"), 5), "the item's dialogue opens");
         hands.Back();
         game.Seconds(3);
-        Dump(game.World, "room after");
         hands.PressAt("HUD/MiniGame");
         play.WaitForScene(Match3Scenes.MapSceneName);
         game.Seconds(UIManager.LoadingCloseDelay + 0.5);
-        Dump(game.World, "map");
         hands.PressAt("Map/View/Content/Level1");
-        Dump(game.World, "level popup");
         hands.PressAt("Map/LevelPopup/Card/Play");
         play.WaitForScene(Match3Scenes.LevelSceneName);
         game.Seconds(1);
-        Dump(game.World, "level");
         WinWithTheCursor(hands, pick);
     }
 
@@ -201,10 +187,119 @@ public sealed class KeyboardAndPadTests
         Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 30), "the level is won");
     }
 
-    private void Dump(World world, string title)
+    [Fact]
+    public void In_a_room_the_shoulders_keep_to_the_item_buttons_and_Start_pauses_the_room_and_a_level()
     {
-        var list = new List<GameObject>();
-        EventSystem.For(world).focus.ListControls(world, list);
-        _out.WriteLine(title + ": " + string.Join(", ", list.Select(g => g.Path)));
+        using (var play = new Match3Play().StartInRoom())
+        {
+            var seen = new HashSet<string>();
+            for (var i = 0; i < 4; i++)
+            {
+                play.Game.Host.PressPad(PadButton.RightShoulder);
+                seen.Add(EventSystem.For(play.Game.World).focus.focused!.name);
+            }
+
+            Assert.Equal(new[] { "ItemButton0", "ItemButton1", "ItemButton2" }, seen.Order());
+            play.Game.Host.PressPad(PadButton.Start);
+            Assert.True(play.Shown("HUD/PausePanel"));
+            play.Game.Host.PressPad(PadButton.Start);
+            Assert.False(play.Shown("HUD/PausePanel"));
+        }
+
+        using (var play = new Match3Play().StartLevel(1))
+        {
+            play.Game.Seconds(1);
+            play.Game.Host.PressPad(PadButton.Start);
+            Assert.True(play.Shown("Level/Play/PauseMenu"));
+            play.Game.Host.PressPad(PadButton.B);
+            Assert.False(play.Shown("Level/Play/PauseMenu"));
+        }
+    }
+
+    [Fact]
+    public void Every_drawn_reachable_control_of_each_screen_takes_the_ring_with_Tab()
+    {
+        using var play = new Match3Play();
+        var game = play.Game;
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(1);
+        game.Max.CompleteInitialization();
+        Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == MenuScene.BuildIndex, 10));
+        game.Seconds(UIManager.LoadingCloseDelay + 0.1);
+        EveryControlTakesFocus(play, "the title");
+        play.Click("Canvas/MainMenu/Frame/Settings");
+        game.Seconds(1);
+        EveryControlTakesFocus(play, "the settings");
+        game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(1);
+        play.Click("Canvas/MainMenu/Frame/Play");
+        game.Seconds(1);
+        EveryControlTakesFocus(play, "the room list");
+
+        PlayerPrefs.SetInt("LivingRoomintroConversation", 1);
+        play.Click("Canvas/LevelSelection/Rooms/Content/Room0/Card/Enter");
+        Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 10));
+        game.Seconds(UIManager.LoadingCloseDelay + 3);
+        EveryControlTakesFocus(play, "the room");
+        play.ClickOnCamera("HUD/ShopButton");
+        game.Seconds(1);
+        EveryControlTakesFocus(play, "the shop");
+        game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(1);
+        game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(0.5);
+        EveryControlTakesFocus(play, "the pause panel");
+        game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(0.5);
+        play.ClickOnCamera("HUD/ItemButtons/ItemButton0");
+        game.Seconds(1);
+        EveryControlTakesFocus(play, "the purchase popup");
+        game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(1);
+
+        play.ClickOnCamera("HUD/MiniGame");
+        play.WaitForScene(Match3Scenes.MapSceneName);
+        game.Seconds(UIManager.LoadingCloseDelay + 0.5);
+        EveryControlTakesFocus(play, "the map");
+        play.Click("Map/View/Content/Level1");
+        EveryControlTakesFocus(play, "the level popup");
+        play.Click("Map/LevelPopup/Card/Play");
+        play.WaitForScene(Match3Scenes.LevelSceneName);
+        game.Seconds(1);
+        EveryControlTakesFocus(play, "the level");
+        play.Click("Level/Play/Pause");
+        EveryControlTakesFocus(play, "the level's pause menu");
+    }
+
+    /// <summary>
+    /// Every button the screen report shows drawn, on screen and topmost at its centre (what a click could press) is
+    /// reached by Tab within one round of the ring.
+    /// </summary>
+    private static void EveryControlTakesFocus(Match3Play play, string screen)
+    {
+        var world = play.Game.World;
+        var expected = new List<string>();
+        foreach (var report in UiInventory.Take(world))
+        {
+            if (!report.Visible || !report.Reachable) continue;
+            var centre = report.Layout.center;
+            if (centre.X < 0 || centre.X > Canvas.ReferenceWidth || centre.Y < 0 || centre.Y > Canvas.ReferenceHeight) continue;
+            var element = world.FindGameObject(report.Path);
+            if (element is null) continue;
+            var button = element.GetComponent<Button>();
+            if ((button is not null && button.IsInteractable()) || element.GetComponent<ISubmitHandler>() is not null) expected.Add(report.Path);
+        }
+
+        Assert.NotEmpty(expected);
+        var focus = EventSystem.For(world).focus;
+        var visited = new HashSet<GameObject>();
+        for (var i = 0; i < 2 * expected.Count + 4; i++)
+        {
+            play.Game.Host.PressKey(KeyCode.Tab);
+            if (focus.focused is { } f && !visited.Add(f)) break;
+        }
+
+        var missing = expected.Where(path => !visited.Contains(world.FindGameObject(path)!)).ToList();
+        Assert.True(missing.Count == 0, "on " + screen + " the ring never reached " + string.Join(", ", missing));
     }
 }

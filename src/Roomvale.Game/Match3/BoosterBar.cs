@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Input;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Sound;
 using Roomvale.Game.State;
@@ -62,8 +63,16 @@ public sealed class BoosterBar : Component
     {
         armed = type;
         for (var i = 0; i < backgrounds.Length; i++) backgrounds[i].color = armed == Boosters.InLevel[i] ? BoosterToggle.Picked : BoosterToggle.Idle;
-        if (hint is not null) hint.text = type is { } t ? "Click a tile for the " + Boosters.Title(t) : string.Empty;
+        if (hint is not null) hint.text = type is { } t ? TileVerb() + " a tile for the " + Boosters.Title(t) : string.Empty;
     }
+
+    /// <summary>How the player names a tile with what they hold: a click, the cursor and Space, or the cursor and A.</summary>
+    private static string TileVerb() => Input.lastDevice switch
+    {
+        InputDevice.Keyboard => "Space on",
+        InputDevice.Pad => "A on",
+        _ => "Click",
+    };
 
     private void ShowCounts()
     {

@@ -68,7 +68,9 @@ public static class PhotoStudioBuilder
         Button("Back", photoBar, "DONE", UiTheme.Plum, studio.ClosePhotoMode, 2, 3);
         var hint = UiFactory.Panel("Hint", photoBar, new Vector2(720, 52), UiTheme.Ink, 26, new Vector2(0, 100));
         hint.raycastTarget = false;
-        UiFactory.Label("Text", hint.transform, "Drag to turn, wheel to zoom, Enter to save", 26, Color.white, new Vector2(700, 48)).raycastTarget = false;
+        var hintText = UiFactory.Label("Text", hint.transform, "Drag to turn, wheel to zoom, Enter to save", 26, Color.white, new Vector2(700, 48));
+        hintText.raycastTarget = false;
+        hintText.gameObject.AddComponent<DevicePrompt>().Set("Drag to turn, wheel to zoom, Enter to save", "Arrows to turn, Enter to save", "D-pad to turn, A to save");
         photo.gameObject.SetActive(false);
 
         var notice = UiFactory.Panel("Notice", root, new Vector2(1400, 84), UiTheme.Ink, 42);

@@ -141,10 +141,12 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
 
     public void ShowCleanTutorial2(bool value)
     {
-        // The hint names the way of placing the player chose (click-to-place is a comfort setting).
-        if (value && cleanTutorial2?.GetComponentInChildren<Text>() is { } hint)
+        // The hint names the way of placing the player chose (click-to-place is a comfort setting), or the keys or
+        // buttons that place the item when the player holds the keyboard or the pad.
+        if (value && cleanTutorial2?.GetComponentInChildren<Text>(true) is { } hint)
         {
-            hint.text = ComfortSettings.ClickToPlace ? ClickToPlaceHint : DragHint;
+            var prompt = hint.GetComponent<DevicePrompt>() ?? hint.gameObject.AddComponent<DevicePrompt>();
+            prompt.Set(ComfortSettings.ClickToPlace ? ClickToPlaceHint : DragHint, KeyPlaceHint, PadPlaceHint);
         }
 
         cleanTutorial2?.SetActive(value);
@@ -152,6 +154,8 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
 
     public const string DragHint = "Drag the picture onto the bubble";
     public const string ClickToPlaceHint = "Click the picture, then the bubble";
+    public const string KeyPlaceHint = "Enter on the picture, then on the bubble";
+    public const string PadPlaceHint = "A on the picture, then on the bubble";
 
     public void ShowInteractiveButtons(bool value)
     {

@@ -80,6 +80,7 @@ public static class DialoguePanelBuilder
         hint.rectTransform.pivot = new Vector2(1f, 0f);
         hint.rectTransform.anchoredPosition = new Vector2(-BoxMargin - 250f, BoxBottom + 34f);
         hint.alignment = TextAnchor.LowerRight;
+        hint.gameObject.AddComponent<DevicePrompt>().Set("Click to continue", "Enter to continue", "A to continue");
         manager.tapToContinueButton = tap.gameObject;
 
         var skip = UiFactory.Button("SkipButton", panel, "Skip", new Vector2(190f, 66f), Plate, manager.SkipButton);

@@ -94,6 +94,8 @@ public static class RoomHudBuilder
         hud.propsMenu = propMenu.gameObject;
 
         hud.cleanTutorial1 = Hint("CleanTutorial1", rootRect, "Click a floating item to restore it", new Vector2(0, 330));
+        hud.cleanTutorial1.GetComponentInChildren<Text>(true)!.gameObject.AddComponent<DevicePrompt>()
+            .Set("Click a floating item to restore it", "Tab to a floating item, then Enter", "LB or RB to a floating item, then A");
         hud.cleanTutorial2 = Hint("CleanTutorial2", rootRect, UIController.DragHint, new Vector2(0, 420));
         hud.bluePrint = BuildBlueprint(rootRect);
         hud.unlockPopup = BuildUnlockPopup(rootRect, hud);

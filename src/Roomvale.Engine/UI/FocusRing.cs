@@ -62,6 +62,7 @@ internal sealed class FocusRing
         {
             var bar = UiFactory.Panel(i < 4 ? "Edge" : "Bar", _root.transform, Vector2.One, i < 4 ? EdgeColor : _color);
             bar.raycastTarget = false;
+            bar.cornerRadius = (i < 4 ? Thickness + 2 * Edge : Thickness) / 2f;
             _bars[i] = bar;
         }
 

@@ -47,7 +47,7 @@ public sealed class UiFocus
             if (!ReferenceEquals(_stops[i].Control.gameObject, target)) continue;
             _focused = _stops[i].Control;
             _shown = true;
-            _ring.Show(world, _stops[i].Bounds);
+            _ring.Show(world, _stops[i].Ring);
             return true;
         }
 
@@ -118,7 +118,7 @@ public sealed class UiFocus
         }
 
         var now = IndexOf(_focused);
-        if (_shown && now >= 0) _ring.Show(world, _stops[now].Bounds);
+        if (_shown && now >= 0) _ring.Show(world, _stops[now].Ring);
         else _ring.Hide();
     }
 
@@ -232,7 +232,7 @@ public sealed class UiFocus
         }
     }
 
-    /// <summary>Every control drawn, with its centre on the screen and topmost there, in reading order (rows from the top, then left to right).</summary>
+    /// <summary>Every control drawn, with its centre on the screen (in its camera's part of it) and topmost there, in reading order (rows from the top, then left to right).</summary>
     private void Collect(World world, UiDrawList hits)
     {
         _stops.Clear();
@@ -241,14 +241,23 @@ public sealed class UiFocus
         {
             var item = hits[i];
             var control = ControlOf(item.graphic.gameObject);
-            if (control is null || IndexOf(control) >= 0) continue;
-            if (item.color.a <= 0.002f) continue;
+            if (control is null || item.color.a <= 0.002f) continue;
             var bounds = item.Bounds;
             if (item.clipped) bounds = Intersect(bounds, item.clip);
-            if (bounds.width < 1f || bounds.height < 1f || !screen.Contains(bounds.center)) continue;
+            var known = IndexOf(control);
+            if (known >= 0)
+            {
+                // What the control holds (its label, its price tag) is inside the ring too.
+                if (bounds.width >= 1f && bounds.height >= 1f) _stops[known] = _stops[known] with { Ring = Union(_stops[known].Ring, bounds) };
+                continue;
+            }
+
+            // A camera canvas shows only inside its camera's rectangle: what slid out of it (above the banner's edge) is gone.
+            var shown = item.canvas.DrawingCamera is { } camera ? camera.pixelRect : screen;
+            if (bounds.width < 1f || bounds.height < 1f || !shown.Contains(bounds.center)) continue;
             var top = hits.Raycast(bounds.center);
             if (top is null || !ReferenceEquals(ControlOf(top.gameObject), control)) continue;
-            Insert(new Stop(control, bounds));
+            Insert(new Stop(control, bounds, bounds));
         }
     }
 
@@ -331,5 +340,13 @@ public sealed class UiFocus
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
-    private readonly record struct Stop(Component Control, Rect Bounds);
+    /// <summary>A control the ring can stop at: its own rectangle (where it is pressed and measured from) and the ring's.</summary>
+    private readonly record struct Stop(Component Control, Rect Bounds, Rect Ring);
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x0 = MathF.Min(a.xMin, b.xMin);
+        var y0 = MathF.Min(a.yMin, b.yMin);
+        return new Rect(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
+    }
 }

@@ -1,6 +1,5 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
-using Roomvale.Game.RoomUi;
 using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 using Roomvale.Game.Ui;
@@ -26,7 +25,7 @@ public sealed class CoinOffers : Component
 
     protected override void OnEnable()
     {
-        _wallet = UIController.Instance?.currencyManager;
+        _wallet = World.Current.Services.TryGet<IWalletHud>(out var hud) ? hud.currencyManager : null;
         offers?.SetActive(_wallet is not null);
         elsewhere?.SetActive(_wallet is null);
         if (_wallet is null) return;

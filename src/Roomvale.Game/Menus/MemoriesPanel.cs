@@ -3,6 +3,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Content;
 using Roomvale.Game.Sound;
 using Roomvale.Game.Stage;
 

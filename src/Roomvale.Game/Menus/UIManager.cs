@@ -8,6 +8,7 @@ using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
 using Roomvale.Game.Content;
+using Roomvale.Game.Saves;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
@@ -22,7 +23,7 @@ namespace Roomvale.Game.Menus;
 /// stays up across a load and every scene finds <see cref="Instance"/>. Scenes add their own panels to its
 /// tables when they are built; entries whose panel went with an unloaded scene are skipped.
 /// </summary>
-public sealed class UIManager : Component, IAdMenuHost, IStageMenus
+public sealed class UIManager : Component, IAdMenuHost, IStageMenus, ISavesMenus
 {
     public const float SceneLoadDelay = 1.6f;
     public const float LoadingCloseDelay = 2f;
@@ -45,6 +46,7 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
         Instance = this;
         World.Current.Services.Register<IStageMenus>(this);
         World.Current.Services.Register<IAdMenuHost>(this);
+        World.Current.Services.Register<ISavesMenus>(this);
         links ??= MenuLinks.Load();
         HideAll(allMenus);
         HideAll(subMenus);
@@ -58,6 +60,7 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus
         if (ReferenceEquals(Instance, this)) Instance = null;
         World.Current.Services.Withdraw<IStageMenus>(this);
         World.Current.Services.Withdraw<IAdMenuHost>(this);
+        World.Current.Services.Withdraw<ISavesMenus>(this);
     }
 
     // ----- tables filled by scenes -----

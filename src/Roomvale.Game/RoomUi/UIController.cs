@@ -24,7 +24,7 @@ namespace Roomvale.Game.RoomUi;
 /// the tutorial hints, the task mini menu, the unlock popup and the purchase popup) and carries the small
 /// actions the HUD buttons are bound to. It is the stage manager's HUD.
 /// </summary>
-public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConversationHud
+public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockReward, IConversationHud
 {
     public const float SlideSpeed = 1000f;
     public const float MiniGameButtonSlack = 0.5f;
@@ -72,6 +72,7 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     {
         Instance = this;
         World.Current.Services.Register<IStageHud>(this);
+        World.Current.Services.Register<IWalletHud>(this);
         _moveUIElementCoroutine = new Coroutine?[items.Length];
         if (miniMenuText is not null) miniMenuText.text = (UserPrefs.currentTask + 1).ToString(CultureInfo.InvariantCulture) + "/" + TotalTasks().ToString(CultureInfo.InvariantCulture);
         mainCamera = Camera.main;
@@ -87,6 +88,7 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     protected override void OnDestroy()
     {
         World.Current.Services.Withdraw<IStageHud>(this);
+        World.Current.Services.Withdraw<IWalletHud>(this);
         if (Instance == this) Instance = null;
     }
 
@@ -310,6 +312,8 @@ public sealed class UIController : Component, IStageHud, IHudUnlockReward, IConv
     public DragNDrop? GetDragDropPopup() => dragDropPopup;
 
     public CurrencyManager? GetCurrencyManager() => currencyManager;
+
+    CurrencyManager? IWalletHud.currencyManager => currencyManager;
 
     public void SetPressedButton(GameObject? obj) => pressedButton = obj;
 

@@ -4,7 +4,6 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
 using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 using Roomvale.Game.Ui;
@@ -158,7 +157,7 @@ public sealed class SavesPanel : Component
     /// <summary>Back to the start-up scene, which makes the change and reads the stores again.</summary>
     private static void StartAgain()
     {
-        if (UIManager.Instance is { } menus) menus.LoadLoadingScreen(Scenes.StartUpScene.BuildIndex);
+        if (World.Current.Services.TryGet<ISavesMenus>(out var menus)) menus.LoadLoadingScreen(Scenes.StartUpScene.BuildIndex);
         else SceneManager.LoadScene(Scenes.StartUpScene.BuildIndex);
     }
 

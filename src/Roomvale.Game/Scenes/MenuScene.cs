@@ -8,6 +8,7 @@ using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Promo;
 using Roomvale.Game.Sound;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Game.Ui;
 

@@ -21,6 +21,9 @@ public interface IStageHud
 
     void ShowUIItems(bool show);
 
+    /// <summary>Shows or hides the ways out of the room besides the sliding HUD items, while a finished room is celebrated.</summary>
+    void EnableRoomExits(bool value);
+
     /// <summary>Opens the popup that offers rewarded adverts to unlock the next task.</summary>
     void ShowUnlockPopup(int adsWatched, int adsNeeded, int taskOffset);
 }

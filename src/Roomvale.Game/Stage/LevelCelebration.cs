@@ -77,7 +77,7 @@ public sealed class LevelCelebration : Component
     {
         _running = true;
         StageServices.Hud.ShowUIItems(false);
-        RoomUi.UIController.Instance?.EnableRoomExits(false);
+        StageServices.Hud.EnableRoomExits(false);
     }
 
     private void FadeEffect()

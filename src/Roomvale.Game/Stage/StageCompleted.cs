@@ -4,7 +4,6 @@ using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Economy;
-using Roomvale.Game.RoomUi;
 using Roomvale.Game.Sound;
 using Roomvale.Game.State;
 
@@ -53,8 +52,7 @@ public sealed class StageCompleted : Component
         if (!paid) Log.Error("The completion popup was claimed, but no reward is owed for " + (room ?? "this scene"));
 
         // The reward is stored already; the wallet shows it arrive, coins and then gems.
-        var hud = UIController.Instance;
-        var wallet = hud?.currencyManager;
+        var wallet = World.Current.Services.TryGet<IWalletHud>(out var hud) ? hud.currencyManager : null;
         if (paid && wallet is not null)
         {
             wallet.ShowPaid(CurrencyType.COINS, RewardCoins, coinsBefore);
@@ -67,7 +65,7 @@ public sealed class StageCompleted : Component
         }
         StageServices.Hud.ShowUIItems(true);
         StageServices.Hud.propsButtonParent?.SetActive(true);
-        hud?.EnableRoomExits(true);
+        StageServices.Hud.EnableRoomExits(true);
         Destroy(gameObject);
     }
 }

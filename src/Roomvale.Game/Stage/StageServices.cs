@@ -55,6 +55,8 @@ public static class StageServices
 
         public void ShowUIItems(bool show) => Log.Info("HUD: show items " + show);
 
+        public void EnableRoomExits(bool value) => Log.Info("HUD: room exits " + value);
+
         public void ShowUnlockPopup(int adsWatched, int adsNeeded, int taskOffset) =>
             Log.Info("HUD: unlock popup " + adsWatched + "/" + adsNeeded);
     }

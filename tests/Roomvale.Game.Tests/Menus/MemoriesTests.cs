@@ -4,6 +4,7 @@ using Roomvale.Engine.Effects;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;

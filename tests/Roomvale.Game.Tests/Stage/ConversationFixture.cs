@@ -182,6 +182,10 @@ internal sealed class ConversationFixture : IDisposable
 
         public void ShowUIItems(bool show) => Calls.Add("ShowUIItems " + show);
 
+        public void EnableRoomExits(bool value)
+        {
+        }
+
         public void ShowUnlockPopup(int adsWatched, int adsNeeded, int taskOffset)
         {
         }

@@ -30,5 +30,9 @@ internal sealed class RecordingHud : IStageHud
 
     public void ShowUIItems(bool show) => Calls.Add("ShowUIItems " + show);
 
+    public void EnableRoomExits(bool value)
+    {
+    }
+
     public void ShowUnlockPopup(int adsWatched, int adsNeeded, int taskOffset) => Calls.Add("Unlock " + adsWatched + "/" + adsNeeded);
 }

@@ -4,7 +4,7 @@ using Roomvale.Engine.Storage;
 using Roomvale.Game.Content;
 using Roomvale.Game.Stage.Conversations;
 
-namespace Roomvale.Game.Stage;
+namespace Roomvale.Game.Content;
 
 /// <summary>
 /// The conversations a player has seen in a room, in the order a visit meets them: the intro, each restored

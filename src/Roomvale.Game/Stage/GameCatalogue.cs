@@ -1,6 +1,7 @@
 using Roomvale.Game.Stage;
+using Roomvale.Game.State;
 
-namespace Roomvale.Game.State;
+namespace Roomvale.Game.Stage;
 
 /// <summary>
 /// The shipped catalogue: client mode has one client whose order is the four rooms of one home; the other

@@ -146,15 +146,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var camera = cameras[i];
             if (!camera.isActiveAndEnabled) continue;
-            try
+            Guard.Run((renderer: this, world, camera, split, look, screenWidth, screenHeight), static s =>
             {
-                if (split is not null && split.camera == camera) DrawSplitCamera(world, camera, split, screenWidth, screenHeight);
-                else DrawCamera(world, camera, screenWidth, screenHeight, look, 0f, 1f);
-            }
-            catch (Exception e)
-            {
-                Log.Error("Drawing camera " + camera.gameObject.name + " failed: " + e);
-            }
+                if (s.split is not null && s.split.camera == s.camera) s.renderer.DrawSplitCamera(s.world, s.camera, s.split, s.screenWidth, s.screenHeight);
+                else s.renderer.DrawCamera(s.world, s.camera, s.screenWidth, s.screenHeight, s.look, 0f, 1f);
+            }, static s => "Drawing camera " + s.camera.gameObject.name + " failed");
         }
 
         RestoreTwoDimensionalState(savedProjection, savedModelView, screenWidth, screenHeight);
@@ -181,14 +177,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _overlays.Count; i++)
         {
             if (_overlays[i] is IClippedOverlay clipped) clipped.Area = area;
-            try
-            {
-                _overlays[i].Draw(world, screenWidth, screenHeight);
-            }
-            catch (Exception e)
-            {
-                Log.Error("Overlay " + _overlays[i].GetType().Name + " failed: " + e);
-            }
+            Guard.Run((overlay: _overlays[i], world, screenWidth, screenHeight), static s => s.overlay.Draw(s.world, s.screenWidth, s.screenHeight),
+                static s => "Overlay " + s.overlay.GetType().Name + " failed");
         }
     }
 

@@ -50,26 +50,8 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IClippedOverlay, IScriptTa
             if (_area is { } area && item.graphic is Image && !Overlaps(item.Bounds, area)) continue;
             var scissor = item.clipped;
             if (scissor) BeginClip(item.clip);
-            try
-            {
-                switch (item.graphic)
-                {
-                    case Image image:
-                        DrawImage(image, item);
-                        break;
-                    case Text text:
-                        DrawText(text, item);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Error("Drawing " + item.graphic.DescribeForLog() + " failed: " + e.Message);
-            }
-            finally
-            {
-                if (scissor) EndClip();
-            }
+            Guard.Run((overlay: this, item), static s => s.overlay.DrawItem(s.item), static s => "Drawing " + s.item.graphic.DescribeForLog() + " failed");
+            if (scissor) EndClip();
         }
 
         _textures.EndFrame();
@@ -146,6 +128,19 @@ public sealed unsafe class UiOverlay : IFrameOverlay, IClippedOverlay, IScriptTa
         var x1 = MathF.Min(a.xMax, b.xMax);
         var y1 = MathF.Min(a.yMax, b.yMax);
         return new EngineRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private void DrawItem(UiDrawItem item)
+    {
+        switch (item.graphic)
+        {
+            case Image image:
+                DrawImage(image, item);
+                break;
+            case Text text:
+                DrawText(text, item);
+                break;
+        }
     }
 
     private void DrawImage(Image image, UiDrawItem item)

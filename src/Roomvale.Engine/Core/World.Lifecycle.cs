@@ -59,26 +59,10 @@ public sealed partial class World
 
     /// <summary>Runs a delayed step of <paramref name="owner"/>; a fault is logged with the step's name.</summary>
     internal void Safely(Component owner, Action step) =>
-        Guarded((owner, step), static s => s.step(), static s => $"Exception in {s.step.Method.Name} of {s.owner.DescribeForLog()}");
-
-    /// <summary>
-    /// The one guard around code the world calls: a fault is logged, with <paramref name="describe"/> saying what
-    /// was running, and the frame goes on. The state travels by value, so a guarded call allocates nothing.
-    /// </summary>
-    private static void Guarded<TState>(TState state, Action<TState> work, Func<TState, string> describe)
-    {
-        try
-        {
-            work(state);
-        }
-        catch (Exception e)
-        {
-            Log.Error(describe(state) + ": " + e);
-        }
-    }
+        Guard.Run((owner, step), static s => s.step(), static s => $"Exception in {s.step.Method.Name} of {s.owner.DescribeForLog()}");
 
     private static void Call(Component component, Step step) =>
-        Guarded((component, step), static s => Invoke(s.component, s.step), static s => $"Exception in {s.step} of {s.component.DescribeForLog()}");
+        Guard.Run((component, step), static s => Invoke(s.component, s.step), static s => $"Exception in {s.step} of {s.component.DescribeForLog()}");
 
     private static void Invoke(Component component, Step step)
     {
@@ -184,7 +168,7 @@ public sealed partial class World
     {
         for (var i = 0; i < InputModules.Count; i++)
         {
-            Guarded((world: this, module: InputModules[i]), static s => s.module.Process(s.world),
+            Guard.Run((world: this, module: InputModules[i]), static s => s.module.Process(s.world),
                 static s => "Exception in input module " + s.module.GetType().Name);
         }
     }
@@ -194,7 +178,7 @@ public sealed partial class World
         var count = _posted.Count;
         for (var i = 0; i < count && _posted.TryDequeue(out var work); i++)
         {
-            Guarded(work, static w => w(), static _ => "Exception in work posted to the main thread");
+            Guard.Run(work, static w => w(), static _ => "Exception in work posted to the main thread");
         }
     }
 
@@ -244,7 +228,7 @@ public sealed partial class World
         foreach (var component in all)
         {
             if ((component.callbacks & callback) == 0 || !component.awoken || component.IsDestroyed) continue;
-            Guarded((component, call, callback), static s => s.call(s.component),
+            Guard.Run((component, call, callback), static s => s.call(s.component),
                 static s => $"Exception in {s.callback} of {s.component.DescribeForLog()}");
         }
     }

@@ -129,7 +129,7 @@ public sealed partial class World
 
         var scene = new Scene(entry.Name, entry.BuildIndex);
         ActiveScene = scene;
-        Guarded((entry, scene), static s => s.entry.Build(s.scene), static s => $"Building scene {s.entry.Name} failed");
+        Guard.Run((entry, scene), static s => s.entry.Build(s.scene), static s => $"Building scene {s.entry.Name} failed");
 
         scene.isLoaded = true;
         var batch = new List<GameObject>();
@@ -140,6 +140,6 @@ public sealed partial class World
 
         Wake(batch);
         Log.Info("Scene loaded: " + scene);
-        Guarded((world: this, scene), static s => s.world.SceneLoaded?.Invoke(s.scene), static _ => "Exception in a scene-loaded listener");
+        Guard.Run((world: this, scene), static s => s.world.SceneLoaded?.Invoke(s.scene), static _ => "Exception in a scene-loaded listener");
     }
 }

@@ -85,15 +85,9 @@ public sealed class RoutineRunner
 
     private void Step(Coroutine routine)
     {
-        try
-        {
-            routine.Advance(_clock);
-        }
-        catch (Exception e)
-        {
-            routine.Stop();
-            Log.Error("Exception in a routine of " + routine.Owner.DescribeForLog() + ": " + e);
-        }
+        var advanced = Guard.Run((routine, clock: _clock), static s => s.routine.Advance(s.clock),
+            static s => "Exception in a routine of " + s.routine.Owner.DescribeForLog());
+        if (!advanced) routine.Stop();
 
         if (routine.IsRunning) return;
         routine.Owner.routines?.Remove(routine);

@@ -223,27 +223,24 @@ public sealed class EventSystem : IInputModule
         _ => c is IScrollHandler,
     };
 
-    private void Invoke(Component c, PointerEventKind kind)
+    private void Invoke(Component c, PointerEventKind kind) =>
+        Guard.Run((c, kind, data: _data), static s => Dispatch(s.c, s.kind, s.data),
+            static s => $"Exception in {s.kind} handler of {s.c.DescribeForLog()}");
+
+    private static void Dispatch(Component c, PointerEventKind kind, PointerEventData data)
     {
-        try
+        switch (kind)
         {
-            switch (kind)
-            {
-                case PointerEventKind.Down: ((IPointerDownHandler)c).OnPointerDown(_data); break;
-                case PointerEventKind.Up: ((IPointerUpHandler)c).OnPointerUp(_data); break;
-                case PointerEventKind.Click: ((IPointerClickHandler)c).OnPointerClick(_data); break;
-                case PointerEventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(_data); break;
-                case PointerEventKind.Drag: ((IDragHandler)c).OnDrag(_data); break;
-                case PointerEventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(_data); break;
-                case PointerEventKind.Drop: ((IDropHandler)c).OnDrop(_data); break;
-                case PointerEventKind.Enter: ((IPointerEnterHandler)c).OnPointerEnter(_data); break;
-                case PointerEventKind.Exit: ((IPointerExitHandler)c).OnPointerExit(_data); break;
-                default: ((IScrollHandler)c).OnScroll(_data); break;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Exception in {kind} handler of {c.DescribeForLog()}: {e}");
+            case PointerEventKind.Down: ((IPointerDownHandler)c).OnPointerDown(data); break;
+            case PointerEventKind.Up: ((IPointerUpHandler)c).OnPointerUp(data); break;
+            case PointerEventKind.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
+            case PointerEventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(data); break;
+            case PointerEventKind.Drag: ((IDragHandler)c).OnDrag(data); break;
+            case PointerEventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(data); break;
+            case PointerEventKind.Drop: ((IDropHandler)c).OnDrop(data); break;
+            case PointerEventKind.Enter: ((IPointerEnterHandler)c).OnPointerEnter(data); break;
+            case PointerEventKind.Exit: ((IPointerExitHandler)c).OnPointerExit(data); break;
+            default: ((IScrollHandler)c).OnScroll(data); break;
         }
     }
 }

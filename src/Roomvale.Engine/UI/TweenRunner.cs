@@ -91,26 +91,16 @@ public sealed class TweenRunner : Component, IAnimating
 
     private void Deliver(TweenHandle tween, float value)
     {
-        try
+        Guard.Run((runner: this, tween, value), static s =>
         {
-            tween.onFloat?.Invoke(value);
-            tween.onInt?.Invoke((int)MathF.Round(value, MidpointRounding.AwayFromZero));
-        }
-        catch (Exception e)
-        {
-            Log.Error("Exception in a tween callback of " + DescribeForLog() + ": " + e);
-        }
+            s.tween.onFloat?.Invoke(s.value);
+            s.tween.onInt?.Invoke((int)MathF.Round(s.value, MidpointRounding.AwayFromZero));
+        }, static s => "Exception in a tween callback of " + s.runner.DescribeForLog());
     }
 
     private void Safely(Action action)
     {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error("Exception in a tween completion of " + DescribeForLog() + ": " + e);
-        }
+        Guard.Run((runner: this, action), static s => s.action(),
+            static s => "Exception in a tween completion of " + s.runner.DescribeForLog());
     }
 }

@@ -39,15 +39,8 @@ public sealed class ContactShadows : Component
     {
         _pending = 0;
         var watch = Stopwatch.StartNew();
-        try
-        {
-            Bake();
-        }
-        catch (Exception exception)
-        {
-            // A failed bake leaves the room drawn without shade; it never stops the game.
-            Log.Error("Contact shadows of " + gameObject.Path + " were not baked: " + exception.Message);
-        }
+        // A failed bake leaves the room drawn without shade; it never stops the game.
+        Guard.Run(this, static shadows => shadows.Bake(), static shadows => "Contact shadows of " + shadows.gameObject.Path + " were not baked");
 
         lastBakeMilliseconds = watch.Elapsed.TotalMilliseconds;
     }

@@ -50,21 +50,7 @@ public sealed class CurrencyCounter : Component
     public void UpdateCurrency(int amount, float delay, CurrencyType type)
     {
         currentCurrencyType = type;
-        if (type == CurrencyType.COINS)
-        {
-            minNumber = UserPrefs.totalCoins;
-            UserPrefs.totalCoins += amount;
-            maxNumber = UserPrefs.totalCoins;
-        }
-        else if (type == CurrencyType.GEMS)
-        {
-            minNumber = UserPrefs.Gems;
-            UserPrefs.Gems += amount;
-            maxNumber = UserPrefs.Gems;
-        }
-
-        if (maxNumber < 0) maxNumber = 0;
-        UserPrefs.Save();
+        (minNumber, maxNumber) = WalletCredit.Apply(type, amount, minNumber, maxNumber);
         ValueTween.Count(gameObject, minNumber, maxNumber, CountSeconds, _onCount, Ease.OutQuad);
     }
 

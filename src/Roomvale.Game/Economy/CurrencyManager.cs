@@ -125,22 +125,8 @@ public sealed partial class CurrencyManager : Component
     public void UpdateCurrency(int amount, CurrencyType type, float delay)
     {
         currentCurrencyType = type;
-        if (type == CurrencyType.COINS)
-        {
-            minNumber = UserPrefs.totalCoins;
-            UserPrefs.totalCoins += amount;
-            maxNumber = UserPrefs.totalCoins;
-        }
-        else if (type == CurrencyType.GEMS)
-        {
-            var gems = UserPrefs.Gems;
-            minNumber = gems;
-            maxNumber = gems + amount;
-            UserPrefs.Gems = gems + amount;
-        }
-
-        UserPrefs.Save();
-        CountShown(type, minNumber, maxNumber);
+        var (from, to) = WalletCredit.Apply(type, amount, minNumber, maxNumber);
+        CountShown(type, from, to);
     }
 
     /// <summary>Counts the shown number of <paramref name="type"/> from one value to another; the stored total is untouched.</summary>

@@ -139,15 +139,31 @@ public sealed class WalletTests : IDisposable
         Assert.Contains("totalCoins : " + total + " : int", File.ReadAllText(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName)), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_count_that_ends_below_zero_shows_zero_while_the_stored_total_stays_negative()
+    // The room wallet and the menu counter credit through one path: a debit past zero leaves the stored total
+    // (and the save file) negative while the number each of them counts to stops at zero.
+    [Theory]
+    [InlineData(false, CurrencyType.COINS, -500)]
+    [InlineData(false, CurrencyType.GEMS, -1400)]
+    [InlineData(true, CurrencyType.COINS, -500)]
+    [InlineData(true, CurrencyType.GEMS, -1400)]
+    public void A_count_that_ends_below_zero_shows_zero_while_the_stored_total_stays_negative(bool menuCounter, CurrencyType type, int stored)
     {
         Open();
-        _wallet.UpdateCurrency(-1500, CurrencyType.COINS, 0f);
+        if (menuCounter) _counter.UpdateCurrency(-1500, 0f, type);
+        else _wallet.UpdateCurrency(-1500, type, 0f);
         _host.RunSeconds(2.1);
 
-        Assert.Equal(-500, UserPrefs.totalCoins);
-        Assert.Equal("0", CoinsText.text);
+        var coins = type == CurrencyType.COINS;
+        Assert.Equal(stored, coins ? UserPrefs.totalCoins : UserPrefs.Gems);
+        var shown = (menuCounter, coins) switch
+        {
+            (true, true) => _counter.coinsText,
+            (true, false) => _counter.gemsText,
+            (false, true) => CoinsText,
+            _ => _wallet.gemsText,
+        };
+        Assert.Equal("0", shown!.text);
+        Assert.Contains((coins ? "totalCoins : " : "totalGems : ") + stored + " : int", SaveFileText(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Roomvale.Game.Content;
 public static partial class ProceduralTextures
 {
     /// <summary>The patterns drawn here rather than by the plain switch.</summary>
-    public static readonly string[] RichPatterns = { "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "landscape", "seascape", "abstract", "flowers", "gardenView", "streetView" };
+    public static readonly string[] RichPatterns = { "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "painted", "crayon", "landscape", "seascape", "abstract", "flowers", "gardenView", "streetView", "skyView" };
 
     private static Color RichPattern(string pattern, float u, float v, Color a, Color b, Color c, int seed, int size) => pattern switch
     {
@@ -21,12 +21,16 @@ public static partial class ProceduralTextures
         "damask" => Damask(u, v, a, b, seed),
         "marble" => Marble(u, v, a, b, seed),
         "brushed" => Brushed(u, v, a, b, seed, size),
+        "painted" => Painted(u, v, a, b, c, seed, size),
+        // A box's face counts its height from the bottom up.
+        "crayon" => Crayon(u, 1f - v, a, b, c, seed),
         "landscape" => Landscape(u, v, a, b, c, seed),
         "seascape" => Seascape(u, v, a, b, c, seed),
         "abstract" => Abstract(u, v, a, b, c, seed),
         // A window pane counts its height from the sill up, a picture from the top down.
         "gardenView" => GardenView(u, 1f - v, a, b, c, seed),
         "streetView" => StreetView(u, 1f - v, a, b, c, seed),
+        "skyView" => Sky(u, 1f - v, 1.4f, a, seed),
         _ => Flowers(u, v, a, b, c, seed),
     };
 
@@ -144,6 +148,85 @@ public static partial class ProceduralTextures
         return Color.Lerp(b, a, Math.Clamp(sheen * 0.7f + streaks * 0.3f, 0f, 1f));
     }
 
+    /// <summary>
+    /// Painted timber: brush strokes along the grain, the grain faintly showing through the paint, and here and
+    /// there a chip or a rubbed spot where colour C (the wood or the undercoat) shows, with a dark rim.
+    /// </summary>
+    private static Color Painted(float u, float v, Color paint, Color deep, Color under, int seed, int size)
+    {
+        var strokes = Noise.Value(u, v, Math.Max(4, size / 3), 3, seed) * 0.55f + Noise.Value(u, v, Math.Max(4, size / 8), 2, seed + 1) * 0.45f;
+        var warp = Noise.Fractal(u, v, 3, 12, seed + 2) * 2.5f;
+        var grain = 0.5f + 0.5f * MathF.Sin((u * 9f + warp) * MathF.PI * 2f);
+        var mottle = Noise.Fractal(u, v, 4, 4, seed + 3);
+        var color = Color.Lerp(paint, deep, Math.Clamp(strokes * 0.4f + grain * 0.15f + mottle * 0.22f, 0f, 1f));
+        var chip = Noise.Value(u, v, 48, 48, seed + 4) * 0.8f + Noise.Value(u, v, 160, 160, seed + 5) * 0.2f;
+        if (chip > 0.86f) return Color.Lerp(under, under * 0.8f, grain);
+        if (chip > 0.84f) return color * 0.8f;
+        return color;
+    }
+
+    /// <summary>
+    /// A child's crayon drawing on paper (colour A): a blue sky scribbled along the top, a sun with rays in a
+    /// corner, a house (colour B) with a roof (colour C), a door and a window, a figure beside it and green grass.
+    /// The seed moves the house and the sun. Crayon leaves the paper showing between its strokes.
+    /// </summary>
+    private static Color Crayon(float u, float v, Color paper, Color wall, Color roof, int seed)
+    {
+        var tooth = 0.94f + 0.08f * Noise.Value(u, v, 90, 90, seed);
+        var ground = paper * tooth;
+        var left = Noise.Hash(seed, 1, 3) > 0.5f;
+        var hx = left ? 0.22f : 0.42f;
+        var sx = left ? 0.8f : 0.18f;
+
+        // A stroke covers where the hatching and the wax's grain agree, with paper left in its gaps.
+        float Wax(float density, float angle)
+        {
+            var along = u * MathF.Cos(angle) + v * MathF.Sin(angle);
+            var hatch = 0.5f + 0.5f * MathF.Sin(along * 260f + Noise.Value(u, v, 20, 20, seed + 2) * 6f);
+            return hatch * 0.6f + Noise.Value(u, v, 120, 120, seed + 3) * 0.4f > 1f - density ? 1f : 0f;
+        }
+
+        Color Draw(Color crayon, float density, float angle) => Color.Lerp(ground, crayon, Wax(density, angle) * 0.92f);
+
+        var outline = new Color(0.2f, 0.18f, 0.22f);
+        // The sun and its rays.
+        var sun = Dist(u, v * 1.1f, sx, 0.17f);
+        if (sun < 0.085f) return Draw(new Color(1f, 0.8f, 0.1f), 0.85f, 0.6f);
+        var ray = MathF.Atan2(v * 1.1f - 0.17f, u - sx) * 8f / MathF.Tau;
+        if (sun < 0.15f && MathF.Abs(ray - MathF.Round(ray)) < 0.12f) return Draw(new Color(1f, 0.72f, 0.1f), 0.9f, 0.2f);
+        // The house: walls, a door, a window with a cross, and a pointed roof.
+        var wallTop = 0.5f;
+        var floor = 0.82f;
+        if (u > hx && u < hx + 0.34f && v > wallTop && v < floor)
+        {
+            var du = u - hx;
+            if (du > 0.2f && du < 0.29f && v > 0.63f) return Draw(new Color(0.5f, 0.3f, 0.15f), 0.9f, 1.5f);
+            if (du > 0.05f && du < 0.15f && v > 0.56f && v < 0.68f)
+            {
+                var cross = MathF.Abs(du - 0.1f) < 0.008f || MathF.Abs(v - 0.62f) < 0.008f;
+                return cross ? outline : Draw(new Color(0.55f, 0.8f, 1f), 0.85f, 0.3f);
+            }
+
+            if (du < 0.012f || du > 0.328f || v < wallTop + 0.012f) return outline;
+            return Draw(wall, 0.7f, 0.9f);
+        }
+
+        var peak = wallTop - 0.2f;
+        var roofHalf = (v - peak) / (wallTop - peak) * 0.2f;
+        if (v > peak && v < wallTop && MathF.Abs(u - hx - 0.17f) < roofHalf) return Draw(roof, 0.85f, -0.5f);
+        // A figure beside the house: a round head and a stick body with arms and legs.
+        var fx = left ? 0.7f : 0.2f;
+        if (Dist(u, v, fx, 0.56f) is var head && head < 0.04f && head > 0.028f) return outline;
+        var stick = MathF.Abs(u - fx) < 0.007f && v > 0.6f && v < 0.72f;
+        var arms = MathF.Abs(v - 0.64f - MathF.Abs(u - fx) * 0.4f) < 0.007f && MathF.Abs(u - fx) < 0.07f;
+        var legs = v > 0.72f && v < 0.8f && MathF.Abs(MathF.Abs(u - fx) - (v - 0.72f) * 0.6f) < 0.007f;
+        if (stick || arms || legs) return outline;
+        // Sky along the top and grass along the bottom, scribbled.
+        if (v < 0.09f + 0.02f * MathF.Sin(u * 20f)) return Draw(new Color(0.3f, 0.55f, 0.95f), 0.75f, 0.1f);
+        if (v > 0.8f + 0.015f * MathF.Sin(u * 37f + seed)) return Draw(new Color(0.25f, 0.7f, 0.25f), 0.8f, 1.3f);
+        return ground;
+    }
+
     private static Color Landscape(float u, float v, Color sky, Color land, Color accent, int seed)
     {
         var brush = 0.94f + 0.1f * Noise.Fractal(u, v, 12, 12, seed);
@@ -242,6 +325,32 @@ public static partial class ProceduralTextures
         return Color.Lerp(wall, wall * 0.8f, MathF.Abs(u - 0.5f)) * brush;
     }
 
+    /// <summary>
+    /// Paper come away in torn patches: the plaster shows with scraps of paper and paste left on it, a soft shadow
+    /// lies on the plaster under the lifted edge, and along the tear the paper curls back and shows its pale reverse.
+    /// The tear is ragged at every scale, and more patches come away where the paper is wetter (broad noise).
+    /// </summary>
+    private static Color Peel(Color paper, float u, float v, float peel, int seed)
+    {
+        var patch = Noise.Fractal(u, v, 3, 3, seed + 41) * 0.82f + Noise.Value(u, v, 18, 18, seed + 47) * 0.12f + Noise.Value(u, v, 70, 70, seed + 49) * 0.06f;
+        var threshold = 0.72f - peel * 0.2f;
+        var inside = patch - threshold;
+        if (inside < -0.03f) return paper;
+        // Every edge is blended over about a texel, so the tear stays ragged rather than stepped.
+        var plaster = new Color(0.86f, 0.83f, 0.77f) * (0.9f + 0.12f * Noise.Fractal(u, v, 20, 20, seed + 43));
+        var paste = Noise.Fractal(u, v, 9, 9, seed + 46);
+        if (paste > 0.55f) plaster = Color.Lerp(plaster, new Color(0.74f, 0.66f, 0.5f), (paste - 0.55f) * 1.5f);
+        plaster *= 0.8f + 0.2f * Smooth(0f, 0.025f, inside);
+        // Scraps of paper that held on.
+        var scrap = Smooth(0.85f, 0.87f, Noise.Value(u, v, 40, 40, seed + 45)) * Smooth(0.03f, 0.04f, inside);
+        plaster = Color.Lerp(plaster, Color.Lerp(paper, plaster, 0.35f), scrap);
+        // The curled lip: a narrow band of the paper's reverse, wider where the paper has lifted more.
+        var lip = 0.004f + 0.01f * Noise.Value(u, v, 30, 30, seed + 48);
+        var reverse = Color.Lerp(new Color(0.93f, 0.9f, 0.82f), paper, 0.2f + 0.6f * Math.Clamp(-inside / lip, 0f, 1f));
+        var side = Color.Lerp(paper, reverse, Smooth(-lip - 0.004f, -lip + 0.002f, inside));
+        return Color.Lerp(side, plaster, Smooth(-0.003f, 0.003f, inside));
+    }
+
     private static float Dist(float u, float v, float x, float y) => MathF.Sqrt((u - x) * (u - x) + (v - y) * (v - y));
 
     private static float Smooth(float from, float to, float t)
@@ -256,21 +365,22 @@ public static partial class ProceduralTextures
     /// </summary>
     private static Color Marks(Color color, float u, float v, float dust, float peel, float cracks, int seed)
     {
-        if (peel > 0)
-        {
-            // Broad patches with ragged edges: the paper has come away there and the plaster shows.
-            var patch = Noise.Fractal(u, v, 2, 2, seed + 41) * 0.8f + Noise.Value(u, v, 24, 24, seed + 47) * 0.2f;
-            var threshold = 0.76f - peel * 0.25f;
-            if (patch > threshold + 0.012f) color = new Color(0.83f, 0.79f, 0.7f) * (0.9f + 0.12f * Noise.Value(u, v, 40, 40, seed + 43));
-            else if (patch > threshold) color = Color.Lerp(color, Color.white, 0.35f);
-            else if (patch > threshold - 0.03f) color *= 0.72f + 0.28f * (threshold - patch) / 0.03f;
-        }
+        if (peel > 0) color = Peel(color, u, v, peel, seed);
 
         if (cracks > 0)
         {
-            var ridge = MathF.Abs(Noise.Fractal(u, v, 4, 4, seed + 53) - 0.5f);
-            var reach = Noise.Fractal(u, v, 2, 2, seed + 59);
-            if (ridge < 0.006f + 0.01f * cracks && reach > 0.7f - cracks * 0.25f) color *= 0.5f;
+            // A crack wanders along a ridge of the noise; fine noise breaks its line so it reads as a tear in
+            // the plaster, not a drawn stroke, and a pale lip beside it catches the light.
+            var wander = Noise.Fractal(u, v, 24, 24, seed + 57) * 0.05f;
+            var ridge = MathF.Abs(Noise.Fractal(u + wander, v - wander, 4, 4, seed + 53) - 0.5f);
+            var reach = Noise.Fractal(u, v, 5, 5, seed + 59);
+            var width = 0.0018f + 0.003f * cracks;
+            var along = Smooth(0.74f - cracks * 0.2f, 0.78f - cracks * 0.2f, reach);
+            if (along > 0f)
+            {
+                color *= 1f - 0.45f * along * (1f - Smooth(width * 0.3f, width, ridge));
+                color = Color.Lerp(color, Color.white, 0.12f * along * Smooth(width, width * 1.4f, ridge) * (1f - Smooth(width * 1.6f, width * 2.2f, ridge)));
+            }
         }
 
         if (dust > 0)

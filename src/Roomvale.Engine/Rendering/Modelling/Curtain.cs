@@ -4,7 +4,9 @@ namespace Roomvale.Engine.Rendering.Modelling;
 
 /// <summary>
 /// A curtain hanging in folds, centred on the origin: a thin sheet across x and y whose folds wave along z,
-/// gathered close at the top and falling deeper towards the hem. A closed solid, so it shows from both sides.
+/// gathered close at the top and falling deeper towards the hem. Cloth does not hang in equal waves: the folds
+/// differ in width and depth, and the differences grow towards the hem, where the cloth swings free. A closed
+/// solid, so it shows from both sides.
 /// </summary>
 public static class Curtain
 {
@@ -61,8 +63,7 @@ public static class Curtain
             for (var c = 0; c < columns; c++)
             {
                 var across = c / (float)(columns - 1);
-                var wave = MathF.Sin(across * (columns - 1) / StepsPerFold * MathF.Tau);
-                var p = new Vector3(-width / 2f + across * width, y, wave * amplitude + offset);
+                var p = new Vector3(-width / 2f + across * width, y, Fold(across * (columns - 1) / StepsPerFold, down) * amplitude + offset);
                 if (c > 0) along += Vector3.Distance(p, previous);
                 previous = p;
                 sculptor.AddVertex(p, new Vector2(along, height / 2f - y));
@@ -81,6 +82,18 @@ public static class Curtain
         }
 
         return first;
+    }
+
+    /// <summary>
+    /// The cloth's depth, -1 to 1, at fold coordinate t (whole numbers between folds) and share of the drop down:
+    /// the waves are shifted off their even places (never folding back on themselves) and each is a little shallower
+    /// or deeper than the next, more so lower down.
+    /// </summary>
+    private static float Fold(float t, float down)
+    {
+        var shifted = t + (0.1f + 0.06f * down) * MathF.Sin(t * 2.3f + 0.6f) + 0.08f * MathF.Sin(t * 0.9f + 2f);
+        var uneven = (0.5f + 0.5f * MathF.Sin(t * 1.9f + 0.7f)) * (0.5f + 0.5f * MathF.Sin(t * 0.7f + 2.1f));
+        return MathF.Sin(shifted * MathF.Tau) * (1f - (0.2f + 0.2f * down) * uneven);
     }
 
     private static void Join(MeshSculptor sculptor, int a, int b, int c, int d) => sculptor.AddQuad(a, b, c, d);

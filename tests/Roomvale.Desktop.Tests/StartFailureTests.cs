@@ -42,7 +42,14 @@ public sealed class StartFailureTests
             program.Environment["DISPLAY"] = ":" + display;
             program.Environment["WAYLAND_DISPLAY"] = null;
 
+            // A busy virtual display can refuse the window's own connection just after the probe's was taken;
+            // that refusal is not what this test is about, so it asks again.
             var (exitCode, output) = program.Run(Generous, "--frames", "5");
+            for (var retry = 0; retry < 3 && output.Contains("(X11: Failed", StringComparison.Ordinal); retry++)
+            {
+                await Task.Delay(500);
+                (exitCode, output) = program.Run(Generous, "--frames", "5");
+            }
 
             Assert.True(exitCode == 1, $"exit {exitCode}: {output}");
             Assert.Single(output.Split('\n'), line => line.Contains("The window could not be opened (GLX: GLX extension not found)", StringComparison.Ordinal));

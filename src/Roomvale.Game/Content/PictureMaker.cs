@@ -6,14 +6,12 @@ namespace Roomvale.Game.Content;
 
 /// <summary>
 /// Draws the pictures the HUD needs from the room's own data: a three-quarter view of a template for object
-/// variants, a framed swatch of the texture for material variants, and a top-down blueprint of the room.
+/// variants and a framed swatch of the texture for material variants (the blueprint is the floor plan's).
 /// A tiny painter's-order rasteriser is enough at icon sizes and keeps pictures in step with the models.
 /// </summary>
 public static class PictureMaker
 {
     public const int PictureSize = 128;
-    public const int BlueprintWidth = 512;
-    public const int BlueprintHeight = 384;
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 0.8f, 0.6f));
 
@@ -28,7 +26,7 @@ public static class PictureMaker
         // A three-quarter view: turned 30° about the vertical and looking 20° down.
         var view = Matrix4x4.CreateRotationY(-30f * Mathf.Deg2Rad) * Matrix4x4.CreateRotationX(20f * Mathf.Deg2Rad);
         var canvas = new Canvas(PictureSize, PictureSize, new Color32(0, 0, 0, 0));
-        DrawFaces(canvas, faces, view, blueprint: false, margin: 10);
+        DrawFaces(canvas, faces, view, margin: 10);
         return canvas.ToTexture(name);
     }
 
@@ -59,19 +57,7 @@ public static class PictureMaker
         return canvas.ToTexture(name);
     }
 
-    /// <summary>White lines and pale fills on blueprint blue, seen from above.</summary>
-    public static Texture2D Blueprint(IReadOnlyList<Face> faces, string name)
-    {
-        var canvas = new Canvas(BlueprintWidth, BlueprintHeight, new Color32(34, 78, 140, 255));
-        for (var x = 0; x < BlueprintWidth; x += 16) canvas.VerticalLine(x, new Color32(52, 98, 160, 255));
-        for (var y = 0; y < BlueprintHeight; y += 16) canvas.HorizontalLine(y, new Color32(52, 98, 160, 255));
-        var view = Matrix4x4.CreateRotationX(90f * Mathf.Deg2Rad);
-        DrawFaces(canvas, faces, view, blueprint: true, margin: 24);
-        canvas.Frame(6, new Color32(230, 240, 255, 255), 2);
-        return canvas.ToTexture(name);
-    }
-
-    private static void DrawFaces(Canvas canvas, IReadOnlyList<Face> faces, Matrix4x4 view, bool blueprint, int margin)
+    private static void DrawFaces(Canvas canvas, IReadOnlyList<Face> faces, Matrix4x4 view, int margin)
     {
         if (faces.Count == 0) return;
         var projected = new List<(Vector2[] Points, float Depth, Color Color, float Facing, bool Outlined)>(faces.Count);
@@ -110,17 +96,8 @@ public static class PictureMaker
                 pixels[i] = new Vector2(p.X, canvas.Height - p.Y);
             }
 
-            if (blueprint)
-            {
-                var fill = Color.Lerp(new Color(0.18f, 0.38f, 0.66f), new Color(0.55f, 0.72f, 0.92f), 0.3f + 0.5f * facing);
-                canvas.FillPolygon(pixels, fill.ToColor32());
-                if (outlined) canvas.Outline(pixels, new Color32(235, 244, 255, 255));
-            }
-            else
-            {
-                canvas.FillPolygon(pixels, new Color(color.r * facing, color.g * facing, color.b * facing).ToColor32());
-                if (outlined) canvas.Outline(pixels, new Color(color.r * facing * 0.6f, color.g * facing * 0.6f, color.b * facing * 0.6f).ToColor32());
-            }
+            canvas.FillPolygon(pixels, new Color(color.r * facing, color.g * facing, color.b * facing).ToColor32());
+            if (outlined) canvas.Outline(pixels, new Color(color.r * facing * 0.6f, color.g * facing * 0.6f, color.b * facing * 0.6f).ToColor32());
         }
     }
 
@@ -143,16 +120,6 @@ public static class PictureMaker
         public void Set(int x, int y, Color32 color)
         {
             if ((uint)x < (uint)Width && (uint)y < (uint)Height) _pixels[y * Width + x] = color;
-        }
-
-        public void HorizontalLine(int y, Color32 color)
-        {
-            for (var x = 0; x < Width; x++) Set(x, y, color);
-        }
-
-        public void VerticalLine(int x, Color32 color)
-        {
-            for (var y = 0; y < Height; y++) Set(x, y, color);
         }
 
         public void Frame(int inset, Color32 color, int thickness)

@@ -5,8 +5,8 @@ using Roomvale.Engine.Rendering;
 
 namespace Roomvale.Game.Content;
 
-// The room's pictures: the faces of templates and of the whole room (its blueprint), painted flat in each
-// material's mean colour.
+// The room's pictures: the faces of templates and of the room's parts, painted flat in each material's mean
+// colour, and the room's blueprint.
 public static partial class RoomBuilder
 {
     /// <summary>The faces of every solid of a template placed where it stands in the room, for pictures.</summary>
@@ -19,60 +19,34 @@ public static partial class RoomBuilder
     }
 
     /// <summary>
-    /// The room's blueprint without building the room: a blueprint is drawn in outlines and blueprint blue, so
+    /// The room's blueprint without building the room: a floor plan is drawn in outlines on blueprint blue, so
     /// the materials' textures, the costly part of a room, are not needed for it.
     /// </summary>
-    public static Texture2D Blueprint(RoomFile data)
-    {
-        var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
-        foreach (var (name, definition) in data.materials ?? new())
-        {
-            Color.TryParseHex(definition.color, out var color);
-            materials[name] = new Material(name, color, null);
-        }
+    public static Texture2D Blueprint(RoomFile data) => FloorPlan.Paint(data);
 
-        return PictureMaker.Blueprint(BlueprintFaces(data, materials), data.sceneName + " blueprint");
-    }
-
-    /// <summary>The shell and the first variant of every object item, seen from above.</summary>
-    private static List<PictureMaker.Face> BlueprintFaces(RoomFile data, IReadOnlyDictionary<string, Material> materials)
+    /// <summary>The faces of a part (with its children, or without) under a parent frame, where they stand in the room.</summary>
+    internal static List<PictureMaker.Face> PartFaces(RoomFile.PartSpec part, Matrix4x4 parent, IReadOnlyDictionary<string, Material> materials, bool withChildren = true)
     {
         var faces = new List<PictureMaker.Face>();
-        foreach (var part in data.shell ?? new())
-        {
-            var partFaces = new List<PictureMaker.Face>();
-            CollectFaces(part, Matrix4x4.Identity, materials, partFaces);
-            // A floor plan is cut at about door height: the ceiling would otherwise cover the whole plan.
-            if (LowestPoint(partFaces) < BlueprintCutHeight) faces.AddRange(partFaces);
-        }
-
-        foreach (var item in data.items ?? new())
-        {
-            if (item.variants is not { Count: > 0 } variants || variants[0].template is not { } templateName) continue;
-            faces.AddRange(TemplateFaces(data.templates![templateName], materials));
-        }
-
+        CollectFaces(part, parent, materials, faces, withChildren);
         return faces;
     }
 
-    private static float LowestPoint(List<PictureMaker.Face> faces)
-    {
-        var lowest = float.MaxValue;
-        foreach (var face in faces)
-        {
-            foreach (var corner in face.Corners) lowest = MathF.Min(lowest, corner.Y);
-        }
+    /// <summary>A part's own frame under its parent's: its turn, then its place.</summary>
+    internal static Matrix4x4 PartPivot(RoomFile.PartSpec part, Matrix4x4 parent) =>
+        Matrix4x4.CreateFromQuaternion(Rotation(part.rotation)) * Matrix4x4.CreateTranslation(Vec3(part.position, Vector3.Zero)) * parent;
 
-        return lowest;
-    }
-
-    private static void CollectFaces(RoomFile.PartSpec definition, Matrix4x4 parent, IReadOnlyDictionary<string, Material> materials, List<PictureMaker.Face> faces)
+    private static void CollectFaces(RoomFile.PartSpec definition, Matrix4x4 parent, IReadOnlyDictionary<string, Material> materials, List<PictureMaker.Face> faces, bool withChildren = true)
     {
         if (!definition.active) return;
         var pivot = Matrix4x4.CreateFromQuaternion(Rotation(definition.rotation)) * Matrix4x4.CreateTranslation(Vec3(definition.position, Vector3.Zero)) * parent;
         if (definition.shape == "group")
         {
-            foreach (var child in definition.children ?? new()) CollectFaces(child, pivot, materials, faces);
+            if (withChildren)
+            {
+                foreach (var child in definition.children ?? new()) CollectFaces(child, pivot, materials, faces);
+            }
+
             return;
         }
 
@@ -112,6 +86,7 @@ public static partial class RoomBuilder
             }
         }
 
+        if (!withChildren) return;
         foreach (var child in definition.children ?? new()) CollectFaces(child, pivot, materials, faces);
     }
 

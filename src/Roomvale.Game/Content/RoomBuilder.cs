@@ -55,7 +55,7 @@ public static partial class RoomBuilder
         var levels = new HomeDesign.LevelData[items.Count];
         for (var i = 0; i < items.Count; i++) levels[i] = BuildLevel(data, items[i], materials);
         design.level = levels;
-        design.bluePrint = PictureMaker.Blueprint(BlueprintFaces(data, materials), data.sceneName + " blueprint");
+        design.bluePrint = FloorPlan.Paint(data);
         return design;
     }
 
@@ -97,9 +97,6 @@ public static partial class RoomBuilder
         level.propIcon = level.props[0].sprite;
         return level;
     }
-
-    /// <summary>Shell parts that start above this height (ceilings, beams) are left out of the blueprint.</summary>
-    public const float BlueprintCutHeight = 2.4f;
 
     private static GameObject BuildStage(RoomFile data, HomeDesign design, Dictionary<string, Material> materials, DialogueFile? dialogue)
     {

@@ -114,6 +114,9 @@ public sealed class RoomFile
         /// <summary>A point light at the part (a lamp's bulb), so a placed lamp really lights the room.</summary>
         public LightSpec? light { get; set; }
 
+        /// <summary>A top-level shell part the floor plan marks as an opening: "window" or "door".</summary>
+        public string? plan { get; set; }
+
         // Sculpted parts only; each kind reads the fields it needs and the checker keeps them in range.
 
         /// <summary>roundedBox and cushion: the edges' rounding; sweep: a round profile's radius (metres).</summary>

@@ -179,6 +179,7 @@ internal sealed partial class RoomFileChecker
             foreach (var extra in part.extraMaterials ?? new()) CheckMaterialName(where, partField + ".extraMaterials", extra, optional: false);
             if (shell && part.name is not null && !_shellParts.TryAdd(part.name, part)) Add(where, partField + ".name", "another shell part already has this name");
             if (part.light is not null) CheckLight(where, partField + ".light.", part.light);
+            if (part.plan is not null && part.plan is not ("window" or "door")) Add(where, partField + ".plan", "must be \"window\" or \"door\", not " + Quote(part.plan));
             if (SculptedParts.IsSculpted(part.shape)) CheckSculpted(where, partField, part);
             if (part.children is { Count: > 0 }) CheckParts(where, partField + ".children", part.children, shell);
         }

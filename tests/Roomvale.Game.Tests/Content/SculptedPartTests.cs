@@ -67,6 +67,7 @@ public class SculptedPartTests
     [Theory]
     [InlineData("\"folds\": 4", "\"folds\": 0", "shell[2] \"Drape\".folds", "from 1 to 40")]
     [InlineData("[0.02, 0.1], [0, 0.12]", "[0.02, 0], [0, 0]", "shell[3] \"Skirting\".profile", "encloses no area")]
+    [InlineData("\"folds\": 4", "\"folds\": 4, \"plan\": \"skylight\"", "shell[2] \"Drape\".plan", "must be \"window\" or \"door\"")]
     public void A_bad_field_of_a_sculpted_shell_part_names_the_room_and_the_field(string good, string bad, string field, string message)
     {
         var result = RoomLoader.Parse("sculpted_room.json", ReplaceOnce(Room, good, bad));

@@ -13,8 +13,8 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static class FloorPlan
 {
-    public const int Width = 1024;
-    public const int Height = 768;
+    public const int Width = 1120;
+    public const int Height = 700;
 
     /// <summary>Walls are cut at this height, above furniture and below most windows, as plans are drawn.</summary>
     public const float CutHeight = 1.2f;
@@ -25,7 +25,7 @@ public static class FloorPlan
     /// <summary>A shell solid reaching to within this of the floor stands on it: a fitting, not a shelf.</summary>
     private const float FittingFloorGap = 0.35f;
 
-    private const float LetterHeight = 19f;
+    private const float LetterHeight = 23f;
     private const float WindowMinimumDepth = 0.2f;
 
     private static readonly Color32 Paper = new(28, 70, 138);
@@ -135,12 +135,11 @@ public static class FloorPlan
             outlines.Add((item, box, overhead));
         }
 
-        var placed = new List<PlanBox>();
-        foreach (var (item, box, overhead) in outlines)
+        var labelBoxes = PlaceLabels(canvas, outlines, wallBox);
+        for (var i = 0; i < outlines.Count; i++)
         {
-            var label = PlaceLabel(canvas, item.name ?? string.Empty, box, wallBox, placed);
-            placed.Add(label);
-            marks.Add(new ItemMark(item.name ?? string.Empty, box, label, overhead));
+            var (item, box, overhead) = outlines[i];
+            marks.Add(new ItemMark(item.name ?? string.Empty, box, labelBoxes[i], overhead));
         }
 
         DrawTitleBlock(canvas, data.title ?? data.sceneName ?? string.Empty, view);
@@ -450,53 +449,163 @@ public static class FloorPlan
         }
     }
 
-    /// <summary>
-    /// Writes an item's name in its outline, on two lines when one would run far past it, moved up or down
-    /// past names already written so none covers another, and kept inside the walls.
-    /// </summary>
-    private static PlanBox PlaceLabel(PlanCanvas canvas, string name, PlanBox outline, PlanBox walls, List<PlanBox> placed)
+    private const float LabelPad = 5f;
+    private const float LineStep = LetterHeight * 1.45f;
+
+    /// <summary>An item's name laid out in one or two lines, and the box it is written in.</summary>
+    private sealed class Label
+    {
+        public string[] Lines = [];
+        public int BoxWidth;
+        public int BoxHeight;
+        public PlanBox Box;
+        public bool Callout;
+        public bool LeftSide;
+        public Vector2 Target;
+    }
+
+    private static Label Wrap(string name, float maximumWidth)
     {
         var text = name.ToUpperInvariant();
         var lines = new[] { text };
         var width = PlanLettering.Measure(text, LetterHeight);
         var space = text.IndexOf(' ');
-        if (space > 0 && width > Math.Max(outline.Width + 40, 170))
+        if (space > 0 && width > maximumWidth)
         {
-            var middle = text.Length / 2;
-            var split = text.LastIndexOf(' ', Math.Min(text.Length - 1, middle + 2));
+            var split = text.LastIndexOf(' ', Math.Min(text.Length - 1, text.Length / 2 + 2));
             if (split <= 0) split = space;
             lines = [text[..split], text[(split + 1)..]];
             width = MathF.Max(PlanLettering.Measure(lines[0], LetterHeight), PlanLettering.Measure(lines[1], LetterHeight));
         }
 
-        const float pad = 5f;
-        var lineStep = LetterHeight * 1.45f;
-        var boxWidth = (int)MathF.Ceiling(width + 2 * pad);
-        var boxHeight = (int)MathF.Ceiling(lines.Length * lineStep - (lineStep - LetterHeight) + 2 * pad);
+        return new Label
+        {
+            Lines = lines,
+            BoxWidth = (int)MathF.Ceiling(width + 2 * LabelPad),
+            BoxHeight = (int)MathF.Ceiling(lines.Length * LineStep - (LineStep - LetterHeight) + 2 * LabelPad),
+        };
+    }
+
+    /// <summary>
+    /// Names every item: inside its outline where the name fits there, else in the margin beside the walls on
+    /// its side, stacked from the top in the order the items stand, with a leader line to the item (a
+    /// draftsman's callout); where no margin is wide enough, inside the walls, moved past names already written.
+    /// </summary>
+    private static List<PlanBox> PlaceLabels(PlanCanvas canvas, List<(RoomFile.ItemSpec Item, PlanBox Box, bool Overhead)> outlines, PlanBox walls)
+    {
+        var labels = new List<Label>(outlines.Count);
+        var inside = new List<PlanBox>();
+        var wallsMiddle = (walls.Left + walls.Right) / 2f;
+        var leftMargin = (Left: 22, Right: walls.Left - 20);
+        var rightMargin = (Left: walls.Right + 20, Right: Width - 22);
+        foreach (var (item, outline, _) in outlines)
+        {
+            var label = Wrap(item.name ?? string.Empty, Math.Max(outline.Width + 40, 170));
+            var centre = new Vector2((outline.Left + outline.Right) / 2f, (outline.Top + outline.Bottom) / 2f);
+            label.Target = centre;
+            var left = (int)MathF.Round(centre.X - label.BoxWidth / 2f);
+            var top = (int)MathF.Round(centre.Y - label.BoxHeight / 2f);
+            var box = new PlanBox(left, top, left + label.BoxWidth, top + label.BoxHeight);
+            var fits = label.BoxWidth <= outline.Width + 16 && label.BoxHeight <= outline.Height + 16 && walls.Contains(box) && !inside.Exists(o => o.Overlaps(box));
+            if (fits)
+            {
+                label.Box = box;
+                inside.Add(box);
+            }
+            else
+            {
+                label = Wrap(item.name ?? string.Empty, 0f);
+                label.Target = centre;
+                label.Callout = true;
+                var preferLeft = centre.X < wallsMiddle;
+                var room = (Left: leftMargin.Right - leftMargin.Left, Right: rightMargin.Right - rightMargin.Left);
+                if (label.BoxWidth > (preferLeft ? room.Left : room.Right)) preferLeft = !preferLeft;
+                label.LeftSide = preferLeft;
+                if (label.BoxWidth > (preferLeft ? room.Left : room.Right)) label.Callout = false;
+            }
+
+            labels.Add(label);
+        }
+
+        StackCallouts(labels, true, leftMargin.Right);
+        StackCallouts(labels, false, rightMargin.Left);
+
+        // Names no margin could hold go inside the walls, moved up or down past the others.
+        var placed = new List<PlanBox>();
+        foreach (var label in labels)
+        {
+            if (label.Box.IsEmpty && !label.Callout) continue;
+            placed.Add(label.Box);
+        }
+
+        foreach (var label in labels)
+        {
+            if (!label.Box.IsEmpty || label.Callout) continue;
+            label.Box = ShiftedInside(label, walls, placed);
+            placed.Add(label.Box);
+        }
+
+        foreach (var label in labels)
+        {
+            if (!label.Callout) continue;
+            var start = new Vector2(label.LeftSide ? label.Box.Right : label.Box.Left, (label.Box.Top + label.Box.Bottom) / 2f);
+            var elbow = new Vector2(label.LeftSide ? walls.Left - 8 : walls.Right + 8, start.Y);
+            canvas.Line(start, elbow, 1.5f, Ink);
+            canvas.Line(elbow, label.Target, 1.5f, Ink);
+            canvas.Line(label.Target, label.Target, 7f, Ink);
+        }
+
+        var boxes = new List<PlanBox>(labels.Count);
+        foreach (var label in labels)
+        {
+            canvas.FillRect(label.Box.Left, label.Box.Top, label.Box.Right, label.Box.Bottom, LabelKnockout);
+            for (var i = 0; i < label.Lines.Length; i++)
+            {
+                var lineWidth = PlanLettering.Measure(label.Lines[i], LetterHeight);
+                var align = label.Callout ? (label.LeftSide ? label.BoxWidth - 2 * LabelPad - lineWidth : 0f) : (label.BoxWidth - 2 * LabelPad - lineWidth) / 2f;
+                var topLeft = new Vector2(label.Box.Left + LabelPad + align, label.Box.Top + LabelPad + i * LineStep);
+                PlanLettering.Write(canvas, label.Lines[i], topLeft, LetterHeight, 2.6f, Ink);
+            }
+
+            boxes.Add(label.Box);
+        }
+
+        return boxes;
+    }
+
+    /// <summary>The callouts of one side, from the top down in the order their items stand, none over another.</summary>
+    private static void StackCallouts(List<Label> labels, bool leftSide, int edge)
+    {
+        var side = labels.FindAll(l => l.Callout && l.LeftSide == leftSide);
+        side.Sort((a, b) => a.Target.Y.CompareTo(b.Target.Y));
+        var cursor = TopMargin;
+        var bottom = Height - BottomMargin;
+        foreach (var label in side)
+        {
+            var top = Math.Max(cursor, (int)MathF.Round(label.Target.Y - label.BoxHeight / 2f));
+            top = Math.Min(top, bottom - label.BoxHeight);
+            var left = leftSide ? edge - label.BoxWidth : edge;
+            label.Box = new PlanBox(left, top, left + label.BoxWidth, top + label.BoxHeight);
+            cursor = label.Box.Bottom + 8;
+        }
+    }
+
+    private static PlanBox ShiftedInside(Label label, PlanBox walls, List<PlanBox> placed)
+    {
         var inner = new PlanBox(walls.Left + 8, walls.Top + 8, walls.Right - 8, walls.Bottom - 8);
-        var centreX = (outline.Left + outline.Right) / 2f;
-        var centreY = (outline.Top + outline.Bottom) / 2f;
         var best = default(PlanBox);
         for (var attempt = 0; attempt < 13; attempt++)
         {
-            var shift = (attempt + 1) / 2 * (attempt % 2 == 1 ? 1 : -1) * (boxHeight + 4);
-            var left = (int)MathF.Round(Math.Clamp(centreX - boxWidth / 2f, inner.Left, Math.Max(inner.Left, inner.Right - boxWidth)));
-            var top = (int)MathF.Round(Math.Clamp(centreY - boxHeight / 2f + shift, inner.Top, Math.Max(inner.Top, inner.Bottom - boxHeight)));
-            var box = new PlanBox(left, top, left + boxWidth, top + boxHeight);
+            var shift = (attempt + 1) / 2 * (attempt % 2 == 1 ? 1 : -1) * (label.BoxHeight + 4);
+            var left = (int)MathF.Round(Math.Clamp(label.Target.X - label.BoxWidth / 2f, inner.Left, Math.Max(inner.Left, inner.Right - label.BoxWidth)));
+            var top = (int)MathF.Round(Math.Clamp(label.Target.Y - label.BoxHeight / 2f + shift, inner.Top, Math.Max(inner.Top, inner.Bottom - label.BoxHeight)));
+            var box = new PlanBox(left, top, left + label.BoxWidth, top + label.BoxHeight);
             if (attempt == 0) best = box;
             if (!placed.Exists(other => other.Overlaps(box)))
             {
                 best = box;
                 break;
             }
-        }
-
-        canvas.FillRect(best.Left, best.Top, best.Right, best.Bottom, LabelKnockout);
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var lineWidth = PlanLettering.Measure(lines[i], LetterHeight);
-            var topLeft = new Vector2(best.Left + (boxWidth - lineWidth) / 2f, best.Top + pad + i * lineStep);
-            PlanLettering.Write(canvas, lines[i], topLeft, LetterHeight, 2.2f, Ink);
         }
 
         return best;

@@ -368,11 +368,11 @@ public static class RoomHudBuilder
     {
         var shade = UiFactory.Panel("Blueprint", root, Vector2.Zero, UiTheme.Shade);
         shade.rectTransform.Stretch();
-        var picture = UiFactory.Panel("Picture", shade.transform, new Vector2(900, 600), new Color(0.85f, 0.92f, 1f), 20);
+        var picture = UiFactory.Panel("Picture", shade.transform, new Vector2(1100, 688), new Color(0.85f, 0.92f, 1f), 20);
         picture.preserveAspect = true;
         SoundSource(shade.gameObject).clip = ToneClips.Chime("paper", 520f, 0.2f);
         var preview = shade.gameObject.AddComponent(new RoomPreview { image = picture });
-        UiFactory.Button("Close", shade.transform, "OK", new Vector2(200, 90), UiTheme.Good, preview.HideRoomPreview, new Vector2(0, -380));
+        UiFactory.Button("Close", shade.transform, "OK", new Vector2(200, 90), UiTheme.Good, preview.HideRoomPreview, new Vector2(0, -420));
         shade.gameObject.SetActive(false);
         return shade.gameObject;
     }

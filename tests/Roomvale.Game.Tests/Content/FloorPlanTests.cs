@@ -16,7 +16,7 @@ public sealed class FloorPlanTests
 
     [Theory]
     [MemberData(nameof(RoomFiles))]
-    public void Each_placed_item_is_outlined_and_named_inside_the_walls_and_no_name_covers_another(string file)
+    public void Each_placed_item_is_outlined_inside_the_walls_and_named_on_the_sheet_and_no_name_covers_another(string file)
     {
         var loaded = RoomLoader.Load(Path.Combine(RoomLoader.DefaultRoomsFolder, file));
         Assert.True(loaded.Succeeded, string.Join("\n", loaded.Problems));
@@ -36,7 +36,8 @@ public sealed class FloorPlanTests
         foreach (var mark in plan.Items)
         {
             Assert.True(walls.Contains(mark.Outline), $"{mark.Name}'s outline {mark.Outline} lies outside the walls {plan.Walls}");
-            Assert.True(walls.Contains(mark.Label), $"{mark.Name}'s name {mark.Label} lies outside the walls {plan.Walls}");
+            var sheetArea = new PlanBox(8, 8, FloorPlan.Width - 8, FloorPlan.Height - 90);
+            Assert.True(sheetArea.Contains(mark.Label), $"{mark.Name}'s name {mark.Label} runs off the plan into the title block or the edge");
             Assert.True(InkIn(texture, mark.Label) > 40, $"{mark.Name}'s name is not written in {mark.Label}");
             foreach (var other in plan.Items.Where(o => o != mark))
             {

@@ -23,6 +23,11 @@ public static class Match3MapScene
 
     private const float BottomMargin = 420f;
 
+    /// <summary>The top bar's band reaches this far down from the top of the screen (in 1080-high units).</summary>
+    public const float ViewTopInset = 540f - (Match3Ui.BelowBanner - 80f - TopBandHeight / 2f);
+
+    private const float TopBandHeight = 150f;
+
     public static float ContentHeight => BottomMargin * 2 + NodeSpacing * (LevelProgress.LevelCount - 1);
 
     public static void Register(World world) => world.Scenes.Register(-1, Match3Scenes.MapSceneName, Build);
@@ -63,13 +68,15 @@ public static class Match3MapScene
 
     private static MapScroller BuildView(Transform root, Match3Map map)
     {
+        // The map shows below the top bar, never under it: a level at the top of the view is whole and tappable.
         var view = UiFactory.Stretched("View", root);
+        view.Stretch(top: ViewTopInset);
         view.gameObject.AddComponent<Image>().color = UiTheme.Meadow;
         view.gameObject.AddComponent<RectMask>();
         var scroller = view.gameObject.AddComponent<MapScroller>();
         var content = UiFactory.Element("Content", view, new Vector2(1920, ContentHeight));
         scroller.content = content;
-        scroller.maxY = ContentHeight / 2 - 540f;
+        scroller.maxY = ContentHeight / 2 - (1080f - ViewTopInset) / 2f;
         scroller.minY = -scroller.maxY;
         Decorate(content);
 
@@ -84,31 +91,121 @@ public static class Match3MapScene
         return scroller;
     }
 
-    /// <summary>Trees, bushes and ponds beside the path, placed the same way every time.</summary>
+    /// <summary>Where the path runs across the map at height <paramref name="y"/> (content units, centre origin).</summary>
+    public static float PathX(float y) => MathF.Sin((y + ContentHeight / 2 - BottomMargin) / NodeSpacing * 0.75f) * 430f;
+
+    /// <summary>The levels beside which a landmark stands, one in each ten.</summary>
+    public static readonly int[] LandmarkLevels = [8, 18, 28, 38];
+
+    /// <summary>
+    /// The meadow under the path: the painted ground, then trees, firs, bushes and cottages placed the same way
+    /// every time, clear of the path, the rivers, the ponds and the landmarks, and a landmark every ten levels;
+    /// all drawn from the back (top) to the front (bottom) so nearer things stand before farther ones.
+    /// </summary>
     private static void Decorate(RectTransform content)
     {
-        var random = new Random(7);
-        for (var i = 0; i < 70; i++)
+        var rivers = MapArt.RiverHeights(NodePosition);
+        var tileHeight = ContentHeight / MapArt.GroundTiles;
+        for (var t = 0; t < MapArt.GroundTiles; t++)
         {
-            var y = -ContentHeight / 2 + 80 + (float)random.NextDouble() * (ContentHeight - 160);
-            var pathX = MathF.Sin((y + ContentHeight / 2 - BottomMargin) / NodeSpacing * 0.75f) * 430f;
-            var side = random.Next(2) == 0 ? -1f : 1f;
-            var x = Math.Clamp(pathX + side * (260f + (float)random.NextDouble() * 420f), -900f, 900f);
-            var kind = random.Next(5);
-            if (kind == 0)
+            var ground = Match3Ui.Icon("Ground" + t, content, MapArt.Ground(t, 1920f, ContentHeight, PathX, rivers), new Vector2(1920f, tileHeight), new Vector2(0, -ContentHeight / 2 + (t + 0.5f) * tileHeight));
+            ground.preserveAspect = false;
+            ground.raycastTarget = false;
+        }
+
+        var scenery = new List<(Vector2 At, Sprite Sprite, Vector2 Size, Color Tint, string Name)>();
+        var landmarks = new[] { MapArt.Farmhouse, MapArt.Windmill, MapArt.Lighthouse, MapArt.Manor };
+        var landmarkSizes = new[] { new Vector2(330, 242), new Vector2(290, 335), new Vector2(190, 338), new Vector2(390, 321) };
+        for (var i = 0; i < LandmarkLevels.Length; i++)
+        {
+            // Each stands at its level's height, its foot a little below the node, on whichever side of the path
+            // leaves it clear of every level and of the buttons down the right edge.
+            var node = NodePosition(LandmarkLevels[i]);
+            var size = landmarkSizes[i];
+            var at = new Vector2(node.X > 0 ? node.X - 470f : node.X + 470f, node.Y - 40f + size.Y / 2f);
+            foreach (var offset in new[] { -470f, 470f, -620f, 620f, -780f, 780f })
             {
-                Ellipse(content, "Pond", new Vector2(300, 160), new Vector2(x, y), new Color(0.52f, 0.76f, 0.9f));
-                Ellipse(content, "Shine", new Vector2(120, 30), new Vector2(x - 40, y + 30), new Color(1, 1, 1, 0.45f));
-                continue;
+                var candidate = new Vector2(node.X + offset, at.Y);
+                if (candidate.X - size.X / 2f < -920f || candidate.X + size.X / 2f > 680f || OnALevel(candidate, size)) continue;
+                at = candidate;
+                break;
             }
 
-            var size = 90f + (float)random.NextDouble() * 70f;
-            Ellipse(content, "TreeShade", new Vector2(size * 1.2f, size * 0.42f), new Vector2(x + 12, y - size * 0.62f), new Color(0.3f, 0.45f, 0.25f, 0.35f));
-            UiFactory.Panel("Trunk", content, new Vector2(size * 0.18f, size * 0.5f), new Color(0.55f, 0.38f, 0.25f), size * 0.05f, new Vector2(x, y - size * 0.45f)).raycastTarget = false;
-            var crown = kind == 1 ? UiTheme.Blossom : kind == 2 ? UiTheme.Leaf : UiTheme.MeadowDark;
-            Match3Ui.Icon("Tree", content, Match3Sprites.Disc, new Vector2(size, size), new Vector2(x, y), crown);
-            Match3Ui.Icon("Leaves", content, Match3Sprites.Disc, new Vector2(size * 0.45f, size * 0.45f), new Vector2(x - size * 0.18f, y + size * 0.18f), new Color(1, 1, 1, 0.18f));
+            scenery.Add((at, landmarks[i], size, Color.white, "Landmark" + (i + 1)));
         }
+
+        var random = new Random(7);
+        for (var attempt = 0; attempt < 400 && scenery.Count < 110; attempt++)
+        {
+            var y = -ContentHeight / 2 + 60 + (float)random.NextDouble() * (ContentHeight - 120);
+            var x = -900f + (float)random.NextDouble() * 1800f;
+            var kind = random.Next(10);
+            var size = kind switch
+            {
+                < 4 => new Vector2(120, 150) * (0.85f + 0.4f * (float)random.NextDouble()),
+                < 7 => new Vector2(92, 131) * (0.85f + 0.4f * (float)random.NextDouble()),
+                < 9 => new Vector2(110, 70) * (0.8f + 0.3f * (float)random.NextDouble()),
+                _ => new Vector2(170, 149),
+            };
+            if (!Clear(new Vector2(x, y), size, rivers, scenery)) continue;
+            var (sprite, tint, name) = kind switch
+            {
+                < 4 => (MapArt.Tree, random.Next(3) switch { 0 => UiTheme.Blossom, 1 => UiTheme.Leaf, _ => UiTheme.MeadowDark }, "Tree"),
+                < 7 => (MapArt.Fir, new Color(0.4f, 0.62f, 0.42f), "Fir"),
+                < 9 => (MapArt.Bush, new Color(0.5f, 0.72f, 0.4f), "Bush"),
+                _ => (MapArt.Cottage, Color.white, "Cottage"),
+            };
+            scenery.Add((new Vector2(x, y), sprite, size, tint, name));
+        }
+
+        scenery.Sort((a, b) => b.At.Y.CompareTo(a.At.Y));
+        foreach (var (at, sprite, size, tint, name) in scenery)
+        {
+            // Pictures stand on their bottom edge at the spot; a soft shade lies under them.
+            var foot = new Vector2(at.X, at.Y - size.Y / 2f);
+            Ellipse(content, name + "Shade", new Vector2(size.X * 0.9f, size.X * 0.22f), foot + new Vector2(8, 4), new Color(0.25f, 0.4f, 0.2f, 0.28f));
+            var picture = Match3Ui.Icon(name, content, sprite, size, at, tint);
+            picture.preserveAspect = false;
+            picture.raycastTarget = false;
+        }
+    }
+
+    private static bool OnALevel(Vector2 at, Vector2 size)
+    {
+        for (var n = 1; n <= LevelProgress.LevelCount; n++)
+        {
+            var node = NodePosition(n);
+            if (MathF.Abs(node.X - at.X) < (NodeSize + size.X) / 2f + 20f && MathF.Abs(node.Y - at.Y) < (NodeSize + size.Y) / 2f + 20f) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a picture of <paramref name="size"/> standing at <paramref name="at"/> keeps clear of the path, water and other pictures.</summary>
+    private static bool Clear(Vector2 at, Vector2 size, float[] rivers, List<(Vector2 At, Sprite Sprite, Vector2 Size, Color Tint, string Name)> placed)
+    {
+        if (MathF.Abs(at.X) + size.X / 2f > 940f) return false;
+        for (var y = at.Y - size.Y / 2f; y <= at.Y + size.Y / 2f; y += 20f)
+        {
+            if (MathF.Abs(at.X - PathX(y)) < size.X / 2f + MapArt.PathHalfWidth + NodeSize * 0.45f) return false;
+        }
+
+        foreach (var river in rivers)
+        {
+            if (MathF.Abs(at.Y - size.Y / 2f - MapArt.RiverCentre(river, at.X)) < MapArt.RiverHalfWidth + 30f || MathF.Abs(at.Y - MapArt.RiverCentre(river, at.X)) < MapArt.RiverHalfWidth + size.Y / 2f) return false;
+        }
+
+        foreach (var (centre, half) in MapArt.Ponds)
+        {
+            if (MathF.Abs(at.X - centre.X) < half.X + size.X / 2f && MathF.Abs(at.Y - size.Y / 2f - centre.Y) < half.Y + 20f) return false;
+        }
+
+        foreach (var other in placed)
+        {
+            if (MathF.Abs(at.X - other.At.X) < (size.X + other.Size.X) * 0.42f && MathF.Abs(at.Y - other.At.Y) < (size.Y + other.Size.Y) * 0.42f) return false;
+        }
+
+        return true;
     }
 
     private static void Ellipse(RectTransform parent, string name, Vector2 size, Vector2 position, Color color) =>
@@ -163,7 +260,7 @@ public static class Match3MapScene
 
     private static void BuildTopBar(Transform root, LivesPopup livesPopup, GemsShop gemsShop)
     {
-        UiFactory.Panel("TopBand", root, new Vector2(1920, 150), new Color(0.98f, 0.95f, 0.9f, 0.8f), 0f, new Vector2(0, Match3Ui.BelowBanner - 80)).raycastTarget = false;
+        UiFactory.Panel("TopBand", root, new Vector2(1920, TopBandHeight), new Color(0.98f, 0.95f, 0.9f, 0.8f), 0f, new Vector2(0, Match3Ui.BelowBanner - 80)).raycastTarget = false;
         var bar = UiFactory.Element("Top", root, new Vector2(1920, 120), new Vector2(0, Match3Ui.BelowBanner - 80));
         var counters = bar.gameObject.AddComponent<Match3Counters>();
         var back = UiFactory.Button("Back", bar, "Back to the room", new Vector2(380, 90), UiTheme.Coral, null, new Vector2(-720, 0));

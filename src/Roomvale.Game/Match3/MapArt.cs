@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Menus;
+using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Match3;
 

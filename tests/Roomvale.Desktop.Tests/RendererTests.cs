@@ -244,6 +244,72 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
         AssertNear(new Color(0, 0, 0, 255), Raylib.GetImageColor(smoothed, 10, 10));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_card_moving_over_kept_views_redraws_its_part_and_leaves_the_picture_a_whole_drawing_gives(bool settled)
+    {
+        AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
+        var checks = new EngineTexture(4, 4);
+        checks.SetPixels32(Enumerable.Range(0, 16).Select(i => ((i / 4) + i) % 2 == 0 ? Red : Blue).ToArray());
+        var wall = new EngineMaterial("Wall", EngineColor.white) { mainTexture = checks, textureScale = new Vector2(3, 3) };
+        AddMesh(Quad(new Vector3(0, 0, -1), 2.4f), wall);
+        var card = AddMesh(Quad(Vector3.Zero, 0.3f), new EngineMaterial("Card", EngineColor.white));
+        card.transform.localPosition = new Vector3(-1, 0, 0.5f);
+        card.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+        var world = _host.World;
+        World.Current = world;
+        var watch = new PictureWatch();
+        using var views = new ViewCache();
+        watch.Compare(world);
+        Raylib.UnloadImage(Capture(() => Keep(views)));
+        watch.Drawn();
+
+        card.transform.localPosition += new Vector3(0.6f, 0.1f, 0);
+        Assert.Equal(PictureChange.View, watch.Compare(world));
+        var area = watch.ViewArea!.Value;
+        Assert.True(area.width < Width / 3f && area.height < Height / 3f, area + " is the card's part of the screen");
+        var redrawn = Capture(() =>
+        {
+            var part = views.Redraw(area, world, _renderer, Width, Height);
+            views.Compose(part, world, _renderer, Width, Height);
+            views.Present(Width, Height);
+        });
+        Assert.Equal(settled, views.IsSettled);
+
+        using var fresh = new ViewCache();
+        var whole = Capture(() => Keep(fresh));
+        try
+        {
+            var differing = 0;
+            for (var y = 0; y < Height; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    var a = Raylib.GetImageColor(redrawn, x, y);
+                    var b = Raylib.GetImageColor(whole, x, y);
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 6) differing++;
+                }
+            }
+
+            Assert.True(differing == 0, differing + " pixels differ");
+        }
+        finally
+        {
+            Raylib.UnloadImage(redrawn);
+            Raylib.UnloadImage(whole);
+        }
+
+        // Kept as a still room is (supersampled) or as a moving one is, then shown.
+        void Keep(ViewCache cache)
+        {
+            if (settled) cache.Fill(world, _renderer, Width, Height);
+            else cache.FillFast(world, _renderer, Width, Height);
+            cache.Compose(null, world, _renderer, Width, Height);
+            cache.Present(Width, Height);
+        }
+    }
+
     /// <summary>A green 8×8 square in the top-left corner, drawn as the UI is, after the 3D views.</summary>
     private sealed class SquareOverlay : IFrameOverlay
     {

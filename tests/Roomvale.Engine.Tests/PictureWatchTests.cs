@@ -209,4 +209,98 @@ public sealed class PictureWatchTests
         Assert.Equal(PictureChange.Ui, stage.Watch.Compare(world));
         Assert.Null(stage.Watch.UiArea);
     }
+
+    [Theory]
+    [InlineData("the box moved", false)]
+    [InlineData("the box repainted", false)]
+    [InlineData("sparks flying", false)]
+    [InlineData("the camera turned", true)]
+    [InlineData("the light dimmed", true)]
+    [InlineData("a second box shown", true)]
+    public void A_view_change_says_where_it_is_and_a_camera_a_light_or_a_new_thing_makes_it_the_whole_view(string what, bool whole)
+    {
+        using var stage = new Stage();
+        var world = stage.Test.World;
+        var camera = stage.Camera;
+        var box = stage.Box.transform;
+
+        // Beside the box, two metres left: sparks flying out (the box keeps still then) or a box that keeps still.
+        var sparks = what == "sparks flying";
+        var beside = sparks ? new GameObject("Sparks") : Primitives.Create(PrimitiveType.Box, "Still box", new Material("Paint", Color.white));
+        var burst = sparks ? beside.AddComponent(new Roomvale.Engine.Effects.ParticleBurst { count = 8, speed = 2f, lift = 0, gravity = 0, size = 0.05f, lifetime = 2f }) : null;
+        beside.transform.localPosition = new Vector3(-2, 0, 0);
+        world.ActiveScene.Add(beside);
+        stage.Test.Frames(2);
+        stage.Watch.Compare(world);
+        stage.Watch.Drawn();
+        var was = sparks ? SparkSpread() : BoxSpread(box);
+        switch (what)
+        {
+            case "the box moved":
+                box.localPosition += new Vector3(0.3f, 0, 0);
+                break;
+            case "the box repainted":
+                stage.Box.GetComponent<MeshRenderer>()!.material!.color = Color.red;
+                break;
+            case "the camera turned":
+                camera.transform.Rotate(new Vector3(0, 1, 0));
+                break;
+            case "the light dimmed":
+                stage.Light.intensity = 0.5f;
+                break;
+            case "a second box shown":
+                world.ActiveScene.Add(Primitives.Create(PrimitiveType.Box, "Box 2", new Material("Paint", Color.white)));
+                break;
+        }
+
+        stage.Test.Frames(1);
+        Assert.Equal(PictureChange.View, stage.Watch.Compare(world) & PictureChange.View);
+        var area = stage.Watch.ViewArea;
+        if (whole)
+        {
+            Assert.Null(area);
+            return;
+        }
+
+        // Where the thing was and where it is now, and not much more: the rest of the screen keeps its pixels.
+        var part = area!.Value;
+        var now = sparks ? SparkSpread() : BoxSpread(box);
+        var still = sparks ? BoxSpread(box) : BoxSpread(beside.transform);
+        Assert.True(Holds(part, was) && Holds(part, now), $"{part} holds {was} and {now}");
+        Assert.False(Holds(part, still), "the thing that kept still is left out");
+        Assert.True(part.width < 960 && part.height < 540, part + " is a small part of the 1920x1080 screen");
+
+        (Vector2 Low, Vector2 High) BoxSpread(Transform placed)
+        {
+            var spread = (Low: new Vector2(float.MaxValue), High: new Vector2(float.MinValue));
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f);
+                Grow(ref spread, Vector3.Transform(corner, placed.localToWorldMatrix));
+            }
+
+            return spread;
+        }
+
+        (Vector2 Low, Vector2 High) SparkSpread()
+        {
+            var spread = (Low: new Vector2(float.MaxValue), High: new Vector2(float.MinValue));
+            for (var i = 0; i < burst!.positions.Length; i++)
+            {
+                if (burst.IsAlive(i)) Grow(ref spread, burst.positions[i]);
+            }
+
+            return spread;
+        }
+
+        void Grow(ref (Vector2 Low, Vector2 High) spread, Vector3 point)
+        {
+            World.Current = world;
+            var p = camera.WorldToScreenPoint(point);
+            spread = (Vector2.Min(spread.Low, new Vector2(p.X, p.Y)), Vector2.Max(spread.High, new Vector2(p.X, p.Y)));
+        }
+
+        static bool Holds(Rect r, (Vector2 Low, Vector2 High) spread) =>
+            spread.Low.X <= spread.High.X && r.x <= spread.Low.X && r.y <= spread.Low.Y && r.xMax >= spread.High.X && r.yMax >= spread.High.Y;
+    }
 }

@@ -5,14 +5,17 @@ internal sealed class FrameMode : IDisposable
 {
     private readonly Action _draw;
     private readonly Action _dispose;
+    private readonly Action? _prepare;
 
-    public FrameMode(string name, bool ticksWorld, int drawCount, Action draw, Action dispose)
+    /// <param name="prepare">Frames of its own before the measured ones (each with its own BeginDrawing and EndDrawing), if it needs any.</param>
+    public FrameMode(string name, bool ticksWorld, int drawCount, Action draw, Action dispose, Action? prepare = null)
     {
         Name = name;
         TicksWorld = ticksWorld;
         DrawCount = drawCount;
         _draw = draw;
         _dispose = dispose;
+        _prepare = prepare;
     }
 
     /// <summary>One word, as the results table shows it.</summary>
@@ -24,6 +27,11 @@ internal sealed class FrameMode : IDisposable
     public int DrawCount { get; }
 
     public void Draw() => _draw();
+
+    /// <summary>Whether it draws frames of its own before it is measured; <see cref="Prepare"/> draws them.</summary>
+    public bool Prepares => _prepare is not null;
+
+    public void Prepare() => _prepare?.Invoke();
 
     public void Dispose() => _dispose();
 }

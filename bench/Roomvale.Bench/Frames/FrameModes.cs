@@ -15,7 +15,9 @@ namespace Roomvale.Bench.Frames;
 /// <item><c>floor-unlit</c>: the same meshes with raylib's default shader, no textures, no lights, no
 /// smoothing. Only a floor: no frame of the game looks like it.</item>
 /// <item><c>game-unsmoothed</c>, when the smoothing is the post-process: the game's frame without it, for its cost.</item>
-/// <item><c>moving+hud</c>: the window's frame while the 3D view moves (the fast path, no smoothing pass) with the UI.</item>
+/// <item><c>whole-moving+hud</c>: the window's frame while the whole 3D view moves (the fast path, no smoothing pass) with the UI.</item>
+/// <item><c>moving+hud</c>: the window's frame while the dog walks in the settled room, as the window draws it
+/// (<see cref="PictureKeeper"/>: the dog's part of the kept views drawn again).</item>
 /// </list>
 /// Built against an older tree (BEFORE defined) only the game's own frames exist: that build's renderer
 /// and its window's 4× multisampling, or, for a tree that already smoothed with the post-process (BEFORE_FXAA
@@ -83,10 +85,41 @@ internal static class FrameModes
             modes.Add(new FrameMode("game-unsmoothed", true, draws, () => sharp.Draw(world, width, height), sharp.Dispose));
         }
 
-        // The window's frame while the view moves: drawn on the fast path, unsmoothed, with the HUD over it.
+        // The window's frame while the whole view moves (the camera): drawn on the fast path, unsmoothed, with the HUD over it.
         var moving = new SceneRenderer(smoothing);
         moving.AddOverlay(ui);
-        modes.Add(new FrameMode("moving+hud", true, draws, () => moving.Draw(world, width, height, smooth: false), moving.Dispose));
+        modes.Add(new FrameMode("whole-moving+hud", true, draws, () => moving.Draw(world, width, height, smooth: false), moving.Dispose));
+
+        // The window's frame as the window draws it, from a room that had settled: the dog's part of the kept views
+        // drawn again, the frame redrawn there.
+        var kept = new SceneRenderer(smoothing);
+        kept.AddOverlay(ui);
+        var keeper = new PictureKeeper();
+        var seconds = 0.0;
+        void Kept(bool calm)
+        {
+            seconds += host.FrameTime;
+            var look = new ChangeHash();
+            for (var i = 0; i < kept.Overlays.Count; i++) kept.Overlays[i].AddLook(world, ref look);
+            keeper.Watch(world, look.Value, seconds, calm || !world.WantsEveryFrame);
+            keeper.Draw(world, kept, width, height);
+            keeper.Drawn();
+        }
+
+        modes.Add(new FrameMode("moving+hud", true, draws, () => Kept(calm: false), () =>
+        {
+            keeper.Dispose();
+            kept.Dispose();
+        }, () =>
+        {
+            // Held still for half a second, the views settle as in the window.
+            for (var f = 0; f < 40; f++)
+            {
+                Raylib.BeginDrawing();
+                Kept(calm: true);
+                Raylib.EndDrawing();
+            }
+        }));
 
         modes.Add(new FrameMode("floor-unlit", false, draws, () => floor.Draw(camera, width, height), floor.Dispose));
 #endif

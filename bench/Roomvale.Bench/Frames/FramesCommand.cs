@@ -89,7 +89,8 @@ internal static class FramesCommand
                 times[m] = new List<double>(Blocks * framesPerBlock);
 
                 // A frame of each first, so uploads and shader compiles are not measured.
-                DrawFrame(modes[m], host, walk);
+                if (modes[m].Prepares) modes[m].Prepare();
+                else DrawFrame(modes[m], host, walk);
             }
 
             var clock = new Stopwatch();
@@ -97,6 +98,9 @@ internal static class FramesCommand
             {
                 for (var m = 0; m < modes.Count; m++)
                 {
+                    // The dog walked on while the other ways drew: a frame first, unmeasured, so each measured frame
+                    // shows one step of its walk, as the window's frames do.
+                    DrawFrame(modes[m], host, walk);
                     var cpuBefore = Environment.CpuUsage.TotalTime;
                     var before = GC.GetAllocatedBytesForCurrentThread();
                     for (var f = 0; f < framesPerBlock; f++)
@@ -111,7 +115,11 @@ internal static class FramesCommand
                 }
             }
 
-            Console.WriteLine($"# {width}x{height}, anti-aliasing {antiAliasing}, {Blocks * framesPerBlock} frames each, {modes[0].DrawCount} draws in the room's list (scene {scene})");
+            // The renderers shown, counted alike in every build, say whether two builds drew the same room; only this
+            // build's bare loop captures a draw list.
+            var shown = host.World.Renderers.Count(r => r.isActiveAndEnabled);
+            var list = modes[0].DrawCount > 0 ? $", {modes[0].DrawCount} draws in the bare loop's list" : "";
+            Console.WriteLine($"# {(modes[0].DrawCount > 0 ? "now" : "before")}: {width}x{height}, anti-aliasing {antiAliasing}, {Blocks * framesPerBlock} frames each, scene {scene} with {shown} renderers shown{list}");
             for (var m = 0; m < modes.Count; m++)
             {
                 times[m].Sort();

@@ -36,6 +36,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Raylib_cs.Texture2D _white;
     private readonly Raylib_cs.Texture2D _particleDot;
 
+    // While a part of the views is redrawn: that part (screen pixels, origin bottom left), and where the target drawn
+    // to starts on the screen.
+    private Roomvale.Engine.Mathematics.Rect? _part;
+    private int _partLeft;
+    private int _partBottom;
+
     /// <param name="antiAliasing">
     /// <see cref="AntiAliasing.Fxaa"/> smooths the 3D views with a post-process; <see cref="AntiAliasing.Msaa"/>
     /// is the window's own (asked for when it opens), so the renderer does nothing for it.
@@ -124,6 +130,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Only the part <paramref name="area"/> of the 3D views (screen pixels, origin bottom left, on a screen of
+    /// <paramref name="width"/> × <paramref name="height"/>), unsmoothed, into a target that holds the rest of the
+    /// picture already and whose bottom-left pixel is the screen's pixel (<paramref name="left"/>,
+    /// <paramref name="bottom"/>). Each camera clears and draws inside the part only, and what cannot reach it is not
+    /// drawn at all, so a thing moving over a still room costs the pixels it covers rather than the room's.
+    /// </summary>
+    public void DrawViewsPart(World world, int width, int height, Roomvale.Engine.Mathematics.Rect area, int left, int bottom)
+    {
+        _part = area;
+        _partLeft = left;
+        _partBottom = bottom;
+        try
+        {
+            DrawViews(world, width, height, smooth: false);
+        }
+        finally
+        {
+            _part = null;
+            _partLeft = 0;
+            _partBottom = 0;
+        }
+    }
+
+    /// <summary>
     /// The 3D views alone, every camera whole in one look (null: as the scene is), for a photo: nothing of the
     /// overlays (the HUD, adverts) is drawn. Read the screen after it, before <see cref="Draw"/> draws the frame.
     /// </summary>
@@ -139,7 +169,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lighting.Gather(world, look);
         UseShaderFor(_lighting);
         fxaa?.Begin(screenWidth, screenHeight);
-        if (_warming is not null) DrawWarmUp();
+
+        // The warm-up draws into a corner the cameras' clears cover: a part of the views may not reach that corner.
+        if (_warming is not null && _part is null) DrawWarmUp();
         CameraPasses = 0;
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -266,9 +298,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (width <= 0 || height <= 0) return;
         var clipLeft = x + (int)MathF.Round(from * width);
         var clipWidth = x + (int)MathF.Round(to * width) - clipLeft;
-        if (clipWidth <= 0) return;
+        var clipBottom = y;
+        var clipHeight = height;
+        if (_part is { } part)
+        {
+            var x0 = Math.Max(clipLeft, (int)MathF.Floor(part.x));
+            var y0 = Math.Max(y, (int)MathF.Floor(part.y));
+            var x1 = Math.Min(clipLeft + clipWidth, (int)MathF.Ceiling(part.xMax));
+            var y1 = Math.Min(y + height, (int)MathF.Ceiling(part.yMax));
+            (clipLeft, clipBottom, clipWidth, clipHeight) = (x0, y0, x1 - x0, y1 - y0);
+        }
 
-        Collect(world, camera, look);
+        if (clipWidth <= 0 || clipHeight <= 0) return;
+
+        Collect(world, camera, look, screenWidth, screenHeight);
 
         // A camera that only clears depth and has nothing to draw (the canvas camera over a room: its canvases
         // are drawn by the UI pass) would clear a full screen of depth for nothing.
@@ -276,9 +319,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!solid && _opaque.Count == 0 && _transparent.Count == 0 && !ParticleDrawer.HasParticlesFor(world, camera) && !LineDrawer.HasLinesFor(world, camera)) return;
 
         CameraPasses++;
-        Rlgl.Viewport(x, y, width, height);
+        Rlgl.Viewport(x - _partLeft, y - _partBottom, width, height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(clipLeft, y, clipWidth, height);
+        Rlgl.Scissor(clipLeft - _partLeft, clipBottom - _partBottom, clipWidth, clipHeight);
         if (solid)
         {
             var c = camera.backgroundColor.ToColor32();
@@ -318,10 +361,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    private void Collect(World world, Camera camera, IAlternateLook? look)
+    private void Collect(World world, Camera camera, IAlternateLook? look, int screenWidth, int screenHeight)
     {
         var eye = camera.transform.position;
         SceneDrawList.Collect(world, camera, look, _entries);
+        var reach = _part is null ? default : new ScreenReach(camera, screenWidth, screenHeight);
+        var skip = false;
         MeshRenderer? last = null;
         GpuMesh? gpu = null;
         var model = Matrix4x4.Identity;
@@ -339,13 +384,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var mesh = renderer.filter!.mesh!;
                 gpu = _cache.GetMesh(mesh);
                 model = renderer.transform.localToWorldMatrix;
+                skip = _part is { } part && !Overlap(reach.OfBox(mesh.bounds.Min, mesh.bounds.Max, model), part);
                 var centre = Vector3.Transform((mesh.bounds.Min + mesh.bounds.Max) * 0.5f, model);
                 distance = Vector3.DistanceSquared(centre, eye);
                 farthest = FarthestCornerSquared(mesh.bounds.Min, mesh.bounds.Max, model, eye);
                 glow = ToVector3(renderer.glow);
             }
 
-            if (entry.Slot >= gpu!.SubMeshes.Length) continue;
+            if (skip || entry.Slot >= gpu!.SubMeshes.Length) continue;
             var item = new DrawItem { Mesh = gpu, SubMesh = entry.Slot, Material = entry.Material, Model = model, DistanceSquared = distance, FarthestSquared = farthest, Glow = glow };
             if (entry.Material.isTransparent) _transparent.Add(item);
             else _opaque.Add(item);
@@ -391,6 +437,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
+
+    private static bool Overlap(Roomvale.Engine.Mathematics.Rect a, Roomvale.Engine.Mathematics.Rect b) =>
+        a.width > 0 && a.height > 0 && a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>The squared distance from <paramref name="eye"/> to the farthest corner of the bounds placed by <paramref name="model"/>.</summary>
     internal static float FarthestCornerSquared(Vector3 min, Vector3 max, Matrix4x4 model, Vector3 eye)

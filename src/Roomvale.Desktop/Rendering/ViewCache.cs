@@ -20,11 +20,25 @@ public sealed class ViewCache : IDisposable
     // A software renderer takes textures up to 16384 pixels a side; this keeps the supersampled target well inside.
     private const int LargestSide = 8192;
 
+    // A part drawn at the settled quality may cover at most this share of the screen (at twice the size it costs
+    // four times its pixels); a larger part is drawn at the moving frame's quality.
+    private const float LargestFinePart = 0.125f;
+
+    // The supersampled part's target grows in steps of this many pixels a side, so a moving part rarely makes a new one.
+    private const int PartStep = 128;
+
     private RenderTexture2D _kept;
     private RenderTexture2D _frame;
+    private RenderTexture2D _part;
 
     /// <summary>Whether the texture holds the views as they are now (the caller says when they changed).</summary>
     public bool IsValid { get; private set; }
+
+    /// <summary>
+    /// Whether all of the kept views are at the settled quality; parts redrawn at the moving frame's quality, or views
+    /// kept by <see cref="FillFast"/>, leave it false until the next <see cref="Fill"/>.
+    /// </summary>
+    public bool IsSettled { get; private set; }
 
     /// <summary>Milliseconds the last settled picture took to draw, for the log.</summary>
     public double LastDrawMilliseconds { get; private set; }
@@ -35,7 +49,99 @@ public sealed class ViewCache : IDisposable
     public void Invalidate()
     {
         IsValid = false;
+        IsSettled = false;
         IsFrameValid = false;
+    }
+
+    /// <summary>
+    /// Draws the views into the texture at the moving frame's quality (unsmoothed), so that parts can be redrawn over
+    /// them while something moves. Call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void FillFast(World world, SceneRenderer renderer, int width, int height)
+    {
+        EnsureKept(width, height);
+        Raylib.BeginTextureMode(_kept);
+        Raylib.ClearBackground(Color.Black);
+        renderer.DrawViews(world, width, height, smooth: false);
+        Raylib.EndTextureMode();
+        IsValid = true;
+        IsSettled = false;
+        IsFrameValid = false;
+    }
+
+    /// <summary>
+    /// Draws the part <paramref name="area"/> of the views (screen pixels, origin bottom left) again over the kept
+    /// ones, the rest of them left as they are: at the settled quality while the kept views are at it and the part is
+    /// small, so the picture is the one a whole settled drawing would give, else at the moving frame's quality.
+    /// Returns the part as redrawn, in whole pixels. Call between BeginDrawing and EndDrawing, with the views valid.
+    /// </summary>
+    public Roomvale.Engine.Mathematics.Rect Redraw(Roomvale.Engine.Mathematics.Rect area, World world, SceneRenderer renderer, int width, int height)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(area.x), 0, width);
+        var x1 = Math.Clamp((int)MathF.Ceiling(area.xMax), 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(area.y), 0, height);
+        var y1 = Math.Clamp((int)MathF.Ceiling(area.yMax), 0, height);
+        var part = new Roomvale.Engine.Mathematics.Rect(x0, y0, x1 - x0, y1 - y0);
+        if (x1 <= x0 || y1 <= y0) return part;
+        var fine = IsSettled && (x1 - x0) * (float)(y1 - y0) <= LargestFinePart * width * height && width * Supersampling <= LargestSide && height * Supersampling <= LargestSide;
+        if (fine) RedrawFine(part, world, renderer, width, height);
+        else
+        {
+            // Cleared first as a whole drawing starts, in case no camera clears its colour there.
+            Raylib.BeginTextureMode(_kept);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            Raylib.ClearBackground(Color.Black);
+            Rlgl.DisableScissorTest();
+            renderer.DrawViewsPart(world, width, height, part, 0, 0);
+            Raylib.EndTextureMode();
+            IsSettled = false;
+        }
+
+        return part;
+    }
+
+    /// <summary>
+    /// The part drawn at twice the size into a target of its own (the cameras see the whole doubled screen, placed so
+    /// that the part falls on the target) and averaged down into the kept views, as <see cref="Fill"/> does the whole.
+    /// </summary>
+    private void RedrawFine(Roomvale.Engine.Mathematics.Rect part, World world, SceneRenderer renderer, int width, int height)
+    {
+        const int factor = (int)Supersampling;
+        var partWidth = (int)part.width * factor;
+        var partHeight = (int)part.height * factor;
+        if (_part.Id == 0 || _part.Texture.Width < partWidth || _part.Texture.Height < partHeight)
+        {
+            var w = Math.Max(partWidth, _part.Texture.Width);
+            var h = Math.Max(partHeight, _part.Texture.Height);
+            if (_part.Id != 0) Raylib.UnloadRenderTexture(_part);
+            _part = Raylib.LoadRenderTexture((w + PartStep - 1) / PartStep * PartStep, (h + PartStep - 1) / PartStep * PartStep);
+            Raylib.SetTextureFilter(_part.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(_part);
+        Raylib.ClearBackground(Color.Black);
+        world.SetScreenSize(width * factor, height * factor);
+        try
+        {
+            var big = new Roomvale.Engine.Mathematics.Rect(part.x * factor, part.y * factor, partWidth, partHeight);
+            renderer.DrawViewsPart(world, width * factor, height * factor, big, (int)big.x, (int)big.y);
+        }
+        finally
+        {
+            world.SetScreenSize(width, height);
+        }
+
+        Raylib.EndTextureMode();
+
+        // The target's rows run bottom up from the part's lowest row; the kept views' 2D drawing runs top down.
+        Raylib.BeginTextureMode(_kept);
+        Rlgl.DisableColorBlend();
+        var top = height - (part.y + part.height);
+        Raylib.DrawTexturePro(_part.Texture, new Rectangle(0, 0, partWidth, -partHeight), new Rectangle(part.x, top, part.width, part.height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Draws the views into the texture at the settled quality. Call between BeginDrawing and EndDrawing.</summary>
@@ -80,6 +186,7 @@ public sealed class ViewCache : IDisposable
         }
 
         IsValid = true;
+        IsSettled = true;
         IsFrameValid = false;
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
@@ -126,8 +233,10 @@ public sealed class ViewCache : IDisposable
     {
         if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        if (_part.Id != 0) Raylib.UnloadRenderTexture(_part);
         _kept = default;
         _frame = default;
+        _part = default;
         Invalidate();
     }
 

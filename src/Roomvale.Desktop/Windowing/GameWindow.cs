@@ -11,7 +11,6 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Logging;
-using Rect = Roomvale.Engine.Mathematics.Rect;
 using Roomvale.Engine.Photo;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Storage;
@@ -193,14 +192,12 @@ public sealed class GameWindow : IScriptActions
         var statistics = new FrameStatistics(() => clock.Elapsed.TotalSeconds);
         _world.SceneLoaded += _ => statistics.SceneLoaded();
         var wait = new EventWait(clock, audio);
-        using var views = new ViewCache();
-        var pictures = new PictureWatch();
+        using var pictures = new PictureKeeper();
         var minimised = false;
         var focused = true;
         var frames = 0;
         var waited = 0.0;
         var pacer = new FramePacer();
-        var lastViewChange = 0.0;
         while (!_quit && !Raylib.WindowShouldClose())
         {
             if (Raylib.IsWindowMinimized() != minimised)
@@ -245,25 +242,16 @@ public sealed class GameWindow : IScriptActions
 
             var lastFrame = _options.Frames is { } wanted && frames >= wanted;
             var photo = _world.Services.TryGet<PhotoDesk>(out var desk) && desk.Waiting is not null;
-            var change = pictures.Compare(_world, OverlayLook());
-            pacer.FrameRan(_world, frameStart, change != PictureChange.None, waited > 0);
-            if ((change & PictureChange.View) != 0)
-            {
-                views.Invalidate();
-                lastViewChange = frameStart;
-            }
-
             // A view that has held still long enough is drawn once more, at the settled quality, but not while
             // something moves over it: that dearer frame waits for a calm moment rather than stall an animation.
-            var viewMoves = frameStart - lastViewChange < FramePacer.StillAfterSeconds;
-            var settled = !viewMoves && (views.IsValid || !_world.WantsEveryFrame);
-            var settle = settled && !views.IsValid;
-            var present = change != PictureChange.None || settle || lastFrame || photo || _pendingScreenshot is not null;
+            var change = pictures.Watch(_world, OverlayLook(), frameStart, calm: !_world.WantsEveryFrame);
+            pacer.FrameRan(_world, frameStart, change != PictureChange.None, waited > 0);
+            var present = change != PictureChange.None || pictures.WantsSettling || lastFrame || photo || _pendingScreenshot is not null;
             if (present)
             {
                 Raylib.BeginDrawing();
                 PhotoCapture.TakeWaiting(_world, Renderer, width, height);
-                DrawFrame(views, settled, viewMoves, (change & PictureChange.Ui) != 0 ? pictures.UiArea : default(Rect), width, height);
+                pictures.Draw(_world, Renderer, width, height);
                 if (lastFrame)
                 {
                     if (_options.ScreenshotFile is { } file && !Capture(file)) _exitCode = 1;
@@ -284,7 +272,7 @@ public sealed class GameWindow : IScriptActions
 
             _world.EndFrame();
             audio?.Update();
-            waited = WaitForNextFrame(wait, pacer, present, frameStart, views);
+            waited = WaitForNextFrame(wait, pacer, present, frameStart, pictures.ViewsKept);
         }
 
         statistics.Report();
@@ -302,41 +290,15 @@ public sealed class GameWindow : IScriptActions
     }
 
     /// <summary>
-    /// A 3D view that is not kept is drawn straight to the window: while it moves (<paramref name="viewMoves"/>) on
-    /// the fast path, its edges unsmoothed (the smoothing pass would cost a software renderer a third of the frame),
-    /// and while it holds still under something moving over it, smoothed. Once it has held still (is
-    /// <paramref name="settled"/>) it is drawn once more at the settled quality into <paramref name="views"/>, and
-    /// later frames redraw the UI over it where it changed (<paramref name="uiArea"/>: null for everywhere, empty for
-    /// nowhere) and copy the kept frame to the window.
-    /// </summary>
-    private void DrawFrame(ViewCache views, bool settled, bool viewMoves, Rect? uiArea, int width, int height)
-    {
-        if (!settled)
-        {
-            Renderer.Draw(_world, width, height, smooth: !viewMoves);
-            return;
-        }
-
-        if (!views.IsValid)
-        {
-            views.Fill(_world, Renderer, width, height);
-            Log.Info($"The still view was drawn at its settled quality in {views.LastDrawMilliseconds:F0} ms.");
-        }
-
-        if (!views.IsFrameValid || uiArea is null || uiArea.Value.width > 0) views.Compose(uiArea, _world, Renderer, width, height);
-        views.Present(width, height);
-    }
-
-    /// <summary>
     /// Waits before the next frame and returns the seconds waited by choice: none while a script or a frame count
     /// drives the run or something moves (a presented frame already waited for its turn, in raylib's end of drawing);
     /// once the picture holds still and its settled view is kept, until input, a window event or the next due time
     /// (<see cref="FramePacer"/>); after a frame that presented nothing, until its turn would have ended.
     /// </summary>
-    private double WaitForNextFrame(EventWait wait, FramePacer pacer, bool presented, double frameStart, ViewCache views)
+    private double WaitForNextFrame(EventWait wait, FramePacer pacer, bool presented, double frameStart, bool viewsKept)
     {
         var driven = _script is not null || _options.Frames is not null;
-        var due = driven || !views.IsValid ? 0 : pacer.WaitBeforeNext(_world, wait.Now);
+        var due = driven || !viewsKept ? 0 : pacer.WaitBeforeNext(_world, wait.Now);
         if (due > 0) return wait.Wait(due, _world);
         if (presented) return 0;
         wait.Wait(1.0 / DesktopWindow.FrameCap - (wait.Now - frameStart), _world);

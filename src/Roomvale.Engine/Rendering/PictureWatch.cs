@@ -22,6 +22,9 @@ public sealed class PictureWatch
     private readonly List<SceneDrawEntry> _entries = new();
     private List<Mark> _drawnMarks = new();
     private List<Mark> _comparedMarks = new();
+    private List<ViewMark> _drawnViews = new();
+    private List<ViewMark> _comparedViews = new();
+    private bool _split;
     private ulong _view;
     private ulong _canvas;
     private ulong _comparedView;
@@ -37,6 +40,14 @@ public sealed class PictureWatch
     public Rect? UiArea { get; private set; }
 
     /// <summary>
+    /// After a <see cref="Compare"/> that found a change of the 3D views: the screen rectangle (pixels, origin bottom
+    /// left) that holds every renderer and particle burst that changed, as it was and as it is; null when the whole
+    /// view changed (a camera, a light, the lines, a split view; renderers came or went). Empty when the views did
+    /// not change.
+    /// </summary>
+    public Rect? ViewArea { get; private set; }
+
+    /// <summary>
     /// The parts that differ from the last frame passed to <see cref="Drawn"/>; the first call reports both.
     /// <paramref name="overlays"/> is a digest of what the window draws over the UI by itself (adverts).
     /// </summary>
@@ -45,14 +56,21 @@ public sealed class PictureWatch
         ArgumentNullException.ThrowIfNull(world);
         Digest(world, overlays, out _comparedView, out _comparedCanvas);
         UiArea = default(Rect);
+        ViewArea = default(Rect);
         if (!_drawnOnce)
         {
             UiArea = null;
+            ViewArea = null;
             return PictureChange.Both;
         }
 
         var change = PictureChange.None;
-        if (_comparedView != _view) change |= PictureChange.View;
+        if (_comparedView != _view)
+        {
+            change |= PictureChange.View;
+            ViewArea = ChangedViewArea();
+        }
+
         if (_comparedCanvas != _canvas)
         {
             change |= PictureChange.Ui;
@@ -68,6 +86,7 @@ public sealed class PictureWatch
         _view = _comparedView;
         _canvas = _comparedCanvas;
         (_drawnMarks, _comparedMarks) = (_comparedMarks, _drawnMarks);
+        (_drawnViews, _comparedViews) = (_comparedViews, _drawnViews);
         _drawnOnce = true;
     }
 
@@ -132,44 +151,78 @@ public sealed class PictureWatch
         }
     }
 
+    /// <summary>The union of the changed renderers' and bursts' reach, before and after; null for the whole view.</summary>
+    private Rect? ChangedViewArea()
+    {
+        if (_split || _drawnViews.Count != _comparedViews.Count || _drawnViews[0].Digest != _comparedViews[0].Digest) return null;
+        var area = new AreaUnion();
+        for (var i = 1; i < _comparedViews.Count; i++)
+        {
+            var was = _drawnViews[i];
+            var now = _comparedViews[i];
+            if (!ReferenceEquals(was.Owner, now.Owner)) return null;
+            if (was.Digest == now.Digest) continue;
+            area.Add(was.Bounds);
+            area.Add(now.Bounds);
+        }
+
+        return area.Value;
+    }
+
+    /// <summary>
+    /// The views' digest: one mark for what concerns the whole view (lights, cameras, lines, a split view), then one
+    /// for each renderer and each particle burst a camera draws, with the screen rectangle it reaches.
+    /// </summary>
     private void DigestViews(World world, ref ChangeHash hash)
     {
+        _comparedViews.Clear();
+        var whole = new ChangeHash();
+        whole.Add(world.ScreenWidth);
+        whole.Add(world.ScreenHeight);
         var settings = world.RenderSettings;
-        hash.Add(settings.ambientLight);
-        hash.Add(settings.skyColor);
+        whole.Add(settings.ambientLight);
+        whole.Add(settings.skyColor);
         var lights = world.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
             if (!light.isActiveAndEnabled) continue;
-            hash.AddIdentity(light);
-            hash.Add((int)light.type);
-            hash.Add(light.color);
-            hash.Add(light.intensity);
-            hash.Add(light.range);
-            hash.Add(light.transform.localToWorldMatrix);
+            whole.AddIdentity(light);
+            whole.Add((int)light.type);
+            whole.Add(light.color);
+            whole.Add(light.intensity);
+            whole.Add(light.range);
+            whole.Add(light.transform.localToWorldMatrix);
         }
 
-        if (world.Services.TryGet<ScreenSplit>(out var split) && split.IsActive)
+        _split = world.Services.TryGet<ScreenSplit>(out var split) && split.IsActive;
+        if (_split)
         {
-            hash.AddIdentity(split.camera);
-            hash.AddIdentity(split.before);
-            hash.Add(split.divider);
+            whole.AddIdentity(split!.camera);
+            whole.AddIdentity(split.before);
+            whole.Add(split.divider);
         }
 
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
+            if (cameras[i].isActiveAndEnabled) DigestCamera(cameras[i], ref whole);
+        }
+
+        DigestLines(world, ref whole);
+        _comparedViews.Add(new ViewMark(null, whole.Value, default));
+        for (var i = 0; i < cameras.Count; i++)
+        {
             var camera = cameras[i];
             if (!camera.isActiveAndEnabled) continue;
-            DigestCamera(camera, ref hash);
+            var reach = new ScreenReach(camera, world.ScreenWidth, world.ScreenHeight);
             SceneDrawList.Collect(world, camera, null, _entries);
-            DigestEntries(ref hash);
+            DigestEntries(reach);
+            DigestParticles(world, camera, reach);
         }
 
         _entries.Clear();
-        DigestLines(world, ref hash);
-        DigestParticles(world, ref hash);
+        for (var i = 0; i < _comparedViews.Count; i++) hash.Add(_comparedViews[i].Digest);
     }
 
     private static void DigestCamera(Camera camera, ref ChangeHash hash)
@@ -186,21 +239,28 @@ public sealed class PictureWatch
         hash.Add(camera.cullingMask);
     }
 
-    private void DigestEntries(ref ChangeHash hash)
+    /// <summary>A mark for each renderer in the camera's list (its entries come together), where it reaches.</summary>
+    private void DigestEntries(in ScreenReach reach)
     {
         MeshRenderer? last = null;
+        var hash = new ChangeHash();
+        var bounds = default(Rect);
         for (var i = 0; i < _entries.Count; i++)
         {
             var entry = _entries[i];
             if (!ReferenceEquals(entry.Renderer, last))
             {
+                if (last is not null) _comparedViews.Add(new ViewMark(last, hash.Value, bounds));
                 last = entry.Renderer;
                 var mesh = last.filter!.mesh!;
+                var model = last.transform.localToWorldMatrix;
+                hash = new ChangeHash();
                 hash.AddIdentity(last);
                 hash.AddIdentity(mesh);
                 hash.Add(mesh.version);
-                hash.Add(last.transform.localToWorldMatrix);
+                hash.Add(model);
                 hash.Add(last.glow);
+                bounds = reach.OfBox(mesh.bounds.Min, mesh.bounds.Max, model);
             }
 
             var material = entry.Material;
@@ -213,6 +273,8 @@ public sealed class PictureWatch
             hash.Add(material.emission);
             hash.Add(material.unlit);
         }
+
+        if (last is not null) _comparedViews.Add(new ViewMark(last, hash.Value, bounds));
     }
 
     private static void DigestLines(World world, ref ChangeHash hash)
@@ -233,22 +295,37 @@ public sealed class PictureWatch
         }
     }
 
-    private static void DigestParticles(World world, ref ChangeHash hash)
+    /// <summary>
+    /// A mark for each burst the camera draws, spent or not (so a burst between its throws keeps its place in the
+    /// list), reaching as far as its live sparks with their halo.
+    /// </summary>
+    private void DigestParticles(World world, Camera camera, in ScreenReach reach)
     {
         var bursts = world.Particles;
         for (var i = 0; i < bursts.Count; i++)
         {
             var burst = bursts[i];
-            if (!burst.isActiveAndEnabled || burst.aliveCount == 0) continue;
+            if (!burst.isActiveAndEnabled) continue;
+            if ((camera.cullingMask & (1 << (burst.gameObject.layer & 31))) == 0) continue;
+            var hash = new ChangeHash();
             hash.AddIdentity(burst);
-            hash.Add(burst.gameObject.layer);
+            var any = false;
+            float x0 = 0, y0 = 0, x1 = 0, y1 = 0;
             var positions = burst.positions;
             for (var p = 0; p < positions.Length; p++)
             {
                 if (!burst.IsAlive(p)) continue;
                 hash.Add(positions[p]);
                 hash.Add(burst.Age01(p));
+
+                // A spark is drawn as a square of its size with a halo around it: a ball of its size holds it.
+                var r = reach.OfBall(positions[p], burst.size);
+                if (r.width <= 0) continue;
+                (x0, y0, x1, y1) = any ? (MathF.Min(x0, r.x), MathF.Min(y0, r.y), MathF.Max(x1, r.xMax), MathF.Max(y1, r.yMax)) : (r.x, r.y, r.xMax, r.yMax);
+                any = true;
             }
+
+            _comparedViews.Add(new ViewMark(burst, hash.Value, any ? new Rect(x0, y0, x1 - x0, y1 - y0) : default));
         }
     }
 
@@ -314,6 +391,25 @@ public sealed class PictureWatch
 
     /// <summary>One drawn UI element as the digest saw it (the first mark of a frame is the whole UI's).</summary>
     private readonly record struct Mark(Graphic? Graphic, ulong Digest, Rect Bounds);
+
+    /// <summary>One renderer or burst of a camera's view as the digest saw it (the first mark is the whole view's).</summary>
+    private readonly record struct ViewMark(object? Owner, ulong Digest, Rect Bounds);
+
+    /// <summary>The smallest rectangle holding those added; empty ones add nothing.</summary>
+    private struct AreaUnion
+    {
+        private float _x0, _y0, _x1, _y1;
+        private bool _any;
+
+        public void Add(Rect r)
+        {
+            if (r.width <= 0 || r.height <= 0) return;
+            (_x0, _y0, _x1, _y1) = _any ? (MathF.Min(_x0, r.x), MathF.Min(_y0, r.y), MathF.Max(_x1, r.xMax), MathF.Max(_y1, r.yMax)) : (r.x, r.y, r.xMax, r.yMax);
+            _any = true;
+        }
+
+        public readonly Rect Value => _any ? new Rect(_x0, _y0, _x1 - _x0, _y1 - _y0) : default;
+    }
 
     private static void DigestImage(Image image, ref ChangeHash hash)
     {

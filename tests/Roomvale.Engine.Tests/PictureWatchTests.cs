@@ -210,14 +210,17 @@ public sealed class PictureWatchTests
         Assert.Null(stage.Watch.UiArea);
     }
 
+    private static readonly (Vector2 Low, Vector2 High) Nothing = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+
     [Theory]
     [InlineData("the box moved", false)]
     [InlineData("the box repainted", false)]
     [InlineData("sparks flying", false)]
     [InlineData("the camera turned", true)]
     [InlineData("the light dimmed", true)]
-    [InlineData("a second box shown", true)]
-    public void A_view_change_says_where_it_is_and_a_camera_a_light_or_a_new_thing_makes_it_the_whole_view(string what, bool whole)
+    [InlineData("the box hidden", false)]
+    [InlineData("a second box shown", false)]
+    public void A_view_change_says_where_it_is_and_a_camera_or_a_light_makes_it_the_whole_view(string what, bool whole)
     {
         using var stage = new Stage();
         var world = stage.Test.World;
@@ -234,6 +237,7 @@ public sealed class PictureWatchTests
         stage.Watch.Compare(world);
         stage.Watch.Drawn();
         var was = sparks ? SparkSpread() : BoxSpread(box);
+        var moved = box;
         switch (what)
         {
             case "the box moved":
@@ -248,8 +252,15 @@ public sealed class PictureWatchTests
             case "the light dimmed":
                 stage.Light.intensity = 0.5f;
                 break;
+            case "the box hidden":
+                stage.Box.SetActive(false);
+                break;
             case "a second box shown":
-                world.ActiveScene.Add(Primitives.Create(PrimitiveType.Box, "Box 2", new Material("Paint", Color.white)));
+                var second = Primitives.Create(PrimitiveType.Box, "Box 2", new Material("Paint", Color.white));
+                second.transform.localPosition = new Vector3(1.5f, 0, 0);
+                world.ActiveScene.Add(second);
+                moved = second.transform;
+                was = Nothing;
                 break;
         }
 
@@ -262,9 +273,9 @@ public sealed class PictureWatchTests
             return;
         }
 
-        // Where the thing was and where it is now, and not much more: the rest of the screen keeps its pixels.
+        // Where the thing was and where it is now (a hidden one is nowhere now, a shown one was nowhere), and not much more: the rest of the screen keeps its pixels.
         var part = area!.Value;
-        var now = sparks ? SparkSpread() : BoxSpread(box);
+        var now = sparks ? SparkSpread() : what == "the box hidden" ? Nothing : BoxSpread(moved);
         var still = sparks ? BoxSpread(box) : BoxSpread(beside.transform);
         Assert.True(Holds(part, was) && Holds(part, now), $"{part} holds {was} and {now}");
         Assert.False(Holds(part, still), "the thing that kept still is left out");
@@ -272,7 +283,7 @@ public sealed class PictureWatchTests
 
         (Vector2 Low, Vector2 High) BoxSpread(Transform placed)
         {
-            var spread = (Low: new Vector2(float.MaxValue), High: new Vector2(float.MinValue));
+            var spread = Nothing;
             for (var c = 0; c < 8; c++)
             {
                 var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f);
@@ -284,7 +295,7 @@ public sealed class PictureWatchTests
 
         (Vector2 Low, Vector2 High) SparkSpread()
         {
-            var spread = (Low: new Vector2(float.MaxValue), High: new Vector2(float.MinValue));
+            var spread = Nothing;
             for (var i = 0; i < burst!.positions.Length; i++)
             {
                 if (burst.IsAlive(i)) Grow(ref spread, burst.positions[i]);
@@ -300,7 +311,8 @@ public sealed class PictureWatchTests
             spread = (Vector2.Min(spread.Low, new Vector2(p.X, p.Y)), Vector2.Max(spread.High, new Vector2(p.X, p.Y)));
         }
 
+        // Nothing is held by any area; the still thing is never nothing.
         static bool Holds(Rect r, (Vector2 Low, Vector2 High) spread) =>
-            spread.Low.X <= spread.High.X && r.x <= spread.Low.X && r.y <= spread.Low.Y && r.xMax >= spread.High.X && r.yMax >= spread.High.Y;
+            spread.Low.X > spread.High.X || r.x <= spread.Low.X && r.y <= spread.Low.Y && r.xMax >= spread.High.X && r.yMax >= spread.High.Y;
     }
 }

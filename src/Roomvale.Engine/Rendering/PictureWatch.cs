@@ -25,6 +25,8 @@ public sealed class PictureWatch
     private List<ViewMark> _drawnViews = new();
     private List<ViewMark> _comparedViews = new();
     private bool _split;
+    private readonly Dictionary<object, int> _drawnIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly List<bool> _matched = new();
     private ulong _view;
     private ulong _canvas;
     private ulong _comparedView;
@@ -151,19 +153,70 @@ public sealed class PictureWatch
         }
     }
 
-    /// <summary>The union of the changed renderers' and bursts' reach, before and after; null for the whole view.</summary>
+    /// <summary>
+    /// The union of the changed renderers' and bursts' reach, before and after, and of those that came or went;
+    /// null for the whole view.
+    /// </summary>
     private Rect? ChangedViewArea()
     {
-        if (_split || _drawnViews.Count != _comparedViews.Count || _drawnViews[0].Digest != _comparedViews[0].Digest) return null;
+        if (_split || _drawnViews[0].Digest != _comparedViews[0].Digest) return null;
         var area = new AreaUnion();
+        if (_drawnViews.Count == _comparedViews.Count)
+        {
+            var aligned = true;
+            for (var i = 1; i < _comparedViews.Count && aligned; i++)
+            {
+                var was = _drawnViews[i];
+                var now = _comparedViews[i];
+                aligned = ReferenceEquals(was.Owner, now.Owner);
+                if (!aligned || was.Digest == now.Digest) continue;
+                area.Add(was.Bounds);
+                area.Add(now.Bounds);
+            }
+
+            if (aligned) return area.Value;
+        }
+
+        return MatchedViewArea();
+    }
+
+    /// <summary>
+    /// Things came or went (an item shown, sparks started): the marks are matched by what they are drawn for, and one
+    /// without a match adds where it was or is. A thing seen by two cameras cannot be matched so: the whole view.
+    /// </summary>
+    private Rect? MatchedViewArea()
+    {
+        _drawnIndex.Clear();
+        _matched.Clear();
+        for (var i = 1; i < _drawnViews.Count; i++)
+        {
+            if (!_drawnIndex.TryAdd(_drawnViews[i].Owner!, i)) return null;
+            _matched.Add(false);
+        }
+
+        var area = new AreaUnion();
+        var owners = 0;
         for (var i = 1; i < _comparedViews.Count; i++)
         {
-            var was = _drawnViews[i];
             var now = _comparedViews[i];
-            if (!ReferenceEquals(was.Owner, now.Owner)) return null;
+            if (!_drawnIndex.TryGetValue(now.Owner!, out var index))
+            {
+                area.Add(now.Bounds);
+                continue;
+            }
+
+            if (_matched[index - 1]) return null;
+            _matched[index - 1] = true;
+            owners++;
+            var was = _drawnViews[index];
             if (was.Digest == now.Digest) continue;
             area.Add(was.Bounds);
             area.Add(now.Bounds);
+        }
+
+        for (var i = 1; i < _drawnViews.Count && owners < _drawnViews.Count - 1; i++)
+        {
+            if (!_matched[i - 1]) area.Add(_drawnViews[i].Bounds);
         }
 
         return area.Value;

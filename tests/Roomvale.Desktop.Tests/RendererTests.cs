@@ -247,7 +247,7 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_card_moving_over_kept_views_redraws_its_part_and_leaves_the_picture_a_whole_drawing_gives(bool settled)
+    public void A_card_and_sparks_moving_over_kept_views_redraw_their_part_and_leave_the_picture_a_whole_drawing_gives(bool settled)
     {
         AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
         var checks = new EngineTexture(4, 4);
@@ -257,28 +257,43 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
         var card = AddMesh(Quad(Vector3.Zero, 0.3f), new EngineMaterial("Card", EngineColor.white));
         card.transform.localPosition = new Vector3(-1, 0, 0.5f);
         card.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+
+        // Sparks flying out on the right, some behind a second card, which hides them where it stands.
+        var screen = AddMesh(Quad(Vector3.Zero, 0.4f), new EngineMaterial("Screen", EngineColor.green));
+        screen.transform.localPosition = new Vector3(1.6f, 0, 0.5f);
+        var sparks = new GameObject("Sparks");
+        sparks.AddComponent(new Roomvale.Engine.Effects.ParticleBurst { count = 12, speed = 1.5f, lift = 0, gravity = 0, drag = 0, size = 0.25f, lifetime = 5f, colors = new[] { EngineColor.white } });
+        sparks.transform.localPosition = new Vector3(1.3f, 0, 0);
+        _host.World.ActiveScene.Add(sparks);
         var world = _host.World;
         World.Current = world;
-        var watch = new PictureWatch();
-        using var views = new ViewCache();
-        watch.Compare(world);
-        Raylib.UnloadImage(Capture(() => Keep(views)));
-        watch.Drawn();
+        _host.RunSeconds(0.1);
 
-        card.transform.localPosition += new Vector3(0.6f, 0.1f, 0);
-        Assert.Equal(PictureChange.View, watch.Compare(world));
-        var area = watch.ViewArea!.Value;
-        Assert.True(area.width < Width / 3f && area.height < Height / 3f, area + " is the card's part of the screen");
-        var redrawn = Capture(() =>
-        {
-            var part = views.Redraw(area, world, _renderer, Width, Height);
-            views.Compose(part, world, _renderer, Width, Height);
-            views.Present(Width, Height);
-        });
-        Assert.Equal(settled, views.IsSettled);
+        // Settled: a whole frame, then the still views drawn at the settled quality. Else: a whole frame, then one
+        // step that keeps the views at the moving frame's quality. Then one more step.
+        using var keeper = new PictureKeeper();
+        Frame(0);
+        if (!settled) Step();
+        Frame(settled ? 1 : 0.02);
+        Step();
+        Assert.Equal(PictureChange.View, keeper.Watch(world, 0, settled ? 1.02 : 0.04, calm: true) & PictureChange.View);
+        var redrawn = Capture(() => keeper.Draw(world, _renderer, Width, Height));
+        Assert.True(keeper.ViewsKept, "drawn over the kept views");
 
+        // The settled views drawn whole, as kept; the moving frame's straight to the window, sparks in their camera's pass.
         using var fresh = new ViewCache();
-        var whole = Capture(() => Keep(fresh));
+        var whole = Capture(() =>
+        {
+            if (!settled)
+            {
+                _renderer.Draw(world, Width, Height, smooth: false);
+                return;
+            }
+
+            fresh.Fill(world, _renderer, Width, Height);
+            fresh.Compose(null, world, _renderer, Width, Height);
+            fresh.Present(Width, Height);
+        });
         try
         {
             var differing = 0;
@@ -300,13 +315,18 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
             Raylib.UnloadImage(whole);
         }
 
-        // Kept as a still room is (supersampled) or as a moving one is, then shown.
-        void Keep(ViewCache cache)
+        // The card moves on, the sparks fly a little further.
+        void Step()
         {
-            if (settled) cache.Fill(world, _renderer, Width, Height);
-            else cache.FillFast(world, _renderer, Width, Height);
-            cache.Compose(null, world, _renderer, Width, Height);
-            cache.Present(Width, Height);
+            card.transform.localPosition += new Vector3(0.3f, 0.05f, 0);
+            _host.RunSeconds(0.05);
+        }
+
+        void Frame(double seconds)
+        {
+            keeper.Watch(world, 0, seconds, calm: true);
+            Raylib.UnloadImage(Capture(() => keeper.Draw(world, _renderer, Width, Height)));
+            keeper.Drawn();
         }
     }
 

@@ -270,11 +270,15 @@ public sealed class PictureWatchTests
         if (whole)
         {
             Assert.Null(area);
+            Assert.Null(stage.Watch.SparkArea);
             return;
         }
 
-        // Where the thing was and where it is now (a hidden one is nowhere now, a shown one was nowhere), and not much more: the rest of the screen keeps its pixels.
-        var part = area!.Value;
+        // Where the thing was and where it is now (a hidden one is nowhere now, a shown one was nowhere), and not much
+        // more: the rest of the screen keeps its pixels. Sparks say where they are apart from the renderers.
+        Assert.NotNull(stage.Watch.SparkArea);
+        var part = sparks ? stage.Watch.SparkArea!.Value : area!.Value;
+        Assert.Equal(0f, (sparks ? area!.Value : stage.Watch.SparkArea!.Value).width);
         var now = sparks ? SparkSpread() : what == "the box hidden" ? Nothing : BoxSpread(moved);
         var still = sparks ? BoxSpread(box) : BoxSpread(beside.transform);
         Assert.True(Holds(part, was) && Holds(part, now), $"{part} holds {was} and {now}");

@@ -6,10 +6,15 @@ internal sealed class FrameMode : IDisposable
     private readonly Action _draw;
     private readonly Action _dispose;
     private readonly Action? _prepare;
+    private readonly Action? _finish;
 
     /// <param name="prepare">Frames of its own before the measured ones (each with its own BeginDrawing and EndDrawing), if it needs any.</param>
-    public FrameMode(string name, bool ticksWorld, int drawCount, Action draw, Action dispose, Action? prepare = null)
+    /// <param name="solo">Measured alone after the ways that take turns, as what it starts would fall on theirs.</param>
+    /// <param name="finish">After its frames, when it is <paramref name="solo"/>.</param>
+    public FrameMode(string name, bool ticksWorld, int drawCount, Action draw, Action dispose, Action? prepare = null, bool solo = false, Action? finish = null)
     {
+        Solo = solo;
+        _finish = finish;
         Name = name;
         TicksWorld = ticksWorld;
         DrawCount = drawCount;
@@ -32,6 +37,10 @@ internal sealed class FrameMode : IDisposable
     public bool Prepares => _prepare is not null;
 
     public void Prepare() => _prepare?.Invoke();
+
+    public bool Solo { get; }
+
+    public void Finish() => _finish?.Invoke();
 
     public void Dispose() => _dispose();
 }

@@ -91,38 +91,70 @@ internal static class FrameModes
         modes.Add(new FrameMode("whole-moving+hud", true, draws, () => moving.Draw(world, width, height, smooth: false), moving.Dispose));
 
         // The window's frame as the window draws it, from a room that had settled: the dog's part of the kept views
-        // drawn again, the frame redrawn there.
-        var kept = new SceneRenderer(smoothing);
-        kept.AddOverlay(ui);
-        var keeper = new PictureKeeper();
-        var seconds = 0.0;
-        void Kept(bool calm)
-        {
-            seconds += host.FrameTime;
-            var look = new ChangeHash();
-            for (var i = 0; i < kept.Overlays.Count; i++) kept.Overlays[i].AddLook(world, ref look);
-            keeper.Watch(world, look.Value, seconds, calm || !world.WantsEveryFrame);
-            keeper.Draw(world, kept, width, height);
-            keeper.Drawn();
-        }
-
-        modes.Add(new FrameMode("moving+hud", true, draws, () => Kept(calm: false), () =>
-        {
-            keeper.Dispose();
-            kept.Dispose();
-        }, () =>
-        {
-            // Held still for half a second, the views settle as in the window.
-            for (var f = 0; f < 40; f++)
-            {
-                Raylib.BeginDrawing();
-                Kept(calm: true);
-                Raylib.EndDrawing();
-            }
-        }));
+        // drawn again, the frame redrawn there. Then, measured alone, with the celebration's spawn effects and glows,
+        // or its fireworks, over the walking dog.
+        modes.Add(Kept("moving+hud", host, ui, smoothing, width, height, null));
+        var spawns = new RoomEffects(world, fireworks: false);
+        modes.Add(Kept("spawn+hud", host, ui, smoothing, width, height, spawns));
+        var fireworks = new RoomEffects(world, fireworks: true);
+        modes.Add(Kept("fireworks+hud", host, ui, smoothing, width, height, fireworks));
 
         modes.Add(new FrameMode("floor-unlit", false, draws, () => floor.Draw(camera, width, height), floor.Dispose));
 #endif
         return modes;
     }
+
+#if !BEFORE
+    /// <summary>
+    /// A way drawn through the window's <see cref="PictureKeeper"/>, its views settled first (half a second still);
+    /// with <paramref name="effects"/> it is measured alone, the effects started as it goes and removed after it.
+    /// </summary>
+    private static FrameMode Kept(string name, EngineHost host, UiOverlay ui, AntiAliasing smoothing, int width, int height, RoomEffects? effects)
+    {
+        var world = host.World;
+        var renderer = new SceneRenderer(smoothing);
+        renderer.AddOverlay(ui);
+        var keeper = new PictureKeeper();
+        var seconds = 0.0;
+        void Frame(bool calm)
+        {
+            seconds += host.FrameTime;
+            var look = new ChangeHash();
+            for (var i = 0; i < renderer.Overlays.Count; i++) renderer.Overlays[i].AddLook(world, ref look);
+            keeper.Watch(world, look.Value, seconds, calm || !world.WantsEveryFrame);
+            keeper.Draw(world, renderer, width, height);
+            keeper.Drawn();
+        }
+
+        void Settle()
+        {
+            for (var f = 0; f < 40; f++)
+            {
+                Raylib.BeginDrawing();
+                Frame(calm: true);
+                Raylib.EndDrawing();
+            }
+        }
+
+        void Dispose()
+        {
+            keeper.Dispose();
+            renderer.Dispose();
+        }
+
+        if (effects is null) return new FrameMode(name, true, 0, () => Frame(calm: false), Dispose, Settle);
+        return new FrameMode(name, true, 0, () =>
+        {
+            effects.Step(host.FrameTime);
+            Frame(calm: false);
+        }, Dispose, Settle, solo: true, finish: () =>
+        {
+            effects.Stop();
+
+            // What was started dies down before the next way is measured.
+            World.Current = world;
+            host.RunSeconds(2);
+        });
+    }
+#endif
 }

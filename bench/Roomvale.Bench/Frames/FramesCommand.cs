@@ -88,7 +88,9 @@ internal static class FramesCommand
             {
                 times[m] = new List<double>(Blocks * framesPerBlock);
 
-                // A frame of each first, so uploads and shader compiles are not measured.
+                // A frame of each first, so uploads and shader compiles are not measured; a way measured alone is
+                // readied just before its frames.
+                if (modes[m].Solo) continue;
                 if (modes[m].Prepares) modes[m].Prepare();
                 else DrawFrame(modes[m], host, walk);
             }
@@ -98,21 +100,34 @@ internal static class FramesCommand
             {
                 for (var m = 0; m < modes.Count; m++)
                 {
-                    // The dog walked on while the other ways drew: a frame first, unmeasured, so each measured frame
-                    // shows one step of its walk, as the window's frames do.
-                    DrawFrame(modes[m], host, walk);
-                    var cpuBefore = Environment.CpuUsage.TotalTime;
-                    var before = GC.GetAllocatedBytesForCurrentThread();
-                    for (var f = 0; f < framesPerBlock; f++)
-                    {
-                        clock.Restart();
-                        DrawFrame(modes[m], host, walk);
-                        times[m].Add(clock.Elapsed.TotalMilliseconds);
-                    }
-
-                    bytes[m] += GC.GetAllocatedBytesForCurrentThread() - before;
-                    cpu[m] += (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds;
+                    if (!modes[m].Solo) Measure(m, framesPerBlock);
                 }
+            }
+
+            for (var m = 0; m < modes.Count; m++)
+            {
+                if (!modes[m].Solo) continue;
+                modes[m].Prepare();
+                Measure(m, Blocks * framesPerBlock);
+                modes[m].Finish();
+            }
+
+            void Measure(int m, int frames)
+            {
+                // The dog walked on while the other ways drew: a frame first, unmeasured, so each measured frame
+                // shows one step of its walk, as the window's frames do.
+                DrawFrame(modes[m], host, walk);
+                var cpuBefore = Environment.CpuUsage.TotalTime;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var f = 0; f < frames; f++)
+                {
+                    clock.Restart();
+                    DrawFrame(modes[m], host, walk);
+                    times[m].Add(clock.Elapsed.TotalMilliseconds);
+                }
+
+                bytes[m] += GC.GetAllocatedBytesForCurrentThread() - before;
+                cpu[m] += (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds;
             }
 
             // The renderers shown, counted alike in every build, say whether two builds drew the same room; only this

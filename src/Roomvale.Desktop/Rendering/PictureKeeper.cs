@@ -10,8 +10,9 @@ namespace Roomvale.Desktop.Rendering;
 /// How the window draws each frame from what changed (<see cref="PictureWatch"/>) and what is kept
 /// (<see cref="ViewCache"/>):
 /// <list type="bullet">
-/// <item>Only some things of the 3D views move (a pet walking, sparks, a glowing item) over kept views: their part
-/// of the views is drawn again over the kept ones, and the frame is redrawn there only.</item>
+/// <item>Only some things of the 3D views move (a pet walking, a glowing item) over kept views: their part of the
+/// views is drawn again over the kept ones, and the frame is redrawn there only. Sparks are drawn over the kept views
+/// as the frame is composed (when the kept views leave them out): sparks flying redraw the frame where they flew.</item>
 /// <item>The whole view moves (the camera, a light): it is drawn straight to the window on the fast path,
 /// unsmoothed, and nothing is kept. When only parts move and nothing is kept, the views are kept at the fast path's
 /// quality first.</item>
@@ -56,8 +57,14 @@ public sealed class PictureKeeper : IDisposable
             _lastViewChange = now;
             var area = _watch.ViewArea;
             if (area is null) _views.Invalidate();
-            else if (_views.IsValid) _viewPart = area;
-            else _keepFast = true;
+            else if (!_views.IsValid) _keepFast = true;
+            else if (_views.SparksApart)
+            {
+                // Sparks are drawn over the kept views as the frame is composed: only where they flew is it redrawn.
+                if (area.Value.width > 0) _viewPart = area;
+                _uiArea = _uiArea is { } ui ? Union(ui, _watch.SparkArea!.Value) : null;
+            }
+            else _viewPart = Union(area.Value, _watch.SparkArea!.Value);
         }
 
         _viewMoves = now - _lastViewChange < FramePacer.StillAfterSeconds;
@@ -77,7 +84,7 @@ public sealed class PictureKeeper : IDisposable
             _views.FillFast(world, renderer, width, height);
             area = null;
         }
-        else if (_viewPart is { } part)
+        else if (_viewPart is { } part && part.width > 0)
         {
             var drawn = _views.Redraw(part, world, renderer, width, height);
             if (area is { } ui) area = Union(drawn, ui);

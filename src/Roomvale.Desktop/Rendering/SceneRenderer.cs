@@ -66,6 +66,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public IReadOnlyList<IFrameOverlay> Overlays => _overlays;
 
+    /// <summary>
+    /// While set, the views are drawn without their particles, which <see cref="DrawSparks"/> then draws over a copy
+    /// of them: kept views stay still while sparks fly over them.
+    /// </summary>
+    internal bool SparksApart { get; set; }
+
     /// <summary>The smoothing in effect: <see cref="AntiAliasing.Fxaa"/> only when its shader compiled.</summary>
     public AntiAliasing PostProcess => _fxaa is null ? AntiAliasing.None : AntiAliasing.Fxaa;
 
@@ -201,6 +207,48 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// The particles alone, over views drawn with <see cref="SparksApart"/> whose depth the target holds, tested
+    /// against it as they would be at the end of their camera's pass; inside <paramref name="area"/> (screen pixels,
+    /// origin bottom left) only, when given. Only for views whose cameras after the first draw nothing.
+    /// </summary>
+    public void DrawSparks(World world, int screenWidth, int screenHeight, Roomvale.Engine.Mathematics.Rect? area)
+    {
+        if (world.Particles.Count == 0) return;
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.isActiveAndEnabled || !ParticleDrawer.HasParticlesFor(world, camera)) continue;
+            var pixels = camera.pixelRect;
+            var x = (int)MathF.Round(Math.Clamp(pixels.x, 0, screenWidth));
+            var y = (int)MathF.Round(Math.Clamp(pixels.y, 0, screenHeight));
+            var x1 = (int)MathF.Round(Math.Clamp(pixels.xMax, 0, screenWidth));
+            var y1 = (int)MathF.Round(Math.Clamp(pixels.yMax, 0, screenHeight));
+            Rlgl.Viewport(x, y, x1 - x, y1 - y);
+            if (area is { } part)
+            {
+                x = Math.Max(x, (int)MathF.Floor(part.x));
+                y = Math.Max(y, (int)MathF.Floor(part.y));
+                x1 = Math.Min(x1, (int)MathF.Ceiling(part.xMax));
+                y1 = Math.Min(y1, (int)MathF.Ceiling(part.yMax));
+            }
+
+            if (x1 <= x || y1 <= y) continue;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, x1 - x, y1 - y);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection.For(camera)));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+            Rlgl.EnableDepthTest();
+            ParticleDrawer.Draw(world, camera, _particleDot);
+        }
+
+        RestoreTwoDimensionalState(savedProjection, savedModelView, screenWidth, screenHeight);
+    }
+
+    /// <summary>
     /// The overlays (the UI, adverts) over what is drawn already, in registration order; inside
     /// <paramref name="area"/> only (screen pixels, origin bottom left; the caller has cut drawing to it) when given.
     /// </summary>
@@ -316,7 +364,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // A camera that only clears depth and has nothing to draw (the canvas camera over a room: its canvases
         // are drawn by the UI pass) would clear a full screen of depth for nothing.
         var solid = camera.clearFlags == CameraClearFlags.SolidColor;
-        if (!solid && _opaque.Count == 0 && _transparent.Count == 0 && !ParticleDrawer.HasParticlesFor(world, camera) && !LineDrawer.HasLinesFor(world, camera)) return;
+        if (!solid && _opaque.Count == 0 && _transparent.Count == 0 && (SparksApart || !ParticleDrawer.HasParticlesFor(world, camera)) && !LineDrawer.HasLinesFor(world, camera)) return;
 
         CameraPasses++;
         Rlgl.Viewport(x - _partLeft, y - _partBottom, width, height);
@@ -355,7 +403,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         LineDrawer.Draw(world, camera);
-        ParticleDrawer.Draw(world, camera, _particleDot);
+        if (!SparksApart) ParticleDrawer.Draw(world, camera, _particleDot);
         Rlgl.EnableColorBlend();
         _opaque.Clear();
         _transparent.Clear();

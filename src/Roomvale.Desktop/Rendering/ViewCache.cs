@@ -40,6 +40,13 @@ public sealed class ViewCache : IDisposable
     /// </summary>
     public bool IsSettled { get; private set; }
 
+    /// <summary>
+    /// Whether the kept views leave the particles out, with their depth kept beside them, so that
+    /// <see cref="Compose"/> draws the sparks over them and sparks flying need no drawing of the views. Not where the
+    /// system's GL cannot copy depth, nor where more than one camera draws: the sparks would then be drawn out of turn.
+    /// </summary>
+    public bool SparksApart { get; private set; }
+
     /// <summary>Milliseconds the last settled picture took to draw, for the log.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
@@ -50,6 +57,7 @@ public sealed class ViewCache : IDisposable
     {
         IsValid = false;
         IsSettled = false;
+        SparksApart = false;
         IsFrameValid = false;
     }
 
@@ -61,8 +69,7 @@ public sealed class ViewCache : IDisposable
     {
         EnsureKept(width, height);
         Raylib.BeginTextureMode(_kept);
-        Raylib.ClearBackground(Color.Black);
-        renderer.DrawViews(world, width, height, smooth: false);
+        DrawAll(world, renderer, width, height);
         Raylib.EndTextureMode();
         IsValid = true;
         IsSettled = false;
@@ -93,7 +100,7 @@ public sealed class ViewCache : IDisposable
             Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
             Raylib.ClearBackground(Color.Black);
             Rlgl.DisableScissorTest();
-            renderer.DrawViewsPart(world, width, height, part, 0, 0);
+            DrawPart(world, renderer, width, height, part, 0, 0);
             Raylib.EndTextureMode();
             IsSettled = false;
         }
@@ -125,7 +132,7 @@ public sealed class ViewCache : IDisposable
         try
         {
             var big = new Roomvale.Engine.Mathematics.Rect(part.x * factor, part.y * factor, partWidth, partHeight);
-            renderer.DrawViewsPart(world, width * factor, height * factor, big, (int)big.x, (int)big.y);
+            DrawPart(world, renderer, width * factor, height * factor, big, (int)big.x, (int)big.y);
         }
         finally
         {
@@ -141,7 +148,46 @@ public sealed class ViewCache : IDisposable
         Raylib.DrawTexturePro(_part.Texture, new Rectangle(0, 0, partWidth, -partHeight), new Rectangle(part.x, top, part.width, part.height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (SparksApart) NativeGl.CopyDepth(_part.Id, 0, 0, partWidth, partHeight, _kept.Id, (int)part.x, (int)part.y, (int)part.width, (int)part.height);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The whole views into the target being drawn to, cleared first; the sparks left out when the system can copy
+    /// depth and only one camera draws (known once drawn: else drawn again with them).
+    /// </summary>
+    private void DrawAll(World world, SceneRenderer renderer, int width, int height)
+    {
+        SparksApart = NativeGl.CanCopyDepth;
+        for (var turn = 0; turn < 2; turn++)
+        {
+            Raylib.ClearBackground(Color.Black);
+            renderer.SparksApart = SparksApart;
+            try
+            {
+                renderer.DrawViews(world, width, height, smooth: false);
+            }
+            finally
+            {
+                renderer.SparksApart = false;
+            }
+
+            if (!SparksApart || renderer.CameraPasses <= 1) return;
+            SparksApart = false;
+        }
+    }
+
+    private void DrawPart(World world, SceneRenderer renderer, int width, int height, Roomvale.Engine.Mathematics.Rect part, int left, int bottom)
+    {
+        renderer.SparksApart = SparksApart;
+        try
+        {
+            renderer.DrawViewsPart(world, width, height, part, left, bottom);
+        }
+        finally
+        {
+            renderer.SparksApart = false;
+        }
     }
 
     /// <summary>Draws the views into the texture at the settled quality. Call between BeginDrawing and EndDrawing.</summary>
@@ -157,13 +203,12 @@ public sealed class ViewCache : IDisposable
         {
             Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
             Raylib.BeginTextureMode(big);
-            Raylib.ClearBackground(Color.Black);
 
             // The cameras place their views by the world's screen size: for this picture the screen is the big target.
             world.SetScreenSize(bigWidth, bigHeight);
             try
             {
-                renderer.DrawViews(world, bigWidth, bigHeight, smooth: false);
+                    DrawAll(world, renderer, bigWidth, bigHeight);
             }
             finally
             {
@@ -178,6 +223,7 @@ public sealed class ViewCache : IDisposable
             Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, bigWidth, -bigHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            if (SparksApart) NativeGl.CopyDepth(big.Id, 0, 0, bigWidth, bigHeight, _kept.Id, 0, 0, width, height);
             Raylib.EndTextureMode();
         }
         finally
@@ -220,6 +266,15 @@ public sealed class ViewCache : IDisposable
         }
 
         Copy(_kept, width, height);
+        if (SparksApart)
+        {
+            // The sparks over the kept views, tested against their depth as at the end of the camera's pass.
+            var (x, y, w, h) = area is { } a ? ((int)a.x, (int)a.y, (int)a.width, (int)a.height) : (0, 0, width, height);
+            NativeGl.CopyDepth(_kept.Id, x, y, w, h, _frame.Id, x, y, w, h);
+            renderer.DrawSparks(world, width, height, area);
+            if (area is not null) Raylib.BeginScissorMode(x, height - (y + h), w, h);
+        }
+
         renderer.DrawOverlays(world, width, height, area);
         if (area is not null) Raylib.EndScissorMode();
         Raylib.EndTextureMode();

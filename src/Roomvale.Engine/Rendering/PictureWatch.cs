@@ -27,6 +27,8 @@ public sealed class PictureWatch
     private bool _split;
     private readonly Dictionary<object, int> _drawnIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<bool> _matched = new();
+    private AreaUnion _area;
+    private AreaUnion _sparks;
     private ulong _view;
     private ulong _canvas;
     private ulong _comparedView;
@@ -43,11 +45,17 @@ public sealed class PictureWatch
 
     /// <summary>
     /// After a <see cref="Compare"/> that found a change of the 3D views: the screen rectangle (pixels, origin bottom
-    /// left) that holds every renderer and particle burst that changed, as it was and as it is; null when the whole
-    /// view changed (a camera, a light, the lines, a split view; renderers came or went). Empty when the views did
-    /// not change.
+    /// left) that holds every renderer that changed, came or went, as it was and as it is; null when the whole view
+    /// changed (a camera, a light, the lines, a split view). Empty when no renderer changed.
     /// </summary>
     public Rect? ViewArea { get; private set; }
+
+    /// <summary>
+    /// With <see cref="ViewArea"/>: the screen rectangle that holds the sparks of every particle burst that changed,
+    /// as they were and as they are (empty when none did; null with it). A window that draws sparks over kept views
+    /// redraws them there; one that does not adds it to the view's area.
+    /// </summary>
+    public Rect? SparkArea { get; private set; }
 
     /// <summary>
     /// The parts that differ from the last frame passed to <see cref="Drawn"/>; the first call reports both.
@@ -59,10 +67,12 @@ public sealed class PictureWatch
         Digest(world, overlays, out _comparedView, out _comparedCanvas);
         UiArea = default(Rect);
         ViewArea = default(Rect);
+        SparkArea = default(Rect);
         if (!_drawnOnce)
         {
             UiArea = null;
             ViewArea = null;
+            SparkArea = null;
             return PictureChange.Both;
         }
 
@@ -71,6 +81,7 @@ public sealed class PictureWatch
         {
             change |= PictureChange.View;
             ViewArea = ChangedViewArea();
+            SparkArea = ViewArea is null ? null : _sparks.Value;
         }
 
         if (_comparedCanvas != _canvas)
@@ -160,7 +171,8 @@ public sealed class PictureWatch
     private Rect? ChangedViewArea()
     {
         if (_split || _drawnViews[0].Digest != _comparedViews[0].Digest) return null;
-        var area = new AreaUnion();
+        _area = new AreaUnion();
+        _sparks = new AreaUnion();
         if (_drawnViews.Count == _comparedViews.Count)
         {
             var aligned = true;
@@ -170,11 +182,11 @@ public sealed class PictureWatch
                 var now = _comparedViews[i];
                 aligned = ReferenceEquals(was.Owner, now.Owner);
                 if (!aligned || was.Digest == now.Digest) continue;
-                area.Add(was.Bounds);
-                area.Add(now.Bounds);
+                Add(was);
+                Add(now);
             }
 
-            if (aligned) return area.Value;
+            if (aligned) return _area.Value;
         }
 
         return MatchedViewArea();
@@ -194,14 +206,15 @@ public sealed class PictureWatch
             _matched.Add(false);
         }
 
-        var area = new AreaUnion();
+        _area = new AreaUnion();
+        _sparks = new AreaUnion();
         var owners = 0;
         for (var i = 1; i < _comparedViews.Count; i++)
         {
             var now = _comparedViews[i];
             if (!_drawnIndex.TryGetValue(now.Owner!, out var index))
             {
-                area.Add(now.Bounds);
+                Add(now);
                 continue;
             }
 
@@ -210,16 +223,22 @@ public sealed class PictureWatch
             owners++;
             var was = _drawnViews[index];
             if (was.Digest == now.Digest) continue;
-            area.Add(was.Bounds);
-            area.Add(now.Bounds);
+            Add(was);
+            Add(now);
         }
 
         for (var i = 1; i < _drawnViews.Count && owners < _drawnViews.Count - 1; i++)
         {
-            if (!_matched[i - 1]) area.Add(_drawnViews[i].Bounds);
+            if (!_matched[i - 1]) Add(_drawnViews[i]);
         }
 
-        return area.Value;
+        return _area.Value;
+    }
+
+    private void Add(in ViewMark mark)
+    {
+        if (mark.Spark) _sparks.Add(mark.Bounds);
+        else _area.Add(mark.Bounds);
     }
 
     /// <summary>
@@ -378,7 +397,7 @@ public sealed class PictureWatch
                 any = true;
             }
 
-            _comparedViews.Add(new ViewMark(burst, hash.Value, any ? new Rect(x0, y0, x1 - x0, y1 - y0) : default));
+            _comparedViews.Add(new ViewMark(burst, hash.Value, any ? new Rect(x0, y0, x1 - x0, y1 - y0) : default, Spark: true));
         }
     }
 
@@ -446,7 +465,7 @@ public sealed class PictureWatch
     private readonly record struct Mark(Graphic? Graphic, ulong Digest, Rect Bounds);
 
     /// <summary>One renderer or burst of a camera's view as the digest saw it (the first mark is the whole view's).</summary>
-    private readonly record struct ViewMark(object? Owner, ulong Digest, Rect Bounds);
+    private readonly record struct ViewMark(object? Owner, ulong Digest, Rect Bounds, bool Spark = false);
 
     /// <summary>The smallest rectangle holding those added; empty ones add nothing.</summary>
     private struct AreaUnion

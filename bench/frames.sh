@@ -59,4 +59,5 @@ awk '
     if (("before:game+hud" in m50) && ("game+hud" in m50)) printf "before / now (+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["game+hud"], m99["before:game+hud"] / m99["game+hud"]
     if (("before:game+hud" in m50) && ("moving+hud" in m50) && mcpu["before:game+hud"] > 0 && mcpu["moving+hud"] > 0) printf "moving frame, processor time per frame, before (game+hud) / now (moving+hud): %.2fx less\n", mcpu["before:game+hud"] / mcpu["moving+hud"]
     if (("before:game+hud" in m50) && ("moving+hud" in m50)) printf "moving frame, before (game+hud) / now (moving+hud):  p50 %.2fx faster, p99 %.2fx\n", m50["before:game+hud"] / m50["moving+hud"], m99["before:game+hud"] / m99["moving+hud"]
+    if (("whole-moving+hud" in m50) && ("moving+hud" in m50)) printf "this build, the room drawn whole (whole-moving+hud) / its moving part (moving+hud):  p50 %.2fx, p99 %.2fx, processor %.2fx\n", m50["whole-moving+hud"] / m50["moving+hud"], m99["whole-moving+hud"] / m99["moving+hud"], mcpu["whole-moving+hud"] / mcpu["moving+hud"]
   }' "$work/results"

@@ -85,6 +85,7 @@ public sealed partial class Match3BoardView
         }
 
         BuildBoard(root);
+        BuildFlights(root);
         BuildOverlays(root, embedded);
         _shownScore = _game.Score;
         _shownMoves = _game.MovesLeft;
@@ -146,6 +147,8 @@ public sealed partial class Match3BoardView
         _goalCounts = new Text[goals.Count];
         _goalChecks = new Image[goals.Count];
         _goalShown = new int[goals.Count];
+        _goalTarget = new int[goals.Count];
+        _goalIcons = new RectTransform[goals.Count];
         var spacing = goals.Count > 2 ? 110f : 150f;
         for (var g = 0; g < goals.Count; g++)
         {
@@ -155,7 +158,9 @@ public sealed partial class Match3BoardView
             icon.raycastTarget = false;
             var goal = goals[g];
             icon.sprite = GoalSprite(_art, goal.Kind, goal.Color);
-            if (goal.Kind == GoalKind.ClearIce) icon.color = new Color(0.6f, 0.85f, 1f);
+            icon.color = GoalTint(goal.Kind);
+            _goalIcons[g] = icon.rectTransform;
+            _goalTarget[g] = goal.Remaining;
             _goalCounts[g] = Label(slot, "Count", string.Empty, goal.Kind == GoalKind.ReachScore ? 32 : 44, Ink, new Vector2(150, 56), new Vector2(0, -52));
             var check = UiFactory.Element("Done", slot, new Vector2(56, 56), new Vector2(40, 0)).gameObject.AddComponent<Image>();
             check.sprite = _art.Star;
@@ -336,14 +341,6 @@ public sealed partial class Match3BoardView
     private void ShowMoves()
     {
         if (_moves is not null) _moves.text = _shownMoves.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private void ShowGoal(int goal, int remaining)
-    {
-        if (goal < 0 || goal >= _goalCounts.Length || _goalShown[goal] == remaining) return;
-        _goalShown[goal] = remaining;
-        _goalCounts[goal].text = remaining.ToString(CultureInfo.InvariantCulture);
-        _goalChecks[goal].gameObject.SetActive(remaining == 0);
     }
 
     /// <summary>Praises a cascade in its one place beside the board; a bigger one replaces the last.</summary>

@@ -103,6 +103,7 @@ public sealed partial class Match3BoardView
         var duration = PopSeconds;
         var popped = 0;
         var fired = false;
+        ClearSources();
         while (_next < _eventCount)
         {
             var e = _events[_next];
@@ -114,6 +115,7 @@ public sealed partial class Match3BoardView
             switch (e.Kind)
             {
                 case Match3EventKind.TileRemoved:
+                    AddSource(cell, GoalKind.CollectColor, e.Tile.Color);
                     if (_at[cell] is { } v)
                     {
                         _at[cell] = null;
@@ -140,6 +142,8 @@ public sealed partial class Match3BoardView
                     break;
                 case Match3EventKind.BlockerHit:
                     ShowBlockers(cell);
+                    if (e.Amount == 0 && e.Blocker is BlockerKind.Crate or BlockerKind.Ice)
+                        AddSource(cell, e.Blocker == BlockerKind.Crate ? GoalKind.BreakCrates : GoalKind.ClearIce, TileColor.None);
                     _effects.Burst(CellPosition(cell), e.Blocker == BlockerKind.Crate ? new Color(0.6f, 0.4f, 0.2f) : new Color(0.9f, 0.97f, 1f), 5, _cell);
                     break;
                 case Match3EventKind.Score:
@@ -151,7 +155,7 @@ public sealed partial class Match3BoardView
                     ShowPraise(e.Cascade);
                     break;
                 case Match3EventKind.GoalProgress:
-                    ShowGoal(e.Amount2, e.Amount);
+                    GoalCounted(e.Amount2, e.Amount);
                     break;
                 case Match3EventKind.MovesChanged:
                     _shownMoves = e.Amount;

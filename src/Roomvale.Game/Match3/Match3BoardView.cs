@@ -102,10 +102,10 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     public bool IsPaused => _paused;
 
     /// <summary>Tiles move, effects play or a hint pulses: the board changes every frame by itself.</summary>
-    bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying || _praiseUntil > 0);
+    bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying || _flights.IsPlaying || _praiseUntil > 0);
 
     /// <summary>Only the hint pulses: a gentle beat while the player thinks.</summary>
-    bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying && _praiseUntil <= 0;
+    bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying && !_flights.IsPlaying && _praiseUntil <= 0;
 
     /// <summary>True while the best move is shown: its two tiles glow and lean together on the line they make.</summary>
     public bool IsHinting => _hintA >= 0;
@@ -192,6 +192,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
         if (_paused) return;
 
         _effects.Update(dt);
+        if (_flights.Update(_now)) RefreshGoals();
         AnimateTiles();
         UpdatePraise(dt);
         if (_noticeUntil > 0 && _now >= _noticeUntil)
@@ -210,7 +211,8 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
 
         if (_game.State != GameState.Playing)
         {
-            if (!_endReported && _now - _idleSince >= EndDelay)
+            // The end waits for the last collected tile to reach its counter.
+            if (!_endReported && _now - _idleSince >= EndDelay && !_flights.IsFlying)
             {
                 _endReported = true;
                 ended.Invoke();

@@ -39,7 +39,8 @@ public static class Match3LevelScene
         var canvas = UiFactory.Canvas(CanvasName);
         var root = canvas.transform;
         scene.Add(canvas.gameObject);
-        root.gameObject.AddComponent<Image>().color = Backdrop;
+        // The painted wall behind the board: drawn once for the world, so a level costs no painting per frame.
+        root.gameObject.AddComponent<Image>().sprite = LevelBackground.Of(World.Current);
 
         var screens = root.gameObject.AddComponent<LevelScreens>();
         var gemsShop = Match3Ui.GemsShop(root);
@@ -194,27 +195,27 @@ public static class Match3LevelScene
 
     private static GameObject BuildWinScreen(Transform root, LevelScreens screens, out Image[] stars)
     {
-        var card = Match3Ui.Popup("Win", root, new Vector2(1000, 800), "Level complete!", out var win);
+        var card = Match3Ui.Popup("Win", root, new Vector2(1000, 740), "Level complete!", out var win);
         stars = new Image[3];
         for (var s = 0; s < 3; s++)
         {
             // Shaded: a dark copy below gives it depth, a paler small one on its upper half the light.
             var size = new Vector2(s == 1 ? 170 : 130, s == 1 ? 170 : 130);
-            var at = new Vector2((s - 1) * 190f, s == 1 ? 200 : 175);
+            var at = new Vector2((s - 1) * 190f, s == 1 ? 170 : 145);
             Match3Ui.Icon("Star" + (s + 1) + "Shadow", card, Match3Sprites.Star, size, at + new Vector2(0, -8), new Color(0.35f, 0.22f, 0.1f, 0.45f));
             stars[s] = Match3Ui.Icon("Star" + (s + 1), card, Match3Sprites.Star, size, at, UiTheme.StarOff);
             Match3Ui.Icon("Shine", stars[s].rectTransform, Match3Sprites.Star, size * 0.55f, new Vector2(0, size.Y * 0.08f), new Color(1f, 1f, 0.9f, 0.45f));
         }
 
-        var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), UiTheme.PaperDark, 28f, new Vector2(0, 20));
+        var panel = UiFactory.Panel("CoinsEarned", card, new Vector2(620, 170), UiTheme.PaperDark, 28f, new Vector2(0, -10));
         Match3Ui.Icon("Coin", panel.transform, CurrencySprites.Coin, new Vector2(100, 100), new Vector2(-200, 10));
         var amount = UiFactory.Label("Amount", panel.transform, "0", 80, UiTheme.Cocoa, new Vector2(360, 100), new Vector2(40, 10));
         amount.raycastTarget = false;
         screens.coinsCounter = amount.gameObject.AddComponent<Counter>();
         UiFactory.Label("Caption", panel.transform, "coins for your rooms", 28, UiTheme.CocoaSoft, new Vector2(500, 40), new Vector2(40, -60)).raycastTarget = false;
-        var bonus = Match3Ui.AdvertButton("HalfCoins", card, "+50% coins (advert)", OnClickEvents.HalfCoins, new Vector2(480, 100), new Vector2(0, -130));
+        var bonus = Match3Ui.AdvertButton("HalfCoins", card, "+50% coins (advert)", OnClickEvents.HalfCoins, new Vector2(480, 100), new Vector2(0, -150));
         // The two ways on share one row, which the half bonus moves up a little when it hides its own button.
-        var buttons = UiFactory.Element("Buttons", card, new Vector2(800, 100), new Vector2(0, -270));
+        var buttons = UiFactory.Element("Buttons", card, new Vector2(800, 100), new Vector2(0, -275));
         var next = UiFactory.Button("Next", buttons, "Next level", new Vector2(380, 100), UiTheme.Coral, screens.NextLevel, new Vector2(-200, 0));
         next.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.InterstitialAd });
         var back = UiFactory.Button("BackToRoom", buttons, "Back to the room", new Vector2(380, 100), UiTheme.Teal, null, new Vector2(200, 0));
@@ -237,30 +238,36 @@ public static class Match3LevelScene
     /// </summary>
     private static GameObject BuildFailScreen(Transform root, LevelScreens screens, Match3BoardView? view)
     {
-        var card = Match3Ui.Popup("Fail", root, new Vector2(1000, 760), "Out of moves", out var fail);
+        var card = Match3Ui.Popup("Fail", root, new Vector2(1000, 720), "Out of moves", out var fail);
         fail.tag = Tags.LevelFail;
         if (view is not null)
         {
-            UiFactory.Label("StillToGo", card, "Still to go", 34, UiTheme.CocoaSoft, new Vector2(600, 46), new Vector2(0, 228)).raycastTarget = false;
-            FailGoals.Build(UiFactory.Element("Goals", card, new Vector2(900, 190), new Vector2(0, 105)), view);
+            UiFactory.Label("StillToGo", card, "Still to go", 34, UiTheme.CocoaSoft, new Vector2(600, 46), new Vector2(0, 210)).raycastTarget = false;
+            FailGoals.Build(UiFactory.Element("Goals", card, new Vector2(900, 190), new Vector2(0, 90)), view);
         }
         else
         {
-            Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(150, 150), new Vector2(0, 150), new Color(0.75f, 0.7f, 0.7f));
+            Match3Ui.Icon("Heart", card, Match3Sprites.Heart, new Vector2(150, 150), new Vector2(0, 110), new Color(0.75f, 0.7f, 0.7f));
         }
 
-        Match3Ui.Wrapped("Message", card, "The level cost a life. Play on with more moves, skip it, or give up.", 30, new Vector2(860, 80), new Vector2(0, -10));
-        UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), UiTheme.Coral, screens.MoreMovesForGems, new Vector2(-225, -110));
-        var revive = UiFactory.Button("Revive", card, "+" + LevelScreens.MoreMoves + " moves (advert)", new Vector2(420, 100), UiTheme.Teal, null, new Vector2(225, -110));
+        // Two lines by intent, so that no size of text leaves a word alone on a line of its own.
+        var message = new Vector2(0, -60);
+        var messageBox = new Vector2(860, 100);
+        Match3Ui.Wrapped("Message", card, "The level cost a life.\nPlay on with more moves, skip it or give up.", 30, messageBox, message);
+        UiFactory.Button("MovesForGems", card, "+" + LevelScreens.MoreMoves + " moves · " + LevelScreens.MoreMovesGems + " gems", new Vector2(420, 100), UiTheme.Coral, screens.MoreMovesForGems, new Vector2(-225, -165));
+        var revive = UiFactory.Button("Revive", card, "+" + LevelScreens.MoreMoves + " moves (advert)", new Vector2(420, 100), UiTheme.Teal, null, new Vector2(225, -165));
         revive.onClick.AddListener(() =>
         {
             SoundManager.Click();
             Rewarded.Request(Reward_Type.REVIVE);
         });
-        var skip = Match3Ui.AdvertButton("Skip", card, "Skip level (advert)", OnClickEvents.SkipOnFail, new Vector2(420, 100), new Vector2(-225, -235));
+        var skip = Match3Ui.AdvertButton("Skip", card, "Skip level (advert)", OnClickEvents.SkipOnFail, new Vector2(420, 100), new Vector2(-225, -280));
         skip.gameObject.AddComponent<LevelAnimationEvents>();
-        UiFactory.Button("GiveUp", card, "Give up", new Vector2(420, 100), UiTheme.CocoaSoft, screens.GiveUp, new Vector2(225, -235));
-        var notEnough = Match3Ui.Wrapped("NotEnoughGems", card, "Not enough gems.", 32, new Vector2(600, 50), new Vector2(0, -325), UiTheme.Coral);
+        UiFactory.Button("GiveUp", card, "Give up", new Vector2(420, 100), UiTheme.CocoaSoft, screens.GiveUp, new Vector2(225, -280));
+        // Too few gems: the notice takes the message's place (it covers it), so the card keeps no empty room for it.
+        var notEnough = UiFactory.Panel("NotEnoughGems", card, messageBox, UiTheme.Paper, 0f, message);
+        notEnough.raycastTarget = false;
+        Match3Ui.Wrapped("Text", notEnough.transform, "Not enough gems.", 34, messageBox, Vector2.Zero, UiTheme.Coral);
         notEnough.gameObject.SetActive(false);
         screens.notEnoughGems = notEnough.gameObject;
         return fail;

@@ -8,13 +8,13 @@ namespace Roomvale.Game.Match3;
 /// <summary>
 /// The picture behind a level: a papered wall in the client's house, with soft stripes and a small diamond
 /// pattern, a skirting board and floorboards along the bottom, a warm lamp glow behind the board and darker
-/// corners. It is drawn in code once per world, at half the 1920 × 1080 layout, and stretched over the screen;
-/// only its soft shapes are fine enough to need the layout's own pixels, so nothing is lost.
+/// corners. It is drawn in code once per world, at a third of the 1920 × 1080 layout, and stretched over the screen;
+/// its shapes are all soft, so a third of the pixels shows them as well and paints three times as fast.
 /// </summary>
 public sealed class LevelBackground
 {
-    public const int Width = 960;
-    public const int Height = 540;
+    public const int Width = 640;
+    public const int Height = 360;
 
     /// <summary>Where the wall meets the skirting board, in layout units from the top.</summary>
     public const float FloorTop = 1010f;
@@ -43,38 +43,39 @@ public sealed class LevelBackground
     private static Sprite Paint()
     {
         var texture = new Texture2D(Width, Height, "LevelBackground");
+        var pixels = new Color32[Width * Height];
         var scale = 1920f / Width;
+        // The lamp's light and the darker corners part into a factor for the column and one for the row.
+        var glowX = new float[Width];
+        var cornerX = new float[Width];
+        for (var px = 0; px < Width; px++)
+        {
+            var dx = (px + 0.5f) * scale - GlowX;
+            glowX[px] = MathF.Exp(-dx * dx / (2f * GlowRadius * GlowRadius));
+            var nx = ((px + 0.5f) * scale - 960f) / 960f;
+            cornerX[px] = nx * nx;
+        }
+
         for (var py = 0; py < Height; py++)
         {
             var y = (py + 0.5f) * scale;
+            var dy = y - GlowY;
+            var glowY = MathF.Exp(-dy * dy / (2f * GlowRadius * GlowRadius));
+            var ny = (y - 540f) / 540f;
             for (var px = 0; px < Width; px++)
             {
                 var x = (px + 0.5f) * scale;
-                texture.SetPixel(px, py, Pixel(x, y).ToColor32());
+                var c = y < FloorTop ? WallPixel(x, y) : FloorPixel(x, y);
+                // The lamp's warm light falls on the wall behind the board; darker corners hold the eye on the middle.
+                c = Color.Lerp(c, Lamp, 0.2f * glowX[px] * glowY);
+                var dark = 1f - 0.3f * SmoothStep(0.7f, 1.45f, MathF.Sqrt(cornerX[px] + ny * ny));
+                pixels[py * Width + px] = new Color(c.r * dark, c.g * dark, c.b * dark).ToColor32();
             }
         }
 
+        texture.SetPixels32(pixels);
         texture.Apply();
         return Sprite.Create(texture, "LevelBackground");
-    }
-
-    /// <summary>The colour at a point of the 1920 × 1080 layout (origin top left).</summary>
-    internal static Color Pixel(float x, float y)
-    {
-        var c = y < FloorTop ? WallPixel(x, y) : FloorPixel(x, y);
-
-        // The lamp's warm light falls on the wall behind the board.
-        var dx = x - GlowX;
-        var dy = y - GlowY;
-        var glow = MathF.Exp(-(dx * dx + dy * dy) / (2f * GlowRadius * GlowRadius));
-        c = Color.Lerp(c, Lamp, 0.2f * glow);
-
-        // Darker corners hold the eye on the middle.
-        var nx = (x - 960f) / 960f;
-        var ny = (y - 540f) / 540f;
-        var r = MathF.Sqrt(nx * nx + ny * ny);
-        var dark = 1f - 0.3f * SmoothStep(0.7f, 1.45f, r);
-        return new Color(c.r * dark, c.g * dark, c.b * dark);
     }
 
     private static Color WallPixel(float x, float y)

@@ -2,16 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Roomvale.Engine.Core;
-using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
-using Roomvale.Engine.Scenes;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.Timing;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Ads.Rewards;
 using Roomvale.Game.Economy;
-using Roomvale.Game.Menus;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 using Roomvale.Game.State;
@@ -53,8 +50,6 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
     public Text? unlockText;
     public GameObject[] interactionButtons = Array.Empty<GameObject>();
 
-    /// <summary>Where each item button's item lies on the HUD, before the buttons are spaced apart.</summary>
-    private Vector2[] _buttonHomes = Array.Empty<Vector2>();
     public HUDItems[] items = Array.Empty<HUDItems>();
     public Image[] propsImages = Array.Empty<Image>();
     public GameObject? pressedButton;
@@ -66,6 +61,14 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
     
     private readonly Dictionary<Texture2D, Sprite> _sprites = new();
 
+    // The HUD's two other jobs, each in its own class: placing the item buttons, and what its buttons do.
+    private ItemButtonPlacement? _placement;
+    private RoomHudActions? _actions;
+
+    private ItemButtonPlacement Placement => _placement ??= new ItemButtonPlacement(this);
+
+    private RoomHudActions Actions => _actions ??= new RoomHudActions(this);
+
     public static UIController? Instance { get; internal set; }
 
     protected override void Awake()
@@ -74,10 +77,10 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
         World.Current.Services.Register<IStageHud>(this);
         World.Current.Services.Register<IWalletHud>(this);
         _moveUIElementCoroutine = new Coroutine?[items.Length];
-        if (miniMenuText is not null) miniMenuText.text = (UserPrefs.currentTask + 1).ToString(CultureInfo.InvariantCulture) + "/" + TotalTasks().ToString(CultureInfo.InvariantCulture);
+        if (miniMenuText is not null) miniMenuText.text = (UserPrefs.currentTask + 1).ToString(CultureInfo.InvariantCulture) + "/" + RoomHudActions.TotalTasks().ToString(CultureInfo.InvariantCulture);
         mainCamera = Camera.main;
         AdsCaller.instance?.HideBanner();
-        UpdateMiniUI();
+        Actions.ShowTaskArrows();
     }
 
     // The unlock reward goes to the HUD that is on the screen.
@@ -208,39 +211,10 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
         Variables.selectedProp = 0;
     }
 
-    public void SetButtonsPlacements(int buttonIndex, int uniqueID, Vector3 position)
-    {
-        if ((uint)buttonIndex >= (uint)interactionButtons.Length) return;
-        var button = interactionButtons[buttonIndex];
-        if (TryHudPointOver(position, out var hudPoint))
-        {
-            button.transform.position = hudPoint;
-            if (_buttonHomes.Length != interactionButtons.Length) _buttonHomes = new Vector2[interactionButtons.Length];
-            var local = button.transform.localPosition;
-            _buttonHomes[buttonIndex] = new Vector2(local.X, local.Y);
-        }
-
-        button.SetActive(true);
-        button.GetComponent<HouseItem>()?.SetData(uniqueID);
-        SpaceItemButtons();
-    }
+    public void SetButtonsPlacements(int buttonIndex, int uniqueID, Vector3 position) => Placement.Place(buttonIndex, uniqueID, position);
 
     /// <summary>The point of the HUD's plane that lies over a point of the room as the main camera shows it.</summary>
-    public bool TryHudPointOver(Vector3 world, out Vector3 hudPoint)
-    {
-        hudPoint = default;
-        var canvasCamera = _canvas?.worldCamera;
-        mainCamera ??= Camera.main;
-        if (mainCamera is null || canvasCamera is null || _canvas is null) return false;
-        var viewport = mainCamera.WorldToViewportPoint(world);
-        var ray = canvasCamera.ViewportPointToRay(new Vector3(viewport.X, viewport.Y, 0f));
-
-        // Where the ray meets the canvas plane, so what is put there lies on the HUD exactly over the point.
-        var along = Vector3.Dot(ray.direction, canvasCamera.transform.forward);
-        var distance = along > 1e-4f ? _canvas.planeDistance / along : _canvas.planeDistance;
-        hudPoint = ray.GetPoint(distance);
-        return true;
-    }
+    public bool TryHudPointOver(Vector3 world, out Vector3 hudPoint) => Placement.TryHudPointOver(world, out hudPoint);
 
     /// <summary>Slides one HUD item in or out on its own, as <see cref="ShowUIItems"/> slides them all.</summary>
     public void ShowHudSlot(HudSlot slot, bool value)
@@ -251,52 +225,11 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
         _moveUIElementCoroutine[i] = StartCoroutine(MoveUIElement(item, value ? items[i].position : items[i].outsidePosition));
     }
 
-    /// <summary>Each shown item button at its item's point, pushed apart from the others and onto the visible area.</summary>
-    private void SpaceItemButtons()
-    {
-        if (propsButtonParent?.transform is not RectTransform parent || _buttonHomes.Length != interactionButtons.Length || interactionButtons.Length > 8) return;
-        Span<Vector2> centres = stackalloc Vector2[interactionButtons.Length];
-        Span<bool> shown = stackalloc bool[interactionButtons.Length];
-        for (var i = 0; i < interactionButtons.Length; i++)
-        {
-            centres[i] = _buttonHomes[i];
-            shown[i] = interactionButtons[i].activeSelf && interactionButtons[i].transform.parent == parent;
-        }
-
-        ItemButtonSpacing.Separate(centres, shown, parent.rect);
-        KeepClearOfGoals(centres, shown, parent);
-        for (var i = 0; i < interactionButtons.Length; i++)
-        {
-            if (!shown[i]) continue;
-            var t = interactionButtons[i].transform;
-            t.localPosition = new Vector3(centres[i], t.localPosition.Z);
-        }
-    }
-
     /// <summary>The open list of daily goals, which item buttons keep clear of (they stand beside it).</summary>
     public RectTransform? goalsList;
 
-    private readonly Vector3[] _goalCorners = new Vector3[4];
-
     /// <summary>Places the item buttons again, as when the list of goals opens or closes.</summary>
-    public void RespaceItemButtons() => SpaceItemButtons();
-
-    private void KeepClearOfGoals(Span<Vector2> centres, ReadOnlySpan<bool> shown, RectTransform parent)
-    {
-        if (goalsList is null || !goalsList.gameObject.activeInHierarchy) return;
-        goalsList.GetWorldCorners(_goalCorners);
-        var a = parent.InverseTransformPoint(_goalCorners[0]);
-        var b = parent.InverseTransformPoint(_goalCorners[2]);
-        var reach = ItemButtonSpacing.Reach;
-        var (left, right) = (MathF.Min(a.X, b.X) - reach.X, MathF.Max(a.X, b.X) + reach.X);
-        var (bottom, top) = (MathF.Min(a.Y, b.Y) - reach.Y, MathF.Max(a.Y, b.Y) + reach.X);
-        for (var i = 0; i < centres.Length; i++)
-        {
-            if (!shown[i]) continue;
-            var c = centres[i];
-            if (c.X > left && c.X < right && c.Y > bottom && c.Y < top) centres[i] = new Vector2(right, c.Y);
-        }
-    }
+    public void RespaceItemButtons() => Placement.Space();
 
     public void MoveMiniGameButtonInView()
     {
@@ -332,143 +265,31 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
         return sprite;
     }
 
-    public void HomeButton()
-    {
-        ButtonClickSound();
-        ShowInterstitial();
-        Variables.currentMainMenuState = MainMenuStates.SELECTIONMENU;
-        StageServices.Menus.LoadLoadingScreen(Constants.menuSceneIndex);
-    }
+    public void HomeButton() => Actions.Home();
 
-    public void PlayMiniGame()
-    {
-        if (!Variables.HideExtraInterstitial) ShowInterstitial();
-        ButtonClickSound();
-        StageServices.Menus.SwitchMenu(Constants.loading);
-        Invoke(LoadMiniGame, MiniGameLoadDelay);
-    }
+    public void PlayMiniGame() => Actions.PlayMiniGame();
 
-    public void ShowInterstitial() => StageServices.Adverts.ShowInterstitialAd();
+    public void ShowInterstitial() => RoomHudActions.ShowInterstitial();
 
-    public void ShowRewardedAd()
-    {
-        Variables._rewardType = Reward_Type.COINS;
-        ShowRewarded();
-    }
+    public void ShowRewardedAd() => RoomHudActions.ShowRewardedAd();
 
-    public void Setting()
-    {
-        var template = Resources.Load<Template>(ResourcePaths.Setting);
-        if (template is null)
-        {
-            Log.Error("No settings popup at " + ResourcePaths.Setting);
-            return;
-        }
-
-        Instantiate(template);
-    }
+    public void Setting() => RoomHudActions.OpenSettings();
 
     /// <summary>Opens the shop through the menu switcher, which builds it from "Menus/Shop".</summary>
-    public void ShowShop()
-    {
-        if (UIManager.Instance is { } menus) menus.ShowShop();
-        else Log.Info("No menu switcher in this scene: the shop was not opened");
-    }
+    public void ShowShop() => RoomHudActions.ShowShop();
 
-    public void NextTask()
-    {
-        ButtonClickSound();
-        GameplayManager.Instance?.NextTask();
-    }
+    public void NextTask() => RoomHudActions.NextTask();
 
-    public void PreviousTask()
-    {
-        ButtonClickSound();
-        GameplayManager.Instance?.PreviousTask();
-    }
+    public void PreviousTask() => RoomHudActions.PreviousTask();
 
-    public void OnUnlockButtonPress()
-    {
-        ButtonClickSound();
-        Variables._rewardType = Reward_Type.STAGE_UNLOCK_HUD;
-        ShowRewarded();
-    }
+    public void OnUnlockButtonPress() => RoomHudActions.OnUnlockButtonPress();
 
-    public void ButtonClickSound() => StageServices.Sound.PlayButtonClick();
+    public void ButtonClickSound() => RoomHudActions.ButtonClickSound();
 
-    public void ShowUnlockPopup(int currentAdCount, int targetCount, int nextOrPrevious)
-    {
-        if (unlockPopup is null || unlockPopup.activeSelf) return;
-        targetAdCount = targetCount;
-        indicator = nextOrPrevious;
-        unlockPopup.SetActive(true);
-        if (unlockText is not null) unlockText.text = "UNLOCK " + currentAdCount + "/" + targetAdCount;
-    }
+    public void ShowUnlockPopup(int currentAdCount, int targetCount, int nextOrPrevious) => Actions.ShowUnlockPopup(currentAdCount, targetCount, nextOrPrevious);
 
     /// <summary>A rewarded advert asked for by the unlock popup has paid.</summary>
-    public void UnlockReward()
-    {
-        var pos = UserPrefs.currentTask + indicator;
-        if ((uint)pos >= (uint)UserPrefs.stageVideoAds.Length)
-        {
-            Log.Error("The unlock popup is about task " + pos + ", which does not exist");
-            return;
-        }
-
-        UserPrefs.stageVideoAds[pos] += 1;
-
-        // A watched advert is kept at once, whether or not it unlocks the room.
-        UserPrefs.Save();
-        if (UserPrefs.stageVideoAds[pos] >= targetAdCount)
-        {
-            UserPrefs.clientTasks[0, pos] = true;
-            UserPrefs.Save();
-            UserPrefs.currentTask += 1;
-            UserPrefs.Save();
-            ButtonClickSound();
-            StageServices.Menus.LoadLoadingScreen(Constants.clientSceneIndex[UserPrefs.currentClient, UserPrefs.currentTask]);
-        }
-
-        if (unlockText is not null) unlockText.text = "UNLOCK " + UserPrefs.stageVideoAds[pos] + "/" + targetAdCount;
-    }
-
-    private void UpdateMiniUI()
-    {
-        if (UserPrefs.currentTask == 0)
-        {
-            previousButton?.SetActive(false);
-            nextButton?.SetActive(true);
-            return;
-        }
-
-        previousButton?.SetActive(true);
-        nextButton?.SetActive(UserPrefs.currentTask + 1 != UserPrefs.stageVideoAds.Length);
-    }
-
-    private static int TotalTasks() => GameplayManager.Instance?.GetTotalTasks() ?? UserPrefs.stageVideoAds.Length;
-
-    private static void ShowRewarded()
-    {
-        if (AdsCaller.instance is { } ads) ads.ShowRewardedAd();
-        else Log.Info("No advert facade in this scene: the rewarded advert was not asked for");
-    }
-
-    /// <summary>
-    /// The mini game's map scene is named by the map switcher asset. Without that asset the mini game cannot
-    /// start: the error is logged and the loading screen is closed again, so the player is not left behind it.
-    /// </summary>
-    private void LoadMiniGame()
-    {
-        var switcher = Resources.Load<IMapSwitcher>(ResourcePaths.MapSwitcher);
-        if (switcher is null)
-        {
-            Log.Error("No map switcher at " + ResourcePaths.MapSwitcher + ": the mini game cannot start");
-            StageServices.Menus.CloseMenu(Constants.loading);
-            return;
-        }
-
-        SceneManager.LoadScene(switcher.GetMapSceneName());
-    }
+    public void UnlockReward() => Actions.UnlockReward();
 
     private static IEnumerator MoveUIElement(RectTransform rect, Vector2 target)
     {

@@ -87,7 +87,22 @@ internal sealed class PlanCanvas
     }
 
     /// <summary>Fills what a set of closed outlines encloses, given as loose edges, by the even-odd rule.</summary>
-    public void FillEdges(IReadOnlyList<(Vector2 A, Vector2 B)> edges, Color32 color)
+    public void FillEdges(IReadOnlyList<(Vector2 A, Vector2 B)> edges, Color32 color) =>
+        Scan(edges, (row, from, to) => Array.Fill(_pixels, color, row + from, to - from + 1));
+
+    /// <summary>Marks in <see cref="Mask"/> the pixels a polygon covers (its centre inside).</summary>
+    public void MaskPolygon(ReadOnlySpan<Vector2> points)
+    {
+        var edges = new List<(Vector2, Vector2)>(points.Length);
+        for (var i = 0; i < points.Length; i++) edges.Add((points[i], points[(i + 1) % points.Length]));
+        Scan(edges, (row, from, to) => Array.Fill(Mask, true, row + from, to - from + 1));
+    }
+
+    /// <summary>
+    /// Walks the rows the edges span and hands each inside run (row start, first and last column) to
+    /// <paramref name="run"/>: a pixel is inside when its centre has an odd number of edges to its left.
+    /// </summary>
+    private void Scan(IReadOnlyList<(Vector2 A, Vector2 B)> edges, Action<int, int, int> run)
     {
         if (edges.Count == 0) return;
         var minY = float.MaxValue;
@@ -115,42 +130,7 @@ internal sealed class PlanCanvas
             {
                 var from = Math.Max(0, (int)MathF.Round(_crossings[c]));
                 var to = Math.Min(Width - 1, (int)MathF.Round(_crossings[c + 1]) - 1);
-                for (var x = from; x <= to; x++) _pixels[y * Width + x] = color;
-            }
-        }
-    }
-
-    /// <summary>Marks in <see cref="Mask"/> the pixels a polygon covers (its centre inside).</summary>
-    public void MaskPolygon(ReadOnlySpan<Vector2> points)
-    {
-        var minY = float.MaxValue;
-        var maxY = float.MinValue;
-        foreach (var p in points)
-        {
-            minY = MathF.Min(minY, p.Y);
-            maxY = MathF.Max(maxY, p.Y);
-        }
-
-        for (var y = Math.Max(0, (int)MathF.Floor(minY)); y <= Math.Min(Height - 1, (int)MathF.Ceiling(maxY)); y++)
-        {
-            var sampleY = y + 0.5f;
-            _crossings.Clear();
-            for (var i = 0; i < points.Length; i++)
-            {
-                var a = points[i];
-                var b = points[(i + 1) % points.Length];
-                if ((a.Y <= sampleY && b.Y > sampleY) || (b.Y <= sampleY && a.Y > sampleY))
-                {
-                    _crossings.Add(a.X + (sampleY - a.Y) / (b.Y - a.Y) * (b.X - a.X));
-                }
-            }
-
-            _crossings.Sort();
-            for (var c = 0; c + 1 < _crossings.Count; c += 2)
-            {
-                var from = Math.Max(0, (int)MathF.Round(_crossings[c]));
-                var to = Math.Min(Width - 1, (int)MathF.Round(_crossings[c + 1]) - 1);
-                for (var x = from; x <= to; x++) Mask[y * Width + x] = true;
+                if (to >= from) run(y * Width, from, to);
             }
         }
     }

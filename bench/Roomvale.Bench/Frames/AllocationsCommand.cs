@@ -7,6 +7,7 @@ using Roomvale.Desktop.Rendering;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Effects;
 using Roomvale.Engine.Hosting;
+using Roomvale.Engine.Input;
 using Roomvale.Game.Photo;
 using Roomvale.Game.RoomUi;
 using Roomvale.Game.Runtime;
@@ -20,7 +21,8 @@ namespace Roomvale.Bench.Frames;
 /// <summary>
 /// <c>allocations</c>: managed bytes per steady frame, update and drawing (3D and UI) together, in a real
 /// window: a finished room with the pointer moving, the menu, a dialogue line being typed, a celebration
-/// after its fireworks went up, and the finished room's before-and-after view and photo mode; then the window
+/// after its fireworks went up, the finished room's before-and-after view and photo mode, and the focus ring stepping
+/// round the room's HUD on every frame; then the window
 /// program itself in a room, the menu, the match-3 map and a level (<see cref="WindowAllocations"/>). Prints one
 /// <c>ALLOC</c> line per case; each should say 0.
 /// </summary>
@@ -49,6 +51,7 @@ internal static class AllocationsCommand
             Measure("celebration", 5, finished: true, settle: 3, frames: 45, moving: false, until: StartCelebration);
             Measure("before-after", 5, finished: true, settle: 4, frames: 300, moving: true, until: OpenBeforeAfter, settleAfter: 60);
             Measure("photo-mode", 5, finished: true, settle: 4, frames: 300, moving: true, until: OpenPhotoMode, settleAfter: 60);
+            Measure("focus-ring", 5, finished: true, settle: 4, frames: 300, moving: false, until: null, everyFrame: KeyCode.Tab);
         }
         finally
         {
@@ -89,7 +92,9 @@ internal static class AllocationsCommand
     }
 
     /// <param name="settleAfter">Frames run once the state is reached, before measuring (a view's first frames lay out its labels).</param>
-    private static void Measure(string name, int scene, bool finished, double settle, int frames, bool moving, Func<World, bool>? until, int settleAfter = 0)
+    /// <param name="everyFrame">A key pressed on every frame (Tab walks the focus ring round the HUD).</param>
+    private static void Measure(string name, int scene, bool finished, double settle, int frames, bool moving, Func<World, bool>? until, int settleAfter = 0,
+        KeyCode? everyFrame = null)
     {
         var folder = BenchGame.NewDataFolder();
         UserPrefs.ResetToFirstRun();
@@ -108,6 +113,7 @@ internal static class AllocationsCommand
         {
             World.Current = host.World;
             if (moving) host.Input.MoveTo((frame++ & 1) == 0 ? new Vector2(1000, 700) : new Vector2(700, 400));
+            if (everyFrame is { } key) host.Input.PressKey(key);
             host.World.Tick(host.FrameTime);
             Raylib.BeginDrawing();
             renderer.Draw(host.World, Width, Height);

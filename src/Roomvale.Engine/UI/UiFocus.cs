@@ -70,13 +70,14 @@ public sealed class UiFocus
         var frame = input.Frame;
         if (input.MouseUsedThisFrame) _shown = false;
 
-        var keys = !input.KeysHeldBack;
-        var tab = keys && frame.keysPressed[(int)KeyCode.Tab];
+        // Keys held back from the scene (a loading screen) still walk the ring: what the loading screen covers is no
+        // stop, being no longer topmost, while a form shown over it (the advert consent of a first run) is.
+        var tab = frame.keysPressed[(int)KeyCode.Tab];
         var back = frame.keysHeld[(int)KeyCode.LeftShift] || frame.keysHeld[(int)KeyCode.RightShift];
-        var shoulder = keys ? Shoulder(frame) : 0;
-        var arrow = keys ? Arrow(frame) : default;
+        var shoulder = Shoulder(frame);
+        var arrow = Arrow(frame);
         var arrowsToUs = arrow != Vector2.Zero && (_shown || !input.ArrowsClaimed);
-        var press = keys && _shown && (frame.keysPressed[(int)KeyCode.Return] || frame.keysPressed[(int)KeyCode.KeypadEnter] || frame.keysPressed[(int)KeyCode.Space]);
+        var press = _shown && (frame.keysPressed[(int)KeyCode.Return] || frame.keysPressed[(int)KeyCode.KeypadEnter] || frame.keysPressed[(int)KeyCode.Space]);
 
         if (!_shown && !tab && shoulder == 0 && !arrowsToUs)
         {

@@ -118,6 +118,25 @@ public sealed class ConsentTests
         Assert.False(game.World.FindObjectOfType<Setting>(false)!.advertChoicesButton!.activeSelf);
     }
 
+    [Fact]
+    public void The_form_over_the_loading_screen_is_answered_with_Tab_and_Enter_though_the_loading_screen_keeps_the_keys_from_the_scene()
+    {
+        using var game = new GameHost();
+        var (consent, networks) = Install(game, new SimulatedAdSettings());
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(2);
+        Assert.True(Shown(game));
+        Assert.True(game.World.Input.KeysHeldBack);
+
+        game.Host.PressKey(Roomvale.Engine.Input.KeyCode.Tab);
+        Assert.Equal("Personalised", Roomvale.Engine.UI.EventSystem.For(game.World).focus.focused?.name);
+        game.Host.PressKey(Roomvale.Engine.Input.KeyCode.Return);
+        game.Frames(2);
+        Assert.False(Shown(game));
+        Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
+        Assert.True(networks.Screen.PersonalisedAds);
+    }
+
     private static (SimulatedConsentService Consent, SimulatedAdNetworks Networks) Install(GameHost game, SimulatedAdSettings settings)
     {
         var consent = new SimulatedConsentService(game.World, game.DataFolder, settings);

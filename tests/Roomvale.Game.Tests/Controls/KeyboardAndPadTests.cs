@@ -11,7 +11,7 @@ using Roomvale.Game.Tests.RoomUi;
 
 namespace Roomvale.Game.Tests.Controls;
 
-/// <summary>The game played from the title to a won level with the keyboard alone, and with the pad alone.</summary>
+/// <summary>The game played from the title to a won level and back to the room with the keyboard alone, and with the pad alone.</summary>
 public sealed class KeyboardAndPadTests
 {
     /// <summary>One way of holding the game: how the ring is moved to a control, how it is pressed, how to go back.</summary>
@@ -158,6 +158,10 @@ public sealed class KeyboardAndPadTests
         play.WaitForScene(Match3Scenes.LevelSceneName);
         game.Seconds(1);
         WinWithTheCursor(hands, pick);
+
+        game.Seconds(Match3LevelScene.WinButtonsDelay);
+        hands.PressAt("Level/Win/Card/Buttons/BackToRoom");
+        Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 10), "the win card's way back leads to the room");
     }
 
     /// <summary>Plays the level's hinted moves with the cursor alone: arrows to the tile, pick, an arrow to its neighbour, pick.</summary>

@@ -71,6 +71,8 @@ public static partial class ProceduralTextures
     private static Color? Tree(float u, float v, Color green, Color sky, int seed)
     {
         const float x = 0.24f;
+        // Nothing of the tree lies outside its box; most of the view is spared the leaves' noise.
+        if (u < x - 0.27f || u > x + 0.27f || v < 0.03f || v > 0.67f) return null;
         // Clumps of the crown: a big one in the middle and smaller ones round it.
         Span<Vector3> clumps = stackalloc Vector3[]
         {

@@ -9,7 +9,7 @@ namespace Roomvale.Game.Content;
 public static partial class ProceduralTextures
 {
     /// <summary>The patterns drawn here rather than by the plain switch.</summary>
-    public static readonly string[] RichPatterns = { "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "painted", "crayon", "landscape", "seascape", "abstract", "flowers", "gardenView", "streetView", "skyView" };
+    public static readonly string[] RichPatterns = { "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "painted", "crayon", "quilt", "landscape", "seascape", "abstract", "flowers", "gardenView", "streetView", "skyView" };
 
     private static Color RichPattern(string pattern, float u, float v, Color a, Color b, Color c, int seed, int size) => pattern switch
     {
@@ -24,6 +24,7 @@ public static partial class ProceduralTextures
         "painted" => Painted(u, v, a, b, c, seed, size),
         // A box's face counts its height from the bottom up.
         "crayon" => Crayon(u, 1f - v, a, b, c, seed),
+        "quilt" => Quilt(u, v, a, b, seed),
         "landscape" => Landscape(u, v, a, b, c, seed),
         "seascape" => Seascape(u, v, a, b, c, seed),
         "abstract" => Abstract(u, v, a, b, c, seed),
@@ -163,6 +164,24 @@ public static partial class ProceduralTextures
         if (chip > 0.86f) return Color.Lerp(under, under * 0.8f, grain);
         if (chip > 0.84f) return color * 0.8f;
         return color;
+    }
+
+    /// <summary>
+    /// A quilted cover: a gingham print (colour A crossed on colour B) sewn through in squares, two a repeat, each
+    /// square puffed up between its stitch lines, which run in dashes.
+    /// </summary>
+    private static Color Quilt(float u, float v, Color a, Color b, int seed)
+    {
+        var across = (int)(u * 16f) % 2 + (int)(v * 16f) % 2;
+        var print = across == 2 ? a : across == 1 ? Color.Lerp(a, b, 0.55f) : b;
+        print *= 0.96f + 0.06f * Noise.Value(u, v, 64, 64, seed);
+        var q = u * 2f % 1f;
+        var w = v * 2f % 1f;
+        var toSeam = MathF.Min(MathF.Min(q, 1f - q), MathF.Min(w, 1f - w));
+        var puff = 0.7f + 0.3f * Smooth(0f, 0.3f, toSeam);
+        var along = MathF.Abs(q - 0.5f) > MathF.Abs(w - 0.5f) ? v : u;
+        if (toSeam < 0.012f && along * 40f % 1f < 0.6f) return Color.Lerp(print, b, 0.5f) * 0.7f;
+        return print * puff;
     }
 
     /// <summary>

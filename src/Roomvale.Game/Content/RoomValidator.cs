@@ -14,7 +14,7 @@ public static class RoomValidator
     public static readonly string[] Patterns =
     {
         "plain", "wood", "planks", "tiles", "stripes", "fabric", "plaster", "brick", "checker", "dots",
-        "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "painted", "crayon", "landscape", "seascape", "abstract", "flowers", "gardenView", "streetView", "skyView",
+        "linen", "velvet", "knit", "rug", "rugRound", "damask", "marble", "brushed", "painted", "crayon", "quilt", "landscape", "seascape", "abstract", "flowers", "gardenView", "streetView", "skyView",
     };
 
     /// <summary>The fireworks a room's celebration may name.</summary>

@@ -1,5 +1,6 @@
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Threading;
 
 namespace Roomvale.Game.Content;
 
@@ -11,6 +12,8 @@ namespace Roomvale.Game.Content;
 /// </summary>
 public static partial class ProceduralTextures
 {
+    private const int RowsPerBand = 32;
+
     public static Texture2D Make(RoomFile.TextureSpec definition, string name)
     {
         Color.TryParseHex(definition.colorA ?? "#c8b08a", out var a);
@@ -26,7 +29,15 @@ public static partial class ProceduralTextures
         var rich = Array.IndexOf(RichPatterns, pattern) >= 0;
         var repeats = Math.Clamp(definition.repeats, 1, 16);
 
-        // Rows are independent, and a room draws a few dozen textures when it first opens.
+        // Rows are independent, and a room draws a few dozen textures when it first opens: bands of rows are
+        // painted side by side on the engine's build workers (never the shared pool, which carries service callbacks).
+        var bands = (size + RowsPerBand - 1) / RowsPerBand;
+        void PaintBand(int band)
+        {
+            var end = Math.Min(size, (band + 1) * RowsPerBand);
+            for (var y = band * RowsPerBand; y < end; y++) PaintRow(y);
+        }
+
         void PaintRow(int y)
         {
             for (var x = 0; x < size; x++)
@@ -44,7 +55,7 @@ public static partial class ProceduralTextures
             }
         }
 
-        Parallel.For(0, size, PaintRow);
+        BuildWorkers.For(bands, PaintBand);
 
         texture.SetPixels32(pixels);
         return texture;
@@ -218,7 +229,8 @@ public static partial class ProceduralTextures
             return sum / 0.9375f;
         }
 
-        private static int Wrap(int i, int period) => ((i % period) + period) % period;
+        // Inside one period (nearly every call) the remainders are skipped: they cost more than the rest of a lookup.
+        private static int Wrap(int i, int period) => (uint)i < (uint)period ? i : ((i % period) + period) % period;
 
         private static float Lerp(float a, float b, float t) => a + (b - a) * t;
     }

@@ -6,6 +6,7 @@ using Roomvale.Engine.Navigation;
 using Roomvale.Engine.Physics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Rendering.Lighting;
+using Roomvale.Engine.Threading;
 using Roomvale.Game.Stage;
 using Roomvale.Game.Stage.Conversations;
 
@@ -19,8 +20,22 @@ public static partial class RoomBuilder
 {
     public static RoomContent Build(string file, RoomFile data, DialogueFile? dialogue = null)
     {
+        // Textures and the baked meshes are independent of each other, and the pictures need only the
+        // materials: each goes side by side on the build workers, the biggest textures first.
+        var definitions = new List<KeyValuePair<string, RoomFile.MaterialSpec>>(data.materials ?? new());
+        definitions.Sort(static (x, y) => TextureCost(y.Value).CompareTo(TextureCost(x.Value)));
+        var made = new Material[definitions.Count];
+        var partLists = new List<(List<RoomFile.PartSpec> Parts, ISet<string> Keep)> { (data.shell ?? new(), ShellNamesInUse(data)) };
+        foreach (var definition in (data.templates ?? new()).Values) partLists.Add((definition.parts ?? new(), EmptyNames));
+        var meshLists = new List<Mesh>[partLists.Count];
+        BuildWorkers.For(made.Length + partLists.Count, i =>
+        {
+            if (i < made.Length) made[i] = MakeMaterial(definitions[i].Key, definitions[i].Value);
+            else PartBatcher.CollectMeshes(partLists[i - made.Length].Parts, partLists[i - made.Length].Keep, meshLists[i - made.Length] = new List<Mesh>());
+        });
+
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
-        foreach (var (name, definition) in data.materials ?? new()) materials[name] = MakeMaterial(name, definition);
+        for (var i = 0; i < made.Length; i++) materials[definitions[i].Key] = made[i];
         var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
         foreach (var (name, definition) in data.templates ?? new())
         {
@@ -31,12 +46,12 @@ public static partial class RoomBuilder
 
         var design = BuildDesign(data, materials);
         var stage = new Template("Stage " + data.sceneName, () => BuildStage(data, design, materials, dialogue));
-        // Baked here, on the worker that builds the room, rather than when the room opens or a variant is shown.
         var meshes = new List<Mesh>();
-        PartBatcher.CollectMeshes(data.shell ?? new(), ShellNamesInUse(data), meshes);
-        foreach (var definition in (data.templates ?? new()).Values) PartBatcher.CollectMeshes(definition.parts ?? new(), EmptyNames, meshes);
+        foreach (var list in meshLists) meshes.AddRange(list);
         return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage, Dialogue = dialogue, Meshes = meshes };
     }
+
+    private static int TextureCost(RoomFile.MaterialSpec definition) => definition.texture is { } texture ? texture.size * texture.size : 0;
 
     private static Material MakeMaterial(string name, RoomFile.MaterialSpec definition)
     {
@@ -53,9 +68,13 @@ public static partial class RoomBuilder
         var design = new HomeDesign { name = data.sceneName + " design", levelIndex = data.levelIndex, bluePrintIndex = data.bluePrintIndex };
         var items = data.items ?? new();
         var levels = new HomeDesign.LevelData[items.Count];
-        for (var i = 0; i < items.Count; i++) levels[i] = BuildLevel(data, items[i], materials);
+        // Each item's pictures, and the floor plan, are painted in software: one item a worker.
+        BuildWorkers.For(items.Count + 1, i =>
+        {
+            if (i < items.Count) levels[i] = BuildLevel(data, items[i], materials);
+            else design.bluePrint = FloorPlan.Paint(data);
+        });
         design.level = levels;
-        design.bluePrint = FloorPlan.Paint(data);
         return design;
     }
 

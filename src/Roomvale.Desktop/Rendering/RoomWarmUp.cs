@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Rendering.Lighting;
 using Roomvale.Game.Content;
 using EngineTexture = Roomvale.Engine.Rendering.Texture2D;
 
@@ -8,8 +9,8 @@ namespace Roomvale.Desktop.Rendering;
 /// <summary>
 /// While the loading screen waits, readies the GPU side of the room being prepared for it, once its content is
 /// built: the surface shader for the room's light count, its materials' textures, the shared solids' meshes, the
-/// shell's and templates' own meshes (baked batches, sculpted parts), and the item pictures the HUD
-/// and its popups show. The room's first frame then draws without compiling or uploading. Draws nothing.
+/// shell's and templates' own meshes (baked batches, sculpted parts), the meshes carrying its shade baked on the
+/// worker, and the item pictures the HUD and its popups show. The room's first frame then draws without compiling or uploading. Draws nothing.
 /// </summary>
 internal sealed class RoomWarmUp : IFrameOverlay
 {
@@ -17,6 +18,7 @@ internal sealed class RoomWarmUp : IFrameOverlay
     private readonly UiOverlay? _ui;
     private readonly RoomLighting? _lighting;
     private RoomLoadResult? _warmed;
+    private PreparedShade? _warmedShade;
 
     // One small picture of each kind of sampling the UI draws with: filtered with mipmaps or by nearest pixel,
     // each with sides that are powers of two and with sides that are not (the pixel code differs for each).
@@ -39,7 +41,15 @@ internal sealed class RoomWarmUp : IFrameOverlay
     {
         if (!world.Services.TryGet<RoomPreparation>(out var preparation)) return;
         var room = preparation.Latest;
-        if (room is null || ReferenceEquals(room, _warmed) || !room.IsBuilt) return;
+        if (room is null || !room.IsReady) return;
+        // A revisit bakes the room's shade again: its meshes go up though the rest is up already.
+        if (room.Room?.OfferedShade is { } shade && !ReferenceEquals(shade, _warmedShade))
+        {
+            _warmedShade = shade;
+            foreach (var mesh in shade.Meshes) _renderer.Upload(mesh);
+        }
+
+        if (ReferenceEquals(room, _warmed)) return;
         _warmed = room;
         Warm(room);
         if (_lighting is not null) _lighting.LitRoom = room;

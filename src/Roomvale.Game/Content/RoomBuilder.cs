@@ -45,10 +45,12 @@ public static partial class RoomBuilder
         }
 
         var design = BuildDesign(data, materials);
-        var stage = new Template("Stage " + data.sceneName, () => BuildStage(data, design, materials, dialogue));
+        RoomContent? content = null;
+        var stage = new Template("Stage " + data.sceneName, () => BuildStage(data, design, materials, dialogue, content!));
         var meshes = new List<Mesh>();
         foreach (var list in meshLists) meshes.AddRange(list);
-        return new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage, Dialogue = dialogue, Meshes = meshes };
+        content = new RoomContent { File = file, Data = data, Materials = materials, Templates = templates, Design = design, Stage = stage, Dialogue = dialogue, Meshes = meshes };
+        return content;
     }
 
     private static int TextureCost(RoomFile.MaterialSpec definition) => definition.texture is { } texture ? texture.size * texture.size : 0;
@@ -117,43 +119,11 @@ public static partial class RoomBuilder
         return level;
     }
 
-    private static GameObject BuildStage(RoomFile data, HomeDesign design, Dictionary<string, Material> materials, DialogueFile? dialogue)
+    private static GameObject BuildStage(RoomFile data, HomeDesign design, Dictionary<string, Material> materials, DialogueFile? dialogue, RoomContent content)
     {
         var root = new GameObject("Stage " + data.sceneName);
-        var shell = new GameObject("Shell");
-        shell.transform.SetParent(root.transform, false);
-        var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        PartBatcher.Build(data.shell ?? new(), shell.transform, materials, named, ShellNamesInUse(data));
-        root.AddComponent(new ContactShadows { receivers = ShadedPanels(shell), casts = renderer => CastsShade(renderer, shell.transform) });
-
-        var meshData = new List<MeshData>();
-        foreach (var mesh in data.meshes ?? new())
-        {
-            var id = mesh.uniqueID!.Value;
-            var original = design.GetLevelData(id)?.originalMaterial;
-            var infos = new List<RendererInfo>();
-            foreach (var definition in mesh.renderers ?? new())
-            {
-                var target = named[definition.objectName!];
-                var renderer = target.GetComponent<MeshRenderer>()!;
-                var info = new RendererInfo { meshRenderer = renderer, material = definition.material };
-                infos.Add(info);
-
-                // The unrestored look is the item's original material, whatever the shell part was drawn with.
-                if (original is not null)
-                {
-                    var list = renderer.materials;
-                    list[definition.material] = original;
-                    renderer.materials = list;
-                }
-
-                if (target.GetComponent<Prop>() is null) target.AddComponent(new Prop(id));
-                if (target.GetComponent<Collider>() is null) target.AddComponent<BoxCollider>();
-                if (!mesh.isEnableOnStart) target.SetActive(false);
-            }
-
-            meshData.Add(new MeshData { name = mesh.name ?? string.Empty, uniqueID = id, isEnableOnStart = mesh.isEnableOnStart, rendererInfo = infos.ToArray() });
-        }
+        var (shell, meshData) = BuildShell(data, design, materials, root.transform);
+        root.AddComponent(new ContactShadows { receivers = ShadedPanels(shell), casts = renderer => CastsShade(renderer, shell.transform), prepared = content.TakeShade() });
 
         var placements = new GameObject("Placements");
         placements.transform.SetParent(root.transform, false);
@@ -193,6 +163,78 @@ public static partial class RoomBuilder
             outro_conversations = dialogue?.outro?.ToArray() ?? Array.Empty<Conversation>(),
         });
         return root;
+    }
+
+    /// <summary>The room's own parts under <paramref name="root"/>, with the mesh records of its material items (unrestored, switched off where they start so).</summary>
+    private static (GameObject Shell, List<MeshData> Records) BuildShell(RoomFile data, HomeDesign design, Dictionary<string, Material> materials, Transform root)
+    {
+        var shell = new GameObject("Shell");
+        shell.transform.SetParent(root, false);
+        var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        PartBatcher.Build(data.shell ?? new(), shell.transform, materials, named, ShellNamesInUse(data));
+
+        var meshData = new List<MeshData>();
+        foreach (var mesh in data.meshes ?? new())
+        {
+            var id = mesh.uniqueID!.Value;
+            var original = design.GetLevelData(id)?.originalMaterial;
+            var infos = new List<RendererInfo>();
+            foreach (var definition in mesh.renderers ?? new())
+            {
+                var target = named[definition.objectName!];
+                var renderer = target.GetComponent<MeshRenderer>()!;
+                var info = new RendererInfo { meshRenderer = renderer, material = definition.material };
+                infos.Add(info);
+
+                // The unrestored look is the item's original material, whatever the shell part was drawn with.
+                if (original is not null)
+                {
+                    var list = renderer.materials;
+                    list[definition.material] = original;
+                    renderer.materials = list;
+                }
+
+                if (target.GetComponent<Prop>() is null) target.AddComponent(new Prop(id));
+                if (target.GetComponent<Collider>() is null) target.AddComponent<BoxCollider>();
+                if (!mesh.isEnableOnStart) target.SetActive(false);
+            }
+
+            meshData.Add(new MeshData { name = mesh.name ?? string.Empty, uniqueID = id, isEnableOnStart = mesh.isEnableOnStart, rendererInfo = infos.ToArray() });
+        }
+
+        return (shell, meshData);
+    }
+
+    /// <summary>
+    /// The room's first contact-shadow bake, made on the worker during the loading screen for the next stage
+    /// built from <paramref name="content"/>: on a detached copy of its shell with the pieces
+    /// <paramref name="shown"/> (item id to the variant shown) in place, as the stage will show them on its first frame.
+    /// </summary>
+    public static void PrepareShade(RoomContent content, IReadOnlyDictionary<int, int> shown)
+    {
+        var data = content.Data;
+        var materials = new Dictionary<string, Material>(content.Materials, StringComparer.Ordinal);
+        var root = new GameObject("Stage " + data.sceneName);
+        var (shell, records) = BuildShell(data, content.Design, materials, root.transform);
+        var casters = new List<MeshRenderer>(root.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        foreach (var level in content.Design.level)
+        {
+            if (!shown.TryGetValue(level.uniqueID, out var variant) || (uint)variant >= (uint)level.props.Length) continue;
+            if (level.props[variant].templateObject is { } template) casters.AddRange(template.Build().GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            else SwitchOnRecords(records, level.uniqueID);
+        }
+
+        content.OfferShade(ContactShadows.Prepare(ShadedPanels(shell), casters, renderer => CastsShade(renderer, shell.transform)));
+    }
+
+    // A restored material item shows its mesh records, as the design does when it puts the material in.
+    private static void SwitchOnRecords(List<MeshData> records, int uniqueID)
+    {
+        foreach (var record in records)
+        {
+            if (record.uniqueID != uniqueID) continue;
+            foreach (var info in record.rendererInfo) info.meshRenderer?.gameObject.SetActive(true);
+        }
     }
 
     /// <summary>Room parts longer than this (metres) on a side receive baked shade; cells of the grid they get, in metres.</summary>

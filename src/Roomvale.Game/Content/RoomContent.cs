@@ -1,5 +1,6 @@
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Rendering.Lighting;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 
@@ -29,6 +30,16 @@ public sealed class RoomContent
     /// while the room is built, so the window can upload them before the room's first frame.
     /// </summary>
     public IReadOnlyList<Mesh> Meshes { get; init; } = Array.Empty<Mesh>();
+
+    private PreparedShade? _shade;
+
+    /// <summary>The first contact-shadow bake made on the worker for the next stage built from this room, not yet taken (the window uploads its meshes).</summary>
+    public PreparedShade? OfferedShade => Volatile.Read(ref _shade);
+
+    internal void OfferShade(PreparedShade shade) => Volatile.Write(ref _shade, shade);
+
+    /// <summary>The offered bake, once: a stage adopts its meshes, so no two stages share them.</summary>
+    internal PreparedShade? TakeShade() => Interlocked.Exchange(ref _shade, null);
 
     /// <summary>The room's dialogues, or none when its dialogue file is missing or unreadable.</summary>
     public DialogueFile? Dialogue { get; init; }

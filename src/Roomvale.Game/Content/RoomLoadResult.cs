@@ -1,3 +1,4 @@
+using Roomvale.Engine.Logging;
 using Roomvale.Engine.Rendering;
 
 namespace Roomvale.Game.Content;
@@ -12,8 +13,9 @@ public sealed class RoomLoadResult
     private readonly Lazy<Texture2D?> _blueprint;
     private readonly Lazy<DialogueFile?> _dialogue;
     private readonly object _gate = new();
-    private Task? _preparing;
+    private Task? _building;
     private volatile int _step;
+    private volatile bool _lightAsked;
 
     /// <summary>With <paramref name="dialogueFolder"/>, the room's dialogues are read from there when the room is built.</summary>
     public RoomLoadResult(string file, RoomFile? data, IReadOnlyList<ContentProblem> problems, string? dialogueFolder = null)
@@ -33,7 +35,8 @@ public sealed class RoomLoadResult
             }
             finally
             {
-                _step = (int)RoomLoadStep.Built;
+                // A preparation that bakes the room's light goes on to that step; the room is ready after it.
+                _step = (int)(_lightAsked ? RoomLoadStep.Lighting : RoomLoadStep.Built);
             }
         });
         _dialogue = new Lazy<DialogueFile?>(() =>
@@ -60,29 +63,72 @@ public sealed class RoomLoadResult
     /// <summary>True once the room's engine objects exist.</summary>
     public bool IsBuilt => _room.IsValueCreated;
 
+    /// <summary>True once the room is built and the light its preparation bakes (if any) is baked: the window may ready its side.</summary>
+    public bool IsReady => IsBuilt && Step == RoomLoadStep.Built;
+
     /// <summary>
-    /// Starts building the room's engine objects on a worker thread, so the loading screen's wait pays for
+    /// Starts building the room's engine objects on a thread of its own, so the loading screen's wait pays for
     /// them instead of the room's first frame. They are pure data (textures, pictures, templates not yet
     /// instantiated), and <see cref="Room"/> waits for a build under way rather than starting a second one.
     /// A build that fails fails again, and is reported, where <see cref="Room"/> is first read.
     /// </summary>
     public Task Prepare()
     {
+        lock (_gate) return StartBuild();
+    }
+
+    /// <summary>
+    /// As <see cref="Prepare()"/>, then bakes the room's first light on the worker for the pieces
+    /// <paramref name="shown"/> (item id to the variant the room opens with), for the next stage built from it.
+    /// Asked again (a revisit), the build is kept and only the light is baked again.
+    /// </summary>
+    public Task Prepare(IReadOnlyDictionary<int, int> shown)
+    {
         lock (_gate)
         {
-            if (_preparing is not null) return _preparing;
-            if (Data is null || _room.IsValueCreated) return Task.CompletedTask;
-            return _preparing = Task.Run(() =>
+            if (Data is null) return Task.CompletedTask;
+            _lightAsked = true;
+            if (IsBuilt) _step = (int)RoomLoadStep.Lighting;
+            return StartBuild().ContinueWith(_ => BakeLight(shown), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+        }
+    }
+
+    private Task StartBuild()
+    {
+        if (_building is not null) return _building;
+        if (Data is null || _room.IsValueCreated) return Task.CompletedTask;
+        // A thread of its own, not one of the shared pool's: the pool carries the services' callbacks.
+        return _building = Task.Factory.StartNew(() =>
+        {
+            try
             {
-                try
-                {
-                    _ = _room.Value;
-                }
-                catch (Exception)
-                {
-                    // The lazy value keeps the exception; the main thread meets it when it reads Room.
-                }
-            });
+                _ = _room.Value;
+            }
+            catch (Exception)
+            {
+                // The lazy value keeps the exception; the main thread meets it when it reads Room.
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private void BakeLight(IReadOnlyDictionary<int, int> shown)
+    {
+        try
+        {
+            if (_room.IsValueCreated && _room.Value is { } content)
+            {
+                _step = (int)RoomLoadStep.Lighting;
+                RoomBuilder.PrepareShade(content, shown);
+            }
+        }
+        catch (Exception e)
+        {
+            // The room then bakes its light on its first frame, as a room opened without a loading screen does.
+            Log.Error("The light of " + File + " was not baked ahead: " + e.Message);
+        }
+        finally
+        {
+            _step = (int)RoomLoadStep.Built;
         }
     }
 

@@ -11,6 +11,9 @@ public enum RoomLoadStep
     /// <summary>Making the room's textures, pictures and templates.</summary>
     Building,
 
+    /// <summary>Baking the light of the room as it will open (its contact shadows).</summary>
+    Lighting,
+
     /// <summary>Built, or failed to build (the room then reports it where it is first used).</summary>
     Built,
 }

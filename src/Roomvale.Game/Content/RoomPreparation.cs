@@ -1,4 +1,5 @@
 using Roomvale.Engine.Core;
+using Roomvale.Game.Stage;
 
 namespace Roomvale.Game.Content;
 
@@ -20,7 +21,22 @@ public sealed class RoomPreparation
         if (room is null) return Task.CompletedTask;
         RoomCodeWarmUp.Begin();
         Latest = room;
-        return room.Prepare();
+        return room.Prepare(ShownVariants(room.Data));
+    }
+
+    /// <summary>Each restored item of the room and the variant its first frame will show, read from the stores now, on the main thread.</summary>
+    private static Dictionary<int, int> ShownVariants(RoomFile? data)
+    {
+        var shown = new Dictionary<int, int>();
+        if (data?.sceneName is not { } scene) return shown;
+        foreach (var item in data.items ?? new())
+        {
+            if (item.uniqueID is not { } id) continue;
+            var variant = StageManager.ShownVariant(scene, id);
+            if (variant >= 0) shown[id] = variant;
+        }
+
+        return shown;
     }
 
     /// <summary>The title a player knows the room of scene <paramref name="buildIndex"/> by ("Kitchen"); none when it did not load.</summary>

@@ -4,9 +4,9 @@ namespace Roomvale.Game.Menus;
 
 /// <summary>
 /// What the loading screen's bar and caption say about the load under way. A load of a room shows its steps:
-/// reading the room's dialogues, building its textures and pictures, lighting it on the window (its shader and
-/// uploads), each a share of the bar; the last share runs with the wait before the scene opens. Any other load
-/// (the menu, the mini game) has only the wait to show.
+/// reading the room's dialogues, building its textures and pictures, lighting it (its shade baked on the worker,
+/// then its shader and uploads on the window), each a share of the bar; the last share runs with the wait before
+/// the scene opens. Any other load (the menu, the mini game) has only the wait to show.
 /// </summary>
 public static class LoadingProgress
 {
@@ -35,6 +35,7 @@ public static class LoadingProgress
         {
             RoomLoadStep.NotStarted or RoomLoadStep.Reading => (wait, Reading),
             RoomLoadStep.Building => (ReadShare + wait, Building),
+            RoomLoadStep.Lighting => (ReadShare + BuildShare + wait, Lighting),
             _ when lit == false => (ReadShare + BuildShare + wait, Lighting),
             _ => (ReadShare + BuildShare + LightShare + wait, Opening),
         };

@@ -169,6 +169,17 @@ public sealed class StageManager : Component
     /// <summary>The preference key that holds the chosen variant of an item: the scene name followed by the id.</summary>
     public string ItemKey(int uniqueID) => sceneName + uniqueID.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The variant of item <paramref name="uniqueID"/> that room <paramref name="scene"/> shows when it opens, as its
+    /// first frame reads the stores: -1 when not restored. Reads only (the room's first frame writes what is missing).
+    /// </summary>
+    public static int ShownVariant(string scene, int uniqueID)
+    {
+        var key = scene + uniqueID.ToString(CultureInfo.InvariantCulture);
+        var index = PlayerPrefs.HasKey(key) ? PlayerPrefs.GetInt(key) : -1;
+        return index == -1 && UserPrefs.PurchasedVariant(scene, uniqueID) is var bought and >= 0 ? bought : index;
+    }
+
     private void InvokeUI()
     {
         StageServices.Hud.OnStart();

@@ -1,6 +1,9 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Rendering.Lighting;
 using Roomvale.Game.Content;
 using Roomvale.Game.Menus;
+using Roomvale.Game.Runtime;
 using Roomvale.Game.Scenes;
 using Roomvale.Game.Stage;
 using Roomvale.Game.State;
@@ -33,6 +36,48 @@ public sealed class RoomPreparationTests
         game.Frames(2);
         Assert.Same(built.Design, EngineObject.FindObjectOfType<StageManager>()!.GetStageData());
     }
+
+    [Fact]
+    public void A_room_opened_through_the_loading_screen_takes_the_shade_baked_on_the_worker_the_same_as_one_baked_on_its_first_frame()
+    {
+        const int livingRoom = 3;
+        float[] baked;
+        using (var direct = new GameHost())
+        {
+            RoomDebug.RestoreAll(direct.World, 1);
+            direct.Start(livingRoom);
+            direct.Frames(3);
+            baked = FloorShade();
+        }
+
+        using var game = new GameHost();
+        RoomDebug.RestoreAll(game.World, 1);
+        game.Start(MenuScene.BuildIndex);
+        game.Frames(2);
+        UIManager.Instance!.LoadLoadingScreen(livingRoom);
+        var room = game.World.Services.Get<RoomPreparation>().Latest!;
+        // The worker runs in real time, the host's frames do not: let it finish as a real wait would.
+        Assert.True(SpinWait.SpinUntil(() => room.IsReady, TimeSpan.FromSeconds(30)), "the room's light was never baked");
+        var offered = room.Room!.OfferedShade;
+        Assert.NotNull(offered);
+        Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == livingRoom, UIManager.SceneLoadDelay + 1));
+        game.Frames(3);
+
+        // Its first frames baked nothing: the copy the worker baked matched the room as it opened.
+        var shadows = EngineObject.FindObjectOfType<ContactShadows>()!;
+        Assert.Equal(0, shadows.lastBakeVertices);
+        Assert.Null(room.Room.OfferedShade);
+        var floor = FloorShade();
+        Assert.Contains(Floor().mesh, offered!.Meshes);
+        Assert.Equal(baked.Length, floor.Length);
+        for (var i = 0; i < floor.Length; i++) Assert.True(Math.Abs(baked[i] - floor[i]) < 1e-5f, $"vertex {i}: {floor[i]} against {baked[i]}");
+        Assert.Contains(floor, light => light < 0.9f);
+    }
+
+    private static MeshFilter Floor() =>
+        EngineObject.FindObjectsOfType<MeshRenderer>().Single(r => r.gameObject.name == "Floor").GetComponent<MeshFilter>()!;
+
+    private static float[] FloorShade() => (float[])Floor().mesh!.occlusion.Clone();
 
     [Fact]
     public async Task A_room_with_problems_has_nothing_to_prepare_and_a_build_asked_twice_runs_once()

@@ -10,6 +10,7 @@ public class LoadingProgressTests
     [InlineData(RoomLoadStep.NotStarted, null, 0f, 0f, LoadingProgress.Reading)]
     [InlineData(RoomLoadStep.Reading, true, 0f, 0f, LoadingProgress.Reading)]
     [InlineData(RoomLoadStep.Building, false, 0f, 0.15f, LoadingProgress.Building)]
+    [InlineData(RoomLoadStep.Lighting, false, 0f, 0.6f, LoadingProgress.Lighting)]
     [InlineData(RoomLoadStep.Built, false, 0f, 0.6f, LoadingProgress.Lighting)]
     [InlineData(RoomLoadStep.Built, true, 0f, 0.85f, LoadingProgress.Opening)]
     [InlineData(RoomLoadStep.Built, null, 1f, 1f, LoadingProgress.Opening)]
@@ -29,7 +30,7 @@ public class LoadingProgressTests
         var steps = new (RoomLoadStep Step, bool Lit)[]
         {
             (RoomLoadStep.NotStarted, false), (RoomLoadStep.Reading, false), (RoomLoadStep.Building, false),
-            (RoomLoadStep.Built, false), (RoomLoadStep.Built, true),
+            (RoomLoadStep.Lighting, false), (RoomLoadStep.Built, false), (RoomLoadStep.Built, true),
         };
         var last = -1f;
         for (var i = 0; i < steps.Length; i++)

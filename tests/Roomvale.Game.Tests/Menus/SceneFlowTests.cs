@@ -170,6 +170,8 @@ public class SceneFlowTests
         var screen = LoadingPanel(game).GetComponent<Loading>()!;
 
         game.Menus.LoadLoadingScreen(3);
+        // The loading screen bakes the room's light again on the worker, in real time.
+        Assert.True(SpinWait.SpinUntil(() => room.Current!.IsReady, TimeSpan.FromSeconds(60)), "the room's light is baked");
         game.Seconds(0.6);
         Assert.Equal(LoadingProgress.Lighting, screen.caption!.text);
         var waiting = screen.fillbar!.fillAmount;

@@ -11,6 +11,9 @@ namespace Roomvale.Engine.Rendering.Lighting;
 /// placed, swapped or taken away) only the vertices within reach of a box that came or went are baked again,
 /// so a change costs in proportion to what it touches. The bake runs one frame late, after the frame's
 /// deferred destroys, so a replaced piece no longer shades.
+/// The first bake may be made ahead, off the main thread, from a detached copy of the same objects
+/// (<see cref="Prepare"/>): the component then only takes it on its first frame, and at that frame's end
+/// bakes again what differs between the copy and the live room, usually nothing.
 /// </summary>
 public sealed class ContactShadows : Component
 {
@@ -24,6 +27,9 @@ public sealed class ContactShadows : Component
 
     /// <summary>Which renderers cast shade; null: every active renderer of the world.</summary>
     public Func<MeshRenderer, bool>? casts { get; set; }
+
+    /// <summary>A first bake made ahead by <see cref="Prepare"/> for these receivers; taken on the first frame.</summary>
+    public PreparedShade? prepared { get; set; }
 
     /// <summary>Milliseconds the last bake took, for the log and benchmarks.</summary>
     public double lastBakeMilliseconds { get; private set; }
@@ -47,7 +53,57 @@ public sealed class ContactShadows : Component
 
     protected internal override void Start()
     {
-        if (!_baked) BakeNow();
+        if (_baked) return;
+        if (prepared is { } shade && Adopt(shade))
+        {
+            // Pieces placed on this first frame, or a room that changed since the copy was baked, are settled at its end.
+            _pending = Math.Max(_pending, 1);
+            return;
+        }
+
+        BakeNow();
+    }
+
+    /// <summary>
+    /// The first bake of <paramref name="receivers"/> among <paramref name="casters"/>, made on any thread from
+    /// objects that are not in a scene (so their own switches, not the scene's, say what is active). Each
+    /// receiver gets a mesh of its own with the shade in it, in the receivers' order.
+    /// </summary>
+    public static PreparedShade Prepare(IReadOnlyList<MeshRenderer> receivers, IEnumerable<MeshRenderer> casters, Func<MeshRenderer, bool>? casts)
+    {
+        var taken = new List<Receiver>();
+        TakeReceivers(receivers, taken);
+        var (boxes, owners) = Boxes(casters, ActiveInTree, casts);
+        BakeReceivers(taken, boxes, owners, null);
+        var meshes = new Mesh[taken.Count];
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = taken[i].Mesh;
+        return new PreparedShade(meshes, boxes);
+    }
+
+    private bool Adopt(PreparedShade shade)
+    {
+        var renderers = new List<MeshRenderer>();
+        foreach (var renderer in receivers)
+        {
+            if (renderer.GetComponent<MeshFilter>()?.mesh is { vertices.Length: > 0 }) renderers.Add(renderer);
+        }
+
+        if (renderers.Count != shade.Meshes.Count) return false;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].GetComponent<MeshFilter>()!.mesh!.vertices.Length != shade.Meshes[i].vertices.Length) return false;
+        }
+
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var own = shade.Meshes[i];
+            renderers[i].GetComponent<MeshFilter>()!.mesh = own;
+            _receivers.Add(Place(renderers[i], own));
+        }
+
+        _boxes = new List<OccluderBox>(shade.Boxes);
+        _baked = true;
+        return true;
     }
 
     protected internal override void LateUpdate()
@@ -58,13 +114,23 @@ public sealed class ContactShadows : Component
 
     private void Bake()
     {
-        if (_receivers.Count == 0) TakeReceivers(receivers);
+        if (_receivers.Count == 0) TakeReceivers(receivers, _receivers);
+        // Every active renderer of the world: pieces placed in the room stand beside its objects, not under them.
+        var (boxes, owners) = Boxes(World.Current.Renderers, static renderer => renderer.isActiveAndEnabled, casts);
+        var region = _baked ? Changed(_boxes, boxes) : null;
+        _boxes = boxes;
+        if (_baked && region is null) return;
+        _baked = true;
+        lastBakeVertices = BakeReceivers(_receivers, boxes, owners, region);
+    }
+
+    private static (List<OccluderBox> Boxes, List<MeshRenderer> Owners) Boxes(IEnumerable<MeshRenderer> renderers, Func<MeshRenderer, bool> active, Func<MeshRenderer, bool>? casts)
+    {
         var boxes = new List<OccluderBox>();
         var owners = new List<MeshRenderer>();
-        // Every active renderer of the world: pieces placed in the room stand beside its objects, not under them.
-        foreach (var renderer in World.Current.Renderers)
+        foreach (var renderer in renderers)
         {
-            if (!renderer.isActiveAndEnabled) continue;
+            if (!active(renderer)) continue;
             if (casts is not null && !casts(renderer)) continue;
             if (renderer.GetComponent<MeshFilter>()?.mesh is not { vertices.Length: > 0 } mesh) continue;
             if (OccluderBox.TryCreate(mesh.bounds.Min, mesh.bounds.Max, renderer.transform.localToWorldMatrix, out var box))
@@ -74,13 +140,15 @@ public sealed class ContactShadows : Component
             }
         }
 
-        var region = _baked ? Changed(_boxes, boxes) : null;
-        _boxes = boxes;
-        if (_baked && region is null) return;
-        _baked = true;
+        return (boxes, owners);
+    }
+
+    /// <summary>Bakes each receiver against every box but its own (within <paramref name="region"/> when given); returns the vertices shaded.</summary>
+    private static int BakeReceivers(List<Receiver> receivers, List<OccluderBox> boxes, List<MeshRenderer> owners, (Vector3 Min, Vector3 Max)? region)
+    {
         var shaded = 0;
         var others = new List<OccluderBox>(boxes.Count);
-        foreach (var receiver in _receivers)
+        foreach (var receiver in receivers)
         {
             others.Clear();
             for (var b = 0; b < boxes.Count; b++)
@@ -93,10 +161,22 @@ public sealed class ContactShadows : Component
             shaded += receiver.Positions.Length;
         }
 
-        lastBakeVertices = shaded;
+        return shaded;
     }
 
-    private void TakeReceivers(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Active by its own switches and its parents': what a detached object would be once put in a loaded scene.</summary>
+    private static bool ActiveInTree(MeshRenderer renderer)
+    {
+        if (!renderer.enabled) return false;
+        for (var transform = renderer.transform; transform is not null; transform = transform.parent)
+        {
+            if (!transform.gameObject.activeSelf) return false;
+        }
+
+        return true;
+    }
+
+    private static void TakeReceivers(IReadOnlyList<MeshRenderer> renderers, List<Receiver> into)
     {
         foreach (var renderer in renderers)
         {
@@ -112,21 +192,26 @@ public sealed class ContactShadows : Component
             for (var s = 0; s < subMeshes.Length; s++) subMeshes[s] = shared.GetTriangles(s);
             own.SetSubMeshes(subMeshes);
             filter.mesh = own;
-
-            var model = renderer.transform.localToWorldMatrix;
-            Matrix4x4.Invert(model, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var positions = new Vector3[own.vertices.Length];
-            var normals = new Vector3[own.vertices.Length];
-            for (var i = 0; i < positions.Length; i++)
-            {
-                positions[i] = Vector3.Transform(own.vertices[i], model);
-                var normal = i < own.normals.Length ? Vector3.TransformNormal(own.normals[i], normalMatrix) : Vector3.UnitY;
-                normals[i] = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
-            }
-
-            _receivers.Add(new Receiver(renderer, own, positions, normals));
+            into.Add(Place(renderer, own));
         }
+    }
+
+    /// <summary>The receiver's vertices and normals where it stands in the world.</summary>
+    private static Receiver Place(MeshRenderer renderer, Mesh own)
+    {
+        var model = renderer.transform.localToWorldMatrix;
+        Matrix4x4.Invert(model, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var positions = new Vector3[own.vertices.Length];
+        var normals = new Vector3[own.vertices.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = Vector3.Transform(own.vertices[i], model);
+            var normal = i < own.normals.Length ? Vector3.TransformNormal(own.normals[i], normalMatrix) : Vector3.UnitY;
+            normals[i] = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
+        }
+
+        return new Receiver(renderer, own, positions, normals);
     }
 
     /// <summary>The region (grown by the reach of a shade) of every box that is in one list and not the other; null when both hold the same.</summary>

@@ -14,8 +14,9 @@ namespace Roomvale.Bench.Frames;
 /// <summary>
 /// <c>loads</c>: how long after the loading screen's delay a room's first frame is on the screen, in a real
 /// window, for each room's first visit and for a revisit of the bedroom. The game runs in fixed steps from the
-/// menu; the figure is the wall time from the end of the last frame presented before the room to the end of
-/// the room's first presented frame (so it holds one ordinary frame besides the load). The window's overlays
+/// menu, each room made the player's task before its visit (a room scene shows the task's stage); the figure is
+/// the wall time from the end of the last frame presented before the room to the end of the room's first
+/// presented frame (so it holds one ordinary frame besides the load). The window's overlays
 /// are the game's: the UI and, where the build has it, the room warm-up. Last it prints the peak memory over
 /// all the visits.
 /// </summary>
@@ -77,6 +78,7 @@ internal static class LoadsCommand
     private static double Visit(EngineHost host, SceneRenderer renderer, int buildIndex)
     {
         World.Current = host.World;
+        MakeCurrentTask(buildIndex);
         UIManager.Instance!.LoadLoadingScreen(buildIndex);
         var clock = Stopwatch.StartNew();
         var lastOldFrame = 0.0;
@@ -97,6 +99,15 @@ internal static class LoadsCommand
         }
 
         throw new InvalidOperationException("Scene " + buildIndex + " never opened.");
+    }
+
+    /// <summary>A room scene shows the stage of the player's task: each room visited is made the task, so its own stage opens.</summary>
+    private static void MakeCurrentTask(int buildIndex)
+    {
+        for (var task = 0; task < Constants.clientSceneIndex.GetLength(1); task++)
+        {
+            if (Constants.clientSceneIndex[0, task] == buildIndex) UserPrefs.currentTask = task;
+        }
     }
 
     private static void Step(EngineHost host, SceneRenderer renderer, double seconds)

@@ -74,6 +74,36 @@ public sealed class RoomPreparationTests
         Assert.Contains(floor, light => light < 0.9f);
     }
 
+    [Theory]
+    [InlineData(3, -1)]
+    [InlineData(3, 2)]
+    [InlineData(4, -1)]
+    [InlineData(4, 2)]
+    [InlineData(5, -1)]
+    [InlineData(5, 0)]
+    [InlineData(6, -1)]
+    [InlineData(6, 2)]
+    public void Every_room_opened_as_the_players_task_bakes_no_shade_on_its_first_frames(int scene, int restoredVariant)
+    {
+        using var game = new GameHost();
+        if (restoredVariant >= 0) RoomDebug.RestoreAll(game.World, restoredVariant);
+        // A room scene shows the stage of the player's task: make it this room's.
+        for (var task = 0; task < Constants.clientSceneIndex.GetLength(1); task++)
+        {
+            if (Constants.clientSceneIndex[0, task] == scene) UserPrefs.currentTask = task;
+        }
+
+        game.Start(MenuScene.BuildIndex);
+        game.Frames(2);
+        UIManager.Instance!.LoadLoadingScreen(scene);
+        var room = game.World.Services.Get<RoomPreparation>().Latest!;
+        Assert.True(SpinWait.SpinUntil(() => room.IsReady, TimeSpan.FromSeconds(30)), "the room's light was never baked");
+        Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == scene, UIManager.SceneLoadDelay + 1));
+        game.Frames(3);
+
+        Assert.Equal(0, EngineObject.FindObjectOfType<ContactShadows>()!.lastBakeVertices);
+    }
+
     private static MeshFilter Floor() =>
         EngineObject.FindObjectsOfType<MeshRenderer>().Single(r => r.gameObject.name == "Floor").GetComponent<MeshFilter>()!;
 

@@ -5,7 +5,7 @@ using Roomvale.Bench.Match3;
 #endif
 
 if (args.Length > 0 && args[0] == "frames") return FramesCommand.Run(args);
-if (args.Length > 0 && args[0] == "loads") return LoadsCommand.Run();
+if (args.Length > 0 && args[0] == "loads") return LoadsCommand.Run(args);
 
 // Only this tree's: bench/frames.sh builds this file against older trees (BEFORE), which lack these commands.
 #if !BEFORE

@@ -18,7 +18,9 @@ namespace Roomvale.Bench.Frames;
 /// the wall time from the end of the last frame presented before the room to the end of the room's first
 /// presented frame (so it holds one ordinary frame besides the load). The window's overlays
 /// are the game's: the UI and, where the build has it, the room warm-up. Last it prints the peak memory over
-/// all the visits.
+/// all the visits. Frames are paced as the window paces them (at most 60 a second), so the loading screen's
+/// wait lasts its 1.6 s of real time, as a player sees it; with <c>--unpaced</c> they run as fast as they can,
+/// which squeezes that wait to the time its frames take to draw (a quarter to half a second).
 /// </summary>
 internal static class LoadsCommand
 {
@@ -26,11 +28,15 @@ internal static class LoadsCommand
     private const int Height = 720;
     private const int Bedroom = 5;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        var paced = Array.IndexOf(args, "--unpaced") < 0;
         BenchGame.UseFakeAdverts();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "loads");
+        // The window's own cap: the end of each drawing waits for the frame's turn.
+        if (paced) Raylib.SetTargetFPS(Roomvale.Desktop.Windowing.DesktopWindow.FrameCap);
+        var suffix = paced ? string.Empty : "-unpaced";
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("loads: no window (no display?); run it under xvfb-run -a");
@@ -44,7 +50,7 @@ internal static class LoadsCommand
         var renderer = new SceneRenderer();
         var ui = new UiOverlay();
         renderer.AddOverlay(ui);
-#if !BEFORE
+#if !BEFORE || BEFORE_LOADS
         renderer.AddOverlay(new RoomWarmUp(renderer, ui));
 #endif
         try
@@ -53,14 +59,14 @@ internal static class LoadsCommand
             foreach (var (buildIndex, _) in RoomScenes.Rooms)
             {
                 var visit = Visit(host, renderer, buildIndex);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT first-visit-{buildIndex} ms {visit:F1}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT first-visit-{buildIndex}{suffix} ms {visit:F1}"));
                 Visit(host, renderer, MenuScene.BuildIndex);
             }
 
             var revisit = Visit(host, renderer, Bedroom);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT revisit-{Bedroom} ms {revisit:F1}"));
-#if !BEFORE
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT game-memory MB {Roomvale.Desktop.Windowing.ProcessFigures.PeakMegabytes() ?? 0:F0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT revisit-{Bedroom}{suffix} ms {revisit:F1}"));
+#if !BEFORE || BEFORE_LOADS
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT game-memory{suffix} MB {Roomvale.Desktop.Windowing.ProcessFigures.PeakMegabytes() ?? 0:F0}"));
 #endif
         }
         finally

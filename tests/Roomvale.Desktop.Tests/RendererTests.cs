@@ -245,9 +245,10 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_card_and_sparks_moving_over_kept_views_redraw_their_part_and_leave_the_picture_a_whole_drawing_gives(bool settled)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_card_moving_or_glowing_and_sparks_flying_over_kept_views_leave_the_picture_a_whole_drawing_gives(bool settled, bool glows)
     {
         AddCamera(depth: 0, new EngineRect(0, 0, 1, 1), CameraClearFlags.SolidColor, EngineColor.black);
         var checks = new EngineTexture(4, 4);
@@ -272,6 +273,7 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
         // Settled: a whole frame, then the still views drawn at the settled quality. Else: a whole frame, then one
         // step that keeps the views at the moving frame's quality. Then one more step.
         using var keeper = new PictureKeeper();
+        var glowSteps = 0;
         Frame(0);
         if (!settled) Step();
         Frame(settled ? 1 : 0.02);
@@ -279,6 +281,7 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
         Assert.Equal(PictureChange.View, keeper.Watch(world, 0, settled ? 1.02 : 0.04, calm: true) & PictureChange.View);
         var redrawn = Capture(() => keeper.Draw(world, _renderer, Width, Height));
         Assert.True(keeper.ViewsKept, "drawn over the kept views");
+        Assert.Equal(glows ? 1 : 0, keeper.RepaintedLast);
 
         // The settled views drawn whole, as kept; the moving frame's straight to the window, sparks in their camera's pass.
         using var fresh = new ViewCache();
@@ -315,10 +318,11 @@ public sealed class RendererTests : IClassFixture<RendererTests.Window>, IDispos
             Raylib.UnloadImage(whole);
         }
 
-        // The card moves on, the sparks fly a little further.
+        // The card moves on or glows brighter (it stands in front of the wall, behind nothing), the sparks fly a little further.
         void Step()
         {
-            card.transform.localPosition += new Vector3(0.3f, 0.05f, 0);
+            if (glows) card.GetComponent<MeshRenderer>()!.glow = new EngineColor(0.3f, 0.2f, 0.05f) * ++glowSteps;
+            else card.transform.localPosition += new Vector3(0.3f, 0.05f, 0);
             _host.RunSeconds(0.05);
         }
 

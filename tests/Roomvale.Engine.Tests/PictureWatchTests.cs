@@ -212,15 +212,26 @@ public sealed class PictureWatchTests
 
     private static readonly (Vector2 Low, Vector2 High) Nothing = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
 
+    /// <summary>Where a watch says a change of the view is: a part to draw again, sparks, a thing to repaint, or the whole view.</summary>
+    public enum Reach
+    {
+        Part,
+        Sparks,
+        Repaint,
+        Whole,
+    }
+
     [Theory]
-    [InlineData("the box moved", false)]
-    [InlineData("the box repainted", false)]
-    [InlineData("sparks flying", false)]
-    [InlineData("the camera turned", true)]
-    [InlineData("the light dimmed", true)]
-    [InlineData("the box hidden", false)]
-    [InlineData("a second box shown", false)]
-    public void A_view_change_says_where_it_is_and_a_camera_or_a_light_makes_it_the_whole_view(string what, bool whole)
+    [InlineData("the box moved", Reach.Part)]
+    [InlineData("the box repainted", Reach.Repaint)]
+    [InlineData("the box repainted behind a pane of glass", Reach.Part)]
+    [InlineData("the box made see-through", Reach.Part)]
+    [InlineData("sparks flying", Reach.Sparks)]
+    [InlineData("the camera turned", Reach.Whole)]
+    [InlineData("the light dimmed", Reach.Whole)]
+    [InlineData("the box hidden", Reach.Part)]
+    [InlineData("a second box shown", Reach.Part)]
+    public void A_view_change_says_where_it_is_and_a_camera_or_a_light_makes_it_the_whole_view(string what, Reach expected)
     {
         using var stage = new Stage();
         var world = stage.Test.World;
@@ -233,6 +244,14 @@ public sealed class PictureWatchTests
         var burst = sparks ? beside.AddComponent(new Roomvale.Engine.Effects.ParticleBurst { count = 8, speed = 2f, lift = 0, gravity = 0, size = 0.05f, lifetime = 2f }) : null;
         beside.transform.localPosition = new Vector3(-2, 0, 0);
         world.ActiveScene.Add(beside);
+        if (what.Contains("glass", StringComparison.Ordinal))
+        {
+            var pane = Primitives.Create(PrimitiveType.Box, "Pane", new Material("Glass", new Color(1, 1, 1, 0.3f)));
+            pane.transform.localPosition = new Vector3(0, 0, 1.5f);
+            pane.transform.localScale = new Vector3(1, 1, 0.05f);
+            world.ActiveScene.Add(pane);
+        }
+
         stage.Test.Frames(2);
         stage.Watch.Compare(world);
         stage.Watch.Drawn();
@@ -245,6 +264,12 @@ public sealed class PictureWatchTests
                 break;
             case "the box repainted":
                 stage.Box.GetComponent<MeshRenderer>()!.material!.color = Color.red;
+                break;
+            case "the box repainted behind a pane of glass":
+                stage.Box.GetComponent<MeshRenderer>()!.material!.color = Color.red;
+                break;
+            case "the box made see-through":
+                stage.Box.GetComponent<MeshRenderer>()!.material!.color = new Color(1, 1, 1, 0.5f);
                 break;
             case "the camera turned":
                 camera.transform.Rotate(new Vector3(0, 1, 0));
@@ -266,19 +291,21 @@ public sealed class PictureWatchTests
 
         stage.Test.Frames(1);
         Assert.Equal(PictureChange.View, stage.Watch.Compare(world) & PictureChange.View);
-        var area = stage.Watch.ViewArea;
-        if (whole)
+        var watch = stage.Watch;
+        if (expected == Reach.Whole)
         {
-            Assert.Null(area);
-            Assert.Null(stage.Watch.SparkArea);
+            Assert.Null(watch.ViewArea);
+            Assert.Null(watch.SparkArea);
+            Assert.Empty(watch.Repainted);
             return;
         }
 
         // Where the thing was and where it is now (a hidden one is nowhere now, a shown one was nowhere), and not much
-        // more: the rest of the screen keeps its pixels. Sparks say where they are apart from the renderers.
-        Assert.NotNull(stage.Watch.SparkArea);
-        var part = sparks ? stage.Watch.SparkArea!.Value : area!.Value;
-        Assert.Equal(0f, (sparks ? area!.Value : stage.Watch.SparkArea!.Value).width);
+        // more: the rest of the screen keeps its pixels. Each kind of change says where it is apart from the others.
+        var areas = new Dictionary<Reach, Rect> { [Reach.Part] = watch.ViewArea!.Value, [Reach.Sparks] = watch.SparkArea!.Value, [Reach.Repaint] = watch.RepaintArea };
+        var part = areas[expected];
+        foreach (var (kind, other) in areas) Assert.True(kind == expected || other.width == 0, $"nothing for {kind}: {other}");
+        Assert.Equal(expected == Reach.Repaint ? new[] { stage.Box.GetComponent<MeshRenderer>()! } : Array.Empty<MeshRenderer>(), watch.Repainted);
         var now = sparks ? SparkSpread() : what == "the box hidden" ? Nothing : BoxSpread(moved);
         var still = sparks ? BoxSpread(box) : BoxSpread(beside.transform);
         Assert.True(Holds(part, was) && Holds(part, now), $"{part} holds {was} and {now}");

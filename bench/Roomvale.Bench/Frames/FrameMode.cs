@@ -40,6 +40,9 @@ internal sealed class FrameMode : IDisposable
 
     public bool Solo { get; }
 
+    /// <summary>Whether the dog walks in its frames: in those of the game, except the ways measured alone, whose effects are what moves.</summary>
+    public bool WalksDog => TicksWorld && !Solo;
+
     public void Finish() => _finish?.Invoke();
 
     public void Dispose() => _dispose();

@@ -91,8 +91,8 @@ internal static class FrameModes
         modes.Add(new FrameMode("whole-moving+hud", true, draws, () => moving.Draw(world, width, height, smooth: false), moving.Dispose));
 
         // The window's frame as the window draws it, from a room that had settled: the dog's part of the kept views
-        // drawn again, the frame redrawn there. Then, measured alone, with the celebration's spawn effects and glows,
-        // or its fireworks, over the walking dog.
+        // drawn again, the frame redrawn there. Then, measured alone, with the dog still, the celebration's spawn
+        // effects and glows, or its fireworks.
         modes.Add(Kept("moving+hud", host, ui, smoothing, width, height, null));
         var spawns = new RoomEffects(world, fireworks: false);
         modes.Add(Kept("spawn+hud", host, ui, smoothing, width, height, spawns));

@@ -157,7 +157,7 @@ internal static class FramesCommand
     private static void DrawFrame(FrameMode mode, EngineHost host, DogWalk walk)
     {
         World.Current = host.World;
-        if (mode.TicksWorld) walk.Step();
+        if (mode.WalksDog) walk.Step();
         if (mode.TicksWorld) host.World.Tick(host.FrameTime);
         Raylib.BeginDrawing();
         mode.Draw();

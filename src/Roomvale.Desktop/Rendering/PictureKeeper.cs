@@ -11,7 +11,8 @@ namespace Roomvale.Desktop.Rendering;
 /// (<see cref="ViewCache"/>):
 /// <list type="bullet">
 /// <item>Only some things of the 3D views move (a pet walking, a glowing item) over kept views: their part of the
-/// views is drawn again over the kept ones, and the frame is redrawn there only. Sparks are drawn over the kept views
+/// views is drawn again over the kept ones, and the frame is redrawn there only; a thing that only took another look
+/// (a glow) is drawn again alone over the kept views, their depth keeping what stands before it. Sparks are drawn over the kept views
 /// as the frame is composed (when the kept views leave them out): sparks flying redraw the frame where they flew.</item>
 /// <item>The whole view moves (the camera, a light): it is drawn straight to the window on the fast path,
 /// unsmoothed, and nothing is kept. When only parts move and nothing is kept, the views are kept at the fast path's
@@ -29,6 +30,7 @@ public sealed class PictureKeeper : IDisposable
     private double _lastViewChange;
     private PictureChange _change;
     private Rect? _viewPart;
+    private Rect? _repaint;
     private Rect? _uiArea;
     private bool _keepFast;
     private bool _viewMoves;
@@ -36,6 +38,9 @@ public sealed class PictureKeeper : IDisposable
 
     /// <summary>Whether the kept views show the views as they are: a frame of the UI alone costs little then.</summary>
     public bool ViewsKept => _views.IsValid;
+
+    /// <summary>How many renderers the last <see cref="Draw"/> drew again alone over the kept views.</summary>
+    internal int RepaintedLast { get; private set; }
 
     /// <summary>Whether the next <see cref="Draw"/> would draw the still views at the settled quality, though nothing changed.</summary>
     public bool WantsSettling => _settled && !_views.IsValid;
@@ -51,6 +56,7 @@ public sealed class PictureKeeper : IDisposable
         _change = _watch.Compare(world, overlays);
         _uiArea = (_change & PictureChange.Ui) != 0 ? _watch.UiArea : default(Rect);
         _viewPart = null;
+        _repaint = null;
         _keepFast = false;
         if ((_change & PictureChange.View) != 0)
         {
@@ -61,10 +67,15 @@ public sealed class PictureKeeper : IDisposable
             else if (_views.SparksApart)
             {
                 // Sparks are drawn over the kept views as the frame is composed: only where they flew is it redrawn.
-                if (area.Value.width > 0) _viewPart = area;
+                // Things that only took another look are drawn again alone, when nothing else is drawn again.
+                var part = area.Value;
+                var repaint = _watch.RepaintArea;
+                if (repaint.width > 0 && (part.width > 0 || !_views.CanRepaint)) part = Union(part, repaint);
+                else if (repaint.width > 0) _repaint = repaint;
+                if (part.width > 0) _viewPart = part;
                 _uiArea = _uiArea is { } ui ? Union(ui, _watch.SparkArea!.Value) : null;
             }
-            else _viewPart = Union(area.Value, _watch.SparkArea!.Value);
+            else _viewPart = Union(Union(area.Value, _watch.SparkArea!.Value), _watch.RepaintArea);
         }
 
         _viewMoves = now - _lastViewChange < FramePacer.StillAfterSeconds;
@@ -79,6 +90,7 @@ public sealed class PictureKeeper : IDisposable
     public void Draw(World world, SceneRenderer renderer, int width, int height)
     {
         var area = _uiArea;
+        RepaintedLast = 0;
         if (_keepFast)
         {
             _views.FillFast(world, renderer, width, height);
@@ -87,6 +99,12 @@ public sealed class PictureKeeper : IDisposable
         else if (_viewPart is { } part && part.width > 0)
         {
             var drawn = _views.Redraw(part, world, renderer, width, height);
+            if (area is { } ui) area = Union(drawn, ui);
+        }
+        else if (_repaint is { } repaint)
+        {
+            var drawn = _views.Repaint(_watch.Repainted, repaint, world, renderer, width, height);
+            RepaintedLast = _watch.Repainted.Count;
             if (area is { } ui) area = Union(drawn, ui);
         }
 

@@ -42,6 +42,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _partLeft;
     private int _partBottom;
 
+    // While some renderers are repainted over kept views: those alone are drawn, over what is there.
+    private IReadOnlyList<MeshRenderer>? _repaint;
+
     /// <param name="antiAliasing">
     /// <see cref="AntiAliasing.Fxaa"/> smooths the 3D views with a post-process; <see cref="AntiAliasing.Msaa"/>
     /// is the window's own (asked for when it opens), so the renderer does nothing for it.
@@ -156,6 +159,28 @@ public sealed unsafe class SceneRenderer : IDisposable
             _part = null;
             _partLeft = 0;
             _partBottom = 0;
+        }
+    }
+
+    /// <summary>
+    /// Only <paramref name="renderers"/>, drawn again with their looks of now over views that the target holds with
+    /// their depth (nothing cleared, the depth test keeps what stands in front of them), inside <paramref name="area"/>
+    /// (screen pixels, origin bottom left). Right for opaque renderers whose place and mesh did not change, with
+    /// nothing blended over them, in views one camera draws.
+    /// </summary>
+    public void DrawRepaint(World world, int width, int height, IReadOnlyList<MeshRenderer> renderers, Roomvale.Engine.Mathematics.Rect area)
+    {
+        _repaint = renderers;
+        var sparks = SparksApart;
+        SparksApart = true;
+        try
+        {
+            DrawViewsPart(world, width, height, area, 0, 0);
+        }
+        finally
+        {
+            _repaint = null;
+            SparksApart = sparks;
         }
     }
 
@@ -370,7 +395,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x - _partLeft, y - _partBottom, width, height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(clipLeft - _partLeft, clipBottom - _partBottom, clipWidth, clipHeight);
-        if (solid)
+        if (_repaint is not null)
+        {
+            // Drawn over the views as they are: nothing is cleared.
+        }
+        else if (solid)
         {
             var c = camera.backgroundColor.ToColor32();
             Rlgl.ClearColor(c.r, c.g, c.b, 255);
@@ -402,7 +431,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        LineDrawer.Draw(world, camera);
+        if (_repaint is null) LineDrawer.Draw(world, camera);
         if (!SparksApart) ParticleDrawer.Draw(world, camera, _particleDot);
         Rlgl.EnableColorBlend();
         _opaque.Clear();
@@ -432,7 +461,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var mesh = renderer.filter!.mesh!;
                 gpu = _cache.GetMesh(mesh);
                 model = renderer.transform.localToWorldMatrix;
-                skip = _part is { } part && !Overlap(reach.OfBox(mesh.bounds.Min, mesh.bounds.Max, model), part);
+                skip = (_repaint is not null && !Repaints(renderer)) || (_part is { } part && !Overlap(reach.OfBox(mesh.bounds.Min, mesh.bounds.Max, model), part));
                 var centre = Vector3.Transform((mesh.bounds.Min + mesh.bounds.Max) * 0.5f, model);
                 distance = Vector3.DistanceSquared(centre, eye);
                 farthest = FarthestCornerSquared(mesh.bounds.Min, mesh.bounds.Max, model, eye);
@@ -484,6 +513,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private bool Repaints(MeshRenderer renderer)
+    {
+        for (var i = 0; i < _repaint!.Count; i++)
+        {
+            if (ReferenceEquals(_repaint[i], renderer)) return true;
+        }
+
+        return false;
     }
 
     private static bool Overlap(Roomvale.Engine.Mathematics.Rect a, Roomvale.Engine.Mathematics.Rect b) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roomvale.Engine.Core;
+using MeshRenderer = Roomvale.Engine.Rendering.MeshRenderer;
 
 namespace Roomvale.Desktop.Rendering;
 
@@ -47,6 +48,13 @@ public sealed class ViewCache : IDisposable
     /// </summary>
     public bool SparksApart { get; private set; }
 
+    /// <summary>
+    /// Whether the kept depth is the one a drawing at the window's size gives, so that things drawn again alone over
+    /// the kept views (<see cref="Repaint"/>) meet it exactly; a part drawn at the settled quality keeps a depth read
+    /// from its doubled size, which is near enough for sparks only.
+    /// </summary>
+    public bool DepthExact { get; private set; }
+
     /// <summary>Milliseconds the last settled picture took to draw, for the log.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
@@ -58,6 +66,7 @@ public sealed class ViewCache : IDisposable
         IsValid = false;
         IsSettled = false;
         SparksApart = false;
+        DepthExact = false;
         IsFrameValid = false;
     }
 
@@ -150,6 +159,51 @@ public sealed class ViewCache : IDisposable
         Rlgl.EnableColorBlend();
         if (SparksApart) NativeGl.CopyDepth(_part.Id, 0, 0, partWidth, partHeight, _kept.Id, (int)part.x, (int)part.y, (int)part.width, (int)part.height);
         Raylib.EndTextureMode();
+        DepthExact = false;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="renderers"/> alone again over the kept views where they are (see
+    /// <see cref="Roomvale.Engine.Rendering.PictureWatch.Repainted"/>), at the moving frame's quality; returns their area in whole pixels. Only
+    /// when <see cref="CanRepaint"/>. Call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public Roomvale.Engine.Mathematics.Rect Repaint(IReadOnlyList<MeshRenderer> renderers, Roomvale.Engine.Mathematics.Rect area, World world, SceneRenderer renderer, int width, int height)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(area.x), 0, width);
+        var x1 = Math.Clamp((int)MathF.Ceiling(area.xMax), 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(area.y), 0, height);
+        var y1 = Math.Clamp((int)MathF.Ceiling(area.yMax), 0, height);
+        var part = new Roomvale.Engine.Mathematics.Rect(x0, y0, x1 - x0, y1 - y0);
+        if (x1 <= x0 || y1 <= y0) return part;
+        Raylib.BeginTextureMode(_kept);
+        renderer.DrawRepaint(world, width, height, renderers, part);
+        Raylib.EndTextureMode();
+        IsSettled = false;
+        return part;
+    }
+
+    /// <summary>Whether <see cref="Repaint"/> gives the picture a whole drawing would: the kept depth is exact and one camera draws.</summary>
+    public bool CanRepaint => IsValid && SparksApart && DepthExact;
+
+    /// <summary>
+    /// The views' depth at the window's size into the kept views, their colours left alone: the settled picture's
+    /// own depth comes from its doubled size.
+    /// </summary>
+    private static void DrawDepth(World world, SceneRenderer renderer, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        renderer.SparksApart = true;
+        try
+        {
+            renderer.DrawViews(world, width, height, smooth: false);
+        }
+        finally
+        {
+            renderer.SparksApart = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
+        }
     }
 
     /// <summary>
@@ -158,6 +212,7 @@ public sealed class ViewCache : IDisposable
     /// </summary>
     private void DrawAll(World world, SceneRenderer renderer, int width, int height)
     {
+        DepthExact = true;
         SparksApart = NativeGl.CanCopyDepth;
         for (var turn = 0; turn < 2; turn++)
         {
@@ -208,7 +263,7 @@ public sealed class ViewCache : IDisposable
             world.SetScreenSize(bigWidth, bigHeight);
             try
             {
-                    DrawAll(world, renderer, bigWidth, bigHeight);
+                DrawAll(world, renderer, bigWidth, bigHeight);
             }
             finally
             {
@@ -223,7 +278,7 @@ public sealed class ViewCache : IDisposable
             Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, bigWidth, -bigHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            if (SparksApart) NativeGl.CopyDepth(big.Id, 0, 0, bigWidth, bigHeight, _kept.Id, 0, 0, width, height);
+            if (SparksApart) DrawDepth(world, renderer, width, height);
             Raylib.EndTextureMode();
         }
         finally

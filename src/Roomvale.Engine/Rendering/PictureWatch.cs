@@ -29,6 +29,9 @@ public sealed class PictureWatch
     private readonly List<bool> _matched = new();
     private AreaUnion _area;
     private AreaUnion _sparks;
+    private AreaUnion _repaint;
+    private readonly List<MeshRenderer> _repainted = new();
+    private bool _lines;
     private ulong _view;
     private ulong _canvas;
     private ulong _comparedView;
@@ -51,6 +54,17 @@ public sealed class PictureWatch
     public Rect? ViewArea { get; private set; }
 
     /// <summary>
+    /// With <see cref="ViewArea"/>: the renderers that only took another look (a colour, a glow, a texture), opaque
+    /// before and after, with nothing blended over them; <see cref="RepaintArea"/> holds them. A window whose kept
+    /// views keep their depth may draw these alone over them; one that does not adds the area to the view's.
+    /// Read it before the next <see cref="Compare"/>.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> Repainted => _repainted;
+
+    /// <summary>The screen rectangle that holds <see cref="Repainted"/>; empty when there are none.</summary>
+    public Rect RepaintArea { get; private set; }
+
+    /// <summary>
     /// With <see cref="ViewArea"/>: the screen rectangle that holds the sparks of every particle burst that changed,
     /// as they were and as they are (empty when none did; null with it). A window that draws sparks over kept views
     /// redraws them there; one that does not adds it to the view's area.
@@ -68,6 +82,8 @@ public sealed class PictureWatch
         UiArea = default(Rect);
         ViewArea = default(Rect);
         SparkArea = default(Rect);
+        RepaintArea = default;
+        _repainted.Clear();
         if (!_drawnOnce)
         {
             UiArea = null;
@@ -82,6 +98,8 @@ public sealed class PictureWatch
             change |= PictureChange.View;
             ViewArea = ChangedViewArea();
             SparkArea = ViewArea is null ? null : _sparks.Value;
+            if (ViewArea is null) _repainted.Clear();
+            RepaintArea = ViewArea is null ? default : _repaint.Value;
         }
 
         if (_comparedCanvas != _canvas)
@@ -173,6 +191,8 @@ public sealed class PictureWatch
         if (_split || _drawnViews[0].Digest != _comparedViews[0].Digest) return null;
         _area = new AreaUnion();
         _sparks = new AreaUnion();
+        _repaint = new AreaUnion();
+        _repainted.Clear();
         if (_drawnViews.Count == _comparedViews.Count)
         {
             var aligned = true;
@@ -182,11 +202,14 @@ public sealed class PictureWatch
                 var now = _comparedViews[i];
                 aligned = ReferenceEquals(was.Owner, now.Owner);
                 if (!aligned || was.Digest == now.Digest) continue;
-                Add(was);
-                Add(now);
+                Changed(was, now);
             }
 
-            if (aligned) return _area.Value;
+            if (aligned)
+            {
+                KeepRepaintsClear();
+                return _area.Value;
+            }
         }
 
         return MatchedViewArea();
@@ -208,6 +231,8 @@ public sealed class PictureWatch
 
         _area = new AreaUnion();
         _sparks = new AreaUnion();
+        _repaint = new AreaUnion();
+        _repainted.Clear();
         var owners = 0;
         for (var i = 1; i < _comparedViews.Count; i++)
         {
@@ -223,8 +248,7 @@ public sealed class PictureWatch
             owners++;
             var was = _drawnViews[index];
             if (was.Digest == now.Digest) continue;
-            Add(was);
-            Add(now);
+            Changed(was, now);
         }
 
         for (var i = 1; i < _drawnViews.Count && owners < _drawnViews.Count - 1; i++)
@@ -232,7 +256,44 @@ public sealed class PictureWatch
             if (!_matched[i - 1]) Add(_drawnViews[i]);
         }
 
+        KeepRepaintsClear();
         return _area.Value;
+    }
+
+    /// <summary>A thing that changed: one that only took another look, opaque before and after, is repainted.</summary>
+    private void Changed(in ViewMark was, in ViewMark now)
+    {
+        if (!now.Spark && was.Opaque && now.Opaque && was.Shape == now.Shape && !_lines)
+        {
+            _repaint.Add(now.Bounds);
+            _repainted.Add((MeshRenderer)now.Owner!);
+            return;
+        }
+
+        Add(was);
+        Add(now);
+    }
+
+    /// <summary>
+    /// Repainting a thing over kept views is right where nothing is blended over it: with a transparent thing in its
+    /// reach, the things to repaint are drawn again with all else where they are.
+    /// </summary>
+    private void KeepRepaintsClear()
+    {
+        var reach = _repaint.Value;
+        if (reach.width <= 0) return;
+        for (var i = 1; i < _comparedViews.Count; i++)
+        {
+            var mark = _comparedViews[i];
+            if (mark.Opaque || mark.Spark || mark.Bounds.width <= 0) continue;
+            if (mark.Bounds.x < reach.xMax && reach.x < mark.Bounds.xMax && mark.Bounds.y < reach.yMax && reach.y < mark.Bounds.yMax)
+            {
+                _area.Add(reach);
+                _repaint = new AreaUnion();
+                _repainted.Clear();
+                return;
+            }
+        }
     }
 
     private void Add(in ViewMark mark)
@@ -282,6 +343,8 @@ public sealed class PictureWatch
         }
 
         DigestLines(world, ref whole);
+        _lines = false;
+        for (var i = 0; i < world.Lines.Count && !_lines; i++) _lines = world.Lines[i].isActiveAndEnabled;
         _comparedViews.Add(new ViewMark(null, whole.Value, default));
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -317,12 +380,14 @@ public sealed class PictureWatch
         MeshRenderer? last = null;
         var hash = new ChangeHash();
         var bounds = default(Rect);
+        var shape = 0UL;
+        var opaque = true;
         for (var i = 0; i < _entries.Count; i++)
         {
             var entry = _entries[i];
             if (!ReferenceEquals(entry.Renderer, last))
             {
-                if (last is not null) _comparedViews.Add(new ViewMark(last, hash.Value, bounds));
+                if (last is not null) _comparedViews.Add(new ViewMark(last, hash.Value, bounds, Shape: shape, Opaque: opaque));
                 last = entry.Renderer;
                 var mesh = last.filter!.mesh!;
                 var model = last.transform.localToWorldMatrix;
@@ -331,11 +396,14 @@ public sealed class PictureWatch
                 hash.AddIdentity(mesh);
                 hash.Add(mesh.version);
                 hash.Add(model);
+                shape = hash.Value;
+                opaque = true;
                 hash.Add(last.glow);
                 bounds = reach.OfBox(mesh.bounds.Min, mesh.bounds.Max, model);
             }
 
             var material = entry.Material;
+            opaque &= !material.isTransparent;
             hash.Add(entry.Slot);
             hash.AddIdentity(material);
             hash.Add(material.color);
@@ -346,7 +414,7 @@ public sealed class PictureWatch
             hash.Add(material.unlit);
         }
 
-        if (last is not null) _comparedViews.Add(new ViewMark(last, hash.Value, bounds));
+        if (last is not null) _comparedViews.Add(new ViewMark(last, hash.Value, bounds, Shape: shape, Opaque: opaque));
     }
 
     private static void DigestLines(World world, ref ChangeHash hash)
@@ -465,7 +533,8 @@ public sealed class PictureWatch
     private readonly record struct Mark(Graphic? Graphic, ulong Digest, Rect Bounds);
 
     /// <summary>One renderer or burst of a camera's view as the digest saw it (the first mark is the whole view's).</summary>
-    private readonly record struct ViewMark(object? Owner, ulong Digest, Rect Bounds, bool Spark = false);
+    /// <remarks><paramref name="Shape"/> digests where it is and its mesh alone; <paramref name="Opaque"/>: all its materials are.</remarks>
+    private readonly record struct ViewMark(object? Owner, ulong Digest, Rect Bounds, bool Spark = false, ulong Shape = 0, bool Opaque = false);
 
     /// <summary>The smallest rectangle holding those added; empty ones add nothing.</summary>
     private struct AreaUnion

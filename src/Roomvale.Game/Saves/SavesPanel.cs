@@ -157,8 +157,8 @@ public sealed class SavesPanel : Component
     /// <summary>Back to the start-up scene, which makes the change and reads the stores again.</summary>
     private static void StartAgain()
     {
-        if (World.Current.Services.TryGet<ISavesMenus>(out var menus)) menus.LoadLoadingScreen(Scenes.StartUpScene.BuildIndex);
-        else SceneManager.LoadScene(Scenes.StartUpScene.BuildIndex);
+        if (World.Current.Services.TryGet<ISavesMenus>(out var menus)) menus.LoadLoadingScreen(Constants.Intro);
+        else SceneManager.LoadScene(Constants.Intro);
     }
 
     private static List<string> FindImports()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Scenes;
 using Roomvale.Engine.UI;
-using Roomvale.Game.Scenes;
 using Roomvale.Game.Ui;
 
 namespace Roomvale.Game.Saves;
@@ -14,7 +13,7 @@ public static class SavesPanelTemplate
     public const string ObjectName = "Saves";
 
     /// <summary>Above the settings popup that opens it.</summary>
-    public const int SortingOrder = MenuTemplates.PopupSortingOrder + 5;
+    public const int SortingOrder = PopupLayers.Menu + 5;
 
     /// <summary>Room for every copy the rotation keeps of save.dat: the 5 newest and one a day for the week before.</summary>
     public const int MostRows = 12;

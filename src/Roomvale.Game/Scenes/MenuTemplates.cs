@@ -14,7 +14,7 @@ namespace Roomvale.Game.Scenes;
 /// <summary>The popups loaded by resource path: the settings popup and (a first, plain) shop.</summary>
 public static class MenuTemplates
 {
-    public const int PopupSortingOrder = 60;
+    public const int PopupSortingOrder = PopupLayers.Menu;
 
     public static void Register(World world)
     {

@@ -134,7 +134,7 @@ public static class Match3LevelScene
     private static (Text Moves, Text Score, Image StarFill) BuildTopBar(Transform root, Action toggleBot, LevelScreens screens)
     {
         var bar = UiFactory.Element("Top", root, new Vector2(1920, 120), new Vector2(0, Match3Ui.BelowBanner - 80));
-        var level = UiFactory.Label("LevelNumber", bar, "1", 60, Color.white, new Vector2(200, 90), new Vector2(-760, 0));
+        var level = UiFactory.Label("LevelNumber", bar, "1", 60, Color.white, new Vector2(200, 70), new Vector2(-760, 0));
         level.gameObject.AddComponent<AssignLevelIndex>();
         level.raycastTarget = false;
         UiFactory.Label("LevelCaption", bar, "Level", 30, new Color(1, 1, 1, 0.8f), new Vector2(200, 40), new Vector2(-760, 55)).raycastTarget = false;
@@ -160,9 +160,11 @@ public static class Match3LevelScene
         lowMoves.gameObject.SetActive(false);
         screens.lowMovesButton = lowMoves.gameObject;
 
-        Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(330, 90), new Vector2(375, 0));
-        // The bot is a debugging aid: a player's level has no button that plays it to a win.
-        if (Match3BotOption.IsOn(World.Current)) UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, toggleBot, new Vector2(640, 0));
+        // The bot is a debugging aid: a player's level has no button that plays it to a win, and the skip sits
+        // midway between the score and Quit; with the bot's button the three share that space.
+        var bot = Match3BotOption.IsOn(World.Current);
+        Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(330, 90), new Vector2(bot ? 408 : 488, 0));
+        if (bot) UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, toggleBot, new Vector2(657, 0));
         UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), UiTheme.Coral, screens.GiveUp, new Vector2(820, 0));
         return (movesText, scoreText, fill);
     }

@@ -53,6 +53,19 @@ public sealed class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("A", PadButton.A)]
+    [InlineData("start", PadButton.Start)]
+    [InlineData("RB", PadButton.RightShoulder)]
+    [InlineData("lb", PadButton.LeftShoulder)]
+    [InlineData("Down", PadButton.DPadDown)]
+    [InlineData("DPadLeft", PadButton.DPadLeft)]
+    public void Pad_steps_take_the_engine_names_and_the_short_ones(string name, PadButton expected)
+    {
+        var step = ScriptParser.Parse("pad " + name, "test.txt")[0];
+        Assert.Equal((ScriptStepKind.Pad, expected), (step.Kind, step.Button));
+    }
+
+    [Theory]
     [InlineData("Left", KeyCode.LeftArrow)]
     [InlineData("LeftArrow", KeyCode.LeftArrow)]
     [InlineData("right", KeyCode.RightArrow)]
@@ -81,6 +94,8 @@ public sealed class ScriptParserTests
     [InlineData("key", "key NAME")]
     [InlineData("key Hyper", "unknown key \"Hyper\"")]
     [InlineData("key 5", "unknown key \"5\"")]
+    [InlineData("pad", "pad BUTTON")]
+    [InlineData("pad Z", "unknown pad button \"Z\"")]
     [InlineData("screenshot", "screenshot FILE")]
     [InlineData("quit now", "\"quit\"")]
     public void Bad_line_is_refused_with_its_number_and_what_was_expected(string badLine, string hint)

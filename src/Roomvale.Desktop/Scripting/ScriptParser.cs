@@ -102,6 +102,9 @@ public static class ScriptParser
             case "key":
                 Expect(1, "key NAME");
                 return new ScriptStep(number, ScriptStepKind.Key) { Key = KeyName(words[1], Fail) };
+            case "pad":
+                Expect(1, "pad BUTTON");
+                return new ScriptStep(number, ScriptStepKind.Pad) { Button = PadName(words[1], Fail) };
             case "screenshot":
                 if (words.Length < 2) throw Fail("expected \"screenshot FILE\"");
                 return new ScriptStep(number, ScriptStepKind.Screenshot) { Text = line[verb.Length..].Trim() };
@@ -127,6 +130,33 @@ public static class ScriptParser
         if (!word.StartsWith('@')) throw fail($"expected an element path starting with '@', not \"{word}\"");
         if (word.Length == 1) throw fail("expected an element path after '@'");
         return word[1..];
+    }
+
+    /// <summary>A pad button by its engine name (A, B, Start, DPadUp, LeftShoulder) or the short ones LB, RB, Up, Down, Left, Right.</summary>
+    private static PadButton PadName(string name, Func<string, ScriptParseException> fail)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "lb":
+                return PadButton.LeftShoulder;
+            case "rb":
+                return PadButton.RightShoulder;
+            case "up":
+                return PadButton.DPadUp;
+            case "down":
+                return PadButton.DPadDown;
+            case "left":
+                return PadButton.DPadLeft;
+            case "right":
+                return PadButton.DPadRight;
+        }
+
+        if (Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) && button is > PadButton.None and < PadButton.Count && !int.TryParse(name, out _))
+        {
+            return button;
+        }
+
+        throw fail($"unknown pad button \"{name}\" (for example A, B, X, Y, Start, Select, LB, RB, Up, Down, Left, Right)");
     }
 
     private static KeyCode KeyName(string name, Func<string, ScriptParseException> fail)

@@ -87,6 +87,9 @@ public sealed class ScriptRunner
                 return Drag(step, Screen(step.From), Screen(step.To));
             case ScriptStepKind.DragTargets:
                 return DragTargets(step);
+            case ScriptStepKind.Pad:
+                _input.PressPad(step.Button);
+                return Outcome.NextStepNextFrame;
             case ScriptStepKind.Key:
                 _input.PressKey(step.Key);
                 return Outcome.NextStepNextFrame;

@@ -17,6 +17,8 @@ public sealed record ScriptStep(int Line, ScriptStepKind Kind)
 
     public KeyCode Key { get; init; }
 
+    public PadButton Button { get; init; }
+
     /// <summary>
     /// The element path of a <c>click @path</c> step (or where a <c>drag @from @to</c> starts), or the file of a
     /// <c>screenshot</c> or <c>ui</c> step.

@@ -11,6 +11,7 @@ public enum ScriptStepKind
     Drag,
     DragTargets,
     Key,
+    Pad,
     Screenshot,
     UiDump,
     Pause,

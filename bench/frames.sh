@@ -6,6 +6,8 @@
 # --threads N limits the software renderer to N threads (LP_NUM_THREADS), as on a laptop without a graphics card:
 #   bench/frames.sh --size 1920x1080 --threads 4      # the laptop case: the dog walking in the finished bedroom
 #   bench/frames.sh [--before REV] [--size WxH] [--frames N] [--aa none|fxaa|msaa] [--threads N]
+# The older build draws the room its own tree holds (the "# before:" line counts its renderers), so its figures
+# compare builds rather than like rooms; whole-moving+hud beside moving+hud compares two moving frames in one room.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
 before=a3aacfb

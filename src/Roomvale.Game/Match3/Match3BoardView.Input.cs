@@ -140,12 +140,12 @@ public sealed partial class Match3BoardView
     private void Touch()
     {
         _idleSince = _now;
-        StopHint();
+        _hint.Stop(_at);
     }
 
     private void Swap(Move move)
     {
-        StopHint();
+        _hint.Stop(_at);
         var result = _game.TrySwap(move);
         if (result == MoveResult.Rejected) return;
         Play();

@@ -30,7 +30,6 @@ public sealed partial class Match3BoardView
     private static readonly Color Backdrop = UiTheme.BoardBackdrop;
     private static readonly Color CellColor = UiTheme.BoardCell;
     private static readonly Color Gold = UiTheme.Coins;
-    private static readonly Color HintGold = new(1f, 0.86f, 0.3f, 0.8f);
 
     private BoardEffects _effects = null!;
     private RectTransform _tiles = null!;
@@ -40,9 +39,7 @@ public sealed partial class Match3BoardView
     private Text[] _crateLayers = Array.Empty<Text>();
     private Image[] _locks = Array.Empty<Image>();
     private Image _selection = null!;
-    private Image _hintLine = null!;
-    private Image _hintGlowA = null!;
-    private Image _hintGlowB = null!;
+    private BoardHint _hint = null!;
     private Image _cursorMarker = null!;
     private Text? _moves;
     private Text? _score;
@@ -217,15 +214,7 @@ public sealed partial class Match3BoardView
         }
 
         // The hint lies under the tiles: a glowing bar along the line the hinted swap makes, and a glow under its two tiles.
-        var hint = UiFactory.Element("Hint", backdrop.transform, size);
-        _hintLine = UiFactory.Panel("Line", hint, new Vector2(_cell, _cell), HintGold, _cell * 0.42f);
-        _hintGlowA = UiFactory.Panel("GlowA", hint, new Vector2(_cell * 1.08f, _cell * 1.08f), Color.white, _cell * 0.3f);
-        _hintGlowB = UiFactory.Panel("GlowB", hint, new Vector2(_cell * 1.08f, _cell * 1.08f), Color.white, _cell * 0.3f);
-        foreach (var image in new[] { _hintLine, _hintGlowA, _hintGlowB })
-        {
-            image.raycastTarget = false;
-            image.gameObject.SetActive(false);
-        }
+        _hint = new BoardHint(UiFactory.Element("Hint", backdrop.transform, size), _cell, CellPosition);
 
         _tiles = UiFactory.Element("Tiles", backdrop.transform, size);
         _tiles.gameObject.AddComponent<RectMask>();

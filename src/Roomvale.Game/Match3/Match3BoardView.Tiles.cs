@@ -6,7 +6,7 @@ using Roomvale.Match3;
 
 namespace Roomvale.Game.Match3;
 
-// The tile pictures: their motion, the hint's pulse, the pool they are taken from, and the check
+// The tile pictures: their motion, the pool they are taken from, and the check
 // that makes them match the model after every action.
 public sealed partial class Match3BoardView
 {
@@ -60,108 +60,6 @@ public sealed partial class Match3BoardView
 
         var k = (t - 0.75f) / 0.25f;
         return 1.06f - 0.06f * MathF.Sin(k * MathF.PI * 0.5f);
-    }
-
-    /// <summary>Lights the hinted swap: the glows under its two tiles and the bar along the line it makes.</summary>
-    private void ShowHint()
-    {
-        var w = _game.Board.Width;
-        if (!HintLine(_hintB, _hintA, out var first, out var last) && !HintLine(_hintA, _hintB, out first, out last))
-        {
-            // A swap of specials makes no plain line: the bar joins the two tiles.
-            first = Math.Min(_hintA, _hintB);
-            last = Math.Max(_hintA, _hintB);
-        }
-
-        var from = CellPosition(first);
-        var to = CellPosition(last);
-        var across = first / w == last / w;
-        var cells = across ? last % w - first % w + 1 : last / w - first / w + 1;
-        _hintLine.rectTransform.anchoredPosition = (from + to) / 2f;
-        _hintLine.rectTransform.sizeDelta = across ? new Vector2(cells * _cell, _cell * 0.96f) : new Vector2(_cell * 0.96f, cells * _cell);
-        _hintGlowA.rectTransform.anchoredPosition = CellPosition(_hintA);
-        _hintGlowB.rectTransform.anchoredPosition = CellPosition(_hintB);
-        _hintLine.gameObject.SetActive(true);
-        _hintGlowA.gameObject.SetActive(true);
-        _hintGlowB.gameObject.SetActive(true);
-    }
-
-    /// <summary>
-    /// The line of three or more that the tile moving from <paramref name="source"/> makes on <paramref name="target"/>,
-    /// as its first and last cells (across before down); false when it makes none.
-    /// </summary>
-    private bool HintLine(int target, int source, out int first, out int last)
-    {
-        var b = _game.Board;
-        var w = b.Width;
-        var color = b.TileAt(source / w, source % w).Color;
-        int r = target / w, c = target % w;
-        first = last = target;
-        if (color == TileColor.None) return false;
-        int left = c, right = c, up = r, down = r;
-        while (left > 0 && Same(b, r, left - 1, color, source)) left--;
-        while (right < w - 1 && Same(b, r, right + 1, color, source)) right++;
-        if (right - left >= 2)
-        {
-            (first, last) = (r * w + left, r * w + right);
-            return true;
-        }
-
-        while (up > 0 && Same(b, up - 1, c, color, source)) up--;
-        while (down < b.Height - 1 && Same(b, down + 1, c, color, source)) down++;
-        if (down - up < 2) return false;
-        (first, last) = (up * w + c, down * w + c);
-        return true;
-    }
-
-    private static bool Same(Board b, int row, int col, TileColor color, int source) =>
-        row * b.Width + col != source && !b.IsHole(row, col) && b.TileAt(row, col).Color == color;
-
-    /// <summary>
-    /// The hint's beat: the glows brighten and fade, and the two tiles swell and lean towards each other, the
-    /// way they are to be swapped.
-    /// </summary>
-    private void PulseHint()
-    {
-        var beat = 0.5f + 0.5f * MathF.Sin(_now * 6f);
-        _hintLine.color = new Color(HintGold.r, HintGold.g, HintGold.b, 0.35f + 0.5f * beat);
-        var glow = new Color(1f, 1f, 0.85f, 0.45f + 0.55f * beat);
-        _hintGlowA.color = glow;
-        _hintGlowB.color = glow;
-        var s = 1f + 0.12f * beat;
-        var lean = (CellPosition(_hintB) - CellPosition(_hintA)) * (0.1f * beat);
-        if (_at[_hintA] is { } a)
-        {
-            a.Rect.localScale = new Vector3(s, s, 1f);
-            a.Rect.anchoredPosition = CellPosition(_hintA) + lean;
-        }
-
-        if (_at[_hintB] is { } o)
-        {
-            o.Rect.localScale = new Vector3(s, s, 1f);
-            o.Rect.anchoredPosition = CellPosition(_hintB) - lean;
-        }
-    }
-
-    private void StopHint()
-    {
-        if (_hintA < 0) return;
-        if (_at[_hintA] is { } a)
-        {
-            a.Rect.localScale = Vector3.One;
-            a.Rect.anchoredPosition = CellPosition(_hintA);
-        }
-
-        if (_at[_hintB] is { } b)
-        {
-            b.Rect.localScale = Vector3.One;
-            b.Rect.anchoredPosition = CellPosition(_hintB);
-        }
-
-        _hintLine.gameObject.SetActive(false);
-        _hintGlowA.gameObject.SetActive(false);
-        _hintGlowB.gameObject.SetActive(false);
-        _hintA = _hintB = -1;
     }
 
     /// <summary>Makes the pictures match the model exactly, after an action's animation (a guard against any drift).</summary>

@@ -72,8 +72,6 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
 
     private int _selected = -1;
     private int _cursor = -1;
-    private int _hintA = -1;
-    private int _hintB = -1;
     private BoosterKind _armed;
     private bool _boosterArmed;
     private Action<bool>? _armedDone;
@@ -108,7 +106,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying && !_flights.IsPlaying && _praiseUntil <= 0;
 
     /// <summary>True while the best move is shown: its two tiles glow and lean together on the line they make.</summary>
-    public bool IsHinting => _hintA >= 0;
+    public bool IsHinting => _hint is { IsShown: true };
 
     /// <summary>The keyboard cursor's cell, or -1 before an arrow key was used.</summary>
     public int CursorCell => _cursor;
@@ -235,14 +233,13 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
             return;
         }
 
-        if (_hintA < 0 && _now - _idleSince >= HintAfterSeconds && _game.TryFindHint(out var hint))
+        if (!_hint.IsShown && _now - _idleSince >= HintAfterSeconds && _game.TryFindHint(out var hint))
         {
-            _hintA = hint.Row * _game.Board.Width + hint.Col;
-            _hintB = hint.ToRow * _game.Board.Width + hint.ToCol;
-            ShowHint();
+            var w = _game.Board.Width;
+            _hint.Show(_game.Board, hint.Row * w + hint.Col, hint.ToRow * w + hint.ToCol);
         }
 
-        if (_hintA >= 0) PulseHint();
+        if (_hint.IsShown) _hint.Pulse(_now, _at);
         else AskForFrameAt(_idleSince + HintAfterSeconds);
     }
 

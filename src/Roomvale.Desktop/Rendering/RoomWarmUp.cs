@@ -2,6 +2,7 @@ using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.Rendering.Lighting;
 using Roomvale.Game.Content;
+using Roomvale.Game.Stage;
 using EngineTexture = Roomvale.Engine.Rendering.Texture2D;
 
 namespace Roomvale.Desktop.Rendering;
@@ -10,7 +11,7 @@ namespace Roomvale.Desktop.Rendering;
 /// While the loading screen waits, readies the GPU side of the room being prepared for it, once its content is
 /// built: the surface shader for the room's light count, its materials' textures, the shared solids' meshes, the
 /// shell's and templates' own meshes (baked batches, sculpted parts), the meshes carrying its shade baked on the
-/// worker, and the item pictures the HUD and its popups show. The room's first frame then draws without compiling or uploading. Draws nothing.
+/// worker, the dog's meshes, and the item pictures the HUD and its popups show. The room's first frame then draws without compiling or uploading. Draws nothing.
 /// </summary>
 internal sealed class RoomWarmUp : IFrameOverlay
 {
@@ -78,6 +79,7 @@ internal sealed class RoomWarmUp : IFrameOverlay
         _renderer.Warm(directional, point, sample);
         foreach (var shape in Enum.GetValues<PrimitiveType>()) _renderer.Upload(PrimitiveMeshes.Get(shape));
         foreach (var mesh in content.Meshes) _renderer.Upload(mesh);
+        foreach (var mesh in RoomPet.Meshes) _renderer.Upload(mesh);
 
         if (_ui is null) return;
         foreach (var kind in _samplings) _ui.WarmUp(kind);

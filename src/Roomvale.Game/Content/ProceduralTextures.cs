@@ -21,7 +21,8 @@ public static partial class ProceduralTextures
         if (!Color.TryParseHex(definition.colorC, out var c)) c = Color.Lerp(a, b, 0.5f);
         var size = Math.Clamp(definition.size, 8, 1024);
         var texture = new Texture2D(size, size, name);
-        var pixels = new Color32[size * size];
+        // Painted straight into the texture's own pixels: a second copy of a big texture is garbage for the large-object heap.
+        var pixels = texture.GetPixels32();
         var seed = definition.seed;
         var pattern = definition.pattern ?? "plain";
         var wear = definition.wear;
@@ -57,7 +58,7 @@ public static partial class ProceduralTextures
 
         BuildWorkers.For(bands, PaintBand);
 
-        texture.SetPixels32(pixels);
+        texture.Apply();
         return texture;
     }
 

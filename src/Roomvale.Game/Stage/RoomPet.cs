@@ -35,6 +35,47 @@ public static class RoomPet
         return scene.Add(pet);
     }
 
+    /// <summary>The dog's sculpted meshes, made once a run and shared by every room's dog (none changes them), so the window can upload them ahead.</summary>
+    public static IReadOnlyList<Mesh> Meshes => Shapes.Value.All;
+
+    private sealed record Shape(Mesh Body, Mesh Chest, Mesh Head, Mesh Snout, Mesh[] Ears, Mesh Collar, Mesh Tail, Mesh Leg)
+    {
+        public Mesh[] All => new[]
+        {
+            Body, Chest, Head, Snout, Ears[0], Ears[1], Collar, Tail, Leg, PrimitiveMeshes.Sized(PrimitiveType.Sphere, Nose),
+            PrimitiveMeshes.Sized(PrimitiveType.Sphere, Eye), PrimitiveMeshes.Sized(PrimitiveType.Sphere, Paw),
+        };
+    }
+
+    private static readonly Vector3 Nose = new(0.04f, 0.032f, 0.045f);
+    private static readonly Vector3 Eye = new(0.026f, 0.028f, 0.026f);
+    private static readonly Vector3 Paw = new(0.065f, 0.035f, 0.06f);
+
+    private static readonly Lazy<Shape> Shapes = new(MakeShapes);
+
+    private static readonly float[] Sides = { 1f, -1f };
+
+    private static Shape MakeShapes()
+    {
+        var ears = new Mesh[Sides.Length];
+        for (var i = 0; i < Sides.Length; i++)
+        {
+            var ear = new MeshSculptor();
+            Foliage.AddLeaf(ear, Vector3.Zero, new Vector3(-0.25f, -0.55f, Sides[i]), 0.12f, 0.075f, 40f, Sides[i] * 0.4f, LeafShape.Oval);
+            ears[i] = ear.ToMesh("PetEar", 75f);
+        }
+
+        return new Shape(
+            RoundedBox.Build("PetBody", new Vector3(0.42f, 0.18f, 0.2f), 0.085f, 2),
+            RoundedBox.Build("PetChest", new Vector3(0.16f, 0.2f, 0.19f), 0.08f, 2),
+            RoundedBox.Build("PetHead", new Vector3(0.17f, 0.16f, 0.16f), 0.07f, 2),
+            RoundedBox.Build("PetSnout", new Vector3(0.1f, 0.075f, 0.095f), 0.032f, 2),
+            ears,
+            Sweep.Build("PetCollar", Sweep.Circle(0.012f, 6), CollarPath(), closed: true, Vector3.UnitX),
+            Sweep.Build("PetTail", Sweep.Circle(0.02f, 6), new[] { new Vector3(0, 0, 0), new Vector3(-0.07f, 0.05f, 0), new Vector3(-0.1f, 0.13f, 0) }, closed: false, Vector3.UnitZ),
+            TaperedLeg.Build("PetLeg", new Vector3(0.055f, 0.2f, 0.055f), 0.75f, round: true));
+    }
+
     private static void BuildModel(Transform root)
     {
         var fur = new Material("PetFur", new Color(0.78f, 0.55f, 0.33f));
@@ -42,22 +83,20 @@ public static class RoomPet
         var dark = new Material("PetDark", new Color(0.3f, 0.2f, 0.14f));
         var black = new Material("PetEyes", new Color(0.08f, 0.07f, 0.07f));
         var collar = new Material("PetCollar", new Color(0.72f, 0.18f, 0.16f));
-        Sculpted(root, RoundedBox.Build("PetBody", new Vector3(0.42f, 0.18f, 0.2f), 0.085f, 2), fur, new Vector3(-0.01f, 0.25f, 0));
-        Sculpted(root, RoundedBox.Build("PetChest", new Vector3(0.16f, 0.2f, 0.19f), 0.08f, 2), light, new Vector3(0.15f, 0.25f, 0));
-        Sculpted(root, RoundedBox.Build("PetHead", new Vector3(0.17f, 0.16f, 0.16f), 0.07f, 2), fur, new Vector3(0.27f, 0.41f, 0));
-        Sculpted(root, RoundedBox.Build("PetSnout", new Vector3(0.1f, 0.075f, 0.095f), 0.032f, 2), light, new Vector3(0.36f, 0.375f, 0));
-        Part(root, PrimitiveType.Sphere, dark, new Vector3(0.415f, 0.395f, 0), new Vector3(0.04f, 0.032f, 0.045f));
-        foreach (var side in new[] { 1f, -1f })
+        var shape = Shapes.Value;
+        Sculpted(root, shape.Body, fur, new Vector3(-0.01f, 0.25f, 0));
+        Sculpted(root, shape.Chest, light, new Vector3(0.15f, 0.25f, 0));
+        Sculpted(root, shape.Head, fur, new Vector3(0.27f, 0.41f, 0));
+        Sculpted(root, shape.Snout, light, new Vector3(0.36f, 0.375f, 0));
+        Part(root, PrimitiveType.Sphere, dark, new Vector3(0.415f, 0.395f, 0), Nose);
+        for (var i = 0; i < Sides.Length; i++)
         {
-            Part(root, PrimitiveType.Sphere, black, new Vector3(0.345f, 0.44f, side * 0.045f), new Vector3(0.026f, 0.028f, 0.026f));
-            var ear = new MeshSculptor();
-            Foliage.AddLeaf(ear, Vector3.Zero, new Vector3(-0.25f, -0.55f, side), 0.12f, 0.075f, 40f, side * 0.4f, LeafShape.Oval);
-            Sculpted(root, ear.ToMesh("PetEar", 75f), dark, new Vector3(0.25f, 0.47f, side * 0.06f));
+            Part(root, PrimitiveType.Sphere, black, new Vector3(0.345f, 0.44f, Sides[i] * 0.045f), Eye);
+            Sculpted(root, shape.Ears[i], dark, new Vector3(0.25f, 0.47f, Sides[i] * 0.06f));
         }
 
-        Sculpted(root, Sweep.Build("PetCollar", Sweep.Circle(0.012f, 6), CollarPath(), closed: true, Vector3.UnitX), collar, new Vector3(0.2f, 0.34f, 0));
-        Sculpted(root, Sweep.Build("PetTail", Sweep.Circle(0.02f, 6), new[] { new Vector3(0, 0, 0), new Vector3(-0.07f, 0.05f, 0), new Vector3(-0.1f, 0.13f, 0) }, closed: false, Vector3.UnitZ), fur, new Vector3(-0.21f, 0.28f, 0));
-        var leg = TaperedLeg.Build("PetLeg", new Vector3(0.055f, 0.2f, 0.055f), 0.75f, round: true);
+        Sculpted(root, shape.Collar, collar, new Vector3(0.2f, 0.34f, 0));
+        Sculpted(root, shape.Tail, fur, new Vector3(-0.21f, 0.28f, 0));
         var legs = new List<Transform>(4);
         foreach (var x in new[] { 0.14f, -0.14f })
         {
@@ -67,8 +106,8 @@ public static class RoomPet
                 var hip = new GameObject("PetHip");
                 hip.transform.SetParent(root, false);
                 hip.transform.localPosition = new Vector3(x, 0.21f, z);
-                Sculpted(hip.transform, leg, fur, new Vector3(0, -0.1f, 0));
-                Part(hip.transform, PrimitiveType.Sphere, light, new Vector3(0.012f, -0.195f, 0), new Vector3(0.065f, 0.035f, 0.06f));
+                Sculpted(hip.transform, shape.Leg, fur, new Vector3(0, -0.1f, 0));
+                Part(hip.transform, PrimitiveType.Sphere, light, new Vector3(0.012f, -0.195f, 0), Paw);
                 legs.Add(hip.transform);
             }
         }

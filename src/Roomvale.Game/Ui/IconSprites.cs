@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Roomvale.Engine.Mathematics;
 using Roomvale.Engine.Rendering;
 using Roomvale.Engine.UI;
@@ -6,7 +7,7 @@ namespace Roomvale.Game.Ui;
 
 /// <summary>
 /// White icons drawn in code, tinted by the image that shows them: home, settings gear, shopping bag, lock and
-/// tick. Each is a union of simple shapes measured by signed distance, so edges come out smooth at any size.
+/// tick, drawn once and shared. Each is a union of simple shapes measured by signed distance, so edges come out smooth at any size.
 /// Shapes are laid out on a square from -1 to 1 with y pointing up.
 /// </summary>
 public static class IconSprites
@@ -44,7 +45,12 @@ public static class IconSprites
 
     private delegate float Shape(float x, float y);
 
-    private static Sprite Draw(string name, Shape shape)
+    // Drawn once on first use, from any thread, and shared: every room's HUD shows the same icons.
+    private static readonly ConcurrentDictionary<string, Sprite> Drawn = new();
+
+    private static Sprite Draw(string name, Shape shape) => Drawn.GetOrAdd(name, static (key, paint) => Paint(key, paint), shape);
+
+    private static Sprite Paint(string name, Shape shape)
     {
         var texture = new Texture2D(Size, Size, name);
         var pixel = 2f / Size;

@@ -103,7 +103,7 @@ internal sealed unsafe class GpuResourceCache : IDisposable
         var vertices = mesh.vertices;
         var normals = mesh.normals.Length == vertices.Length ? mesh.normals : null;
         var uv = mesh.uv.Length == vertices.Length ? mesh.uv : null;
-        var occlusion = mesh.occlusion.Length == vertices.Length ? mesh.occlusion : null;
+        var baked = BakedLight.Of(mesh);
         var subMeshes = new Raylib_cs.Mesh[mesh.subMeshCount][];
         for (var s = 0; s < subMeshes.Length; s++)
         {
@@ -113,7 +113,7 @@ internal sealed unsafe class GpuResourceCache : IDisposable
             subMeshes[s] = new Raylib_cs.Mesh[chunks.Count];
             for (var c = 0; c < chunks.Count; c++)
             {
-                subMeshes[s][c] = UploadChunk(chunks[c], vertices, normals, uv, occlusion);
+                subMeshes[s][c] = UploadChunk(chunks[c], vertices, normals, uv, baked);
                 kept += chunks[c].Indices.Length;
             }
 
@@ -126,9 +126,9 @@ internal sealed unsafe class GpuResourceCache : IDisposable
         return new GpuMesh(mesh.version, subMeshes);
     }
 
-    // Baked occlusion rides in the vertex colour (grey, one byte a channel); a mesh without it sends no colours and
-    // the shader reads raylib's default of white, fully open.
-    private static Raylib_cs.Mesh UploadChunk(MeshChunker.Chunk chunk, Vector3[] vertices, Vector3[]? normals, Vector2[]? uv, float[]? occlusion)
+    // Baked light rides in the vertex colour (see BakedLight); a mesh without it sends no colours and the shader reads
+    // raylib's default of white, which it takes as open and lit as the lights say.
+    private static Raylib_cs.Mesh UploadChunk(MeshChunker.Chunk chunk, Vector3[] vertices, Vector3[]? normals, Vector2[]? uv, BakedLight? baked)
     {
         var count = chunk.SourceVertices.Length;
         var gpu = new Raylib_cs.Mesh
@@ -139,7 +139,7 @@ internal sealed unsafe class GpuResourceCache : IDisposable
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort))),
-            Colors = occlusion is null ? null : (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            Colors = baked is null ? null : (byte*)Raylib.MemAlloc((uint)(count * 4)),
         };
         for (var i = 0; i < count; i++)
         {
@@ -155,14 +155,7 @@ internal sealed unsafe class GpuResourceCache : IDisposable
             gpu.Normals[i * 3 + 2] = n.Z;
             gpu.TexCoords[i * 2] = t.X;
             gpu.TexCoords[i * 2 + 1] = t.Y;
-            if (occlusion is not null)
-            {
-                var grey = (byte)Math.Clamp((int)MathF.Round(occlusion[source] * 255f), 0, 255);
-                gpu.Colors[i * 4] = grey;
-                gpu.Colors[i * 4 + 1] = grey;
-                gpu.Colors[i * 4 + 2] = grey;
-                gpu.Colors[i * 4 + 3] = 255;
-            }
+            baked?.Write(source, gpu.Colors + i * 4);
         }
 
         for (var i = 0; i < chunk.Indices.Length; i++) gpu.Indices[i] = chunk.Indices[i];

@@ -31,10 +31,11 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out float fragOcclusion;
+        out vec3 fragBaked;
         void main()
         {
-            fragOcclusion = vertexColor.r;
+            // Alpha 0 marks baked light: occlusion, a quarter of the sun's factor, half the lamps' light.
+            fragBaked = vertexColor.a < 0.5 ? vec3(vertexColor.r, vertexColor.g * 4.0, vertexColor.b * 2.0) : vec3(vertexColor.r, 1.0, 0.0);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
@@ -48,7 +49,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in float fragOcclusion;
+        in vec3 fragBaked;
         uniform sampler2D texture0;
         uniform vec4 materialColor;
         uniform vec2 textureScale;
@@ -79,9 +80,12 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             // Baked occlusion shades all of the ambient and half of the direct light: what a piece hides from the
             // room's bounce it also partly hides from the window and the lamps.
+            float fragOcclusion = fragBaked.x;
             vec3 light = vec3(0.0);
         #if DIRECTIONAL_COUNT > 0
-            for (int i = 0; i < DIRECTIONAL_COUNT; i++)
+            // The first directional light is the sun through the window: its baked factor makes the window's patch.
+            light += directionalColor[0] * (max(dot(n, -directionalDirection[0]), 0.0) * fragBaked.y);
+            for (int i = 1; i < DIRECTIONAL_COUNT; i++)
             {
                 light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
             }
@@ -101,7 +105,8 @@ internal sealed unsafe class LitShader : IDisposable
 
             // Sky and bounce: what faces up sees the window's sky, what faces down the warm light off the floor.
             vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
-            light = ambient * fragOcclusion + light * (0.5 + 0.5 * fragOcclusion);
+            // The lamps' baked pools, in the warm of a shaded bulb; their rays already found what shades them.
+            light = ambient * fragOcclusion + light * (0.5 + 0.5 * fragOcclusion) + vec3(1.0, 0.84, 0.62) * fragBaked.z;
             // A soft shoulder in place of a hard clip: a bright patch rolls off to white instead of flattening to a
             // hot spot with a hard edge.
             vec3 lit = base.rgb * light + emission;

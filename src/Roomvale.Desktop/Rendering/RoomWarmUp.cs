@@ -48,6 +48,7 @@ internal sealed class RoomWarmUp : IFrameOverlay
         {
             _warmedShade = shade;
             foreach (var mesh in shade.Meshes) _renderer.Upload(mesh);
+            foreach (var piece in shade.Pieces) _renderer.Upload(piece.Own);
         }
 
         if (ReferenceEquals(room, _warmed)) return;

@@ -25,6 +25,15 @@ public sealed class Mesh : EngineObject
     /// </summary>
     public float[] occlusion { get; set; } = Array.Empty<float>();
 
+    /// <summary>
+    /// Per vertex, how much of the first directional light (the sun through the window) reaches it, as a factor on
+    /// that light: above 1 in the window's patch, below in its shade; empty draws the light as it is.
+    /// </summary>
+    public float[] sunlight { get; set; } = Array.Empty<float>();
+
+    /// <summary>Per vertex, the warm light baked from the lamps around it (0 none); empty draws none.</summary>
+    public float[] lamplight { get; set; } = Array.Empty<float>();
+
     public int version { get; private set; }
 
     public int subMeshCount => _subMeshes.Length;

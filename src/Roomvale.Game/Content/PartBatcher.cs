@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Roomvale.Engine.Core;
 using Roomvale.Engine.Rendering;
+using Roomvale.Engine.Rendering.Lighting;
 
 namespace Roomvale.Game.Content;
 
@@ -20,9 +21,10 @@ internal static class PartBatcher
     private static readonly ConditionalWeakTable<List<RoomFile.PartSpec>, Batch> Batches = new();
 
     /// <param name="keep">Names of parts that must stay objects of their own (what mesh records and the floor's walkway look up); null keeps every named part.</param>
-    public static void Build(List<RoomFile.PartSpec> parts, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named, ISet<string>? keep)
+    /// <param name="piece">Whether the parts make a piece (a template): its meshes then bake the shade of its own creases.</param>
+    public static void Build(List<RoomFile.PartSpec> parts, Transform parent, IReadOnlyDictionary<string, Material> materials, Dictionary<string, GameObject>? named, ISet<string>? keep, bool piece)
     {
-        var batch = Batches.GetValue(parts, list => Make(list, keep));
+        var batch = Batches.GetValue(parts, list => Make(list, keep, piece));
         foreach (var (material, mesh) in batch.Merged)
         {
             var merged = new GameObject("Batch " + material);
@@ -49,9 +51,9 @@ internal static class PartBatcher
     }
 
     /// <summary>Bakes the list (once) and adds every mesh its renderers will draw with: the batches and the parts built on their own.</summary>
-    public static void CollectMeshes(List<RoomFile.PartSpec> parts, ISet<string>? keep, List<Mesh> meshes)
+    public static void CollectMeshes(List<RoomFile.PartSpec> parts, ISet<string>? keep, bool piece, List<Mesh> meshes)
     {
-        var batch = Batches.GetValue(parts, list => Make(list, keep));
+        var batch = Batches.GetValue(parts, list => Make(list, keep, piece));
         foreach (var (_, mesh) in batch.Merged) meshes.Add(mesh);
         foreach (var separate in batch.Separate) AddOwnMeshes(separate.Part, meshes);
     }
@@ -66,15 +68,32 @@ internal static class PartBatcher
         foreach (var child in part.children ?? new()) AddOwnMeshes(child, meshes);
     }
 
-    private static Batch Make(List<RoomFile.PartSpec> parts, ISet<string>? keep)
+    private static Batch Make(List<RoomFile.PartSpec> parts, ISet<string>? keep, bool piece)
     {
         var builders = new Dictionary<string, MeshBuilder>(StringComparer.Ordinal);
         var separate = new List<Separate>();
         foreach (var part in parts) Collect(part, Matrix4x4.Identity, builders, separate, keep);
         var merged = new List<(string, Mesh)>(builders.Count);
-        foreach (var (material, builder) in builders) merged.Add((material, builder.ToMesh("Batch " + material)));
+        foreach (var (material, builder) in builders)
+        {
+            var mesh = builder.ToMesh("Batch " + material);
+            // A piece's long edges are split, so light baked per vertex (a window's patch on a rug) has vertices to
+            // show on; a room's own parts are lit by the room's bake, which needs no more than they have.
+            merged.Add((material, piece ? MeshRefiner.Refine(mesh, LightCell, Math.Max(mesh.vertices.Length * 2, mesh.vertices.Length + 3000)) : mesh));
+        }
+
+        if (piece && merged.Count > 0)
+        {
+            // A piece that stands on the floor is shaded by it where it meets it.
+            var standing = MathF.Abs(merged.Min(m => m.Item2.bounds.Min.Y)) < 0.03f;
+            CreaseShade.Bake(merged.Select(m => m.Item2).ToList(), standing);
+        }
+
         return new Batch(merged, separate);
     }
+
+    /// <summary>The longest edge a baked mesh keeps, in metres.</summary>
+    public const float LightCell = 0.35f;
 
     private static void Collect(RoomFile.PartSpec part, Matrix4x4 parent, Dictionary<string, MeshBuilder> builders, List<Separate> separate, ISet<string>? keep)
     {

@@ -25,13 +25,13 @@ public static partial class RoomBuilder
         var definitions = new List<KeyValuePair<string, RoomFile.MaterialSpec>>(data.materials ?? new());
         definitions.Sort(static (x, y) => TextureCost(y.Value).CompareTo(TextureCost(x.Value)));
         var made = new Material[definitions.Count];
-        var partLists = new List<(List<RoomFile.PartSpec> Parts, ISet<string> Keep)> { (data.shell ?? new(), ShellNamesInUse(data)) };
-        foreach (var definition in (data.templates ?? new()).Values) partLists.Add((definition.parts ?? new(), EmptyNames));
+        var partLists = new List<(List<RoomFile.PartSpec> Parts, ISet<string> Keep, bool Piece)> { (data.shell ?? new(), ShellNamesInUse(data), false) };
+        foreach (var definition in (data.templates ?? new()).Values) partLists.Add((definition.parts ?? new(), EmptyNames, true));
         var meshLists = new List<Mesh>[partLists.Count];
         BuildWorkers.For(made.Length + partLists.Count, i =>
         {
             if (i < made.Length) made[i] = MakeMaterial(definitions[i].Key, definitions[i].Value);
-            else PartBatcher.CollectMeshes(partLists[i - made.Length].Parts, partLists[i - made.Length].Keep, meshLists[i - made.Length] = new List<Mesh>());
+            else PartBatcher.CollectMeshes(partLists[i - made.Length].Parts, partLists[i - made.Length].Keep, partLists[i - made.Length].Piece, meshLists[i - made.Length] = new List<Mesh>());
         });
 
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
@@ -123,7 +123,7 @@ public static partial class RoomBuilder
     {
         var root = new GameObject("Stage " + data.sceneName);
         var (shell, meshData) = BuildShell(data, design, materials, root.transform);
-        root.AddComponent(new ContactShadows { receivers = ShadedPanels(shell), casts = renderer => CastsShade(renderer, shell.transform), prepared = content.TakeShade() });
+        root.AddComponent(new ContactShadows { receivers = ShadedPanels(shell), casts = CastsShade, panes = renderer => IsPane(renderer, shell.transform), prepared = content.TakeShade() });
 
         var placements = new GameObject("Placements");
         placements.transform.SetParent(root.transform, false);
@@ -171,7 +171,7 @@ public static partial class RoomBuilder
         var shell = new GameObject("Shell");
         shell.transform.SetParent(root, false);
         var named = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        PartBatcher.Build(data.shell ?? new(), shell.transform, materials, named, ShellNamesInUse(data));
+        PartBatcher.Build(data.shell ?? new(), shell.transform, materials, named, ShellNamesInUse(data), piece: false);
 
         var meshData = new List<MeshData>();
         foreach (var mesh in data.meshes ?? new())
@@ -224,7 +224,18 @@ public static partial class RoomBuilder
             else SwitchOnRecords(records, level.uniqueID);
         }
 
-        content.OfferShade(ContactShadows.Prepare(ShadedPanels(shell), casters, renderer => CastsShade(renderer, shell.transform)));
+        content.OfferShade(ContactShadows.Prepare(ShadedPanels(shell), casters, CastsShade, renderer => IsPane(renderer, shell.transform), Sun(data)));
+    }
+
+    // The way to the sun: against the room's first directional light, which comes in through the windows.
+    private static Vector3? Sun(RoomFile data)
+    {
+        foreach (var light in data.lights ?? new())
+        {
+            if (light.type == "directional") return -Vector3.Normalize(Vec3(light.direction, new Vector3(0, -1, -1)));
+        }
+
+        return null;
     }
 
     // A restored material item shows its mesh records, as the design does when it puts the material in.
@@ -241,24 +252,41 @@ public static partial class RoomBuilder
     private const float ShadedPanelSize = 1.2f;
     private const float ShadeCell = 0.2f;
 
+    // The floor is seen close up and takes the sharpest shade (a piece's feet, a chair's legs in the sun): a finer grid,
+    // so the shade does not step from vertex to vertex.
+    private const float FloorShadeCell = 0.14f;
+
     private static MeshRenderer[] ShadedPanels(GameObject shell)
     {
         var panels = new List<MeshRenderer>();
         foreach (var renderer in shell.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.GetComponent<MeshFilter>()?.mesh?.name == PrimitiveMeshes.GridBoxName) panels.Add(renderer);
+            if (renderer.GetComponent<MeshFilter>() is not { mesh: { } mesh } filter) continue;
+            if (mesh.name == PrimitiveMeshes.GridBoxName)
+            {
+                panels.Add(renderer);
+                continue;
+            }
+
+            // A wall, floor or ceiling drawn in another shape (a sweep round a bay) gets vertices enough for its shade.
+            var size = mesh.bounds.Max - mesh.bounds.Min;
+            var large = (size.X > ShadedPanelSize ? 1 : 0) + (size.Y > ShadedPanelSize ? 1 : 0) + (size.Z > ShadedPanelSize ? 1 : 0) >= 2;
+            if (!large || renderer.material is { unlit: true } || renderer.gameObject.name.StartsWith("Batch ", StringComparison.Ordinal)) continue;
+            filter.mesh = MeshRefiner.Refine(mesh, ShadeCell);
+            panels.Add(renderer);
         }
 
         return panels.ToArray();
     }
 
-    // The room's merged parts span the whole room, so as one box they would shade everything; glass and lit
-    // things (a window's view, a bulb) give light, not shade; what walks about (the pet) would leave a baked shade behind.
-    private static bool CastsShade(MeshRenderer renderer, Transform shell)
-    {
-        if (renderer.material is { unlit: true } || renderer.GetComponentInParent<NavMeshAgent>() is not null) return false;
-        return !(renderer.transform.parent == shell && renderer.gameObject.name.StartsWith("Batch ", StringComparison.Ordinal));
-    }
+    // Glass and lit things (a window's view, a bulb) give light, not shade; what walks about (the pet) would leave a
+    // baked shade behind.
+    private static bool CastsShade(MeshRenderer renderer) =>
+        renderer.material is not { unlit: true } && renderer.GetComponentInParent<NavMeshAgent>() is null;
+
+    // The room's own unlit panes are its windows (and roof lights): the sun's light comes in through them.
+    private static bool IsPane(MeshRenderer renderer, Transform shell) =>
+        renderer.material is { unlit: true } && renderer.transform.IsChildOf(shell);
 
     private static GameObject[] BuildSpawnEffects(RoomFile.EffectSpec definition, Transform parent)
     {
@@ -287,7 +315,7 @@ public static partial class RoomBuilder
         root.transform.localPosition = Vec3(definition.position, Vector3.Zero);
         root.transform.localRotation = Rotation(definition.rotation);
         // Nothing refers to a template's parts by name, so all its plain solids are baked together.
-        PartBatcher.Build(definition.parts ?? new(), root.transform, materials, null, EmptyNames);
+        PartBatcher.Build(definition.parts ?? new(), root.transform, materials, null, EmptyNames, piece: true);
         return root;
     }
 
@@ -352,7 +380,7 @@ public static partial class RoomBuilder
         // Texture coordinates in metres: a material's scale counts its repeats per metre on every part.
         // A big panel of the room itself (a floor, a wall) gets a grid of vertices, to carry the shade baked into it.
         if (!sculpted) solid.GetComponent<MeshFilter>()!.mesh = named is not null && type == PrimitiveType.Box && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > ShadedPanelSize
-            ? PrimitiveMeshes.SubdividedBox(size, ShadeCell)
+            ? PrimitiveMeshes.SubdividedBox(size, size.Y < 0.3f && size.X > 2f && size.Z > 2f ? FloorShadeCell : ShadeCell)
             : PrimitiveMeshes.Sized(type, size);
         GameObject placed;
         if (definition.children is { Count: > 0 })

@@ -33,6 +33,7 @@ public sealed partial class Match3BoardView
 
     private BoardEffects _effects = null!;
     private RectTransform _tiles = null!;
+    private TilePool _pool = null!;
     private Image[] _cells = Array.Empty<Image>();
     private Image[] _ice = Array.Empty<Image>();
     private Image[] _crates = Array.Empty<Image>();
@@ -235,7 +236,7 @@ public sealed partial class Match3BoardView
         _cursorMarker.color = Gold;
         var effects = UiFactory.Element("Effects", backdrop.transform, size);
         _effects = new BoardEffects(effects, _art);
-        for (var k = 0; k < n + n / 2 + 8; k++) _free.Push(NewVisual());
+        _pool = new TilePool(_tiles, _art, _cell, n + n / 2 + 8);
     }
 
     private void BuildOverlays(RectTransform root, bool embedded)
@@ -261,19 +262,6 @@ public sealed partial class Match3BoardView
         UiFactory.Button("Quit", card.transform, "Quit level", new Vector2(400, 110), new Color(0.94f, 0.49f, 0.37f), Quit, new Vector2(0, -135));
         _pauseMenu = menu.gameObject;
         _pauseMenu.SetActive(false);
-    }
-
-    private TileVisual NewVisual()
-    {
-        var rect = UiFactory.Element("Tile", _tiles, new Vector2(_cell * 0.92f, _cell * 0.92f));
-        var image = rect.gameObject.AddComponent<Image>();
-        image.raycastTarget = false;
-        var mark = UiFactory.Stretched("Mark", rect).gameObject.AddComponent<Image>();
-        mark.raycastTarget = false;
-        var v = new TileVisual(rect, image, mark);
-        rect.gameObject.SetActive(false);
-        _all.Add(v);
-        return v;
     }
 
     private Image Overlay(RectTransform parent, string name, Sprite sprite, int cell, float scale)

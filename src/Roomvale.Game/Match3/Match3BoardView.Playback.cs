@@ -63,16 +63,9 @@ public sealed partial class Match3BoardView
 
     private void FinishSegment()
     {
-        for (var i = 0; i < _popping.Count; i++) Release(_popping[i]);
+        for (var i = 0; i < _popping.Count; i++) _pool.Release(_popping[i]);
         _popping.Clear();
-        for (var i = 0; i < _all.Count; i++)
-        {
-            var v = _all[i];
-            if (!v.InUse) continue;
-            v.MoveTime = 0;
-            v.Rect.anchoredPosition = v.To;
-            v.Rect.localScale = Vector3.One;
-        }
+        _pool.Settle();
 
         StartSegment();
     }
@@ -92,8 +85,8 @@ public sealed partial class Match3BoardView
         var vb = _at[b];
         _at[a] = vb;
         _at[b] = va;
-        if (va is not null) MoveVisual(va, CellPosition(b), SwapSeconds, bounce: false);
-        if (vb is not null) MoveVisual(vb, CellPosition(a), SwapSeconds, bounce: false);
+        if (va is not null) TilePool.Move(va, CellPosition(b), _now, SwapSeconds, bounce: false);
+        if (vb is not null) TilePool.Move(vb, CellPosition(a), _now, SwapSeconds, bounce: false);
     }
 
     /// <summary>One wave's take-off: matches pop, specials fire, blockers crack, the score and goals count.</summary>
@@ -129,7 +122,7 @@ public sealed partial class Match3BoardView
                 case Match3EventKind.SpecialMade:
                     if (_at[cell] is { } made)
                     {
-                        SetTile(made, e.Tile);
+                        _pool.SetTile(made, e.Tile);
                         made.Rect.localScale = new Vector3(1.3f, 1.3f, 1f);
                     }
 
@@ -254,14 +247,14 @@ public sealed partial class Match3BoardView
                 var v = _at[from];
                 _at[from] = null;
                 _at[to] = v;
-                if (v is not null) MoveVisual(v, CellPosition(to), time, bounce: true);
+                if (v is not null) TilePool.Move(v, CellPosition(to), _now, time, bounce: true);
             }
             else
             {
-                var v = Take(e.Tile);
+                var v = _pool.Take(e.Tile);
                 v.Rect.anchoredPosition = RowColPosition(e.Row2, e.Col);
                 _at[to] = v;
-                MoveVisual(v, CellPosition(to), time, bounce: true);
+                TilePool.Move(v, CellPosition(to), _now, time, bounce: true);
             }
         }
 
@@ -281,8 +274,8 @@ public sealed partial class Match3BoardView
             var v = _scratch[e.Row2 * w + e.Col2];
             _at[to] = v;
             if (v is null) continue;
-            SetTile(v, e.Tile);
-            MoveVisual(v, CellPosition(to), ShuffleSeconds, bounce: false);
+            _pool.SetTile(v, e.Tile);
+            TilePool.Move(v, CellPosition(to), _now, ShuffleSeconds, bounce: false);
         }
 
         return ShuffleSeconds + 0.1f;

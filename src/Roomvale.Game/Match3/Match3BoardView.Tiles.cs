@@ -6,60 +6,14 @@ using Roomvale.Match3;
 
 namespace Roomvale.Game.Match3;
 
-// The tile pictures: their motion, the pool they are taken from, and the check
-// that makes them match the model after every action.
+// Which picture shows which cell: the check that makes the pictures match the model after every action,
+// the selection and cursor marks, and where a cell's centre lies.
 public sealed partial class Match3BoardView
 {
-    private void MoveVisual(TileVisual v, Vector2 to, float time, bool bounce)
-    {
-        v.From = v.Rect.anchoredPosition;
-        v.To = to;
-        v.MoveStart = _now;
-        v.MoveTime = time;
-        v.Bounce = bounce;
-    }
-
     private void AnimateTiles()
     {
         if (!_playing && _popping.Count == 0) return;
-        for (var i = 0; i < _all.Count; i++)
-        {
-            var v = _all[i];
-            if (!v.InUse) continue;
-            if (v.PopStart >= 0)
-            {
-                var t = Math.Clamp((_now - v.PopStart) / PopSeconds, 0f, 1f);
-                var s = t < 0.3f ? 1f + t : 1.3f * (1f - (t - 0.3f) / 0.7f);
-                v.Rect.localScale = new Vector3(s, s, 1f);
-                continue;
-            }
-
-            if (v.MoveTime > 0)
-            {
-                var t = Math.Clamp((_now - v.MoveStart) / v.MoveTime, 0f, 1f);
-                var eased = v.Bounce ? BounceOut(t) : t * t * (3f - 2f * t);
-                v.Rect.anchoredPosition = Vector2.Lerp(v.From, v.To, eased);
-                if (t >= 1f) v.MoveTime = 0;
-            }
-            else if (v.Rect.localScale.X > 1.001f)
-            {
-                var s = MathF.Max(1f, v.Rect.localScale.X - Time.unscaledDeltaTime * Pace * 2f);
-                v.Rect.localScale = new Vector3(s, s, 1f);
-            }
-        }
-    }
-
-    /// <summary>Falls a little past the cell and settles back: a small bounce.</summary>
-    private static float BounceOut(float t)
-    {
-        if (t < 0.75f)
-        {
-            var u = t / 0.75f;
-            return u * u * 1.06f;
-        }
-
-        var k = (t - 0.75f) / 0.25f;
-        return 1.06f - 0.06f * MathF.Sin(k * MathF.PI * 0.5f);
+        _pool.Animate(_now, Time.unscaledDeltaTime * Pace * 2f);
     }
 
     /// <summary>Makes the pictures match the model exactly, after an action's animation (a guard against any drift).</summary>
@@ -74,19 +28,19 @@ public sealed partial class Match3BoardView
             ShowBlockers(i);
             if (tile.IsEmpty)
             {
-                if (v is not null) Release(v);
+                if (v is not null) _pool.Release(v);
                 _at[i] = null;
                 continue;
             }
 
             if (v is null || v.Tile.Id != tile.Id)
             {
-                if (v is not null && !IsShownElsewhere(v, i)) Release(v);
-                v = FindVisual(tile.Id) ?? Take(tile);
+                if (v is not null && !IsShownElsewhere(v, i)) _pool.Release(v);
+                v = _pool.Find(tile.Id) ?? _pool.Take(tile);
                 _at[i] = v;
             }
 
-            if (v.Tile != tile) SetTile(v, tile);
+            if (v.Tile != tile) _pool.SetTile(v, tile);
             v.MoveTime = 0;
             v.To = CellPosition(i);
             v.Rect.anchoredPosition = v.To;
@@ -105,43 +59,6 @@ public sealed partial class Match3BoardView
         for (var i = 0; i < _at.Length; i++)
             if (i != except && ReferenceEquals(_at[i], v)) return true;
         return false;
-    }
-
-    private TileVisual? FindVisual(int id)
-    {
-        for (var i = 0; i < _all.Count; i++)
-            if (_all[i].InUse && _all[i].Tile.Id == id && _all[i].PopStart < 0) return _all[i];
-        return null;
-    }
-
-    private TileVisual Take(Tile tile)
-    {
-        var v = _free.Count > 0 ? _free.Pop() : NewVisual();
-        v.InUse = true;
-        v.PopStart = -1f;
-        v.MoveTime = 0;
-        v.Rect.localScale = Vector3.One;
-        SetTile(v, tile);
-        v.Rect.gameObject.SetActive(true);
-        return v;
-    }
-
-    private void Release(TileVisual v)
-    {
-        if (!v.InUse) return;
-        v.InUse = false;
-        v.PopStart = -1f;
-        v.Rect.gameObject.SetActive(false);
-        _free.Push(v);
-    }
-
-    private void SetTile(TileVisual v, Tile tile)
-    {
-        v.Tile = tile;
-        v.Image.sprite = _art.TileSprite(tile);
-        var mark = _art.MarkSprite(tile.Special);
-        v.Mark.sprite = mark;
-        v.Mark.enabled = mark is not null;
     }
 
     private void ClearSelection()

@@ -67,8 +67,6 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     private TileVisual?[] _at = Array.Empty<TileVisual>();
     private TileVisual?[] _scratch = Array.Empty<TileVisual>();
     private readonly List<TileVisual> _popping = new(96);
-    private readonly Stack<TileVisual> _free = new(200);
-    private readonly List<TileVisual> _all = new(200);
 
     private int _selected = -1;
     private int _cursor = -1;

@@ -96,7 +96,7 @@ public sealed partial class Match3BoardView
         var duration = PopSeconds;
         var popped = 0;
         var fired = false;
-        ClearSources();
+        _sources.Clear();
         while (_next < _eventCount)
         {
             var e = _events[_next];
@@ -108,7 +108,7 @@ public sealed partial class Match3BoardView
             switch (e.Kind)
             {
                 case Match3EventKind.TileRemoved:
-                    AddSource(cell, GoalKind.CollectColor, e.Tile.Color);
+                    _sources.Add(cell, GoalKind.CollectColor, e.Tile.Color);
                     if (_at[cell] is { } v)
                     {
                         _at[cell] = null;
@@ -134,9 +134,9 @@ public sealed partial class Match3BoardView
                     duration = PopSeconds + 0.12f;
                     break;
                 case Match3EventKind.BlockerHit:
-                    ShowBlockers(cell);
+                    _cells.Show(cell);
                     if (e.Amount == 0 && e.Blocker is BlockerKind.Crate or BlockerKind.Ice)
-                        AddSource(cell, e.Blocker == BlockerKind.Crate ? GoalKind.BreakCrates : GoalKind.ClearIce, TileColor.None);
+                        _sources.Add(cell, e.Blocker == BlockerKind.Crate ? GoalKind.BreakCrates : GoalKind.ClearIce, TileColor.None);
                     _effects.Burst(CellPosition(cell), e.Blocker == BlockerKind.Crate ? new Color(0.6f, 0.4f, 0.2f) : new Color(0.9f, 0.97f, 1f), 5, _cell);
                     break;
                 case Match3EventKind.Score:

@@ -25,7 +25,7 @@ public sealed partial class Match3BoardView
         {
             var tile = board.TileAt(i / w, i % w);
             var v = _at[i];
-            ShowBlockers(i);
+            _cells.Show(i);
             if (tile.IsEmpty)
             {
                 if (v is not null) _pool.Release(v);
@@ -53,6 +53,16 @@ public sealed partial class Match3BoardView
         ShowMoves();
         for (var g = 0; g < _game.Goals.Count; g++) ShowGoal(g, _game.Goals[g].Remaining);
     }
+
+    private void ShowScore() => _counters.ShowScore(_shownScore);
+
+    private void ShowMoves() => _counters.ShowMoves(_shownMoves);
+
+    private void ShowGoal(int goal, int remaining) => _counters.ShowGoal(goal, remaining, _flights);
+
+    private void ShowNotice(string text, float seconds) => _overlays.ShowNotice(text, _now + seconds);
+
+    private void ShowPraise(int cascade) => _overlays.ShowPraise(PraiseText(cascade), _now + PraiseSeconds);
 
     private bool IsShownElsewhere(TileVisual v, int except)
     {

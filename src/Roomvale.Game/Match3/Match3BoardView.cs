@@ -98,10 +98,10 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     public bool IsPaused => _paused;
 
     /// <summary>Tiles move, effects play or a hint pulses: the board changes every frame by itself.</summary>
-    bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying || _flights.IsPlaying || _praiseUntil > 0);
+    bool IAnimating.IsAnimating => !_paused && (IsAnimating || IsHinting || _effects.IsPlaying || _flights.IsPlaying || _overlays.IsPraising);
 
     /// <summary>Only the hint pulses: a gentle beat while the player thinks.</summary>
-    bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying && !_flights.IsPlaying && _praiseUntil <= 0;
+    bool IAnimating.IsAmbient => !IsAnimating && !_effects.IsPlaying && !_flights.IsPlaying && !_overlays.IsPraising;
 
     /// <summary>True while the best move is shown: its two tiles glow and lean together on the line they make.</summary>
     public bool IsHinting => _hint is { IsShown: true };
@@ -112,9 +112,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     /// <summary>Whether the board shows the blocker on a cell (a crate, ice or a lock).</summary>
     public bool ShowsBlocker(int row, int col, BlockerKind blocker)
     {
-        var cell = row * _game.Board.Width + col;
-        var image = blocker switch { BlockerKind.Crate => _crates[cell], BlockerKind.Ice => _ice[cell], _ => _locks[cell] };
-        return image is not null && image.gameObject.activeSelf;
+        return _cells.Shows(row * _game.Board.Width + col, blocker);
     }
 
     /// <summary>The tile the board shows on a cell (an empty tile when none).</summary>
@@ -138,9 +136,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     /// <summary>Moves and score go to the host scene's own texts and star meter.</summary>
     public void ShowIn(Text? moves, Text? score, Image? starFill)
     {
-        _moves = moves;
-        _score = score;
-        _starFill = starFill;
+        _counters.ShowIn(moves, score, starFill);
         ShowScore();
         ShowMoves();
     }
@@ -188,16 +184,12 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
         if (_paused) return;
 
         _effects.Update(dt);
-        if (_flights.Update(_now)) RefreshGoals();
+        if (_flights.Update(_now)) _counters.RefreshGoals(_flights);
         AnimateTiles();
-        UpdatePraise(dt);
-        if (_noticeUntil > 0 && _now >= _noticeUntil)
-        {
-            _noticeUntil = 0;
-            _notice.SetActive(false);
-        }
-
-        if (_noticeUntil > 0) AskForFrameAt(_noticeUntil);
+        _overlays.UpdatePraise(_now, dt);
+        if (_overlays.IsPraising) AskForFrameAt(_overlays.PraiseUntil);
+        _overlays.UpdateNotice(_now);
+        if (_overlays.NoticeUntil > 0) AskForFrameAt(_overlays.NoticeUntil);
 
         if (_playing)
         {
@@ -289,20 +281,20 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     {
         if (_game.State != GameState.Playing) return;
         _paused = true;
-        _pauseMenu.SetActive(true);
+        _overlays.ShowPauseMenu(true);
     }
 
     public void Resume()
     {
         _paused = false;
-        _pauseMenu.SetActive(false);
+        _overlays.ShowPauseMenu(false);
         Touch();
     }
 
     public void Quit()
     {
         _paused = false;
-        _pauseMenu.SetActive(false);
+        _overlays.ShowPauseMenu(false);
         quitRequested.Invoke();
     }
 }

@@ -133,8 +133,8 @@ public class LifecycleTests
         });
         test.Load(_ => { });
 
-        var first = Component.Instantiate(template);
-        var second = Component.Instantiate(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+        var first = EngineObject.Instantiate(template);
+        var second = EngineObject.Instantiate(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
         first.transform.GetChild(0).gameObject.name = "Changed";
 
         Assert.Equal(new[] { "Lamp1.Awake", "Lamp1.OnEnable", "Lamp2.Awake", "Lamp2.OnEnable" }, journal.Take());
@@ -154,7 +154,7 @@ public class LifecycleTests
         parent.transform.localScale = new System.Numerics.Vector3(2, 2, 2);
         var template = new Template("Box", () => new GameObject("Box"));
 
-        var placed = Component.Instantiate(template, new System.Numerics.Vector3(12, 4, 0), System.Numerics.Quaternion.Identity, parent.transform);
+        var placed = EngineObject.Instantiate(template, new System.Numerics.Vector3(12, 4, 0), System.Numerics.Quaternion.Identity, parent.transform);
 
         Assert.Same(parent.transform, placed.transform.parent);
         AssertClose(new System.Numerics.Vector3(12, 4, 0), placed.transform.position);

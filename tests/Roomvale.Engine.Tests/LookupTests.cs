@@ -55,9 +55,9 @@ public class LookupTests
         kept.tag = "Light";
         Component.DontDestroyOnLoad(kept);
 
-        Assert.Equal("room", Component.FindObjectOfType<Marker>()!.Label);
-        Assert.Equal(new[] { "room", "lamp", "kept" }, Labels(Component.FindObjectsOfType<Marker>()));
-        Assert.Contains("book", Labels(Component.FindObjectsOfType<Marker>(includeInactive: true)));
+        Assert.Equal("room", EngineObject.FindObjectOfType<Marker>()!.Label);
+        Assert.Equal(new[] { "room", "lamp", "kept" }, Labels(EngineObject.FindObjectsOfType<Marker>()));
+        Assert.Contains("book", Labels(EngineObject.FindObjectsOfType<Marker>(includeInactive: true)));
         Assert.Equal(new[] { "Lamp", "Kept" }, GameObject.FindGameObjectsWithTag("Light").Select(g => g.name));
         Assert.Equal("Lamp", GameObject.FindWithTag("Light")!.name);
         Assert.Null(GameObject.FindWithTag("Nothing"));
@@ -92,7 +92,7 @@ public class LookupTests
 
         test.Frames(1);
         Assert.Null(lamp.GetComponent<Marker>());
-        Assert.Null(Component.FindObjectOfType<Marker>(includeInactive: true));
+        Assert.Null(EngineObject.FindObjectOfType<Marker>(includeInactive: true));
         Assert.Null(GameObject.FindWithTag("Light"));
     }
 }

@@ -160,7 +160,7 @@ public class SceneTests
         var spawner = new Recorder(journal, "Spawner");
         spawner.During = callback =>
         {
-            if (callback == "OnDestroy") Component.Instantiate(effect);
+            if (callback == "OnDestroy") EngineObject.Instantiate(effect);
         };
         test.World.Scenes.Register(1, "Next", _ => { });
         test.Load(scene => scene.Add(TestHost.Build("Spawner", spawner)));
@@ -169,7 +169,7 @@ public class SceneTests
         test.Frames(2);
 
         Assert.Equal(0, journal.Count("Effect.Update"));
-        Assert.Null(Component.FindObjectOfType<Recorder>());
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
     }
 
     [Fact]
@@ -203,6 +203,6 @@ public class SceneTests
         test.Frames(2);
 
         Assert.Equal(new[] { "Duplicate.Awake", "Duplicate.OnEnable", "Duplicate.OnDisable", "Duplicate.OnDestroy" }, journal.Lines.Where(l => l.StartsWith("Duplicate", StringComparison.Ordinal)));
-        Assert.Single(Component.FindObjectsOfType<Recorder>());
+        Assert.Single(EngineObject.FindObjectsOfType<Recorder>());
     }
 }

@@ -32,7 +32,7 @@ public sealed class AudioSource : Component
     {
         if (oneShot is null) return;
         var gain = EffectiveGain * volumeScale;
-        World.Current.Audio.PlayOneShot(oneShot, gain);
+        world.Audio.PlayOneShot(oneShot, gain);
     }
 
     /// <summary>Plays <see cref="clip"/>: once, or repeating when <see cref="loop"/> is set.</summary>
@@ -77,7 +77,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        var device = World.Current.Audio;
+        var device = world.Audio;
         if (_loopHandle == 0)
         {
             _loopHandle = device.StartLoop(clip!, gain);
@@ -93,7 +93,7 @@ public sealed class AudioSource : Component
     private void StopDeviceLoop()
     {
         if (_loopHandle == 0) return;
-        World.Current.Audio.StopLoop(_loopHandle);
+        world.Audio.StopLoop(_loopHandle);
         _loopHandle = 0;
         _loopGain = -1f;
     }

@@ -30,6 +30,7 @@ public abstract class Component : EngineObject
     internal ComponentCallbacks callbacks;
     internal List<InvokeEntry>? invokes;
     internal List<Coroutine>? routines;
+    internal World? boundWorld;
 
     protected Component()
     {
@@ -39,6 +40,13 @@ public abstract class Component : EngineObject
     public GameObject gameObject { get; internal set; } = null!;
 
     public Transform transform => gameObject.transform;
+
+    /// <summary>
+    /// The world this component lives in: its object's, from the moment the object is in a scene, and kept from
+    /// its Awake on (so OnDestroy still knows it after the object left its scene).
+    /// </summary>
+    public World world =>
+        boundWorld ?? gameObject?.world ?? throw new InvalidOperationException(DescribeForLog() + " is not in a scene yet, so it has no world.");
 
     public override string name
     {
@@ -62,9 +70,12 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Current.OnComponentEnabledChanged(this);
+            KnownWorld?.OnComponentEnabledChanged(this);
         }
     }
+
+    // The world if there is one yet: what a component never in a scene asks to stop or switch has nothing to reach.
+    internal World? KnownWorld => boundWorld ?? gameObject?.world;
 
     public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject is not null && gameObject.activeInHierarchy;
 
@@ -82,27 +93,40 @@ public abstract class Component : EngineObject
 
     public bool CompareTag(string value) => gameObject.tag == value;
 
+    // A component reaches its own world; these hide the ambient helpers of the same name on EngineObject.
+
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>, or a root of this world's active scene.</summary>
+    public new GameObject Instantiate(Template template, Transform? parent = null) =>
+        world.Instantiate(template, parent, null, null);
+
+    public new GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        world.Instantiate(template, parent, position, rotation);
+
+    public new T? FindObjectOfType<T>(bool includeInactive = false) where T : class => world.FindObjectOfType<T>(includeInactive);
+
+    public new T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => world.FindObjectsOfType<T>(includeInactive);
+
     /// <summary>Runs <paramref name="step"/> in the first update pass at which <paramref name="seconds"/> of scaled time have passed.</summary>
-    public void Invoke(Action step, float seconds) => World.Current.Scheduler.Schedule(this, step, seconds, 0f);
+    public void Invoke(Action step, float seconds) => world.Scheduler.Schedule(this, step, seconds, 0f);
 
     /// <summary>Runs <paramref name="step"/> after <paramref name="seconds"/>, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(Action step, float seconds, float repeatRate) =>
-        World.Current.Scheduler.Schedule(this, step, seconds, repeatRate);
+        world.Scheduler.Schedule(this, step, seconds, repeatRate);
 
-    public void CancelInvoke() => World.Current.Scheduler.Cancel(this, null);
+    public void CancelInvoke() => KnownWorld?.Scheduler.Cancel(this, null);
 
-    public void CancelInvoke(Action step) => World.Current.Scheduler.Cancel(this, step);
+    public void CancelInvoke(Action step) => KnownWorld?.Scheduler.Cancel(this, step);
 
     public bool IsInvoking() => invokes is { Count: > 0 };
 
-    public bool IsInvoking(Action step) => World.Current.Scheduler.IsPending(this, step);
+    public bool IsInvoking(Action step) => KnownWorld?.Scheduler.IsPending(this, step) ?? false;
 
     /// <summary>Starts a timed routine; its first step runs at once, up to its first yield.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => world.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => KnownWorld?.Routines.StopAll(this);
 
     protected internal virtual void Awake()
     {

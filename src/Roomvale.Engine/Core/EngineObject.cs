@@ -20,25 +20,34 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null) return;
-        World.Current.Destroy(obj, delay);
+        // The object's own world; one built detached and never placed has none, so the ambient one takes it.
+        (WorldOf(obj) ?? World.Current).Destroy(obj, delay);
     }
 
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/> (in the parent's world), or a root of the active scene.</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) =>
-        World.Current.Instantiate(template, parent, null, null);
+        (parent?.gameObject.world ?? World.Current).Instantiate(template, parent, null, null);
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        World.Current.Instantiate(template, parent, position, rotation);
+        (parent?.gameObject.world ?? World.Current).Instantiate(template, parent, position, rotation);
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject target) => World.Current.DontDestroyOnLoad(target);
+    public static void DontDestroyOnLoad(GameObject target) => (target.world ?? World.Current).DontDestroyOnLoad(target);
 
-    public static void DontDestroyOnLoad(Component target) => World.Current.DontDestroyOnLoad(target.gameObject);
+    public static void DontDestroyOnLoad(Component target) => DontDestroyOnLoad(target.gameObject);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class => World.Current.FindObjectOfType<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
+
+    private static World? WorldOf(EngineObject obj) => obj switch
+    {
+        Component component => component.KnownWorld,
+        GameObject gameObject => gameObject.world,
+        _ => null,
+    };
 
     public override string ToString() => name;
 }

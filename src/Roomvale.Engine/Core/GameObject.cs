@@ -51,6 +51,9 @@ public sealed class GameObject : EngineObject
 
     internal Scene? rootScene { get; set; }
 
+    /// <summary>The world of this object's scene, or null while detached (a detached object gets no callbacks).</summary>
+    public World? world => scene?.world;
+
     /// <summary>"Root/Child/Object".</summary>
     public string Path
     {
@@ -67,7 +70,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
-        World.Current.RefreshActivation(this);
+        world?.RefreshActivation(this);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -101,7 +104,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to a destroyed object: " + Path);
         component.gameObject = this;
         components.Add(component);
-        if (activeInHierarchy) World.Current.WakeAddedComponent(component);
+        if (activeInHierarchy) world!.WakeAddedComponent(component);
     }
 
     public T? GetComponent<T>() where T : class

@@ -184,7 +184,8 @@ public class Transform : Component
             position = worldPosition;
         }
 
-        World.Current.RefreshActivation(gameObject);
+        // Leaving a scene for a detached parent still needs the old world to switch the object off.
+        (gameObject.scene ?? sceneBefore)?.world.RefreshActivation(gameObject);
     }
 
     public int GetSiblingIndex() => parent is null ? gameObject.scene?.IndexOfRoot(gameObject) ?? 0 : parent._children.IndexOf(this);

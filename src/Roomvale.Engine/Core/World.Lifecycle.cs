@@ -44,6 +44,7 @@ public sealed partial class World
         if (!component.awoken)
         {
             component.awoken = true;
+            component.boundWorld = this;
             Call(component, Step.Awake);
         }
 
@@ -116,6 +117,7 @@ public sealed partial class World
                 var component = target.components[i];
                 if (component.awoken || component.IsDestroyed || !target.activeInHierarchy) continue;
                 component.awoken = true;
+                component.boundWorld = this;
                 Call(component, Step.Awake);
             }
         }

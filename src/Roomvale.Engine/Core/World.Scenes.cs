@@ -127,7 +127,7 @@ public sealed partial class World
         DestroyPending();
         RenderSettings.Reset();
 
-        var scene = new Scene(entry.Name, entry.BuildIndex);
+        var scene = new Scene(this, entry.Name, entry.BuildIndex);
         ActiveScene = scene;
         Guard.Run((entry, scene), static s => s.entry.Build(s.scene), static s => $"Building scene {s.entry.Name} failed");
 

@@ -39,8 +39,8 @@ public sealed partial class World
         Clock = new FrameClock();
         Scheduler = new InvokeScheduler(Clock);
         Routines = new RoutineRunner(Clock);
-        ActiveScene = new Scene("Empty", -2) { isLoaded = true };
-        PersistentScene = new Scene("DontDestroyOnLoad", -1) { isLoaded = true };
+        ActiveScene = new Scene(this, "Empty", -2) { isLoaded = true };
+        PersistentScene = new Scene(this, "DontDestroyOnLoad", -1) { isLoaded = true };
         Services.RegisterDefault(new UrlOpener(new LoggingUrlLauncher()));
     }
 

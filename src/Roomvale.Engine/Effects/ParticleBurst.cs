@@ -90,10 +90,10 @@ public sealed class ParticleBurst : Component, IAnimating
         _sinceBurst = 0f;
         aliveCount = 0;
         Emit();
-        World.Current.Particles.Add(this);
+        world.Particles.Add(this);
     }
 
-    protected internal override void OnDisable() => World.Current.Particles.Remove(this);
+    protected internal override void OnDisable() => world.Particles.Remove(this);
 
     protected internal override void Update()
     {

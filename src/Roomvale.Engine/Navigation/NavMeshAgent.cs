@@ -9,7 +9,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>The mesh it walks on; when unset, the world's (registered as a <see cref="NavMesh"/> service).</summary>
     public NavMesh? navMesh;
 
-    public NavMesh? Mesh => navMesh ?? (World.Current.Services.TryGet<NavMesh>(out var mesh) ? mesh : null);
+    public NavMesh? Mesh => navMesh ?? (world.Services.TryGet<NavMesh>(out var mesh) ? mesh : null);
 
     /// <summary>The path from the agent to <paramref name="target"/>; false when there is none (or no mesh).</summary>
     public bool CalculatePath(Vector3 target, NavMeshPath path)

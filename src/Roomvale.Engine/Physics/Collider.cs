@@ -9,7 +9,7 @@ public abstract class Collider : Component
     /// <summary>The distance along the ray to the first hit, if the ray hits this shape.</summary>
     public abstract bool Intersect(Ray ray, out float distance, out System.Numerics.Vector3 normal);
 
-    protected internal override void OnEnable() => World.Current.Colliders.Add(this);
+    protected internal override void OnEnable() => world.Colliders.Add(this);
 
-    protected internal override void OnDisable() => World.Current.Colliders.Remove(this);
+    protected internal override void OnDisable() => world.Colliders.Remove(this);
 }

@@ -31,8 +31,8 @@ public sealed class Camera : Component
         set
         {
             _depth = value;
-            var cameras = World.Current.Cameras;
-            if (cameras.Remove(this)) Register(cameras);
+            var cameras = KnownWorld?.Cameras;
+            if (cameras is not null && cameras.Remove(this)) Register(cameras);
         }
     }
 
@@ -60,8 +60,8 @@ public sealed class Camera : Component
     {
         get
         {
-            var w = World.Current.ScreenWidth;
-            var h = World.Current.ScreenHeight;
+            var w = world.ScreenWidth;
+            var h = world.ScreenHeight;
             return new Rect(rect.x * w, rect.y * h, rect.width * w, rect.height * h);
         }
     }
@@ -145,7 +145,7 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        var cameras = World.Current.Cameras;
+        var cameras = world.Cameras;
         if (!cameras.Contains(this)) Register(cameras);
     }
 
@@ -163,7 +163,7 @@ public sealed class Camera : Component
         cameras.Insert(index, this);
     }
 
-    protected internal override void OnDisable() => World.Current.Cameras.Remove(this);
+    protected internal override void OnDisable() => world.Cameras.Remove(this);
 
-    protected internal override void OnDestroy() => World.Current.Cameras.Remove(this);
+    protected internal override void OnDestroy() => world.Cameras.Remove(this);
 }

@@ -14,7 +14,7 @@ public sealed class Light : Component
 
     public float range { get; set; } = 10f;
 
-    protected internal override void OnEnable() => World.Current.Lights.Add(this);
+    protected internal override void OnEnable() => world.Lights.Add(this);
 
-    protected internal override void OnDisable() => World.Current.Lights.Remove(this);
+    protected internal override void OnDisable() => world.Lights.Remove(this);
 }

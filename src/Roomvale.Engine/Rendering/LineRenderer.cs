@@ -51,7 +51,7 @@ public sealed class LineRenderer : Component
         for (var i = 0; i < n; i++) _positions[i] = positions[i];
     }
 
-    protected internal override void OnEnable() => World.Current.Lines.Add(this);
+    protected internal override void OnEnable() => world.Lines.Add(this);
 
-    protected internal override void OnDisable() => World.Current.Lines.Remove(this);
+    protected internal override void OnDisable() => world.Lines.Remove(this);
 }

@@ -49,7 +49,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Objects on the same layer as a camera's culling mask are drawn; all by default.</summary>
     public MeshFilter? filter => gameObject.GetComponent<MeshFilter>();
 
-    protected internal override void OnEnable() => World.Current.Renderers.Add(this);
+    protected internal override void OnEnable() => world.Renderers.Add(this);
 
-    protected internal override void OnDisable() => World.Current.Renderers.Remove(this);
+    protected internal override void OnDisable() => world.Renderers.Remove(this);
 }

@@ -7,11 +7,15 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
 
-    internal Scene(string name, int buildIndex)
+    internal Scene(World world, string name, int buildIndex)
     {
+        this.world = world;
         this.name = name;
         this.buildIndex = buildIndex;
     }
+
+    /// <summary>The world this scene belongs to, and with it every object and component in it.</summary>
+    public World world { get; }
 
     public string name { get; }
 
@@ -32,7 +36,7 @@ public sealed class Scene
         if (root.scene == this) return root;
         if (root.scene is not null) throw new InvalidOperationException("Object already belongs to a scene: " + root.Path);
         AddRoot(root);
-        World.Current.RefreshActivation(root);
+        world.RefreshActivation(root);
         return root;
     }
 

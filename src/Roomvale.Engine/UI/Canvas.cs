@@ -35,7 +35,7 @@ public sealed class Canvas : Component
     public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>Screen pixels per canvas unit: the drawing camera's pixel height (the screen's for an overlay) over 1080.</summary>
-    public float scaleFactor => (DrawingCamera is { } camera ? camera.pixelRect.height : World.Current.ScreenHeight) / ReferenceHeight;
+    public float scaleFactor => (DrawingCamera is { } camera ? camera.pixelRect.height : world.ScreenHeight) / ReferenceHeight;
 
     /// <summary>True when no ancestor carries a canvas; nested canvases are drawn as part of their root.</summary>
     public bool isRootCanvas
@@ -65,10 +65,10 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
-        EventSystem.For(World.Current).Register(this);
+        EventSystem.For(world).Register(this);
     }
 
-    protected internal override void OnDisable() => EventSystem.For(World.Current).Unregister(this);
+    protected internal override void OnDisable() => EventSystem.For(world).Unregister(this);
 
     /// <summary>
     /// Fits the root rectangle to the screen (overlay) or to the camera's view at the plane distance. Drawing does it

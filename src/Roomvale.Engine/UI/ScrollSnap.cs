@@ -84,7 +84,7 @@ public sealed class ScrollSnap : Component, IAnimating, IBeginDragHandler, IDrag
     public void OnDrag(PointerEventData eventData)
     {
         if (content is null || !_dragging) return;
-        var scale = World.Current.ScreenHeight / Canvas.ReferenceHeight;
+        var scale = world.ScreenHeight / Canvas.ReferenceHeight;
         var position = content.anchoredPosition;
         content.anchoredPosition = new Vector2(position.X + eventData.delta.X / scale, position.Y);
     }

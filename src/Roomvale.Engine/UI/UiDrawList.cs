@@ -178,7 +178,7 @@ public sealed class UiDrawList
     private static float LossyUnit(RectTransform rt, Camera? camera)
     {
         if (camera is null) return MathF.Abs(rt.lossyScale.Y);
-        return World.Current.ScreenHeight / Canvas.ReferenceHeight;
+        return camera.world.ScreenHeight / Canvas.ReferenceHeight;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -104,7 +104,7 @@ public sealed class PhotoStudio : Component
         if (Menus.UIManager.Instance is { } menus && menus.GetActiveMenu(State.Constants.loading)) return false;
 
         // Any popup that Esc would close (settings, the shop, the chest's and the goals' panels) is open.
-        foreach (var popup in FindObjectsOfType<Ui.CloseOnEscape>())
+        foreach (var popup in EngineObject.FindObjectsOfType<Ui.CloseOnEscape>())
         {
             if (popup.isActiveAndEnabled) return false;
         }

@@ -158,7 +158,7 @@ public sealed class ContactShadows : Component
     {
         if (_receivers.Count == 0) TakeReceivers(receivers, _receivers);
         // Every active renderer of the world: pieces placed in the room stand beside its objects, not under them.
-        var (boxes, casters, panes, pieces, lamps) = Gather(World.Current.Renderers, static renderer => renderer.isActiveAndEnabled, casts, this.panes);
+        var (boxes, casters, panes, pieces, lamps) = Gather(world.Renderers, static renderer => renderer.isActiveAndEnabled, casts, this.panes);
         var sun = Sun();
         var region = _baked ? Changed(_boxes, boxes, sun, _lamps, lamps) : null;
         if (_baked && !SameLamps(_lamps, lamps)) region = Union(region, LampRegion(_lamps, lamps));
@@ -265,7 +265,7 @@ public sealed class ContactShadows : Component
     /// <summary>The way to the sun: against the first directional light of the world, if there is one.</summary>
     private static Vector3? Sun()
     {
-        foreach (var light in World.Current.Lights)
+        foreach (var light in RunState.World.Lights)
         {
             if (light.isActiveAndEnabled && light.type == LightType.Directional) return -Vector3.Normalize(light.transform.forward);
         }

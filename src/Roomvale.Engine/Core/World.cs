@@ -44,11 +44,19 @@ public sealed partial class World
         Services.RegisterDefault(new UrlOpener(new LoggingUrlLauncher()));
     }
 
-    /// <summary>The world that components talk to. The program and each test host install their own.</summary>
-    // Static on purpose: it is the registry's own entry point. Components, Input, Time and Resources find their
-    // world (and through it every per-world service) here, so everything else can live in World.Services; two
-    // worlds side by side in one test swap it, and GameReset puts a bare one back.
-    public static World Current { get; set; } = new();
+    private static readonly AsyncLocal<World?> Running = new();
+
+    /// <summary>
+    /// The world this run drives: set where the outside enters (the window's loop, the headless host, a test's host)
+    /// and seen by the code that runs from there and by the threads and tasks it starts. Components do not read it;
+    /// each knows its own world. Two runs side by side (tests in parallel) each see their own; a run that never set
+    /// one gets a bare world of its own on first use.
+    /// </summary>
+    public static World Current
+    {
+        get => Running.Value ??= new World();
+        set => Running.Value = value;
+    }
 
     public FrameClock Clock { get; }
 

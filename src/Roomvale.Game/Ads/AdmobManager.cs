@@ -17,7 +17,15 @@ public sealed class AdmobManager : Component
 {
     public const float BannerViewportHeight = 0.88f;
 
-    public static AdmobManager? Instance;
+    public static AdmobManager? Instance
+
+    {
+
+        get => RunState.Single<AdmobManager>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     public IRewardedAd? rewardedAd;
 
@@ -51,20 +59,20 @@ public sealed class AdmobManager : Component
     /// <summary>The network this manager drives: the world's <see cref="IAdmobSdk"/> unless the scene set one.</summary>
     public IAdmobSdk Sdk
     {
-        get => _sdk ??= World.Current.Services.Get<IAdmobSdk>();
+        get => _sdk ??= world.Services.Get<IAdmobSdk>();
         set => _sdk = value;
     }
 
     protected override void Awake()
     {
-        Instance = this;
-        _world = World.Current;
+        world.Services.Register(this);
+        _world = world;
         Sdk.Initialize(() => OnMainThread(OnInitializationComplete));
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw(this);
     }
 
     public void ShowBanner()
@@ -195,7 +203,7 @@ public sealed class AdmobManager : Component
     /// </summary>
     public void HandleBanner()
     {
-        var buildIndex = World.Current.ActiveScene.buildIndex;
+        var buildIndex = world.ActiveScene.buildIndex;
         if (buildIndex == 0 || buildIndex == 1) return;
         var viewport = new Rect(0, 0, 1, isBannerShown ? BannerViewportHeight : 1f);
         var main = Camera.main;

@@ -16,7 +16,15 @@ public sealed class AdsCaller : Component, IRoomAdverts
 {
     public const float RewardedGuardSeconds = 0.3f;
 
-    public static AdsCaller? instance;
+    public static AdsCaller? instance
+
+    {
+
+        get => RunState.Single<AdsCaller>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     /// <summary>True for <see cref="RewardedGuardSeconds"/> after a rewarded request was accepted: a double tap asks once.</summary>
     public bool rewardedDisable;
@@ -25,7 +33,7 @@ public sealed class AdsCaller : Component, IRoomAdverts
 
     protected override void Awake()
     {
-        instance = this;
+        world.Services.Register(this);
         _enableRewarded = EnableRewarded;
         World.Current.Services.Register<IRoomAdverts>(this);
         InitializeGameAnalytics();
@@ -33,7 +41,7 @@ public sealed class AdsCaller : Component, IRoomAdverts
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        world.Services.Withdraw(this);
         World.Current.Services.Withdraw<IRoomAdverts>(this);
     }
 

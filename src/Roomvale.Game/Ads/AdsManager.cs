@@ -14,7 +14,11 @@ namespace Roomvale.Game.Ads;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager? Instance;
+    public static AdsManager? Instance
+    {
+        get => RunState.Single<AdsManager>();
+        set => RunState.SetSingle(value);
+    }
 
     /// <summary>Read from the advert settings in the data folder rather than built into the game.</summary>
     public string MaxSdkKey = string.Empty;
@@ -44,21 +48,21 @@ public sealed class AdsManager : Component
     /// <summary>The network this manager drives: the world's <see cref="IMaxSdk"/> unless the scene set one.</summary>
     public IMaxSdk Sdk
     {
-        get => _sdk ??= World.Current.Services.Get<IMaxSdk>();
+        get => _sdk ??= world.Services.Get<IMaxSdk>();
         set => _sdk = value;
     }
 
     protected override void Awake()
     {
-        if (Instance is null || Instance.IsDestroyed) Instance = this;
-        _services = World.Current.Services;
-        World.Current.DontDestroyOnLoad(gameObject);
+        if (Instance is null || Instance.IsDestroyed) world.Services.Register(this);
+        _services = world.Services;
+        world.DontDestroyOnLoad(gameObject);
         if (string.IsNullOrEmpty(MaxSdkKey)) MaxSdkKey = AdNetworkSettings.Load().maxSdkKey;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw(this);
         Sdk.SdkInitialized -= OnSdkInitialized;
         UnsubscribeInterstitial();
         UnsubscribeRewarded();

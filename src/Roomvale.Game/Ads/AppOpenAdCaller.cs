@@ -18,9 +18,13 @@ public sealed class AppOpenAdCaller : Component
     public const string TargetingKeyword = "home decor";
 
     /// <summary>Set to true before every full-screen advert the game shows; cleared by the return from it.</summary>
-    // Static because the advert managers set it without a reference to this component (it may not exist yet when
-    // an advert shows); there is one window, so one flag. GameReset clears it between tests.
-    public static bool IsInterstitialAdPresent { get; set; }
+    // Kept in the world, not on this component: the advert managers set it without a reference to it (it may not
+    // exist yet when an advert shows).
+    public static bool IsInterstitialAdPresent
+    {
+        get => RunState.Of<AdvertFlag>().up;
+        set => RunState.Of<AdvertFlag>().up = value;
+    }
 
     public string appOpenID = string.Empty;
 
@@ -43,7 +47,7 @@ public sealed class AppOpenAdCaller : Component
 
     public bool IsAppOpenAdAvailable => _appOpenAd is not null && _appOpenAd.IsLoaded() && LocalClock.Now < _appOpenExpireTime;
 
-    protected override void Awake() => _world = World.Current;
+    protected override void Awake() => _world = world;
 
     /// <summary>Called once by the AdMob manager after the network has started.</summary>
     public void InitAppOpen()
@@ -168,4 +172,9 @@ public sealed class AppOpenAdCaller : Component
         {
             if (!IsDestroyed) work();
         });
+
+    private sealed class AdvertFlag
+    {
+        public bool up;
+    }
 }

@@ -5,16 +5,20 @@ namespace Roomvale.Game.Ads;
 /// <summary>Keeps its scene object across scene loads; the first one created is <see cref="Instance"/>.</summary>
 public sealed class RewardedAdsController : Component
 {
-    public static RewardedAdsController? Instance;
+    public static RewardedAdsController? Instance
+    {
+        get => RunState.Single<RewardedAdsController>();
+        set => RunState.SetSingle(value);
+    }
 
     protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);
-        Instance ??= this;
+        if (Instance is null) world.Services.Register(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw(this);
     }
 }

@@ -25,17 +25,17 @@ public sealed class UmpManager : Component
     public bool AwaitingAnswer { get; private set; }
 
     /// <summary>True when there is a consent service to ask, so the settings entry can work.</summary>
-    public bool CanShowPrivacyOptions => _service is not null || World.Current.Services.Has<IConsentService>();
+    public bool CanShowPrivacyOptions => _service is not null || world.Services.Has<IConsentService>();
 
     protected override void Awake()
     {
         // The form is drawn in the game window unless the world brings a view of its own.
-        if (!World.Current.Services.Has<IConsentFormView>()) World.Current.Services.Register<IConsentFormView>(new ConsentFormView());
+        if (!world.Services.Has<IConsentFormView>()) world.Services.Register<IConsentFormView>(new ConsentFormView());
     }
 
     protected override void Start()
     {
-        if (!World.Current.Services.TryGet<IConsentService>(out var service))
+        if (!world.Services.TryGet<IConsentService>(out var service))
         {
             Log.Info("No advert consent service: adverts go on without consent handling");
             return;
@@ -55,7 +55,7 @@ public sealed class UmpManager : Component
     /// <summary>The settings entry: the form again, whatever the status, so the player can change their mind.</summary>
     public void ShowPrivacyOptionsForm()
     {
-        if (_service is null && World.Current.Services.TryGet<IConsentService>(out var registered)) _service = registered;
+        if (_service is null && world.Services.TryGet<IConsentService>(out var registered)) _service = registered;
         if (_service is null)
         {
             Log.Info("No advert consent service: there is no consent form to show");

@@ -18,24 +18,32 @@ public sealed class AdjustManager : Component, IAdRevenueReporter
     public const string AdImpression = "ad_impression";
     public const string Usd = "USD";
 
-    public static AdjustManager? Instance;
+    public static AdjustManager? Instance
+
+    {
+
+        get => RunState.Single<AdjustManager>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     private volatile IFirebaseSdk? _firebase;
     private volatile IAttributionSdk? _attribution;
 
     protected override void Awake()
     {
-        Instance = this;
-        var backends = AnalyticsBackends.For(World.Current);
+        world.Services.Register(this);
+        var backends = AnalyticsBackends.For(world);
         _firebase = backends.Firebase;
         _attribution = backends.Attribution;
-        World.Current.Services.Register<IAdRevenueReporter>(this);
+        world.Services.Register<IAdRevenueReporter>(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-        World.Current.Services.Withdraw<IAdRevenueReporter>(this);
+        world.Services.Withdraw(this);
+        world.Services.Withdraw<IAdRevenueReporter>(this);
     }
 
     public void Admob(AdValueEventArgs impressionData) => Admob(impressionData.AdValue);

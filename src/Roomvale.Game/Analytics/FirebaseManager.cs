@@ -16,7 +16,15 @@ public sealed class FirebaseManager : Component
 {
     public const string SignUpMethod = "Google";
 
-    public static FirebaseManager? Instance;
+    public static FirebaseManager? Instance
+
+    {
+
+        get => RunState.Single<FirebaseManager>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     public DependencyStatus _dependencyStatus = DependencyStatus.UnavailableOther;
     public bool _firebaseInitialized;
@@ -28,8 +36,8 @@ public sealed class FirebaseManager : Component
     protected override void Awake()
     {
         if (Instance is not null && !Instance.IsDestroyed) return;
-        Instance = this;
-        _world = World.Current;
+        world.Services.Register(this);
+        _world = world;
         _world.DontDestroyOnLoad(gameObject);
         _backends = AnalyticsBackends.For(_world);
         _firebase = _backends.Firebase;
@@ -40,7 +48,7 @@ public sealed class FirebaseManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        world.Services.Withdraw(this);
     }
 
     // Quitting ends the process: the writers get what is waiting and stop, so nothing is written into the data

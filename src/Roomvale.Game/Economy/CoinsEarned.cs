@@ -25,11 +25,11 @@ public sealed class CoinsEarned : Component, ICoinsEarnedReward
 
     protected override void OnEnable()
     {
-        World.Current.Services.Register<ICoinsEarnedReward>(this);
+        world.Services.Register<ICoinsEarnedReward>(this);
         if (text is not null) text.text = Variables.coinsEarned.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnDisable() => World.Current.Services.Withdraw<ICoinsEarnedReward>(this);
+    protected override void OnDisable() => world.Services.Withdraw<ICoinsEarnedReward>(this);
 
     /// <summary>The advert bonus, saved at once: a window closed before the next room starts loses none of it.</summary>
     public void Reward()

@@ -13,7 +13,15 @@ public sealed class CurrencyCounter : Component
 {
     public const float CountSeconds = 2f;
 
-    public static CurrencyCounter? instance;
+    public static CurrencyCounter? instance
+
+    {
+
+        get => RunState.Single<CurrencyCounter>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     public Text? coinsText;
     public Text? gemsText;
@@ -25,7 +33,7 @@ public sealed class CurrencyCounter : Component
 
     public CurrencyCounter() => _onCount = tweenOnUpdateCallBackCurrency;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => world.Services.Register(this);
 
     protected override void OnEnable()
     {

@@ -15,7 +15,15 @@ public sealed class CurrencyEffectManager : Component
     public const int MaxFlyingItems = 6;
     public const float FlyingItemInterval = 0.1f;
 
-    public static CurrencyEffectManager? Instance;
+    public static CurrencyEffectManager? Instance
+
+    {
+
+        get => RunState.Single<CurrencyEffectManager>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     public Transform? finalTransform;
     public Transform? parent;
@@ -24,7 +32,7 @@ public sealed class CurrencyEffectManager : Component
     public Template? currency;
     public Template? chest;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => world.Services.Register(this);
 
     protected override void OnEnable() => ValueTween.CancelAll(gameObject);
 

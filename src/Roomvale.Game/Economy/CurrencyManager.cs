@@ -76,13 +76,13 @@ public sealed partial class CurrencyManager : Component
         {
             if (gemsText is not null) gemsText.text = value.ToString(CultureInfo.InvariantCulture);
         };
-        _advertUp = () => World.Current.IsPaused;
+        _advertUp = () => world.IsPaused;
     }
 
     // The advert rewards for coins go to the wallet that is on the screen.
-    protected override void OnEnable() => World.Current.Services.Register<IWalletAdRewards>(this);
+    protected override void OnEnable() => world.Services.Register<IWalletAdRewards>(this);
 
-    protected override void OnDisable() => World.Current.Services.Withdraw<IWalletAdRewards>(this);
+    protected override void OnDisable() => world.Services.Withdraw<IWalletAdRewards>(this);
 
     protected override void Start()
     {
@@ -97,7 +97,7 @@ public sealed partial class CurrencyManager : Component
     private IEnumerator PayPendingWhenInView()
     {
         yield return new WaitForSeconds(PendingPayoutDelay);
-        if (World.Current.IsPaused)
+        if (world.IsPaused)
         {
             yield return new WaitWhile(_advertUp);
             yield return new WaitForSeconds(AfterAdvertDelay);
@@ -260,7 +260,7 @@ public sealed partial class CurrencyManager : Component
 
         // A full-screen advert (the interstitial of the way back from the mini game, the rewarded advert that paid)
         // sends the game to the background: the reward waits under it and plays once the room is in view again.
-        if (World.Current.IsPaused)
+        if (world.IsPaused)
         {
             yield return new WaitWhile(_advertUp);
             yield return new WaitForSeconds(AfterAdvertDelay);

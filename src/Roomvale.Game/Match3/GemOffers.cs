@@ -21,11 +21,11 @@ public sealed class GemOffers : Component, IMatch3RewardHook
 
     protected override void OnEnable()
     {
-        World.Current.Services.Register<IMatch3RewardHook>(this);
+        world.Services.Register<IMatch3RewardHook>(this);
         result?.gameObject.SetActive(false);
     }
 
-    protected override void OnDisable() => World.Current.Services.Withdraw<IMatch3RewardHook>(this);
+    protected override void OnDisable() => world.Services.Withdraw<IMatch3RewardHook>(this);
 
     public void WatchForGems()
     {

@@ -63,7 +63,7 @@ public sealed class LivesPopup : Component
         }
 
         var seconds = (int)Math.Ceiling(lives.UntilNext.TotalSeconds);
-        if (timerText is not null) World.Current.RequestFrameIn(lives.SecondsToNextTick);
+        if (timerText is not null) world.RequestFrameIn(lives.SecondsToNextTick);
         if (seconds == _shownSeconds || timerText is null) return;
         _shownSeconds = seconds;
         timerText.text = seconds == 0 ? "Your lives are full" : "Next life in " + lives.CountdownText();

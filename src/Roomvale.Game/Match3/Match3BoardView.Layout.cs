@@ -38,7 +38,7 @@ public sealed partial class Match3BoardView
     private void Build(LevelDefinition level, int seed, Match3Art art, bool embedded)
     {
         _art = art;
-        _sounds = Match3Sounds.Of(World.Current);
+        _sounds = Match3Sounds.Of(world);
         _game = new Match3Game(level, seed);
         var board = _game.Board;
         var n = board.Width * board.Height;

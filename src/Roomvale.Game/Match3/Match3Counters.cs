@@ -32,7 +32,7 @@ public sealed class Match3Counters : Component
         var lives = Match3Kit.Lives;
         Set(livesText, lives.Count, ref _lives);
         var seconds = (int)Math.Ceiling(lives.UntilNext.TotalSeconds);
-        if (livesTimerText is not null) World.Current.RequestFrameIn(lives.SecondsToNextTick);
+        if (livesTimerText is not null) world.RequestFrameIn(lives.SecondsToNextTick);
         if (seconds == _timerSeconds || livesTimerText is null) return;
         _timerSeconds = seconds;
         livesTimerText.text = lives.CountdownText();

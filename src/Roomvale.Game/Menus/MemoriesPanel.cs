@@ -71,7 +71,7 @@ public sealed class MemoriesPanel : Component
         }
 
         SoundManager.Click();
-        var replayed = CelebrationReplay.Begin(World.Current, _task, _scene);
+        var replayed = CelebrationReplay.Begin(world, _task, _scene);
         Pause(false);
         gameObject.SetActive(false);
         menus.LoadLoadingScreen(replayed.sceneIndex);

@@ -21,7 +21,7 @@ public sealed class SceneSwitch : Component
 
     protected override void Awake()
     {
-        if (!SaveSwitch.For(World.Current).RunPending(World.Current)) UserPrefs.Load();
+        if (!SaveSwitch.For(world).RunPending(world)) UserPrefs.Load();
     }
 
     protected override void Start()

@@ -28,7 +28,15 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus, ISavesMenus
     public const float SceneLoadDelay = 1.6f;
     public const float LoadingCloseDelay = 2f;
 
-    public static UIManager? Instance;
+    public static UIManager? Instance
+
+    {
+
+        get => RunState.Single<UIManager>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     public AllMenus[] allMenus = Array.Empty<AllMenus>();
     public AllMenus[] subMenus = Array.Empty<AllMenus>();
@@ -43,10 +51,10 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus, ISavesMenus
 
     protected override void Awake()
     {
-        Instance = this;
-        World.Current.Services.Register<IStageMenus>(this);
-        World.Current.Services.Register<IAdMenuHost>(this);
-        World.Current.Services.Register<ISavesMenus>(this);
+        world.Services.Register(this);
+        world.Services.Register<IStageMenus>(this);
+        world.Services.Register<IAdMenuHost>(this);
+        world.Services.Register<ISavesMenus>(this);
         links ??= MenuLinks.Load();
         HideAll(allMenus);
         HideAll(subMenus);
@@ -57,10 +65,10 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus, ISavesMenus
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-        World.Current.Services.Withdraw<IStageMenus>(this);
-        World.Current.Services.Withdraw<IAdMenuHost>(this);
-        World.Current.Services.Withdraw<ISavesMenus>(this);
+        world.Services.Withdraw(this);
+        world.Services.Withdraw<IStageMenus>(this);
+        world.Services.Withdraw<IAdMenuHost>(this);
+        world.Services.Withdraw<ISavesMenus>(this);
     }
 
     // ----- tables filled by scenes -----

@@ -18,7 +18,15 @@ public sealed class PushNotification : Component
     public static readonly NotificationChannel Channel = new(ChannelId, "Notifications Channel", "Reminder notifications", Importance: 3,
         CanShowBadge: false, EnableLights: false, EnableVibration: false, CanBypassDnd: false, VibrationPattern: null, LockScreenVisibility: 0);
 
-    public static PushNotification? Instance;
+    public static PushNotification? Instance
+
+    {
+
+        get => RunState.Single<PushNotification>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     // One handler for every instance, as the service is one for the whole game.
     private static readonly Action<ReceivedNotification> _receivedNotificationHandler = OnNotificationReceived;
@@ -34,7 +42,7 @@ public sealed class PushNotification : Component
     protected override void Awake()
     {
         World.Current.DontDestroyOnLoad(gameObject);
-        if (Instance is null || Instance.IsDestroyed) Instance = this;
+        if (Instance is null || Instance.IsDestroyed) world.Services.Register(this);
     }
 
     protected override void OnEnable()

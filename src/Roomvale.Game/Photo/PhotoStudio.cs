@@ -65,14 +65,14 @@ public sealed class PhotoStudio : Component
 
     protected override void Awake()
     {
-        World.Current.Services.Register(this);
+        world.Services.Register(this);
         Desk();
     }
 
     protected override void OnDestroy()
     {
-        World.Current.Services.Withdraw(this);
-        World.Current.Services.Withdraw(_split);
+        world.Services.Withdraw(this);
+        world.Services.Withdraw(_split);
     }
 
     protected override void Update()
@@ -133,7 +133,7 @@ public sealed class PhotoStudio : Component
         _split.camera = main;
         _split.before = WornLook.Of(stage);
         _split.divider = 0.5f;
-        World.Current.Services.Register(_split);
+        world.Services.Register(_split);
         ShowHud(false);
         beforeAfterPanel?.SetActive(true);
         PlaceDivider();
@@ -142,7 +142,7 @@ public sealed class PhotoStudio : Component
     public void CloseBeforeAfter()
     {
         if (!IsBeforeAfterOpen) return;
-        World.Current.Services.Withdraw(_split);
+        world.Services.Withdraw(_split);
         _split.camera = null;
         _split.before = null;
         beforeAfterPanel?.SetActive(false);
@@ -187,7 +187,7 @@ public sealed class PhotoStudio : Component
     public void DragCamera(System.Numerics.Vector2 pixels)
     {
         if (_camera is null) return;
-        var perPixel = PhotoCamera.DegreesPerPixel * Canvas.ReferenceHeight / Math.Max(1, World.Current.ScreenHeight);
+        var perPixel = PhotoCamera.DegreesPerPixel * Canvas.ReferenceHeight / Math.Max(1, world.ScreenHeight);
         _camera.TurnBy(-pixels.X * perPixel, -pixels.Y * perPixel);
         ShowBar();
     }
@@ -232,7 +232,7 @@ public sealed class PhotoStudio : Component
 
     private PhotoDesk Desk()
     {
-        var services = World.Current.Services;
+        var services = world.Services;
         if (services.TryGet<PhotoDesk>(out var desk)) return desk;
         desk = new PhotoDesk();
         services.Register(desk);
@@ -244,7 +244,7 @@ public sealed class PhotoStudio : Component
     {
         if (StageManager.Instance is not { } stage) return;
         _arrivalChecked = true;
-        var services = World.Current.Services;
+        var services = world.Services;
         if (!services.TryGet<BeforeAfterOnArrival>(out var arrival)) return;
         services.Remove<BeforeAfterOnArrival>();
         _openOnArrival = arrival.sceneName == stage.sceneName;

@@ -24,7 +24,7 @@ public sealed class RoomCardBeforeAfter : Component
     public void OnTap()
     {
         if (selection is null || sceneName.Length == 0) return;
-        World.Current.Services.Register(new BeforeAfterOnArrival(sceneName));
+        world.Services.Register(new BeforeAfterOnArrival(sceneName));
         selection.OnEnterButtonPress(task);
     }
 }

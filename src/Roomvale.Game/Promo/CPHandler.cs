@@ -30,7 +30,15 @@ public sealed class CPHandler : Component
     /// <summary>Seconds after the menu scene loads, on the first return from a room, before the interstitial opens (the loading screen has gone by then).</summary>
     public const float ReturnDelay = 3f;
 
-    public static CPHandler? Instance;
+    public static CPHandler? Instance
+
+    {
+
+        get => RunState.Single<CPHandler>();
+
+        set => RunState.SetSingle(value);
+
+    }
 
     public GameObject? interstitialCP;
     public List<CP> crossPromotionData = new();
@@ -67,8 +75,8 @@ public sealed class CPHandler : Component
 
     protected override void Awake()
     {
-        if (Instance is null || Instance.IsDestroyed) Instance = this;
-        _world = World.Current;
+        if (Instance is null || Instance.IsDestroyed) world.Services.Register(this);
+        _world = world;
         _world.DontDestroyOnLoad(gameObject);
         _world.SceneLoaded += OnSceneLoaded;
     }
@@ -82,7 +90,7 @@ public sealed class CPHandler : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        world.Services.Withdraw(this);
         if (_world is not null) _world.SceneLoaded -= OnSceneLoaded;
         _web?.Dispose();
     }

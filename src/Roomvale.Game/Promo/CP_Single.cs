@@ -75,7 +75,7 @@ public sealed class CP_Single : Component, IAnimating
     public void OnSingleCPClick()
     {
         PromotionPick.OpenStorePage(bundleID);
-        GameAnalyticsReporter.For(World.Current).ErrorEvent(GAErrorSeverity.Info, ClickPrefix + bundleID);
+        GameAnalyticsReporter.For(world).ErrorEvent(GAErrorSeverity.Info, ClickPrefix + bundleID);
     }
 
     private void Show(CPDownloadData promotion)

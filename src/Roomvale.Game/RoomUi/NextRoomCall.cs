@@ -26,7 +26,7 @@ public sealed class NextRoomCall : Component
         call?.SetActive(next >= 0);
         if (next < 0 || label is null) return;
         var scene = Constants.clientSceneIndex[UserPrefs.currentClient, next];
-        var title = World.Current.Services.TryGet<RoomPreparation>(out var rooms) ? rooms.TitleOf(scene) : null;
+        var title = world.Services.TryGet<RoomPreparation>(out var rooms) ? rooms.TitleOf(scene) : null;
         label.text = Prefix + (title ?? "ROOM " + (next + 1)).ToUpperInvariant();
     }
 

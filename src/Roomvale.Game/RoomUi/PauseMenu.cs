@@ -20,9 +20,9 @@ public sealed class PauseMenu : Component
 
     public bool IsOpen => panel is not null && panel.activeSelf;
 
-    protected override void Awake() => World.Current.Services.Register(_claim);
+    protected override void Awake() => world.Services.Register(_claim);
 
-    protected override void OnDestroy() => World.Current.Services.Withdraw(_claim);
+    protected override void OnDestroy() => world.Services.Withdraw(_claim);
 
     protected override void Update()
     {

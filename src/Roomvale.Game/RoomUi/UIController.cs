@@ -69,13 +69,17 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
 
     private RoomHudActions Actions => _actions ??= new RoomHudActions(this);
 
-    public static UIController? Instance { get; internal set; }
+    public static UIController? Instance
+    {
+        get => RunState.Single<UIController>();
+        internal set => RunState.SetSingle(value);
+    }
 
     protected override void Awake()
     {
-        Instance = this;
-        World.Current.Services.Register<IStageHud>(this);
-        World.Current.Services.Register<IWalletHud>(this);
+        world.Services.Register(this);
+        world.Services.Register<IStageHud>(this);
+        world.Services.Register<IWalletHud>(this);
         _moveUIElementCoroutine = new Coroutine?[items.Length];
         if (miniMenuText is not null) miniMenuText.text = (UserPrefs.currentTask + 1).ToString(CultureInfo.InvariantCulture) + "/" + RoomHudActions.TotalTasks().ToString(CultureInfo.InvariantCulture);
         mainCamera = Camera.main;
@@ -84,15 +88,15 @@ public sealed class UIController : Component, IStageHud, IWalletHud, IHudUnlockR
     }
 
     // The unlock reward goes to the HUD that is on the screen.
-    protected override void OnEnable() => World.Current.Services.Register<IHudUnlockReward>(this);
+    protected override void OnEnable() => world.Services.Register<IHudUnlockReward>(this);
 
-    protected override void OnDisable() => World.Current.Services.Withdraw<IHudUnlockReward>(this);
+    protected override void OnDisable() => world.Services.Withdraw<IHudUnlockReward>(this);
 
     protected override void OnDestroy()
     {
-        World.Current.Services.Withdraw<IStageHud>(this);
-        World.Current.Services.Withdraw<IWalletHud>(this);
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw<IStageHud>(this);
+        world.Services.Withdraw<IWalletHud>(this);
+        world.Services.Withdraw(this);
     }
 
     /// <summary>Called by the stage manager once the room is ready.</summary>

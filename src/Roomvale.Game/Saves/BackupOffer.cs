@@ -26,7 +26,7 @@ public sealed class BackupOffer : Component
     public bool ShowIfNeeded(Action goOn)
     {
         if (question is null) return false;
-        if (SaveSwitch.For(World.Current).TakeMessage() is { } message)
+        if (SaveSwitch.For(world).TakeMessage() is { } message)
         {
             question.Ask("Saves", message, "OK", goOn);
             return true;
@@ -36,7 +36,7 @@ public sealed class BackupOffer : Component
         _offered.Clear();
         var text = new StringBuilder();
         Offer(UserPrefs.Store, backups, text);
-        if (World.Current.Preferences is { } preferences) Offer(preferences, backups, text);
+        if (world.Preferences is { } preferences) Offer(preferences, backups, text);
         if (_offered.Count == 0) return false;
 
         text.Append("Restore the backup, or start fresh from the beginning?");
@@ -81,7 +81,7 @@ public sealed class BackupOffer : Component
             if (backups.Restore(backup, folder) is { } error) errors.Append(error).Append('\n');
         }
 
-        SaveSwitch.ReloadStores(World.Current);
+        SaveSwitch.ReloadStores(world);
         if (errors.Length == 0)
         {
             goOn();

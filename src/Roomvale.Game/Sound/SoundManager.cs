@@ -10,7 +10,11 @@ namespace Roomvale.Game.Sound;
 /// </summary>
 public sealed class SoundManager : Component, IButtonSound
 {
-    public static SoundManager? Instance;
+    public static SoundManager? Instance
+    {
+        get => RunState.Single<SoundManager>();
+        set => RunState.SetSingle(value);
+    }
 
     public AudioSource? sfxSource;
     public AudioClip? buttonClick;
@@ -19,14 +23,14 @@ public sealed class SoundManager : Component, IButtonSound
 
     protected override void Awake()
     {
-        Instance = this;
-        World.Current.Services.Register<IButtonSound>(this);
+        world.Services.Register(this);
+        world.Services.Register<IButtonSound>(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-        World.Current.Services.Withdraw<IButtonSound>(this);
+        world.Services.Withdraw(this);
+        world.Services.Withdraw<IButtonSound>(this);
     }
 
     public void PlayButtonClick() => PlaySound(SoundState.BUTTONCLICKSOUND);

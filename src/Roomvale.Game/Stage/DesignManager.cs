@@ -13,13 +13,21 @@ public sealed class DesignManager : Component
     /// <summary>Picks the effect to play; tests seed it so the choice repeats.</summary>
     public Random random = new();
 
-    public static DesignManager? Instance { get; internal set; }
+    public static DesignManager? Instance
 
-    protected override void Awake() => Instance = this;
+    {
+
+        get => RunState.Single<DesignManager>();
+
+        internal set => RunState.SetSingle(value);
+
+    }
+
+    protected override void Awake() => world.Services.Register(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw(this);
     }
 
     public MeshData? GetMeshWithUniqueID(int uniqueIndex)

@@ -16,7 +16,15 @@ public sealed class GameplayManager : Component
     public string[] fireworksPath = Array.Empty<string>();
     public GameObject? stageData;
 
-    public static GameplayManager? Instance { get; internal set; }
+    public static GameplayManager? Instance
+
+    {
+
+        get => RunState.Single<GameplayManager>();
+
+        internal set => RunState.SetSingle(value);
+
+    }
 
     /// <summary>One game mode, found by its position in <see cref="gameData"/>.</summary>
     public sealed class GameData
@@ -46,14 +54,14 @@ public sealed class GameplayManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        world.Services.Register(this);
         SpawnData();
         StageServices.Adverts.HandleBanner();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw(this);
     }
 
     /// <summary>The current task's stage template; none when its path is empty or the task does not exist.</summary>

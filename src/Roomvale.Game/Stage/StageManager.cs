@@ -28,7 +28,15 @@ public sealed class StageManager : Component
     public Items[] items = Array.Empty<Items>();
     public HomeDesign? stageData;
 
-    public static StageManager? Instance { get; internal set; }
+    public static StageManager? Instance
+
+    {
+
+        get => RunState.Single<StageManager>();
+
+        internal set => RunState.SetSingle(value);
+
+    }
 
     /// <summary>One item of the room.</summary>
     public sealed class Items
@@ -45,7 +53,7 @@ public sealed class StageManager : Component
         public Conversation? conversations;
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => world.Services.Register(this);
 
     protected override void Start()
     {
@@ -56,7 +64,7 @@ public sealed class StageManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw(this);
     }
 
     public void SetIntroConversationPrefs(bool value)

@@ -1,4 +1,5 @@
 using Roomvale.Engine.App;
+using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 
@@ -43,23 +44,92 @@ public static class UserPrefs
     // Built once: Save runs on every change of the player state.
     private static readonly string[,] ClientTaskKeys = BuildClientTaskKeys();
 
-    private static SaveFileStore? _store;
+    // The save file and the wallet of this world (see RunState): a new world starts from the first-run values below.
+    private sealed class Fields
+    {
+        public SaveFileStore? store;
+        public int totalCoins = 1000;
+        public int totalGems = 100;
+        public int currentTask;
+        public int currentMode;
+        public int currentClient;
+        public bool isCleanTutorial;
+        public bool isMusic = true;
+        public bool isSound = true;
+        public int coinsAmountToBeAdded;
+        public bool[,] clientTasks = FirstRunClientTasks();
+        public int[] stageVideoAds = new int[TasksPerClient];
+    }
 
-    public static int totalCoins = 1000;
-    public static int totalGems = 100;
-    public static int currentTask;
-    private static int currentMode;
-    public static int currentClient;
-    public static bool isCleanTutorial;
-    public static bool isMusic = true;
-    public static bool isSound = true;
-    public static int coinsAmountToBeAdded;
+    private static Fields State => RunState.Of<Fields>();
+
+    public static int totalCoins
+    {
+        get => State.totalCoins;
+        set => State.totalCoins = value;
+    }
+
+    public static int totalGems
+    {
+        get => State.totalGems;
+        set => State.totalGems = value;
+    }
+
+    public static int currentTask
+    {
+        get => State.currentTask;
+        set => State.currentTask = value;
+    }
+
+    private static int currentMode
+    {
+        get => State.currentMode;
+        set => State.currentMode = value;
+    }
+
+    public static int currentClient
+    {
+        get => State.currentClient;
+        set => State.currentClient = value;
+    }
+
+    public static bool isCleanTutorial
+    {
+        get => State.isCleanTutorial;
+        set => State.isCleanTutorial = value;
+    }
+
+    public static bool isMusic
+    {
+        get => State.isMusic;
+        set => State.isMusic = value;
+    }
+
+    public static bool isSound
+    {
+        get => State.isSound;
+        set => State.isSound = value;
+    }
+
+    public static int coinsAmountToBeAdded
+    {
+        get => State.coinsAmountToBeAdded;
+        set => State.coinsAmountToBeAdded = value;
+    }
 
     /// <summary>Row = client, column = task; true when the task is unlocked.</summary>
-    public static bool[,] clientTasks = FirstRunClientTasks();
+    public static bool[,] clientTasks
+    {
+        get => State.clientTasks;
+        set => State.clientTasks = value;
+    }
 
     /// <summary>Per task: rewarded adverts watched toward unlocking it. Its length is the number of tasks.</summary>
-    public static int[] stageVideoAds = new int[TasksPerClient];
+    public static int[] stageVideoAds
+    {
+        get => State.stageVideoAds;
+        set => State.stageVideoAds = value;
+    }
 
     /// <summary>
     /// The player's one gem balance: the "Gems" preference that the room, the menus and the match-3 kit all
@@ -79,8 +149,8 @@ public static class UserPrefs
     /// <summary>The save file; by default <see cref="SaveFileStore.DefaultFileName"/> in the data folder, opened at first use.</summary>
     public static SaveFileStore Store
     {
-        get => _store ??= new SaveFileStore(Path.Combine(Application.persistentDataPath, SaveFileStore.DefaultFileName));
-        set => _store = value;
+        get => State.store ??= new SaveFileStore(Path.Combine(Application.persistentDataPath, SaveFileStore.DefaultFileName));
+        set => State.store = value;
     }
 
     public static void Load()
@@ -329,7 +399,7 @@ public static class UserPrefs
         var store = Store;
         ResetToFirstRun();
         store.Reload();
-        _store = store;
+        Store = store;
         Load();
     }
 
@@ -347,7 +417,7 @@ public static class UserPrefs
         coinsAmountToBeAdded = 0;
         clientTasks = FirstRunClientTasks();
         stageVideoAds = new int[TasksPerClient];
-        _store = null;
+        State.store = null;
     }
 
     private static string PurchaseKey(string room, int uniqueID) =>

@@ -15,7 +15,7 @@ public sealed class CloseOnEscape : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || !IsTopmost()) return;
-        if (World.Current.Services.TryGet<EscapeClaim>(out var claim)) claim.Claim();
+        if (world.Services.TryGet<EscapeClaim>(out var claim)) claim.Claim();
         onEscape.Invoke();
     }
 

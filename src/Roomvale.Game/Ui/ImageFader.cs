@@ -12,7 +12,11 @@ namespace Roomvale.Game.Ui;
 /// </summary>
 public sealed class ImageFader : Component, IAnimating
 {
-    public static ImageFader? instance;
+    public static ImageFader? instance
+    {
+        get => RunState.Single<ImageFader>();
+        set => RunState.SetSingle(value);
+    }
 
     public Image? img;
 
@@ -24,7 +28,7 @@ public sealed class ImageFader : Component, IAnimating
 
     public bool IsAnimating => _fading;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => world.Services.Register(this);
 
     protected override void OnEnable() => StartCoroutine(Fade());
 

@@ -24,7 +24,7 @@ internal sealed class AdsFixture : IDisposable
 {
     public AdsFixture(bool withSceneReceivers = true)
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(LogLines);
 
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));

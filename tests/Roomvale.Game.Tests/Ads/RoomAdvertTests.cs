@@ -1,3 +1,4 @@
+using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Runtime;
 using Roomvale.Game.Stage;
@@ -16,7 +17,7 @@ public sealed class RoomAdvertTests : IDisposable
 
     public RoomAdvertTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ public sealed class SimulatedAdvertsTests : IDisposable
 
     public SimulatedAdvertsTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new CapturingLogSink());
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         // Only the advert object's installation: the test brings its own start-up scene in place of the game's.

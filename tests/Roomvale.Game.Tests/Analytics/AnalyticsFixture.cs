@@ -23,7 +23,7 @@ public sealed class AnalyticsFixture : IDisposable
 {
     public AnalyticsFixture(bool start = true, Action<FakeFirebaseSdk>? script = null, Action<Scene>? alsoInStartUp = null)
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(Logs);
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         var sink = new ThreadNotingSink(Sink, WriterThreads);
@@ -93,7 +93,7 @@ public sealed class AnalyticsFixture : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -26,10 +26,10 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
 
     public AnalyticsPlaythroughTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
     }
 
-    public void Dispose() => GameReset.ToFreshProcess();
+    public void Dispose() => World.Current = new World();
 
     [Fact]
     public void Entering_finishing_a_room_and_watching_a_rewarded_advert_leave_exactly_their_events_in_the_files()
@@ -94,7 +94,7 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
     [Fact]
     public void A_match3_level_opened_after_start_up_leaves_its_start_event_for_the_stored_level_in_the_files()
     {
-        Roomvale.Game.Runtime.GameReset.ToFreshProcess();
+        World.Current = new World();
         var folder = Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N"));
         var game = Roomvale.Game.Runtime.GameRuntime.CreateHeadless(folder, out var host);
         game.Start();
@@ -106,7 +106,7 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
         host.World.Quit();
         var lines = Directory.GetFiles(Path.Combine(folder, AnalyticsFileWriter.FolderName))
             .SelectMany(File.ReadAllLines).Select(l => AnalyticsFixture.Text(AnalyticsJson.Parse(l)!)).ToArray();
-        Roomvale.Game.Runtime.GameReset.ToFreshProcess();
+        World.Current = new World();
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -1,3 +1,4 @@
+using Roomvale.Engine.Core;
 using Roomvale.Engine.App;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Analytics;
@@ -10,9 +11,9 @@ namespace Roomvale.Game.Tests.Analytics;
 /// <summary>The remote switch from remote-config.json in the data folder, as the room's mini-game button sees it.</summary>
 public sealed class RemoteSwitchTests : IDisposable
 {
-    public RemoteSwitchTests() => GameReset.ToFreshProcess();
+    public RemoteSwitchTests() => World.Current = new World();
 
-    public void Dispose() => GameReset.ToFreshProcess();
+    public void Dispose() => World.Current = new World();
 
     private sealed class CountingAdverts : IRoomAdverts
     {

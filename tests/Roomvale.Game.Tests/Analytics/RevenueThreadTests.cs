@@ -1,3 +1,4 @@
+using Roomvale.Engine.Core;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Runtime;
 using Roomvale.Platform.Ads;
@@ -7,9 +8,9 @@ namespace Roomvale.Game.Tests.Analytics;
 /// <summary>Paid impressions of the simulated networks, reported as the window program reports them.</summary>
 public sealed class RevenueThreadTests : IDisposable
 {
-    public RevenueThreadTests() => GameReset.ToFreshProcess();
+    public RevenueThreadTests() => World.Current = new World();
 
-    public void Dispose() => GameReset.ToFreshProcess();
+    public void Dispose() => World.Current = new World();
 
     [Fact]
     public void AdMob_paid_banners_are_reported_on_the_networks_own_thread_while_the_main_thread_stands_still()

@@ -16,11 +16,11 @@ public sealed class RoomSceneTests : IDisposable
 {
     private readonly StageFixture _fixture = new();
 
-    public RoomSceneTests() => GameReset.ToFreshProcess();
+    public RoomSceneTests() => World.Current = new World();
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         _fixture.Dispose();
     }
 

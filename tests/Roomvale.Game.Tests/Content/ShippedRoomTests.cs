@@ -18,13 +18,13 @@ public sealed class ShippedRoomTests : IDisposable
 
     public ShippedRoomTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(_logs);
     }
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

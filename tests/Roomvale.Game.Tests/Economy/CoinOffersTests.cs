@@ -1,3 +1,4 @@
+using Roomvale.Engine.Core;
 using Roomvale.Engine.UI;
 using Roomvale.Game.Ads;
 using Roomvale.Game.Economy;
@@ -17,7 +18,7 @@ public sealed class CoinOffersTests : IDisposable
 
     public CoinOffersTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         _room = new RoomPlay(coins: 0);
         AdServices.Use(_room.Host.World, _max, new FakeAdmobSdk { DeliverOnWorkerThread = false });
         AdvertObject.Create(_room.Host.World.ActiveScene);
@@ -31,7 +32,7 @@ public sealed class CoinOffersTests : IDisposable
     public void Dispose()
     {
         _room.Dispose();
-        GameReset.ToFreshProcess();
+        World.Current = new World();
     }
 
     [Theory]

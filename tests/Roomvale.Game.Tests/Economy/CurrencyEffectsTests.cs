@@ -20,7 +20,7 @@ public sealed class CurrencyEffectsTests : IDisposable
 
     public CurrencyEffectsTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new CapturingLogSink());
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
@@ -36,7 +36,7 @@ public sealed class CurrencyEffectsTests : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

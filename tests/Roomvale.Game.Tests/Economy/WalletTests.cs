@@ -22,7 +22,7 @@ public sealed class WalletTests : IDisposable
 
     public WalletTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new CapturingLogSink());
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
@@ -31,7 +31,7 @@ public sealed class WalletTests : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -30,7 +30,7 @@ internal sealed class GameHost : IDisposable
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "roomvale-game-tests", Guid.NewGuid().ToString("N"));
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(Logs);
         Runtime = GameRuntime.CreateHeadless(DataFolder, out var host, Audio, roomsFolder is null ? null : new GameOptions { RoomsFolder = roomsFolder });
         Host = host;
@@ -86,7 +86,7 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
         if (!_ownsFolder) return;
         try

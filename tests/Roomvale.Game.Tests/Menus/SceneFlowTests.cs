@@ -21,7 +21,7 @@ public class SceneFlowTests
         using var game = new GameHost();
         UserPrefs.totalCoins = 4321;
         UserPrefs.Save();
-        GameReset.ToFreshProcess();
+        World.Current = new World();
 
         game.Start(StartUpScene.BuildIndex);
         game.Frames(1);

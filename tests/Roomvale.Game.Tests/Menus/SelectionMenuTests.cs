@@ -24,7 +24,7 @@ public sealed class SelectionMenuTests
         {
             playerState();
             UserPrefs.Save();
-            GameReset.ToFreshProcess();
+            World.Current = new World();
         }
 
         game.Start(StartUpScene.BuildIndex);

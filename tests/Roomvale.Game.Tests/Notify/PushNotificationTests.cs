@@ -18,7 +18,7 @@ public sealed class PushNotificationTests : IDisposable
 
     public PushNotificationTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(_logs);
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         Service = NewService();
@@ -32,7 +32,7 @@ public sealed class PushNotificationTests : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

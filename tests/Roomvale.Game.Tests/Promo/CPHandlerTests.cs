@@ -100,7 +100,9 @@ public sealed class CPHandlerTests
         File.WriteAllText(f.FeedPath, previous);
         serve(f);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var handler = f.Run(path, timeLimitSeconds: 1.5);
+        // Only the stalled server needs the short limit; the others answer at once, but tests side by side can keep a
+        // loaded machine from reading that answer within 1.5 s.
+        var handler = f.Run(path, timeLimitSeconds: logged == "Request timeout" ? 1.5 : 20);
 
         Assert.Contains(f.Logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
         Assert.Null(handler.GetCrossPromotion());
@@ -152,7 +154,7 @@ public sealed class CPHandlerTests
         else File.WriteAllText(f.FeedPath, kind == "empty" ? string.Empty : "{\"cp\":[{\"gameName\":");
         f.Server.Status("/gone.json", 404);
 
-        f.Run("/gone.json", timeLimitSeconds: 1.5);
+        f.Run("/gone.json", timeLimitSeconds: 20);
 
         Assert.Single(f.Logs.Errors, e => e.Contains("the kept feed " + f.FeedPath + " " + logged, StringComparison.Ordinal));
     }

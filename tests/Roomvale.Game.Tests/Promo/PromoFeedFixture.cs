@@ -19,7 +19,7 @@ public sealed class PromoFeedFixture : IDisposable
 
     public PromoFeedFixture()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(Logs);
         Server.Serve("/small.png", TestPng.Solid(64, 64, 200, 40, 40), "image/png");
         Server.Serve("/large.png", TestPng.Solid(320, 160, 40, 40, 200), "image/png");
@@ -80,7 +80,7 @@ public sealed class PromoFeedFixture : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Server.Dispose();
         Log.SetSinks(new ConsoleLogSink());
     }

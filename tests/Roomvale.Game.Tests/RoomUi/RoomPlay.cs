@@ -26,7 +26,7 @@ internal sealed class RoomPlay : IDisposable
     /// <summary>Opens a room; unless <paramref name="playIntro"/>, its intro counts as played, so the HUD is up at once.</summary>
     public RoomPlay(int coins = 1000, bool tutorialDone = false, int scene = LivingRoom, Action? beforeStart = null, bool playIntro = false)
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(Logs);
         var runtime = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out var host, Audio);
         Host = host;
@@ -110,7 +110,7 @@ internal sealed class RoomPlay : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -1,3 +1,4 @@
+using Roomvale.Engine.Core;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
 using Roomvale.Game.Tests.Menus;
@@ -15,13 +16,13 @@ public sealed class GameRuntimeTests : IDisposable
 
     public GameRuntimeTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(_logs);
     }
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
         Directory.Delete(_folder, recursive: true);
     }
@@ -32,7 +33,7 @@ public sealed class GameRuntimeTests : IDisposable
         GameRuntime.CreateHeadless(_folder, out _);
         UserPrefs.totalCoins = 777;
         UserPrefs.Save();
-        GameReset.ToFreshProcess();
+        World.Current = new World();
 
         var game = GameRuntime.CreateHeadless(_folder, out var host);
         Assert.True(game.Start(Kitchen));
@@ -52,7 +53,7 @@ public sealed class GameRuntimeTests : IDisposable
         GameRuntime.CreateHeadless(_folder, out _);
         UserPrefs.currentTask = savedTask;
         UserPrefs.Save();
-        GameReset.ToFreshProcess();
+        World.Current = new World();
 
         var game = GameRuntime.CreateHeadless(_folder, out var host);
         Assert.True(game.Start(scene));

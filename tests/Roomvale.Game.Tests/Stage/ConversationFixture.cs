@@ -30,7 +30,7 @@ internal sealed class ConversationFixture : IDisposable
 
     public ConversationFixture(double frameTime = EngineHost.DefaultFrameTime)
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), frameTime: frameTime);
         GameServices.RegisterDefaults(Host.World);
         Host.World.Services.Register<IStageHud>(Hud);
@@ -132,7 +132,7 @@ internal sealed class ConversationFixture : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -21,7 +21,7 @@ public sealed class GameplayManagerTests : IDisposable
 
     public GameplayManagerTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         _host = new EngineHost(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")));
         UserPrefs.Store = new SaveFileStore(SavePath);
         GameServices.RegisterDefaults(_host.World);
@@ -49,7 +49,7 @@ public sealed class GameplayManagerTests : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

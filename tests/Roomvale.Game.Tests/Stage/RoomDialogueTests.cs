@@ -1,3 +1,4 @@
+using Roomvale.Engine.Core;
 using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Logging;
 using Roomvale.Engine.Storage;
@@ -20,7 +21,7 @@ public sealed class RoomDialogueTests : IDisposable
 
     public RoomDialogueTests()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         _game = GameRuntime.CreateHeadless(Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N")), out _host);
         UserPrefs.Store = new SaveFileStore(Path.Combine(_host.DataFolder, SaveFileStore.DefaultFileName));
 
@@ -30,7 +31,7 @@ public sealed class RoomDialogueTests : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -24,7 +24,7 @@ public sealed class UserPrefsTests : IDisposable
 
     public void Dispose()
     {
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         Log.SetSinks(new ConsoleLogSink());
         Directory.Delete(_dataFolder, recursive: true);
     }
@@ -179,7 +179,7 @@ public sealed class UserPrefsTests : IDisposable
     private void StartNewRun()
     {
         // A fresh process: a world of its own, so that no preference store of an earlier run (its "Gems") reaches this one.
-        GameReset.ToFreshProcess();
+        World.Current = new World();
         World.Current.Services.Register(new AppDataFolder(_dataFolder));
     }
 

@@ -24,7 +24,7 @@ public sealed class DialogueBoxHeight : Component
 
     private void Apply()
     {
-        var scale = World.Current.TextScale;
+        var scale = world.TextScale;
         if (scale == _appliedScale || transform is not RectTransform box) return;
         _appliedScale = scale;
         var height = baseHeight + MathF.Max(0f, scale - 1f) * GrowthPerScale;

@@ -13,13 +13,21 @@ public sealed class IntroOutroConversation : Component
     public int intro_conversation_index;
     public int outro_conversation_index;
 
-    public static IntroOutroConversation? Instance { get; internal set; }
+    public static IntroOutroConversation? Instance
 
-    protected override void Awake() => Instance = this;
+    {
+
+        get => RunState.Single<IntroOutroConversation>();
+
+        internal set => RunState.SetSingle(value);
+
+    }
+
+    protected override void Awake() => world.Services.Register(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        world.Services.Withdraw(this);
     }
 
     /// <summary>The intro conversation at <paramref name="index"/>, or none when the room has no such conversation.</summary>

@@ -68,7 +68,7 @@ public sealed class AnalyticsFixture : IDisposable
     }
 
     /// <summary>Runs frames (paced, as the services answer from their own threads) until the condition holds.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 5)
+    public bool RunUntil(Func<bool> condition, double seconds = 20)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

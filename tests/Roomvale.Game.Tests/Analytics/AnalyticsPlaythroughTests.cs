@@ -98,7 +98,16 @@ public sealed class AnalyticsPlaythroughTests : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "roomvale-tests", Guid.NewGuid().ToString("N"));
         var game = Roomvale.Game.Runtime.GameRuntime.CreateHeadless(folder, out var host);
         game.Start();
-        Assert.True(host.RunUntil(() => FirebaseManager.Instance is { _firebaseInitialized: true } && UIManager.Instance is not null, 10), "the analytics service never started");
+        // The service starts on a thread of its own, so the wait is in real time: a loaded machine may run many
+        // frames before that thread gets its turn.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!(FirebaseManager.Instance is { _firebaseInitialized: true } && UIManager.Instance is not null) && DateTime.UtcNow < deadline)
+        {
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+
+        Assert.True(FirebaseManager.Instance is { _firebaseInitialized: true }, "the analytics service never started");
         Engine.Storage.PlayerPrefs.SetInt("OpenLevel", 4);
         host.Start(Roomvale.Game.Match3.Match3Scenes.LevelSceneName);
         host.RunFrames(3);

@@ -6,9 +6,19 @@ namespace Roomvale.Engine.Tests;
 
 public class LookupTests
 {
+    private interface ILabelled
+    {
+        string Label { get; }
+    }
+
     private sealed class Marker : Component
     {
         public string Label = string.Empty;
+    }
+
+    private sealed class Sign : Component, ILabelled
+    {
+        public string Label { get; init; } = string.Empty;
     }
 
     /// <summary>Room (Marker "room") / Shelf (inactive, Marker "shelf") / Book (Marker "book"), and Lamp (Marker "lamp", tagged).</summary>
@@ -94,5 +104,59 @@ public class LookupTests
         Assert.Null(lamp.GetComponent<Marker>());
         Assert.Null(EngineObject.FindObjectOfType<Marker>(includeInactive: true));
         Assert.Null(GameObject.FindWithTag("Light"));
+    }
+
+    [Fact]
+    public void A_look_up_by_type_follows_objects_as_they_move_between_scenes_and_out_of_them()
+    {
+        using var test = new TestHost();
+        test.Load(scene => scene.Add(BuildRoom()));
+        var world = test.World;
+        var shop = test.Spawn("Shop");
+        Assert.Null(world.FindObjectOfType<ILabelled>(includeInactive: true));
+
+        // A type first seen after an earlier ask is found, through an interface it carries.
+        shop.AddComponent(new Sign { Label = "open" });
+        Assert.Equal("open", world.FindObjectOfType<ILabelled>(includeInactive: false)!.Label);
+
+        // Under a detached parent it is out of every scene; back under a scene object, in again.
+        var crate = new GameObject("Crate");
+        shop.transform.SetParent(crate.transform);
+        Assert.Null(world.FindObjectOfType<Sign>(includeInactive: true));
+        shop.transform.SetParent(GameObject.Find("Room")!.transform);
+        Assert.NotNull(world.FindObjectOfType<Sign>(includeInactive: false));
+
+        // Kept across a scene load, it is found in the kept scene and nothing of the old scene is.
+        shop.transform.SetParent(null);
+        Component.DontDestroyOnLoad(shop);
+        world.Scenes.Register(1, "Next", _ => { });
+        world.RequestSceneLoad(1, null);
+        test.Frames(1);
+        Assert.NotNull(world.FindObjectOfType<Sign>(includeInactive: false));
+        Assert.Null(world.FindObjectOfType<Marker>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_look_up_by_type_allocates_nothing_once_the_type_was_asked_for()
+    {
+        using var test = new TestHost();
+        test.Load(scene => scene.Add(BuildRoom()));
+        var world = test.World;
+        world.FindObjectOfType<Sign>(includeInactive: false);
+        world.FindObjectOfType<Marker>(includeInactive: true);
+        var found = new List<Marker>();
+        world.FindObjectsOfType(found, includeInactive: false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            world.FindObjectOfType<Sign>(includeInactive: false);
+            world.FindObjectOfType<Marker>(includeInactive: true);
+            found.Clear();
+            world.FindObjectsOfType(found, includeInactive: false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "room", "lamp" }, Labels(found));
     }
 }

@@ -96,7 +96,7 @@ public static class DemoScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.62f, 0.74f, 0.86f);
 
-        World.Current.RenderSettings.ambientLight = new Color(0.5f, 0.49f, 0.5f);
+        scene.world.RenderSettings.ambientLight = new Color(0.5f, 0.49f, 0.5f);
         scene.Add(root);
         scene.Add(cameraObject);
     }

@@ -187,6 +187,8 @@ public sealed class GameWindow : IScriptActions
 
     private void Loop(RaylibAudioDevice? audio)
     {
+        // The loop is where the window enters the game: what runs from here (and the threads it starts) sees this world.
+        World.Current = _world;
         var clock = Stopwatch.StartNew();
         var frameClock = new FrameClock();
         var statistics = new FrameStatistics(() => clock.Elapsed.TotalSeconds);
@@ -230,7 +232,6 @@ public sealed class GameWindow : IScriptActions
             var height = Raylib.GetRenderHeight();
             if (Raylib.IsWindowResized()) pictures.Forget();
             _world.SetScreenSize(width, height);
-            World.Current = _world;
             _script?.Advance(delta, width, height);
             _world.Tick(delta, waited);
             HandleWindowKeys();

@@ -22,13 +22,13 @@ public static class Application
     /// into a folder nobody chose (the player's real saves, say).
     /// </summary>
     public static string persistentDataPath =>
-        World.Current.Services.TryGet<AppDataFolder>(out var folder)
+        RunState.World.Services.TryGet<AppDataFolder>(out var folder)
             ? folder.Path
             : throw new InvalidOperationException(
                 "No data folder is set for this world: register an AppDataFolder in the start-up path (the window and EngineHost do).");
 
-    public static bool OpenURL(string url) => World.Current.Services.Get<UrlOpener>().Open(url);
+    public static bool OpenURL(string url) => RunState.World.Services.Get<UrlOpener>().Open(url);
 
     /// <summary>Asks the program to close; the desktop loop ends its run.</summary>
-    public static void Quit() => World.Current.RequestQuit();
+    public static void Quit() => RunState.World.RequestQuit();
 }

@@ -31,6 +31,7 @@ public abstract class Component : EngineObject
     internal List<InvokeEntry>? invokes;
     internal List<Coroutine>? routines;
     internal World? boundWorld;
+    internal Scenes.Scene? indexedIn;
 
     protected Component()
     {

@@ -21,26 +21,26 @@ public abstract class EngineObject
     {
         if (obj is null) return;
         // The object's own world; one built detached and never placed has none, so the ambient one takes it.
-        (WorldOf(obj) ?? World.Current).Destroy(obj, delay);
+        (WorldOf(obj) ?? RunState.World).Destroy(obj, delay);
     }
 
     /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/> (in the parent's world), or a root of the active scene.</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) =>
-        (parent?.gameObject.world ?? World.Current).Instantiate(template, parent, null, null);
+        (parent?.gameObject.world ?? RunState.World).Instantiate(template, parent, null, null);
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        (parent?.gameObject.world ?? World.Current).Instantiate(template, parent, position, rotation);
+        (parent?.gameObject.world ?? RunState.World).Instantiate(template, parent, position, rotation);
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject target) => (target.world ?? World.Current).DontDestroyOnLoad(target);
+    public static void DontDestroyOnLoad(GameObject target) => (target.world ?? RunState.World).DontDestroyOnLoad(target);
 
     public static void DontDestroyOnLoad(Component target) => DontDestroyOnLoad(target.gameObject);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : class => World.Current.FindObjectOfType<T>(includeInactive);
+        where T : class => RunState.World.FindObjectOfType<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false)
-        where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
+        where T : class => RunState.World.FindObjectsOfType<T>(includeInactive);
 
     private static World? WorldOf(EngineObject obj) => obj switch
     {

@@ -104,6 +104,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to a destroyed object: " + Path);
         component.gameObject = this;
         components.Add(component);
+        scene?.Index.Add(component);
         if (activeInHierarchy) world!.WakeAddedComponent(component);
     }
 
@@ -184,9 +185,9 @@ public sealed class GameObject : EngineObject
     public bool CompareTag(string value) => tag == value;
 
     /// <summary>An active object by name, or by path ("Canvas/Menu/Play"), in the loaded scenes.</summary>
-    public static GameObject? Find(string nameOrPath) => World.Current.FindGameObject(nameOrPath);
+    public static GameObject? Find(string nameOrPath) => RunState.World.FindGameObject(nameOrPath);
 
-    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => RunState.World.FindWithTag(tag);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindGameObjectsWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => RunState.World.FindGameObjectsWithTag(tag);
 }

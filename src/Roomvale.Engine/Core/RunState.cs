@@ -8,7 +8,10 @@ namespace Roomvale.Engine.Core;
 /// </summary>
 public static class RunState
 {
-    private static ServiceRegistry Services => World.Current.Services;
+    /// <summary>The world this run drives, for a static name that has no object to ask (a component asks its own).</summary>
+    public static World World => World.Current;
+
+    private static ServiceRegistry Services => World.Services;
 
     /// <summary>This world's <typeparamref name="T"/>, made with its first-run values on first use.</summary>
     public static T Of<T>() where T : class, new() => Services.GetOrRegister(static () => new T());

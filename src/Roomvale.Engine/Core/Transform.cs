@@ -175,6 +175,10 @@ public class Transform : Component
             newParent._children.Add(this);
         }
 
+        // The object's components follow it into its new scene's index, or out of the old one when it is now detached.
+        if (gameObject.scene is { } sceneAfter) sceneAfter.Index.AddTree(gameObject);
+        else sceneBefore?.Index.RemoveTree(gameObject);
+
         MarkDirty();
         if (worldPositionStays)
         {

@@ -2,21 +2,27 @@ using Roomvale.Engine.Scenes;
 
 namespace Roomvale.Engine.Core;
 
-// Look-ups over the loaded scenes (the active one, then the kept one): by type, by name or path, by tag.
+// Look-ups over the loaded scenes (the active one, then the kept one): by type through each scene's index (in
+// order of arrival), by name or path and by tag over the tree.
 public sealed partial class World
 {
-    public T? FindObjectOfType<T>(bool includeInactive) where T : class
-    {
-        var found = new List<T>();
-        CollectInScenes(found, includeInactive, firstOnly: true);
-        return found.Count > 0 ? found[0] : null;
-    }
+    /// <summary>The first <typeparamref name="T"/> of the loaded scenes; transforms are not found by type (every object has one).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class =>
+        ActiveScene.Index.First<T>(includeInactive) ?? PersistentScene.Index.First<T>(includeInactive);
 
     public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var found = new List<T>();
-        CollectInScenes(found, includeInactive, firstOnly: false);
+        FindObjectsOfType(found, includeInactive);
         return found.ToArray();
+    }
+
+    /// <summary>Adds every <typeparamref name="T"/> of the loaded scenes to <paramref name="found"/>, allocating nothing of its own.</summary>
+    public void FindObjectsOfType<T>(List<T> found, bool includeInactive) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        ActiveScene.Index.Collect(found, includeInactive);
+        PersistentScene.Index.Collect(found, includeInactive);
     }
 
     public GameObject? FindGameObject(string nameOrPath)
@@ -59,18 +65,6 @@ public sealed partial class World
     {
         yield return ActiveScene;
         yield return PersistentScene;
-    }
-
-    private void CollectInScenes<T>(List<T> found, bool includeInactive, bool firstOnly) where T : class
-    {
-        foreach (var scene in LoadedScenes())
-        {
-            foreach (var root in scene.GetRootGameObjects())
-            {
-                root.CollectInChildren(found, includeInactive);
-                if (firstOnly && found.Count > 0) return;
-            }
-        }
     }
 
     private static GameObject? FindByName(GameObject target, string name)

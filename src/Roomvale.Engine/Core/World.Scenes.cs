@@ -103,6 +103,7 @@ public sealed partial class World
         if (component.awoken) Call(component, Step.OnDestroy);
 
         component.IsDestroyed = true;
+        component.indexedIn?.Index.Remove(component);
     }
 
     private void LoadSceneNow(int buildIndex, string? name)

@@ -32,7 +32,7 @@ public sealed class EngineHost
         FrameTime = frameTime;
         World = createWorld(Input);
         World.SetScreenSize(screenWidth, screenHeight);
-        World.Current = World;
+        Enter();
     }
 
     public World World { get; }
@@ -49,14 +49,14 @@ public sealed class EngineHost
     /// <summary>Loads a scene before the first frame.</summary>
     public void Start(int buildIndex)
     {
-        World.Current = World;
+        Enter();
         World.RequestSceneLoad(buildIndex, null);
         World.EndFrame();
     }
 
     public void Start(string sceneName)
     {
-        World.Current = World;
+        Enter();
         World.RequestSceneLoad(-1, sceneName);
         World.EndFrame();
     }
@@ -64,7 +64,7 @@ public sealed class EngineHost
     /// <summary>Runs frames (with the optional draw callback between the update and the end of frame).</summary>
     public void RunFrames(int count, Action<World>? draw = null)
     {
-        World.Current = World;
+        Enter();
         for (var i = 0; i < count; i++)
         {
             World.Tick(FrameTime);
@@ -143,4 +143,7 @@ public sealed class EngineHost
     }
 
     public Scene ActiveScene => World.ActiveScene;
+
+    // The host is where a test enters its world; each call makes it current again, so a test may drive two hosts.
+    private void Enter() => World.Current = World;
 }

@@ -6,9 +6,9 @@ namespace Roomvale.Engine.Input;
 /// <summary>Pointer and key state of the current frame. The pointer is mouse button 0.</summary>
 public static class Input
 {
-    private static InputFrame Frame => World.Current.Input.Frame;
+    private static InputFrame Frame => RunState.World.Input.Frame;
 
-    private static bool KeysHeldBack => World.Current.Input.KeysHeldBack;
+    private static bool KeysHeldBack => RunState.World.Input.KeysHeldBack;
 
     public static Vector3 mousePosition => new(Frame.pointerPosition, 0f);
 

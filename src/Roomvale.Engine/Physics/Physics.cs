@@ -18,7 +18,7 @@ public static class Physics
     {
         hit = default;
         var best = float.PositiveInfinity;
-        var colliders = World.Current.Colliders;
+        var colliders = RunState.World.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];

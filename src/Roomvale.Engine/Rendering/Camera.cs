@@ -47,7 +47,7 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var camera in World.Current.Cameras)
+            foreach (var camera in RunState.World.Cameras)
             {
                 if (camera.gameObject.tag == MainCameraTag) return camera;
             }

@@ -12,6 +12,7 @@ public sealed class Scene
         this.world = world;
         this.name = name;
         this.buildIndex = buildIndex;
+        Index = new TypeIndex(this);
     }
 
     /// <summary>The world this scene belongs to, and with it every object and component in it.</summary>
@@ -26,6 +27,9 @@ public sealed class Scene
     public bool isLoaded { get; internal set; }
 
     public int rootCount => _roots.Count;
+
+    /// <summary>This scene's components by type (see <see cref="TypeIndex"/>).</summary>
+    internal TypeIndex Index { get; }
 
     public IReadOnlyList<GameObject> GetRootGameObjects() => _roots;
 
@@ -44,12 +48,14 @@ public sealed class Scene
     {
         root.rootScene = this;
         _roots.Add(root);
+        Index.AddTree(root);
     }
 
     internal void RemoveRoot(GameObject root)
     {
         _roots.Remove(root);
         root.rootScene = null;
+        Index.RemoveTree(root);
     }
 
     internal int IndexOfRoot(GameObject root) => _roots.IndexOf(root);

@@ -14,7 +14,7 @@ public static class PlayerPrefs
     {
         get
         {
-            var world = World.Current;
+            var world = RunState.World;
             var store = world.Preferences;
             var isImplicit = world.Services.TryGet<ImplicitStore>(out var made) && made.Store == store;
             if (store != null && (!isImplicit || store.FilePath == ImplicitPath())) return store;

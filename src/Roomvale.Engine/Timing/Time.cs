@@ -3,7 +3,7 @@ namespace Roomvale.Engine.Timing;
 /// <summary>Frame time of the current world. Scaled values follow <see cref="timeScale"/>; unscaled ones do not.</summary>
 public static class Time
 {
-    private static FrameClock Clock => Core.World.Current.Clock;
+    private static FrameClock Clock => Core.RunState.World.Clock;
 
     /// <summary>Seconds the current frame advanced game time (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime => Clock.deltaTime;

@@ -44,7 +44,7 @@ public sealed class EventSystem : IInputModule
 
     public bool isDragging => _dragging;
 
-    public static EventSystem current => For(World.Current);
+    public static EventSystem current => For(RunState.World);
 
     /// <summary>The world's event system, installed first among its input modules when missing.</summary>
     public static EventSystem For(World world)

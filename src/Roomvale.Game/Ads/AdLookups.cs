@@ -12,7 +12,7 @@ internal static class AdLookups
 {
     public static IAdMenuHost? Menus() => Find<IAdMenuHost>();
 
-    public static T? Find<T>() where T : class => World.Current.Services.TryGet<T>(out var found) ? found : null;
+    public static T? Find<T>() where T : class => RunState.World.Services.TryGet<T>(out var found) ? found : null;
 
     /// <summary>Sends an advert event; a failing analytics service never stops the game.</summary>
     public static void AdEvent(GAAdAction action, GAAdType adType, string sdkName, string placement)

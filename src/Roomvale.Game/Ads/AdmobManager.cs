@@ -54,7 +54,6 @@ public sealed class AdmobManager : Component
     private bool _bannerHeldForConsent;
 
     private IAdmobSdk? _sdk;
-    private World _world = null!;
 
     /// <summary>The network this manager drives: the world's <see cref="IAdmobSdk"/> unless the scene set one.</summary>
     public IAdmobSdk Sdk
@@ -66,7 +65,6 @@ public sealed class AdmobManager : Component
     protected override void Awake()
     {
         world.Services.Register(this);
-        _world = world;
         Sdk.Initialize(() => OnMainThread(OnInitializationComplete));
     }
 
@@ -358,11 +356,11 @@ public sealed class AdmobManager : Component
     /// <summary>Runs on AdMob's thread, straight away: the revenue reporter touches no game state, and the registry is safe to read there.</summary>
     private void SendPaidEvent(AdValueEventArgs args)
     {
-        if (_world.Services.TryGet<IAdRevenueReporter>(out var reporter)) reporter.Admob(args);
+        if (world.Services.TryGet<IAdRevenueReporter>(out var reporter)) reporter.Admob(args);
     }
 
     private void OnMainThread(Action work) =>
-        _world.Post(() =>
+        world.Post(() =>
         {
             if (!IsDestroyed) work();
         });

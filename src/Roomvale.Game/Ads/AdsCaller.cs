@@ -35,14 +35,14 @@ public sealed class AdsCaller : Component, IRoomAdverts
     {
         world.Services.Register(this);
         _enableRewarded = EnableRewarded;
-        World.Current.Services.Register<IRoomAdverts>(this);
+        world.Services.Register<IRoomAdverts>(this);
         InitializeGameAnalytics();
     }
 
     protected override void OnDestroy()
     {
         world.Services.Withdraw(this);
-        World.Current.Services.Withdraw<IRoomAdverts>(this);
+        world.Services.Withdraw<IRoomAdverts>(this);
     }
 
     /// <summary>The second analytics service is started here, once, as the advert facade comes alive.</summary>
@@ -50,7 +50,7 @@ public sealed class AdsCaller : Component, IRoomAdverts
     {
         try
         {
-            AnalyticsBackends.For(World.Current).GameAnalytics.Initialize();
+            AnalyticsBackends.For(RunState.World).GameAnalytics.Initialize();
         }
         catch (Exception e)
         {

@@ -41,13 +41,10 @@ public sealed class AppOpenAdCaller : Component
 
     public readonly SceneEvent onAdClosedEvent = new();
 
-    private World _world = null!;
 
     public bool isInitialized { get; private set; }
 
     public bool IsAppOpenAdAvailable => _appOpenAd is not null && _appOpenAd.IsLoaded() && LocalClock.Now < _appOpenExpireTime;
-
-    protected override void Awake() => _world = world;
 
     /// <summary>Called once by the AdMob manager after the network has started.</summary>
     public void InitAppOpen()
@@ -79,7 +76,7 @@ public sealed class AppOpenAdCaller : Component
     {
         Log.Info("Requesting App Open ad.");
         DestroyAppOpenAd();
-        var ad = _world.Services.Get<IAdmobSdk>().CreateAppOpenAd(appOpenID);
+        var ad = world.Services.Get<IAdmobSdk>().CreateAppOpenAd(appOpenID);
         ad.Loaded += () => OnMainThread(() => OnLoaded(ad));
         ad.FailedToLoad += error => OnMainThread(() => OnFailedToLoad(ad, error));
         ad.Opening += () => OnMainThread(() => OnOpening(ad));
@@ -162,13 +159,13 @@ public sealed class AppOpenAdCaller : Component
     /// <summary>Runs on AdMob's thread: the revenue reporter touches no game state.</summary>
     private void OnPaid(AdValueEventArgs args)
     {
-        if (_world.Services.TryGet<IAdRevenueReporter>(out var reporter)) reporter.Admob(args);
+        if (world.Services.TryGet<IAdRevenueReporter>(out var reporter)) reporter.Admob(args);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}",
             "App open ad received a paid event.", args.AdValue.CurrencyCode, args.AdValue.Value));
     }
 
     private void OnMainThread(Action work) =>
-        _world.Post(() =>
+        world.Post(() =>
         {
             if (!IsDestroyed) work();
         });

@@ -33,7 +33,7 @@ public sealed class ConsentFormView : IConsentFormView
         _onDecided = onDecided;
         if (_open is not null && !_open.IsDestroyed) return;
         _open = Build();
-        World.Current.ActiveScene.Add(_open);
+        RunState.World.ActiveScene.Add(_open);
         EngineObject.DontDestroyOnLoad(_open);
     }
 

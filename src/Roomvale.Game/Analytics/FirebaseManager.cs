@@ -29,7 +29,6 @@ public sealed class FirebaseManager : Component
     public DependencyStatus _dependencyStatus = DependencyStatus.UnavailableOther;
     public bool _firebaseInitialized;
 
-    private World _world = null!;
     private IFirebaseSdk _firebase = null!;
     private AnalyticsBackends _backends = null!;
 
@@ -37,12 +36,11 @@ public sealed class FirebaseManager : Component
     {
         if (Instance is not null && !Instance.IsDestroyed) return;
         world.Services.Register(this);
-        _world = world;
-        _world.DontDestroyOnLoad(gameObject);
-        _backends = AnalyticsBackends.For(_world);
+        world.DontDestroyOnLoad(gameObject);
+        _backends = AnalyticsBackends.For(world);
         _firebase = _backends.Firebase;
         _firebase.CheckAndFixDependenciesAsync().ContinueWith(
-            task => _world.Post(() => DependenciesChecked(task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther)),
+            task => world.Post(() => DependenciesChecked(task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther)),
             TaskScheduler.Default);
     }
 
@@ -96,13 +94,13 @@ public sealed class FirebaseManager : Component
         _ = _firebase.DefaultInstanceName;
 
         var defaults = new Dictionary<string, object> { [Constants.HideExtraInterstitialString] = false };
-        _firebase.RemoteConfig.SetDefaultsAsync(defaults).ContinueWith(_ => _world.Post(FetchDataAsync), TaskScheduler.Default);
+        _firebase.RemoteConfig.SetDefaultsAsync(defaults).ContinueWith(_ => world.Post(FetchDataAsync), TaskScheduler.Default);
     }
 
     private void FetchDataAsync()
     {
         Log.Info("Fetching data...");
-        _firebase.RemoteConfig.FetchAsync(TimeSpan.Zero).ContinueWith(task => _world.Post(() => FetchComplete(task)), TaskScheduler.Default);
+        _firebase.RemoteConfig.FetchAsync(TimeSpan.Zero).ContinueWith(task => world.Post(() => FetchComplete(task)), TaskScheduler.Default);
     }
 
     private void FetchComplete(Task fetchTask)
@@ -116,7 +114,7 @@ public sealed class FirebaseManager : Component
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:
-                remote.ActivateAsync().ContinueWith(_ => _world.Post(() =>
+                remote.ActivateAsync().ContinueWith(_ => world.Post(() =>
                 {
                     Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", remote.Info.FetchTime));
                     ReadKeys();

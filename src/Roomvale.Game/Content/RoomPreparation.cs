@@ -51,6 +51,6 @@ public sealed class RoomPreparation
     /// <summary>Starts the preparation of scene <paramref name="buildIndex"/> in the current world, when the game set it up.</summary>
     public static void Begin(int buildIndex)
     {
-        if (World.Current.Services.TryGet<RoomPreparation>(out var preparation)) preparation.Prepare(buildIndex);
+        if (RunState.World.Services.TryGet<RoomPreparation>(out var preparation)) preparation.Prepare(buildIndex);
     }
 }

@@ -46,7 +46,7 @@ public sealed class CountdownText
     {
         Write(seconds);
         label.SetCharacters(_letters.AsSpan(0, _length));
-        if (seconds > 0f) World.Current.RequestFrameIn(SecondsToNextChange(seconds) + FrameMargin);
+        if (seconds > 0f) label.world.RequestFrameIn(SecondsToNextChange(seconds) + FrameMargin);
     }
 
     // A frame asked for a hair after the change, so the clock read then has surely passed it.

@@ -25,7 +25,7 @@ public sealed class FailGoals : Component
     internal static FailGoals Build(RectTransform row, Match3BoardView view)
     {
         var goals = row.gameObject.AddComponent(new FailGoals { view = view });
-        var art = Match3Art.Of(World.Current);
+        var art = Match3Art.Of(RunState.World);
         var count = view.Game.Goals.Count;
         goals._slots = new RectTransform[count];
         goals._counts = new Text[count];

@@ -10,7 +10,7 @@ public static class LevelBriefs
 {
     public static LevelBrief For(int levelNumber)
     {
-        var level = Match3Levels.Of(World.Current).Find(levelNumber);
+        var level = Match3Levels.Of(RunState.World).Find(levelNumber);
         if (level is null) return new LevelBrief("This level could not be read", 0, string.Empty);
         var goals = new StringBuilder();
         foreach (var goal in level.Goals)

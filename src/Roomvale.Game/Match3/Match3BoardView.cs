@@ -129,7 +129,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
         ArgumentNullException.ThrowIfNull(level);
         var root = UiFactory.Stretched(embedded ? "Play" : "Level", parent);
         var view = root.gameObject.AddComponent<Match3BoardView>();
-        view.Build(level, seed, Match3Art.Of(World.Current), embedded);
+        view.Build(level, seed, Match3Art.Of(RunState.World), embedded);
         return view;
     }
 
@@ -172,7 +172,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
 
     protected override void Start()
     {
-        if (Match3BotOption.IsOn(World.Current)) bot = true;
+        if (Match3BotOption.IsOn(world)) bot = true;
     }
 
     protected override void Update()
@@ -239,7 +239,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     /// </summary>
     private void AskForFrameAt(float boardTime)
     {
-        if (Pace > 0f && boardTime > _now) World.Current.RequestFrameIn((boardTime - _now) / Pace);
+        if (Pace > 0f && boardTime > _now) world.RequestFrameIn((boardTime - _now) / Pace);
     }
 
     // ---- what the level's screens call ----

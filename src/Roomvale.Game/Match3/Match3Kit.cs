@@ -21,9 +21,9 @@ public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHoo
     /// <summary>Fired when gems, lives or boosters changed, so the counters on screen follow.</summary>
     public SceneEvent onChanged { get; } = new();
 
-    public static Lives Lives => World.Current.Services.GetOrRegister(static () => new Lives(new WallClock()));
+    public static Lives Lives => RunState.World.Services.GetOrRegister(static () => new Lives(new WallClock()));
 
-    public static Match3Session Session => Match3Session.Of(World.Current);
+    public static Match3Session Session => Match3Session.Of(RunState.World);
 
     public void RewardedAdPaid(Reward_Type rewardType)
     {
@@ -49,14 +49,14 @@ public sealed class Match3Kit : Component, IMatch3LevelCounter, IMatch3RewardHoo
 
     protected override void OnEnable()
     {
-        World.Current.Services.Register<IMatch3RewardHook>(this);
-        World.Current.Services.Register<IRewardWatchedListener>(this);
+        world.Services.Register<IMatch3RewardHook>(this);
+        world.Services.Register<IRewardWatchedListener>(this);
     }
 
     protected override void OnDisable()
     {
-        World.Current.Services.Withdraw<IMatch3RewardHook>(this);
-        World.Current.Services.Withdraw<IRewardWatchedListener>(this);
+        world.Services.Withdraw<IMatch3RewardHook>(this);
+        world.Services.Withdraw<IRewardWatchedListener>(this);
     }
 
     /// <summary>The extra moves of a watched advert: the dispatch grants nothing for them, the kit adds them here.</summary>

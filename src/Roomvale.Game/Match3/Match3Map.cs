@@ -42,7 +42,7 @@ public sealed class Match3Map : Component
     /// </summary>
     public int OpenLevelNumber => Levels.FirstPlayableFrom(LevelProgress.OpenLevel);
 
-    private static Match3Levels Levels => Match3Levels.Of(World.Current);
+    private static Match3Levels Levels => Match3Levels.Of(RunState.World);
 
     public void Refresh()
     {

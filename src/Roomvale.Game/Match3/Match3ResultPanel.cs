@@ -33,7 +33,7 @@ public sealed class Match3ResultPanel : Component
         root.gameObject.AddComponent<Image>().color = UiTheme.BoardDim;
         var panel = root.gameObject.AddComponent<Match3ResultPanel>();
         panel.view = view;
-        var art = Match3Art.Of(World.Current);
+        var art = Match3Art.Of(RunState.World);
         var card = UiFactory.Panel("Card", root, new Vector2(820, 700), new Color(1f, 0.98f, 0.95f), 48f);
         var ink = UiTheme.BoardInk;
         panel._title = UiFactory.Label("Title", card.transform, string.Empty, 80, ink, new Vector2(760, 110), new Vector2(0, 265));

@@ -38,11 +38,11 @@ public sealed class Loading : Component
         _shownAt = Time.unscaledTime;
         _waitSeconds = UIManager.SceneLoadDelay;
         _exiting = false;
-        World.Current.Input.HoldBackKeys(this);
+        world.Input.HoldBackKeys(this);
         AdsCaller.instance?.ShowBanner();
     }
 
-    protected override void OnDisable() => World.Current.Input.ReleaseKeys(this);
+    protected override void OnDisable() => world.Input.ReleaseKeys(this);
 
     /// <summary>The scene is to open <paramref name="seconds"/> from now: the wait's share of the bar runs until then.</summary>
     public void ExpectSceneIn(float seconds) =>
@@ -67,7 +67,7 @@ public sealed class Loading : Component
     public void HideLoading()
     {
         _exiting = true;
-        World.Current.Input.ReleaseKeys(this);
+        world.Input.ReleaseKeys(this);
         OnDisableEvent.Invoke();
         animator?.SetTrigger(Reverse);
     }
@@ -75,7 +75,7 @@ public sealed class Loading : Component
     private static RoomLoadStep? RoomStep(out bool? lit)
     {
         lit = null;
-        var services = World.Current.Services;
+        var services = RunState.World.Services;
         if (!services.TryGet<RoomPreparation>(out var preparation) || preparation.Current is not { Succeeded: true } room) return null;
         if (services.TryGet<RoomLighting>(out var lighting)) lit = ReferenceEquals(lighting.LitRoom, room);
         return room.Step;

@@ -53,7 +53,7 @@ public sealed class Setting : Component
         Saves.SavesPanelTemplate.Open();
     }
 
-    private static Ads.UmpManager? ConsentManager() => World.Current.FindObjectOfType<Ads.UmpManager>(includeInactive: true);
+    private static Ads.UmpManager? ConsentManager() => RunState.World.FindObjectOfType<Ads.UmpManager>(includeInactive: true);
 
     public void SetMusic()
     {

@@ -41,13 +41,13 @@ public sealed class PushNotification : Component
 
     protected override void Awake()
     {
-        World.Current.DontDestroyOnLoad(gameObject);
+        world.DontDestroyOnLoad(gameObject);
         if (Instance is null || Instance.IsDestroyed) world.Services.Register(this);
     }
 
     protected override void OnEnable()
     {
-        _service = LocalNotifications.For(World.Current);
+        _service = LocalNotifications.For(world);
         _service.NotificationReceived += _receivedNotificationHandler;
         ScheduleNext();
     }
@@ -60,7 +60,7 @@ public sealed class PushNotification : Component
     /// <summary>Clears the game's reminders on display, registers the channel and schedules one reminder 20 hours from now.</summary>
     public static void SendNotification(string title, string text)
     {
-        var service = LocalNotifications.For(World.Current);
+        var service = LocalNotifications.For(RunState.World);
         try
         {
             service.CancelAllDisplayedNotifications();

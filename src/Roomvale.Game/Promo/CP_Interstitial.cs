@@ -57,7 +57,7 @@ public sealed class CP_Interstitial : Component
     public void OnInterstitialCPClick()
     {
         PromotionPick.OpenStorePage(bundleID);
-        GameAnalyticsReporter.For(World.Current).ErrorEvent(GAErrorSeverity.Info, ClickPrefix + bundleID);
+        GameAnalyticsReporter.For(world).ErrorEvent(GAErrorSeverity.Info, ClickPrefix + bundleID);
         gameObject.SetActive(false);
     }
 
@@ -78,7 +78,7 @@ public sealed class CP_Interstitial : Component
 
     private static void Opened(string placement)
     {
-        GameAnalyticsReporter.For(World.Current).AdEvent(GAAdAction.Show, GAAdType.Interstitial, SdkName, placement);
+        GameAnalyticsReporter.For(RunState.World).AdEvent(GAAdAction.Show, GAAdType.Interstitial, SdkName, placement);
         AdsCaller.instance?.HideBanner();
     }
 }

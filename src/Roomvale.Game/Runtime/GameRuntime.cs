@@ -63,9 +63,9 @@ public sealed class GameRuntime
     /// </summary>
     public bool Start(int? buildIndex = null)
     {
+        World.Current = World;
         if (buildIndex is null && Options.StartScene is null && Options.Match3Level is { } level)
         {
-            World.Current = World;
             UserPrefs.Load();
             Match3BoardScene.Open(World, level);
             World.EndFrame();
@@ -79,7 +79,6 @@ public sealed class GameRuntime
             return false;
         }
 
-        World.Current = World;
         if (index != StartUpScene.BuildIndex)
         {
             // The start-up scene loads the player state; a run that starts elsewhere must load it too, or its

@@ -45,7 +45,7 @@ public sealed class SavesPanel : Component
     // The popup is wide and centred over Settings: the rectangle advert Settings shows steps aside while it is open.
     protected override void OnEnable()
     {
-        foreach (var banner in World.Current.FindObjectsOfType<Ads.RectBanner>(includeInactive: false))
+        foreach (var banner in world.FindObjectsOfType<Ads.RectBanner>(includeInactive: false))
         {
             if (!banner.enabled) continue;
             banner.enabled = false;
@@ -140,7 +140,7 @@ public sealed class SavesPanel : Component
     {
         var backups = SaveSwitch.Backups;
         var folder = SaveSwitch.DataFolder;
-        SaveSwitch.For(World.Current).Ask(() => SavePoints.Restore(backups, point, folder),
+        SaveSwitch.For(world).Ask(() => SavePoints.Restore(backups, point, folder),
             $"Your progress is back to the save of {SavePoints.Describe(point.Taken)}. The files it replaced are kept in {backups.Folder}.");
         StartAgain();
     }
@@ -149,7 +149,7 @@ public sealed class SavesPanel : Component
     {
         var backups = SaveSwitch.Backups;
         var folder = SaveSwitch.DataFolder;
-        SaveSwitch.For(World.Current).Ask(() => StoreExport.Import(file, folder, backups),
+        SaveSwitch.For(RunState.World).Ask(() => StoreExport.Import(file, folder, backups),
             $"Imported your progress from {file}. The files it replaced are kept in {backups.Folder}.");
         StartAgain();
     }

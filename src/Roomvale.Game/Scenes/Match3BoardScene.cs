@@ -37,7 +37,7 @@ public static class Match3BoardScene
 
     private static void Build(Scene scene)
     {
-        var world = World.Current;
+        var world = scene.world;
         scene.Add(Scenes.CameraRig.Main(UiTheme.Paper).gameObject);
         SoundManagerObject.Create(scene);
 

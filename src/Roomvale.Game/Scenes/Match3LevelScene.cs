@@ -46,7 +46,7 @@ public static class Match3LevelScene
         var gemsShop = Match3Ui.GemsShop(root);
         var boosterShop = Match3Ui.BoosterShop(root, gemsShop);
         Match3BoardView? shown = null;
-        if (Match3Levels.Of(World.Current).Find(Match3Kit.Session.levelNumber) is { } level)
+        if (Match3Levels.Of(RunState.World).Find(Match3Kit.Session.levelNumber) is { } level)
         {
             var view = BuildBoard(root, screens, level);
             shown = view;
@@ -162,7 +162,7 @@ public static class Match3LevelScene
 
         // The bot is a debugging aid: a player's level has no button that plays it to a win, and the skip sits
         // midway between the score and Quit; with the bot's button the three share that space.
-        var bot = Match3BotOption.IsOn(World.Current);
+        var bot = Match3BotOption.IsOn(RunState.World);
         Match3Ui.AdvertButton("Skip", bar, "Skip level (advert)", OnClickEvents.SkipOnGameplay, new Vector2(330, 90), new Vector2(bot ? 408 : 488, 0));
         if (bot) UiFactory.Button("Bot", bar, "Bot", new Vector2(150, 90), UiTheme.Teal, toggleBot, new Vector2(657, 0));
         UiFactory.Button("Quit", bar, "Quit", new Vector2(150, 90), UiTheme.Coral, screens.GiveUp, new Vector2(820, 0));

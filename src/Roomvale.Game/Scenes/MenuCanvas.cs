@@ -24,7 +24,7 @@ public static class MenuCanvas
     /// <summary>The surviving menu switcher, or a new menu canvas put into <paramref name="scene"/> (it moves to the kept objects when it wakes).</summary>
     public static UIManager Ensure(Scene scene)
     {
-        if (UIManager.Instance is { } existing && !existing.IsDestroyed && existing.gameObject.scene == World.Current.PersistentScene) return existing;
+        if (UIManager.Instance is { } existing && !existing.IsDestroyed && existing.gameObject.scene == RunState.World.PersistentScene) return existing;
 
         var canvas = UiFactory.Canvas(ObjectName, SortingOrder);
         var root = canvas.gameObject;
@@ -36,7 +36,7 @@ public static class MenuCanvas
         manager.allMenus = new[] { new AllMenus(Constants.loading, loading), new AllMenus(Constants.screenFade, fade) };
         manager.subMenus = new[] { new AllMenus(Constants.noVideo, noVideo) };
 
-        SoundLibrary.EnsureRegistered(World.Current);
+        SoundLibrary.EnsureRegistered(RunState.World);
         var mixer = Resources.Load<AudioMixer>(ResourcePaths.Mixer);
         var music = root.AddComponent<AudioSource>();
         music.clip = Resources.Load<AudioClip>(ResourcePaths.Music);

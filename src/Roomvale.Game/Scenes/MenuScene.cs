@@ -78,7 +78,7 @@ public static class MenuScene
 
         var privacy = UiFactory.Button("PrivacyPolicy", panel, "Privacy Policy", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenPrivacyPolicy, new Vector2(-200, -480));
         Tint(privacy, UiTheme.CocoaSoft);
-        PromoUi.BuildTile(panel, new Vector2(775, -20), World.Current);
+        PromoUi.BuildTile(panel, new Vector2(775, -20), RunState.World);
         var more = UiFactory.Button("MoreGames", panel, "More Games", new Vector2(320, 70), new Color(1, 1, 1, 0), frame.OpenMoreGames, new Vector2(200, -480));
         Tint(more, UiTheme.CocoaSoft);
         var version = UiFactory.Label("Version", panel, string.Empty, 26, UiTheme.CocoaSoft, new Vector2(400, 40), new Vector2(0, -520));

@@ -395,7 +395,7 @@ public static class RoomHudBuilder
     /// <summary>An audio source on the mixer's sound channel, so the settings' sound switch governs it.</summary>
     internal static AudioSource SoundSource(GameObject holder)
     {
-        SoundLibrary.EnsureRegistered(World.Current);
+        SoundLibrary.EnsureRegistered(RunState.World);
         var source = holder.AddComponent<AudioSource>();
         source.outputAudioMixerGroup = Resources.Load<AudioMixer>(ResourcePaths.Mixer)?.FindGroup(SoundLibrary.SoundGroup);
         return source;

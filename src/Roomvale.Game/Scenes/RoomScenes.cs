@@ -105,7 +105,7 @@ public static class RoomScenes
     public static void Build(Scene scene, RoomLoadResult result)
     {
         var data = result.Data;
-        var settings = World.Current.RenderSettings;
+        var settings = RunState.World.RenderSettings;
         if (data?.ambient is { } ambient && Color.TryParseHex(ambient, out var ambientColor)) settings.ambientLight = ambientColor;
         if (data?.sky is { } sky && Color.TryParseHex(sky, out var skyColor)) settings.skyColor = skyColor;
         var cameraObject = BuildCamera(data?.camera);

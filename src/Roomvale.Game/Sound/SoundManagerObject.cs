@@ -11,7 +11,7 @@ public static class SoundManagerObject
     public static SoundManager Create(Scene scene)
     {
         var holder = new GameObject("SoundManager");
-        SoundLibrary.EnsureRegistered(World.Current);
+        SoundLibrary.EnsureRegistered(RunState.World);
         var mixer = Resources.Load<AudioMixer>(ResourcePaths.Mixer);
         var source = holder.AddComponent<AudioSource>();
         source.outputAudioMixerGroup = mixer?.FindGroup(SoundLibrary.SoundGroup);

@@ -46,7 +46,7 @@ public sealed class CelebrationReplay
 
     /// <summary>True while the celebration of <paramref name="room"/> is being watched again.</summary>
     public static bool IsReplaying(string room) =>
-        World.Current.Services.TryGet<CelebrationReplay>(out var replay) && !replay.isOver && replay.sceneName == room;
+        RunState.World.Services.TryGet<CelebrationReplay>(out var replay) && !replay.isOver && replay.sceneName == room;
 
     /// <summary>Drops what changed in memory, reads both files again and lets the stores write.</summary>
     public void End()

@@ -30,7 +30,7 @@ public static class RoomPet
             castFromCamera = true,
             pathWidth = 0.07f,
             pathColor = PathColor,
-            meshSource = () => RoomWalkway.Build(World.Current),
+            meshSource = () => RoomWalkway.Build(scene.world),
         });
         return scene.Add(pet);
     }

@@ -16,17 +16,17 @@ namespace Roomvale.Game.Stage;
 /// </summary>
 public static class StageServices
 {
-    public static IStageHud Hud => World.Current.Services.Get<IStageHud>();
+    public static IStageHud Hud => RunState.World.Services.Get<IStageHud>();
 
-    public static IStageMenus Menus => World.Current.Services.Get<IStageMenus>();
+    public static IStageMenus Menus => RunState.World.Services.Get<IStageMenus>();
 
-    public static IProgressionAnalytics Analytics => World.Current.Services.Get<IProgressionAnalytics>();
+    public static IProgressionAnalytics Analytics => RunState.World.Services.Get<IProgressionAnalytics>();
 
-    public static IStageCelebration Celebration => World.Current.Services.Get<IStageCelebration>();
+    public static IStageCelebration Celebration => RunState.World.Services.Get<IStageCelebration>();
 
-    public static IRoomAdverts Adverts => World.Current.Services.Get<IRoomAdverts>();
+    public static IRoomAdverts Adverts => RunState.World.Services.Get<IRoomAdverts>();
 
-    public static IButtonSound Sound => World.Current.Services.Get<IButtonSound>();
+    public static IButtonSound Sound => RunState.World.Services.Get<IButtonSound>();
 
     /// <summary>The stand-ins, as the defaults of <paramref name="world"/>.</summary>
     public static void RegisterDefaults(World world)

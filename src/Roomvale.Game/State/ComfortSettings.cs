@@ -30,7 +30,7 @@ public static class ComfortSettings
         {
             if (Array.IndexOf(TextSizes, value) < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "Text size is 100, 125 or 150");
             PlayerPrefs.SetInt(TextSizeKey, value);
-            Apply(World.Current);
+            Apply(RunState.World);
         }
     }
 

@@ -12,7 +12,7 @@ public static class LocalClock
     public const long TicksPerMillisecond = TimeSpan.TicksPerMillisecond;
 
     public static TimeProvider Provider =>
-        World.Current.Services.TryGet<TimeProvider>(out var provider) ? provider : TimeProvider.System;
+        RunState.World.Services.TryGet<TimeProvider>(out var provider) ? provider : TimeProvider.System;
 
     /// <summary>Local date and time.</summary>
     public static DateTime Now => Provider.GetLocalNow().DateTime;

@@ -30,7 +30,7 @@ public static class Input
     public static bool GetPadButton(PadButton button) => button is > PadButton.None and < PadButton.Count && !KeysHeldBack && Frame.padHeld[(int)button];
 
     /// <summary>What the player used last, for prompts that name a key or button.</summary>
-    public static InputDevice lastDevice => World.Current.Input.LastDevice;
+    public static InputDevice lastDevice => RunState.World.Input.LastDevice;
 
     /// <summary>Enter or the keypad's Enter, pressed this frame.</summary>
     public static bool ConfirmPressed => GetKeyDown(KeyCode.Return) || GetKeyDown(KeyCode.KeypadEnter);

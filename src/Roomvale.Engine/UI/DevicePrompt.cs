@@ -36,7 +36,7 @@ public sealed class DevicePrompt : Component
 
     private void Show()
     {
-        var device = World.Current.Input.LastDevice;
+        var device = world.Input.LastDevice;
         if (device == _shown || text is null) return;
         _shown = device;
         text.text = device switch

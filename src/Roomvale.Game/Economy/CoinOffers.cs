@@ -25,7 +25,7 @@ public sealed class CoinOffers : Component
 
     protected override void OnEnable()
     {
-        _wallet = World.Current.Services.TryGet<IWalletHud>(out var hud) ? hud.currencyManager : null;
+        _wallet = world.Services.TryGet<IWalletHud>(out var hud) ? hud.currencyManager : null;
         offers?.SetActive(_wallet is not null);
         elsewhere?.SetActive(_wallet is null);
         if (_wallet is null) return;

@@ -105,7 +105,7 @@ public sealed class DailyGoals : Component
         if (goalsList is null) return;
         goalsList.SetActive(!goalsList.activeSelf);
         ShowToggleText();
-        if (World.Current.Services.TryGet<IWalletHud>(out var hud)) hud.RespaceItemButtons();
+        if (world.Services.TryGet<IWalletHud>(out var hud)) hud.RespaceItemButtons();
     }
 
     // With the list closed, a goal waiting to be claimed says so on the header.

@@ -61,7 +61,7 @@ public sealed partial class Match3BoardView
         ShowMarker(_selection, cell);
     }
 
-    protected override void OnDisable() => World.Current.Input.ReleaseArrows(this);
+    protected override void OnDisable() => world.Input.ReleaseArrows(this);
 
     private void HandleKeys()
     {

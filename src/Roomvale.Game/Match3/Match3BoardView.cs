@@ -179,7 +179,7 @@ public sealed partial class Match3BoardView : Component, IMatch3LevelBoard, IAni
     {
         var dt = Time.unscaledDeltaTime * Pace;
         if (!_paused) _now += dt;
-        World.Current.Input.ClaimArrows(this, !_paused && _game.State == GameState.Playing);
+        world.Input.ClaimArrows(this, !_paused && _game.State == GameState.Playing);
         HandleKeys();
         if (_paused) return;
 

@@ -84,11 +84,11 @@ public sealed class MemoriesPanel : Component
         else if (Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
-    protected override void OnEnable() => World.Current.Input.ClaimArrows(this);
+    protected override void OnEnable() => world.Input.ClaimArrows(this);
 
     protected override void OnDisable()
     {
-        World.Current.Input.ReleaseArrows(this);
+        world.Input.ReleaseArrows(this);
         Pause(false);
     }
 

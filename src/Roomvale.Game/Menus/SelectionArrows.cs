@@ -27,9 +27,9 @@ public sealed class SelectionArrows : Component
         scrollSnap?.NextPanel();
     }
 
-    protected override void OnEnable() => World.Current.Input.ClaimArrows(this);
+    protected override void OnEnable() => world.Input.ClaimArrows(this);
 
-    protected override void OnDisable() => World.Current.Input.ReleaseArrows(this);
+    protected override void OnDisable() => world.Input.ReleaseArrows(this);
 
     protected override void Update()
     {

@@ -86,7 +86,7 @@ public sealed class PhotoStudio : Component
         }
 
         WatchPhoto();
-        World.Current.Input.ClaimArrows(this, IsBeforeAfterOpen || IsPhotoModeOpen);
+        world.Input.ClaimArrows(this, IsBeforeAfterOpen || IsPhotoModeOpen);
         if (IsBeforeAfterOpen) UpdateBeforeAfter();
         else if (IsPhotoModeOpen) UpdatePhotoMode();
         else if (Input.GetKeyDown(KeyCode.B)) OpenBeforeAfter();

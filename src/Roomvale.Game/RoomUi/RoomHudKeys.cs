@@ -16,11 +16,11 @@ public sealed class RoomHudKeys : Component
     public PropMenuButton[] variantButtons = Array.Empty<PropMenuButton>();
     public Transform? itemButtons;
 
-    protected override void OnEnable() => EventSystem.For(World.Current).focus.shoulderGroup = itemButtons;
+    protected override void OnEnable() => EventSystem.For(world).focus.shoulderGroup = itemButtons;
 
     protected override void OnDisable()
     {
-        var focus = EventSystem.For(World.Current).focus;
+        var focus = EventSystem.For(world).focus;
         if (ReferenceEquals(focus.shoulderGroup, itemButtons)) focus.shoulderGroup = null;
     }
 

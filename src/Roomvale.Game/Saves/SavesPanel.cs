@@ -157,7 +157,7 @@ public sealed class SavesPanel : Component
     /// <summary>Back to the start-up scene, which makes the change and reads the stores again.</summary>
     private static void StartAgain()
     {
-        if (World.Current.Services.TryGet<ISavesMenus>(out var menus)) menus.LoadLoadingScreen(Constants.Intro);
+        if (RunState.World.Services.TryGet<ISavesMenus>(out var menus)) menus.LoadLoadingScreen(Constants.Intro);
         else SceneManager.LoadScene(Constants.Intro);
     }
 

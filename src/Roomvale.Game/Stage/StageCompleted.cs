@@ -52,7 +52,7 @@ public sealed class StageCompleted : Component
         if (!paid) Log.Error("The completion popup was claimed, but no reward is owed for " + (room ?? "this scene"));
 
         // The reward is stored already; the wallet shows it arrive, coins and then gems.
-        var wallet = World.Current.Services.TryGet<IWalletHud>(out var hud) ? hud.currencyManager : null;
+        var wallet = world.Services.TryGet<IWalletHud>(out var hud) ? hud.currencyManager : null;
         if (paid && wallet is not null)
         {
             wallet.ShowPaid(CurrencyType.COINS, RewardCoins, coinsBefore);

@@ -61,13 +61,29 @@ public class OwnWorldTests
     public void A_detached_object_has_no_world_until_it_is_placed_and_keeps_it_through_its_destruction()
     {
         var own = new World();
+        var building = new World();
+        var previous = World.Current;
+        World.Current = building;
+        try
+        {
+            PlaceAndDestroy(own, building);
+        }
+        finally
+        {
+            World.Current = previous;
+        }
+    }
+
+    private static void PlaceAndDestroy(World own, World building)
+    {
         var root = new GameObject("Root");
         var child = new GameObject("Child");
         child.transform.SetParent(root.transform);
         var worker = child.AddComponent<Worker>();
 
+        // Being built, the component answers with the building run's world; its object belongs to none yet.
         Assert.Null(child.world);
-        Assert.Throws<InvalidOperationException>(() => worker.world);
+        Assert.Same(building, worker.world);
         worker.CancelInvoke();
         worker.StopAllCoroutines();
         worker.enabled = false;

@@ -44,10 +44,10 @@ public abstract class Component : EngineObject
 
     /// <summary>
     /// The world this component lives in: its object's, from the moment the object is in a scene, and kept from
-    /// its Awake on (so OnDestroy still knows it after the object left its scene).
+    /// its Awake on (so OnDestroy still knows it after the object left its scene). While its object is still being
+    /// built, detached, it is the world of the run that builds it, where the object is about to be placed.
     /// </summary>
-    public World world =>
-        boundWorld ?? gameObject?.world ?? throw new InvalidOperationException(DescribeForLog() + " is not in a scene yet, so it has no world.");
+    public World world => KnownWorld ?? RunState.World;
 
     public override string name
     {

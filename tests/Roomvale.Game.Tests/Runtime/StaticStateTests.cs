@@ -62,6 +62,11 @@ public class StaticStateTests
         ["PrimitiveMeshes.SizedMeshes"] = BuiltOnce,
         ["RoomBuilder.Averages"] = BuiltOnce,
         ["SculptedParts.Made"] = BuiltOnce,
+        ["MapArt.Painted"] = BuiltOnce,
+        ["MapArt.Ponds"] = FixedTable,
+        ["Match3MapScene.LandmarkLevels"] = FixedTable,
+        ["PlanLettering.Glyphs"] = FixedTable,
+        ["PlanLettering.Strokes"] = FixedTable,
         ["Log._sinks"] = "the program's one console and log file, written from any thread; it holds no game state",
         ["Log.FlowSinks"] = "the sinks a run (a test) set for itself, seen only by that run",
         ["RoomCodeWarmUp._begun"] = "compiles the room code once per process, ahead of the first room; it holds no game state",
@@ -78,7 +83,8 @@ public class StaticStateTests
     {
         var found = Checked.SelectMany(StateFields).ToArray();
         var holding = found.Where(f => !Allowed.ContainsKey(f)).Order().ToArray();
-        Assert.True(holding.Length == 0, "Static fields that can hold state: " + string.Join(", ", holding));
+        Assert.True(holding.Length == 0, "Static fields that can hold state (keep such state in the world through RunState; a table of fixed values or a cache of what fixed inputs build goes into Allowed with its reason): "
+            + string.Join(", ", holding));
 
         // An exception whose field is gone is dropped from the list, so the list stays the truth.
         var stale = Allowed.Keys.Where(k => !found.Contains(k)).ToArray();

@@ -18,13 +18,9 @@ public sealed class AdmobManager : Component
     public const float BannerViewportHeight = 0.88f;
 
     public static AdmobManager? Instance
-
     {
-
         get => RunState.Single<AdmobManager>();
-
         set => RunState.SetSingle(value);
-
     }
 
     public IRewardedAd? rewardedAd;

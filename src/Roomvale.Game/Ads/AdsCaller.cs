@@ -17,13 +17,9 @@ public sealed class AdsCaller : Component, IRoomAdverts
     public const float RewardedGuardSeconds = 0.3f;
 
     public static AdsCaller? instance
-
     {
-
         get => RunState.Single<AdsCaller>();
-
         set => RunState.SetSingle(value);
-
     }
 
     /// <summary>True for <see cref="RewardedGuardSeconds"/> after a rewarded request was accepted: a double tap asks once.</summary>

@@ -19,13 +19,9 @@ public sealed class AdjustManager : Component, IAdRevenueReporter
     public const string Usd = "USD";
 
     public static AdjustManager? Instance
-
     {
-
         get => RunState.Single<AdjustManager>();
-
         set => RunState.SetSingle(value);
-
     }
 
     private volatile IFirebaseSdk? _firebase;

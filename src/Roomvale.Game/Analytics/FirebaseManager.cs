@@ -17,13 +17,9 @@ public sealed class FirebaseManager : Component
     public const string SignUpMethod = "Google";
 
     public static FirebaseManager? Instance
-
     {
-
         get => RunState.Single<FirebaseManager>();
-
         set => RunState.SetSingle(value);
-
     }
 
     public DependencyStatus _dependencyStatus = DependencyStatus.UnavailableOther;

@@ -14,13 +14,9 @@ public sealed class CurrencyCounter : Component
     public const float CountSeconds = 2f;
 
     public static CurrencyCounter? instance
-
     {
-
         get => RunState.Single<CurrencyCounter>();
-
         set => RunState.SetSingle(value);
-
     }
 
     public Text? coinsText;

@@ -16,13 +16,9 @@ public sealed class CurrencyEffectManager : Component
     public const float FlyingItemInterval = 0.1f;
 
     public static CurrencyEffectManager? Instance
-
     {
-
         get => RunState.Single<CurrencyEffectManager>();
-
         set => RunState.SetSingle(value);
-
     }
 
     public Transform? finalTransform;

@@ -29,13 +29,9 @@ public sealed class UIManager : Component, IAdMenuHost, IStageMenus, ISavesMenus
     public const float LoadingCloseDelay = 2f;
 
     public static UIManager? Instance
-
     {
-
         get => RunState.Single<UIManager>();
-
         set => RunState.SetSingle(value);
-
     }
 
     public AllMenus[] allMenus = Array.Empty<AllMenus>();

@@ -19,13 +19,9 @@ public sealed class PushNotification : Component
         CanShowBadge: false, EnableLights: false, EnableVibration: false, CanBypassDnd: false, VibrationPattern: null, LockScreenVisibility: 0);
 
     public static PushNotification? Instance
-
     {
-
         get => RunState.Single<PushNotification>();
-
         set => RunState.SetSingle(value);
-
     }
 
     // One handler for every instance, as the service is one for the whole game.

@@ -31,13 +31,9 @@ public sealed class CPHandler : Component
     public const float ReturnDelay = 3f;
 
     public static CPHandler? Instance
-
     {
-
         get => RunState.Single<CPHandler>();
-
         set => RunState.SetSingle(value);
-
     }
 
     public GameObject? interstitialCP;

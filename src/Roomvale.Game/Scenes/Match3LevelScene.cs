@@ -40,7 +40,7 @@ public static class Match3LevelScene
         var root = canvas.transform;
         scene.Add(canvas.gameObject);
         // The painted wall behind the board: drawn once for the world, so a level costs no painting per frame.
-        root.gameObject.AddComponent<Image>().sprite = LevelBackground.Of(World.Current);
+        root.gameObject.AddComponent<Image>().sprite = LevelBackground.Of(RunState.World);
 
         var screens = root.gameObject.AddComponent<LevelScreens>();
         var gemsShop = Match3Ui.GemsShop(root);

@@ -14,13 +14,9 @@ public sealed class DesignManager : Component
     public Random random = new();
 
     public static DesignManager? Instance
-
     {
-
         get => RunState.Single<DesignManager>();
-
         internal set => RunState.SetSingle(value);
-
     }
 
     protected override void Awake() => world.Services.Register(this);

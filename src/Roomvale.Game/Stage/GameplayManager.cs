@@ -17,13 +17,9 @@ public sealed class GameplayManager : Component
     public GameObject? stageData;
 
     public static GameplayManager? Instance
-
     {
-
         get => RunState.Single<GameplayManager>();
-
         internal set => RunState.SetSingle(value);
-
     }
 
     /// <summary>One game mode, found by its position in <see cref="gameData"/>.</summary>

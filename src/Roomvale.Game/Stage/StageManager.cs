@@ -29,13 +29,9 @@ public sealed class StageManager : Component
     public HomeDesign? stageData;
 
     public static StageManager? Instance
-
     {
-
         get => RunState.Single<StageManager>();
-
         internal set => RunState.SetSingle(value);
-
     }
 
     /// <summary>One item of the room.</summary>

@@ -14,13 +14,9 @@ public sealed class IntroOutroConversation : Component
     public int outro_conversation_index;
 
     public static IntroOutroConversation? Instance
-
     {
-
         get => RunState.Single<IntroOutroConversation>();
-
         internal set => RunState.SetSingle(value);
-
     }
 
     protected override void Awake() => world.Services.Register(this);

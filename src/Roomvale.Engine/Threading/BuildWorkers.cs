@@ -53,8 +53,9 @@ public static class BuildWorkers
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
         for (var i = 0; i < Count; i++)
         {
-            // Background threads: a build under way never keeps the program from closing.
-            new Thread(Run) { IsBackground = true, Name = "Build worker " + (i + 1) }.Start();
+            // Background threads: a build under way never keeps the program from closing. They carry no run's context
+            // of their own; each loop's items run in the context of the run that asked (see Loop).
+            new Thread(Run) { IsBackground = true, Name = "Build worker " + (i + 1) }.UnsafeStart();
         }
     }
 
@@ -72,7 +73,8 @@ public static class BuildWorkers
                 if (!loop.HasMore) Waiting.Dequeue();
             }
 
-            loop.Work();
+            if (loop.Context is { } context) ExecutionContext.Run(context, static state => ((Loop)state!).Work(), loop);
+            else loop.Work();
         }
     }
 
@@ -88,7 +90,11 @@ public static class BuildWorkers
             _body = body;
             _count = count;
             _left = count;
+            Context = ExecutionContext.Capture();
         }
+
+        /// <summary>The asking run's context, so its items see that run's world and log on the workers too.</summary>
+        public ExecutionContext? Context { get; }
 
         public ManualResetEventSlim Done { get; } = new();
 

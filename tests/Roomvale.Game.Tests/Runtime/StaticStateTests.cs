@@ -15,6 +15,7 @@ namespace Roomvale.Game.Tests.Runtime;
 public class StaticStateTests
 {
     private const string FixedTable = "a table of fixed values, never written after it is made";
+    private const string Pool = "the process's few building threads and their queue of loops, each loop run in its asker's context";
     private const string BuiltOnce = "a cache of what fixed inputs build (meshes, pictures, callback kinds), the same for every world";
 
     // Each entry is "Type.field" and why it may stay static. Nothing here is player or run state.
@@ -67,6 +68,9 @@ public class StaticStateTests
         ["Match3MapScene.LandmarkLevels"] = FixedTable,
         ["PlanLettering.Glyphs"] = FixedTable,
         ["PlanLettering.Strokes"] = FixedTable,
+        ["BuildWorkers.Waiting"] = Pool,
+        ["BuildWorkers._started"] = Pool,
+        ["BuildWorkers._onWorker"] = "marks the pool's own threads; each loop runs in the context of the run that asked",
         ["Log._sinks"] = "the program's one console and log file, written from any thread; it holds no game state",
         ["Log.FlowSinks"] = "the sinks a run (a test) set for itself, seen only by that run",
         ["RoomCodeWarmUp._begun"] = "compiles the room code once per process, ahead of the first room; it holds no game state",

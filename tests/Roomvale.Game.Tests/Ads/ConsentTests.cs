@@ -28,6 +28,17 @@ public sealed class ConsentTests
 
         // The form stays over the scene change to the menu until the player answers, with no banner beside it.
         game.Seconds(8);
+
+        // The network reports the loaded banner from its own thread, and the game holds it back when that report is
+        // handled; a busy machine can run these frames before that thread's turn comes, so wait for the report.
+        var admob = game.World.FindObjectOfType<AdmobManager>(includeInactive: true)!;
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!admob.isBannerReady && DateTime.UtcNow < deadline)
+        {
+            game.Frames(1);
+            Thread.Sleep(1);
+        }
+
         Assert.Equal(MenuScene.BuildIndex, game.World.ActiveScene.buildIndex);
         Assert.True(Shown(game));
         Assert.False(networks.Screen.IsBannerVisible, "the banner is up before the consent form is answered");

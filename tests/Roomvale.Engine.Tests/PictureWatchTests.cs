@@ -225,6 +225,8 @@ public sealed class PictureWatchTests
     [InlineData("the box moved", Reach.Part)]
     [InlineData("the box repainted", Reach.Repaint)]
     [InlineData("the box repainted behind a pane of glass", Reach.Part)]
+    [InlineData("the box repainted behind a line", Reach.Part)]
+    [InlineData("the box repainted beside a line", Reach.Repaint)]
     [InlineData("the box made see-through", Reach.Part)]
     [InlineData("sparks flying", Reach.Sparks)]
     [InlineData("the camera turned", Reach.Whole)]
@@ -252,6 +254,17 @@ public sealed class PictureWatchTests
             world.ActiveScene.Add(pane);
         }
 
+        if (what.Contains("line", StringComparison.Ordinal))
+        {
+            // A cord hanging from above, over the box or two metres right of it.
+            var cord = new GameObject("Cord").AddComponent<LineRenderer>();
+            var x = what.Contains("behind", StringComparison.Ordinal) ? 0f : 2f;
+            cord.positionCount = 2;
+            cord.SetPositions(new[] { new Vector3(x, 3, 1), new Vector3(x, 0, 1) });
+            cord.startWidth = cord.endWidth = 0.02f;
+            world.ActiveScene.Add(cord.gameObject);
+        }
+
         stage.Test.Frames(2);
         stage.Watch.Compare(world);
         stage.Watch.Drawn();
@@ -266,6 +279,8 @@ public sealed class PictureWatchTests
                 stage.Box.GetComponent<MeshRenderer>()!.material!.color = Color.red;
                 break;
             case "the box repainted behind a pane of glass":
+            case "the box repainted behind a line":
+            case "the box repainted beside a line":
                 stage.Box.GetComponent<MeshRenderer>()!.material!.color = Color.red;
                 break;
             case "the box made see-through":

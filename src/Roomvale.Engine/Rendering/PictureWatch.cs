@@ -31,7 +31,7 @@ public sealed class PictureWatch
     private AreaUnion _sparks;
     private AreaUnion _repaint;
     private readonly List<MeshRenderer> _repainted = new();
-    private bool _lines;
+    private AreaUnion _lineReach;
     private ulong _view;
     private ulong _canvas;
     private ulong _comparedView;
@@ -263,7 +263,7 @@ public sealed class PictureWatch
     /// <summary>A thing that changed: one that only took another look, opaque before and after, is repainted.</summary>
     private void Changed(in ViewMark was, in ViewMark now)
     {
-        if (!now.Spark && was.Opaque && now.Opaque && was.Shape == now.Shape && !_lines)
+        if (!now.Spark && was.Opaque && now.Opaque && was.Shape == now.Shape)
         {
             _repaint.Add(now.Bounds);
             _repainted.Add((MeshRenderer)now.Owner!);
@@ -275,26 +275,28 @@ public sealed class PictureWatch
     }
 
     /// <summary>
-    /// Repainting a thing over kept views is right where nothing is blended over it: with a transparent thing in its
-    /// reach, the things to repaint are drawn again with all else where they are.
+    /// Repainting a thing over kept views is right where nothing is drawn over it afterwards: with a transparent thing
+    /// or a line in its reach, the things to repaint are drawn again with all else where they are.
     /// </summary>
     private void KeepRepaintsClear()
     {
         var reach = _repaint.Value;
         if (reach.width <= 0) return;
-        for (var i = 1; i < _comparedViews.Count; i++)
+        var clear = !Overlap(_lineReach.Value, reach);
+        for (var i = 1; i < _comparedViews.Count && clear; i++)
         {
             var mark = _comparedViews[i];
-            if (mark.Opaque || mark.Spark || mark.Bounds.width <= 0) continue;
-            if (mark.Bounds.x < reach.xMax && reach.x < mark.Bounds.xMax && mark.Bounds.y < reach.yMax && reach.y < mark.Bounds.yMax)
-            {
-                _area.Add(reach);
-                _repaint = new AreaUnion();
-                _repainted.Clear();
-                return;
-            }
+            clear = mark.Opaque || mark.Spark || !Overlap(mark.Bounds, reach);
         }
+
+        if (clear) return;
+        _area.Add(reach);
+        _repaint = new AreaUnion();
+        _repainted.Clear();
     }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.width > 0 && a.height > 0 && b.width > 0 && b.height > 0 && a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     private void Add(in ViewMark mark)
     {
@@ -309,6 +311,7 @@ public sealed class PictureWatch
     private void DigestViews(World world, ref ChangeHash hash)
     {
         _comparedViews.Clear();
+        _lineReach = new AreaUnion();
         var whole = new ChangeHash();
         whole.Add(world.ScreenWidth);
         whole.Add(world.ScreenHeight);
@@ -343,14 +346,13 @@ public sealed class PictureWatch
         }
 
         DigestLines(world, ref whole);
-        _lines = false;
-        for (var i = 0; i < world.Lines.Count && !_lines; i++) _lines = world.Lines[i].isActiveAndEnabled;
         _comparedViews.Add(new ViewMark(null, whole.Value, default));
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (!camera.isActiveAndEnabled) continue;
             var reach = new ScreenReach(camera, world.ScreenWidth, world.ScreenHeight);
+            ReachOfLines(world, camera, reach);
             SceneDrawList.Collect(world, camera, null, _entries);
             DigestEntries(reach);
             DigestParticles(world, camera, reach);
@@ -372,6 +374,19 @@ public sealed class PictureWatch
         hash.Add((int)camera.clearFlags);
         hash.Add(camera.backgroundColor);
         hash.Add(camera.cullingMask);
+    }
+
+    /// <summary>Where the lines the camera draws reach: they are drawn over the renderers, so nothing there is repainted alone.</summary>
+    private void ReachOfLines(World world, Camera camera, in ScreenReach reach)
+    {
+        var lines = world.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (!line.isActiveAndEnabled || (camera.cullingMask & (1 << (line.gameObject.layer & 31))) == 0) continue;
+            var width = MathF.Max(line.startWidth, line.endWidth);
+            foreach (var point in line.Positions) _lineReach.Add(reach.OfBall(point, width));
+        }
     }
 
     /// <summary>A mark for each renderer in the camera's list (its entries come together), where it reaches.</summary>

@@ -28,6 +28,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float bakedLamps;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -35,7 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             // Alpha 0 marks baked light: occlusion, a quarter of the sun's factor, half the lamps' light.
-            fragBaked = vertexColor.a < 0.5 ? vec3(vertexColor.r, vertexColor.g * 4.0, vertexColor.b * 2.0) : vec3(vertexColor.r, 1.0, 0.0);
+            fragBaked = vertexColor.a < 0.5 ? vec3(vertexColor.r, vertexColor.g * 4.0, vertexColor.b * 2.0 * bakedLamps) : vec3(vertexColor.r, 1.0, 0.0);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
@@ -121,6 +122,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _unlit;
     private readonly int _ambientSky;
     private readonly int _ambientGround;
+    private readonly int _bakedLamps;
     private readonly int _directionalDirection;
     private readonly int _directionalColor;
     private readonly int _pointPosition;
@@ -140,6 +142,7 @@ internal sealed unsafe class LitShader : IDisposable
         _unlit = Location("unlit");
         _ambientSky = Location("ambientSky");
         _ambientGround = Location("ambientGround");
+        _bakedLamps = Location("bakedLamps");
         _directionalDirection = Location("directionalDirection");
         _directionalColor = Location("directionalColor");
         _pointPosition = Location("pointPosition");
@@ -186,6 +189,8 @@ internal sealed unsafe class LitShader : IDisposable
         var ground = lighting.AmbientGround;
         Raylib.SetShaderValue(Shader, _ambientSky, &sky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientGround, &ground, ShaderUniformDataType.Vec3);
+        var bakedLamps = lighting.BakedLamps;
+        Raylib.SetShaderValue(Shader, _bakedLamps, &bakedLamps, ShaderUniformDataType.Float);
         fixed (Vector3* directions = lighting.DirectionalDirections)
         fixed (Vector3* directionalColors = lighting.DirectionalColors)
         fixed (Vector3* positions = lighting.PointPositions)

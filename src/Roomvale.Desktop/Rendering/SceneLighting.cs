@@ -14,6 +14,9 @@ internal sealed class SceneLighting
     public Vector3 AmbientSky;
     public Vector3 AmbientGround;
     public int DirectionalCount;
+
+    /// <summary>1 to draw the lamps' baked light, 0 in a look that leaves the lamps out (the room as it was).</summary>
+    public float BakedLamps = 1f;
     public int PointCount;
     public readonly Vector3[] DirectionalDirections = new Vector3[LitShader.MaxDirectionalLights];
     public readonly Vector3[] DirectionalColors = new Vector3[LitShader.MaxDirectionalLights];
@@ -32,11 +35,17 @@ internal sealed class SceneLighting
         AmbientGround = Ambient * new Vector3(0.78f, 0.68f, 0.56f);
         DirectionalCount = 0;
         PointCount = 0;
+        BakedLamps = 1f;
         var lights = world.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (!SceneDrawList.Lights(light, look)) continue;
+            if (!SceneDrawList.Lights(light, look))
+            {
+                // A lamp the look leaves out takes its baked pool with it; lamps are the lights on drawn parts.
+                if (look is not null && light.isActiveAndEnabled && light.type == LightType.Point && light.GetComponent<MeshRenderer>() is not null && look.Hides(light)) BakedLamps = 0f;
+                continue;
+            }
             if (light.type == LightType.Directional)
             {
                 if (DirectionalCount == LitShader.MaxDirectionalLights)

@@ -77,9 +77,9 @@ internal static class PartBatcher
         foreach (var (material, builder) in builders)
         {
             var mesh = builder.ToMesh("Batch " + material);
-            // A piece's long edges are split, so light baked per vertex (a window's patch on a rug) has vertices to
-            // show on; a room's own parts are lit by the room's bake, which needs no more than they have.
-            merged.Add((material, piece ? MeshRefiner.Refine(mesh, LightCell, Math.Max(mesh.vertices.Length * 2, mesh.vertices.Length + 3000)) : mesh));
+            // A rug's long edges are split, so light baked per vertex (a window's patch on it) has vertices to show
+            // on; other pieces are small or shaped finely enough, and every extra vertex costs memory and drawing.
+            merged.Add((material, piece && LiesFlat(mesh) ? MeshRefiner.Refine(mesh, LightCell, Math.Max(mesh.vertices.Length * 2, mesh.vertices.Length + 3000)) : mesh));
         }
 
         if (piece && merged.Count > 0)
@@ -92,8 +92,15 @@ internal static class PartBatcher
         return new Batch(merged, separate);
     }
 
-    /// <summary>The longest edge a baked mesh keeps, in metres.</summary>
-    public const float LightCell = 0.35f;
+    // A rug or a mat: a few centimetres high and at least half a square metre across.
+    private static bool LiesFlat(Mesh mesh)
+    {
+        var size = mesh.bounds.Max - mesh.bounds.Min;
+        return size.Y < 0.08f && size.X * size.Z > 0.5f;
+    }
+
+    /// <summary>The longest edge a rug's baked mesh keeps, in metres.</summary>
+    public const float LightCell = 0.25f;
 
     private static void Collect(RoomFile.PartSpec part, Matrix4x4 parent, Dictionary<string, MeshBuilder> builders, List<Separate> separate, ISet<string>? keep)
     {

@@ -148,7 +148,7 @@ public sealed class ConsentTests
         Assert.True(networks.Screen.PersonalisedAds);
     }
 
-    private static (SimulatedConsentService Consent, SimulatedAdNetworks Networks) Install(GameHost game, SimulatedAdSettings settings)
+    internal static (SimulatedConsentService Consent, SimulatedAdNetworks Networks) Install(GameHost game, SimulatedAdSettings settings)
     {
         var consent = new SimulatedConsentService(game.World, game.DataFolder, settings);
         var networks = SimulatedAdNetworks.Create(game.World, settings, seed: 1);

@@ -1,13 +1,19 @@
 using Roomvale.Engine.Core;
+using Roomvale.Engine.Hosting;
 using Roomvale.Engine.Input;
 using Roomvale.Engine.Storage;
 using Roomvale.Engine.UI;
+using Roomvale.Game.Ads;
 using Roomvale.Game.Match3;
 using Roomvale.Game.Menus;
+using Roomvale.Game.RoomUi;
 using Roomvale.Game.Scenes;
+using Roomvale.Game.Stage;
 using Roomvale.Game.State;
 using Roomvale.Game.Tests.Match3;
+using Roomvale.Game.Tests.Menus;
 using Roomvale.Game.Tests.RoomUi;
+using Roomvale.Platform.Ads.Simulation;
 
 namespace Roomvale.Game.Tests.Controls;
 
@@ -221,75 +227,299 @@ public sealed class KeyboardAndPadTests
     }
 
     [Fact]
-    public void Every_drawn_reachable_control_of_each_screen_takes_the_ring_with_Tab()
+    public void With_the_keyboard_alone_the_win_cards_buttons_and_the_fail_cards_offers_do_what_their_clicks_do()
     {
-        using var play = new Match3Play();
-        var game = play.Game;
+        using (var play = new Match3Play())
+        {
+            Match3Levels.Use(play.Game.World, Enumerable.Range(1, 40).Select(Easy).ToArray());
+            play.StartLevel(1);
+            play.Game.Frames(2);
+            play.LetTheBotPlay();
+            Assert.True(play.Game.Host.RunUntil(() => play.Shown("Level/Win"), 60), "the level is won");
+            play.The<Match3BoardView>().bot = false;
+            play.Game.Seconds(Match3LevelScene.WinButtonsDelay + 3);
+            var keys = new Keyboard(play);
+
+            Assert.True(Variables.coinsEarned > 0, "the win earned coins");
+            var pending = play.SavedPending();
+            WatchedByKeys(play, keys, "Level/Win/Card/HalfCoins");
+            Assert.Equal(pending + Variables.coinsEarned / 2, play.SavedPending());
+            keys.PressAt("Level/Win/Card/Buttons/Next");
+            play.WaitForScene(Match3Scenes.MapSceneName);
+            play.Game.Seconds(UIManager.LoadingCloseDelay + 0.5);
+            Assert.True(play.Shown("Map/LevelPopup"), "Next opens the next level's popup");
+            Assert.Equal("Level 2", play.Find("Map/LevelPopup/Card/Title").GetComponent<Text>()!.text);
+        }
+
+        using (var play = new Match3Play().UseHopelessLevels())
+        {
+            play.StartLevel(1);
+            play.Game.Frames(2);
+            var keys = new Keyboard(play);
+            var board = play.The<Match3BoardView>();
+            Gems.Add(LevelScreens.MoreMovesGems, "test");
+            var gems = Gems.Count;
+
+            play.RunOutOfMoves();
+            keys.PressAt("Level/Fail/Card/MovesForGems");
+            Assert.False(play.Shown("Level/Fail"), "the fail card stays after moves for gems");
+            Assert.Equal((LevelScreens.MoreMoves, gems - LevelScreens.MoreMovesGems), (board.MovesLeft, Gems.Count));
+
+            play.RunOutOfMoves();
+            WatchedByKeys(play, keys, "Level/Fail/Card/Revive");
+            Assert.False(play.Shown("Level/Fail"), "the fail card stays after the revive advert");
+            Assert.Equal(LevelScreens.MoreMoves, board.MovesLeft);
+
+            play.RunOutOfMoves();
+            WatchedByKeys(play, keys, "Level/Fail/Card/Skip");
+            play.WaitForScene(Match3Scenes.MapSceneName);
+            Assert.Equal(2, LevelProgress.OpenLevel);
+
+            play.Game.Seconds(UIManager.LoadingCloseDelay + 0.5);
+            keys.PressAt("Map/LevelPopup/Card/Play");
+            play.WaitForScene(Match3Scenes.LevelSceneName);
+            play.Game.Frames(2);
+            play.RunOutOfMoves();
+            keys.PressAt("Level/Fail/Card/GiveUp");
+            play.WaitForScene(Match3Scenes.MapSceneName);
+            Assert.Equal(2, LevelProgress.OpenLevel);
+        }
+
+        static void WatchedByKeys(Match3Play play, Keyboard keys, string path)
+        {
+            play.Game.Max.FillRewarded();
+            keys.PressAt(path);
+            play.Game.Max.RewardRewarded();
+            play.Game.Max.HideRewarded();
+            play.Game.Seconds(AdsCaller.RewardedGuardSeconds + 0.2);
+        }
+    }
+
+    /// <summary>The ways through the game that between them open every screen; each row starts a game of its own.</summary>
+    public static TheoryData<string> Journeys() => new(
+        "the menus", "a room", "the map", "a mini game level won and lost", "a level alone won and lost", "a finished room", "the first run");
+
+    [Theory]
+    [MemberData(nameof(Journeys))]
+    public void Every_drawn_reachable_control_of_each_screen_takes_the_ring_with_Tab(string journey)
+    {
+        switch (journey)
+        {
+            case "the menus": Menus(); break;
+            case "a room": ARoom(); break;
+            case "the map": TheMap(); break;
+            case "a mini game level won and lost": MiniGameLevelEnds(); break;
+            case "a level alone won and lost": LevelAloneEnds(); break;
+            case "a finished room": AFinishedRoom(); break;
+            default: TheFirstRun(); break;
+        }
+    }
+
+    private static void ToTheTitle(GameHost game)
+    {
         game.Start(StartUpScene.BuildIndex);
         game.Frames(1);
         game.Max.CompleteInitialization();
         Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == MenuScene.BuildIndex, 10));
         game.Seconds(UIManager.LoadingCloseDelay + 0.1);
-        EveryControlTakesFocus(play, "the title");
+    }
+
+    private static void Menus()
+    {
+        using var play = new Match3Play();
+        var game = play.Game;
+        PlayerPrefs.SetInt("LivingRoomintroConversation", 1);
+        ToTheTitle(game);
+        EveryControlTakesFocus(game.Host, "the title");
         play.Click("Canvas/MainMenu/Frame/Settings");
         game.Seconds(1);
-        EveryControlTakesFocus(play, "the settings");
+        EveryControlTakesFocus(game.Host, "the settings", "Setting");
+        play.Click("Setting/Card/Saves");
+        game.Seconds(1);
+        EveryControlTakesFocus(game.Host, "the saves popup", "Saves");
+        game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(1);
         game.Host.PressKey(KeyCode.Escape);
         game.Seconds(1);
         play.Click("Canvas/MainMenu/Frame/Play");
         game.Seconds(1);
-        EveryControlTakesFocus(play, "the room list");
+        EveryControlTakesFocus(game.Host, "the room list", "Canvas/LevelSelection");
+        play.Click("Canvas/LevelSelection/Rooms/Content/Room0/Card/Memories");
+        game.Seconds(0.5);
+        EveryControlTakesFocus(game.Host, "the memories panel", "Canvas/LevelSelection/Memories");
+    }
 
-        PlayerPrefs.SetInt("LivingRoomintroConversation", 1);
-        play.Click("Canvas/LevelSelection/Rooms/Content/Room0/Card/Enter");
-        Assert.True(game.Host.RunUntil(() => game.Host.ActiveScene.buildIndex == RoomPlay.LivingRoom, 10));
+    private static void ARoom()
+    {
+        using var play = new Match3Play();
+
+        // A goal of the day done, so the goals list has a Claim to reach.
+        var clock = new Tests.Economy.ManualClock(new DateTime(2026, 12, 23, 8, 0, 0));
+        play.Game.World.Services.Register<TimeProvider>(clock);
+        PlayerPrefs.SetString(Roomvale.Game.Economy.DailyGoalSet.PeriodKey, clock.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(Roomvale.Game.Economy.DailyGoalSet.CountKey(0), 99);
+        play.StartInRoom();
+        var game = play.Game;
         game.Seconds(UIManager.LoadingCloseDelay + 3);
-        EveryControlTakesFocus(play, "the room");
+        EveryControlTakesFocus(game.Host, "the room");
         play.ClickOnCamera("HUD/ShopButton");
         game.Seconds(1);
-        EveryControlTakesFocus(play, "the shop");
+        EveryControlTakesFocus(game.Host, "the shop", "Shop");
         game.Host.PressKey(KeyCode.Escape);
         game.Seconds(1);
         game.Host.PressKey(KeyCode.Escape);
         game.Seconds(0.5);
-        EveryControlTakesFocus(play, "the pause panel");
+        EveryControlTakesFocus(game.Host, "the pause panel", "HUD/PausePanel");
         game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(0.5);
+        play.ClickOnCamera("HUD/DailyGoals/Header");
+        game.Seconds(0.5);
+        EveryControlTakesFocus(game.Host, "the daily goals list", "HUD/DailyGoals/List/Goal0/Claim");
+        play.ClickOnCamera("HUD/DailyGoals/Header");
+        game.Seconds(0.5);
+        UIController.Instance!.ShowUnlockPopup(0, 3, 1);
+        game.Seconds(0.5);
+        EveryControlTakesFocus(game.Host, "the unlock popup", "HUD/UnlockPopup");
+        var keys = new Keyboard(play);
+        keys.PressAt("HUD/UnlockPopup/Panel/Close");
         game.Seconds(0.5);
         play.ClickOnCamera("HUD/ItemButtons/ItemButton0");
         game.Seconds(1);
-        EveryControlTakesFocus(play, "the purchase popup");
-        game.Host.PressKey(KeyCode.Escape);
+        EveryControlTakesFocus(game.Host, "the purchase popup", "HUD/PurchasePopup/Container/Icon");
+        keys.PressAt("HUD/PurchasePopup/Container/Icon");
+        keys.PressAt("HUD/PurchasePopup/Bubble");
         game.Seconds(1);
+        Assert.True(play.Shown("HUD/VariantMenu"), "the variant menu opens");
+        EveryControlTakesFocus(game.Host, "the variant menu", "HUD/VariantMenu");
+    }
 
-        play.ClickOnCamera("HUD/MiniGame");
-        play.WaitForScene(Match3Scenes.MapSceneName);
+    private static void TheMap()
+    {
+        using var play = new Match3Play().StartOnMap();
+        var game = play.Game;
         game.Seconds(UIManager.LoadingCloseDelay + 0.5);
-        EveryControlTakesFocus(play, "the map");
+        EveryControlTakesFocus(game.Host, "the map");
+        var keys = new Keyboard(play);
+        foreach (var (opener, popup) in new[]
+        {
+            ("Map/Top/AddGems", "Map/GemsShop"), ("Map/Side/Boosters", "Map/BoosterShop"),
+            ("Map/Top/AddLives", "Map/LivesPopup"), ("Map/Side/Spin", "Map/SpinWheel"),
+        })
+        {
+            play.Click(opener);
+            game.Seconds(0.5);
+            EveryControlTakesFocus(game.Host, popup, popup);
+            keys.PressAt(popup + "/Card/Close");
+            game.Seconds(0.5);
+            Assert.False(play.Shown(popup), popup + " stays open after Enter on its Close");
+        }
+
         play.Click("Map/View/Content/Level1");
-        EveryControlTakesFocus(play, "the level popup");
+        EveryControlTakesFocus(game.Host, "the level popup", "Map/LevelPopup");
         play.Click("Map/LevelPopup/Card/Play");
         play.WaitForScene(Match3Scenes.LevelSceneName);
         game.Seconds(1);
-        EveryControlTakesFocus(play, "the level");
+        EveryControlTakesFocus(game.Host, "the level");
         play.Click("Level/Play/Pause");
-        EveryControlTakesFocus(play, "the level's pause menu");
+        EveryControlTakesFocus(game.Host, "the level's pause menu", "Level/Play/PauseMenu");
+    }
+
+    /// <summary>Won by the bot in a move or two: three red tiles in five moves.</summary>
+    private static Roomvale.Match3.LevelDefinition Easy(int number) =>
+        new(number, 5, 4, Enumerable.Repeat("......", 6).ToArray(),
+            [new Roomvale.Match3.GoalDefinition(Roomvale.Match3.GoalKind.CollectColor, Roomvale.Match3.TileColor.Red, 3)], [100, 200, 300]);
+
+    private static void MiniGameLevelEnds()
+    {
+        foreach (var won in new[] { true, false })
+        {
+            using var play = new Match3Play();
+            Match3Levels.Use(play.Game.World, Enumerable.Range(1, 40).Select(n => won ? Easy(n) : Match3Play.Hopeless(n)).ToArray());
+            play.StartLevel(1);
+            play.Game.Frames(2);
+            var card = won ? "Level/Win" : "Level/Fail";
+            play.LetTheBotPlay();
+            Assert.True(play.Game.Host.RunUntil(() => play.Shown(card), 60), card + " did not open");
+            play.The<Match3BoardView>().bot = false;
+            play.Game.Seconds(Match3LevelScene.WinButtonsDelay + 3);
+            EveryControlTakesFocus(play.Game.Host, won ? "the win card" : "the fail card", card);
+        }
+    }
+
+    private static void LevelAloneEnds()
+    {
+        foreach (var won in new[] { true, false })
+        {
+            using var play = new Match3Play();
+            var world = play.Game.World;
+            Match3Levels.Use(world, Enumerable.Range(1, 40).Select(n => won ? Easy(n) : Match3Play.Hopeless(n)).ToArray());
+            Match3BoardScene.Open(world, 1, seed: 5);
+            play.Game.Host.Start(Match3BoardScene.Name);
+            play.Game.Frames(2);
+            play.LetTheBotPlay();
+            Assert.True(play.Game.Host.RunUntil(() => play.Shown("Match3/Result/Card"), 60), "the result card did not open");
+            play.The<Match3BoardView>().bot = false;
+            play.Game.Seconds(3);
+            EveryControlTakesFocus(play.Game.Host, won ? "the level alone's win card" : "the level alone's fail card", "Match3/Result/Card");
+        }
+    }
+
+    private static void AFinishedRoom()
+    {
+        using (var room = new RoomPlay(coins: 5000))
+        {
+            var (last, variants) = Tests.Stage.CelebrationTests.PrepareAllButOne(room);
+            Tests.Stage.CelebrationTests.BuyWithThePointer(room, last, variants[last]);
+            Tests.Stage.CelebrationTests.TapThroughOutro(room);
+            Assert.True(room.Host.RunUntil(() => room.Host.World.FindObjectOfType<StageCompleted>(false) is not null, 30), "the completion card did not open");
+            room.Host.RunSeconds(1);
+            EveryControlTakesFocus(room.Host, "the completion card");
+        }
+
+        using var play = new Match3Play();
+        var game = play.Game;
+        foreach (var (key, value) in new Dictionary<string, int> { ["LivingRoomintroConversation"] = 1, ["LivingRoomoutroConversation"] = 1, ["LivingRoomcelebrations"] = 1 })
+            PlayerPrefs.SetInt(key, value);
+        for (var id = 1; id <= 11; id++) PlayerPrefs.SetInt("LivingRoom" + id, 1);
+        ToTheTitle(game);
+        play.Click("Canvas/MainMenu/Frame/Play");
+        game.Seconds(0.5);
+        play.Click("Canvas/LevelSelection/Rooms/Content/Room0/Card/Memories");
+        Assert.True(play.Shown("Canvas/LevelSelection/Memories/Card/Replay"), "a finished room's memories offer its celebration");
+        EveryControlTakesFocus(game.Host, "a finished room's memories");
+        play.Click("Canvas/LevelSelection/Memories/Card/Replay");
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<CelebrationReplayed>(false) is not null, 30), "the celebration did not play to its end");
+        game.Seconds(1);
+        EveryControlTakesFocus(game.Host, "the card after a replayed celebration");
+    }
+
+    private static void TheFirstRun()
+    {
+        using var game = new GameHost();
+        Tests.Ads.ConsentTests.Install(game, new SimulatedAdSettings());
+        game.Start(StartUpScene.BuildIndex);
+        game.Frames(2);
+        Assert.True(game.World.FindGameObject("ConsentForm") is { activeInHierarchy: true }, "the consent form opens");
+        EveryControlTakesFocus(game.Host, "the consent form", "ConsentForm");
     }
 
     /// <summary>
     /// Every button the screen report shows drawn, on screen and topmost at its centre (what a click could press) is
     /// reached by Tab within one round of the ring.
     /// </summary>
-    private static void EveryControlTakesFocus(Match3Play play, string screen)
+    private static void EveryControlTakesFocus(EngineHost host, string screen, string? opened = null)
     {
-        var world = play.Game.World;
+        var world = host.World;
+        if (opened is not null) Assert.True(world.FindGameObject(opened) is { activeInHierarchy: true }, screen + " is not open");
         var expected = new List<string>();
         foreach (var report in UiInventory.Take(world))
         {
             if (!report.Visible || !report.Reachable) continue;
             var centre = report.Layout.center;
             if (centre.X < 0 || centre.X > Canvas.ReferenceWidth || centre.Y < 0 || centre.Y > Canvas.ReferenceHeight) continue;
+            // A lone name is looked up anywhere, so the saves popup's root would find the settings' Saves button.
             var element = world.FindGameObject(report.Path);
-            if (element is null) continue;
+            if (element is null || PathOf(element.transform) != report.Path) continue;
             var button = element.GetComponent<Button>();
             if ((button is not null && button.IsInteractable()) || element.GetComponent<ISubmitHandler>() is not null) expected.Add(report.Path);
         }
@@ -299,11 +529,13 @@ public sealed class KeyboardAndPadTests
         var visited = new HashSet<GameObject>();
         for (var i = 0; i < 2 * expected.Count + 4; i++)
         {
-            play.Game.Host.PressKey(KeyCode.Tab);
+            host.PressKey(KeyCode.Tab);
             if (focus.focused is { } f && !visited.Add(f)) break;
         }
 
         var missing = expected.Where(path => !visited.Contains(world.FindGameObject(path)!)).ToList();
         Assert.True(missing.Count == 0, "on " + screen + " the ring never reached " + string.Join(", ", missing));
     }
+
+    private static string PathOf(Transform node) => node.parent is { } parent ? PathOf(parent) + "/" + node.name : node.name;
 }

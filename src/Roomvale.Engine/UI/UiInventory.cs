@@ -70,7 +70,8 @@ public static class UiInventory
 
         var screen = ScreenBounds(rt, canvas.DrawingCamera, corners);
         var hit = list.Raycast(screen.center)?.gameObject;
-        var reachable = hit is not null && (hit == target || hit.transform.IsChildOf(node));
+        var shown = canvas.DrawingCamera is not { } camera || camera.pixelRect.Contains(screen.center);
+        var reachable = shown && hit is not null && (hit == target || hit.transform.IsChildOf(node));
         reports[index] = new UiElementReport(path, ToLayout(screen, world.ScreenWidth, world.ScreenHeight), visible, reachable);
         return visible;
     }
@@ -84,6 +85,8 @@ public static class UiInventory
             if (item.color.a <= InvisibleAlpha) continue;
             var bounds = item.Bounds;
             if (item.clipped && !Overlaps(item.clip, bounds)) continue;
+            // A camera canvas shows only inside its camera's rectangle: what slid out of it (behind the banner) is not seen.
+            if (item.canvas.DrawingCamera is { } camera && !Overlaps(camera.pixelRect, bounds)) continue;
             return true;
         }
 

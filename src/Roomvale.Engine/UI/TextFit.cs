@@ -16,7 +16,7 @@ public static class TextFit
     private const float Step = 0.95f;
 
     /// <summary>Kept free at the sides, since the renderer's letters may measure a little wider than the font's advances.</summary>
-    private const float Margin = 0.03f;
+    public const float SideMargin = 0.03f;
 
     /// <summary>The size to draw <paramref name="text"/> at in a box of <paramref name="box"/> canvas units.</summary>
     public static float Size(Text text, Vector2 box, float scale)
@@ -41,7 +41,7 @@ public static class TextFit
     public static bool Fits(Text text, Vector2 box, float size)
     {
         var metrics = (text.font ?? Font.Default).Metrics;
-        var width = box.X * (1f - Margin);
+        var width = box.X * (1f - SideMargin);
         var lines = 0;
         var letters = text.characters;
         foreach (var paragraph in letters.Split('\n'))

@@ -178,7 +178,7 @@ public static class Match3LevelScene
         for (var i = 0; i < Boosters.InLevel.Length; i++)
         {
             var type = Boosters.InLevel[i];
-            var button = UiFactory.Button(type.ToString(), panel.transform, string.Empty, new Vector2(220, 170), Color.white, () => bar.Pick(type), new Vector2(0, 190 - i * 190));
+            var button = UiFactory.Button(type.ToString(), panel.transform, string.Empty, new Vector2(220, 170), Color.white, () => bar.Pick(type));
             backgrounds[i] = button.GetComponent<Image>()!;
             Match3Ui.Icon("Icon", button.transform, Match3Sprites.Booster(type), new Vector2(90, 90), new Vector2(0, 20));
             UiFactory.Label("Name", button.transform, Boosters.Title(type), 28, UiTheme.Cocoa, new Vector2(210, 40), new Vector2(0, -55)).raycastTarget = false;
@@ -188,6 +188,11 @@ public static class Match3LevelScene
             counts[i].raycastTarget = false;
         }
 
+        // The boosters stand one under another in the middle of their panel, whatever their number.
+        var column = panel.gameObject.AddComponent<UiColumn>();
+        column.spacing = 20f;
+        column.fitContent = false;
+        column.Arrange(World.Current.TextScale);
         bar.backgrounds = backgrounds;
         bar.countTexts = counts;
         bar.hint = UiFactory.Label("Hint", root, string.Empty, 34, Color.white, new Vector2(900, 50), new Vector2(15, -480));

@@ -176,54 +176,8 @@ public sealed partial class Match3BoardView
 
     private void Fired(in Match3Event e)
     {
-        var w = _game.Board.Width;
-        var h = _game.Board.Height;
-        var at = CellPosition(e.Row * w + e.Col);
-        var rowY = at.Y;
-        var colX = at.X;
-        var wide = w * _cell;
-        var tall = h * _cell;
-        var glow = e.Color == TileColor.None ? Color.white : Color.Lerp(Match3Art.ColorOf(e.Color), Color.white, 0.55f);
-        switch (e.Combo)
-        {
-            case ComboKind.Cross:
-                _effects.Streak(new Vector2(0, rowY), true, wide, _cell * 0.45f, glow);
-                _effects.Streak(new Vector2(colX, 0), false, tall, _cell * 0.45f, glow);
-                return;
-            case ComboKind.WideCross:
-                for (var k = -1; k <= 1; k++)
-                {
-                    _effects.Streak(new Vector2(0, rowY + k * _cell), true, wide, _cell * 0.45f, glow);
-                    _effects.Streak(new Vector2(colX + k * _cell, 0), false, tall, _cell * 0.45f, glow);
-                }
-
-                return;
-            case ComboKind.BigBlast:
-                _effects.Shockwave(at, _cell * 6f, glow);
-                _effects.Shockwave(at, _cell * 4f, Color.white);
-                return;
-            case ComboKind.WholeBoard:
-            case ComboKind.ColorClear:
-            case ComboKind.ColorToSpecial:
-                _effects.Shockwave(at, MathF.Max(wide, tall) * 1.2f, glow);
-                return;
-        }
-
-        switch (e.Special)
-        {
-            case SpecialKind.RowClearer:
-                _effects.Streak(new Vector2(0, rowY), true, wide, _cell * 0.5f, glow);
-                break;
-            case SpecialKind.ColumnClearer:
-                _effects.Streak(new Vector2(colX, 0), false, tall, _cell * 0.5f, glow);
-                break;
-            case SpecialKind.Bomb:
-                _effects.Shockwave(at, _cell * 3.6f, glow);
-                break;
-            case SpecialKind.ColorBomb:
-                _effects.Shockwave(at, MathF.Max(wide, tall), glow);
-                break;
-        }
+        var b = _game.Board;
+        SpecialBlasts.Show(_effects, e, CellPosition(e.Row * b.Width + e.Col), new Vector2(b.Width * _cell, b.Height * _cell), _cell);
     }
 
     /// <summary>The fall and refill of one wave: every tile moves at once, each for its own distance, with a small bounce.</summary>

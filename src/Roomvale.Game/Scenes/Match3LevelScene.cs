@@ -223,10 +223,14 @@ public static class Match3LevelScene
         var bonus = Match3Ui.AdvertButton("HalfCoins", card, "+50% coins (advert)", OnClickEvents.HalfCoins, new Vector2(480, 100), new Vector2(0, -150));
         // The two ways on share one row, which the half bonus moves up a little when it hides its own button.
         var buttons = UiFactory.Element("Buttons", card, new Vector2(800, 100), new Vector2(0, -275));
-        var next = UiFactory.Button("Next", buttons, "Next level", new Vector2(380, 100), UiTheme.Coral, screens.NextLevel, new Vector2(-200, 0));
+        var next = UiFactory.Button("Next", buttons, "Next level", new Vector2(380, 100), UiTheme.Coral, screens.NextLevel);
         next.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.InterstitialAd });
-        var back = UiFactory.Button("BackToRoom", buttons, "Back to the room", new Vector2(380, 100), UiTheme.Teal, null, new Vector2(200, 0));
+        var back = UiFactory.Button("BackToRoom", buttons, "Back to the room", new Vector2(380, 100), UiTheme.Teal, null);
         back.gameObject.AddComponent(new OnClickEvents { buttonName = OnClickEvents.GoBack });
+        var row = buttons.gameObject.AddComponent<UiRow>();
+        row.spacing = 20f;
+        row.fitContent = false;
+        row.Arrange(World.Current.TextScale);
         panel.gameObject.AddComponent(new CoinsEarned { text = amount, freeCoinsButton = bonus.gameObject, returnButton = buttons.gameObject });
 
         // The ways on come a moment after the stars, so a tap meant for the board does not skip the win.

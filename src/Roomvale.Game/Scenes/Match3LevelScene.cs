@@ -192,7 +192,7 @@ public static class Match3LevelScene
         var column = panel.gameObject.AddComponent<UiColumn>();
         column.spacing = 20f;
         column.fitContent = false;
-        column.Arrange(World.Current.TextScale);
+        column.Arrange(RunState.World.TextScale);
         bar.backgrounds = backgrounds;
         bar.countTexts = counts;
         bar.hint = UiFactory.Label("Hint", root, string.Empty, 34, Color.white, new Vector2(900, 50), new Vector2(15, -480));
@@ -230,7 +230,7 @@ public static class Match3LevelScene
         var row = buttons.gameObject.AddComponent<UiRow>();
         row.spacing = 20f;
         row.fitContent = false;
-        row.Arrange(World.Current.TextScale);
+        row.Arrange(RunState.World.TextScale);
         panel.gameObject.AddComponent(new CoinsEarned { text = amount, freeCoinsButton = bonus.gameObject, returnButton = buttons.gameObject });
 
         // The ways on come a moment after the stars, so a tap meant for the board does not skip the win.

@@ -12,6 +12,8 @@ namespace Roomvale.Desktop.Rendering;
 /// without the edge-smoothing pass's blur. The large target lives only while that picture is drawn.
 /// Over it the whole frame is kept too, views and UI, so that a change in one corner of the UI (a countdown's
 /// second, a beating button) redraws that corner only, and the kept frame is copied to the window.
+/// While some things move over the kept views, only their part is drawn again (<see cref="Redraw"/>,
+/// <see cref="Repaint"/>), and sparks are drawn over the kept views as the frame is composed (<see cref="SparksApart"/>).
 /// </summary>
 public sealed class ViewCache : IDisposable
 {

@@ -388,6 +388,8 @@ public static class RoomHudBuilder
         hud.unlockText = unlock.GetComponentInChildren<Text>();
         var popup = shade.gameObject;
         UiFactory.Button("Close", panel.transform, "X", new Vector2(70, 70), UiTheme.Bad, () => popup.SetActive(false), new Vector2(290, 160));
+        // Esc closes it as its X does, as it closes the room's other popups.
+        popup.AddComponent<CloseOnEscape>().onEscape.AddListener(() => popup.SetActive(false));
         popup.SetActive(false);
         return popup;
     }

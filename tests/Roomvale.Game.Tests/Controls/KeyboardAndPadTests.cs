@@ -383,6 +383,13 @@ public sealed class KeyboardAndPadTests
         var keys = new Keyboard(play);
         keys.PressAt("HUD/UnlockPopup/Panel/Close");
         game.Seconds(0.5);
+        Assert.False(play.Shown("HUD/UnlockPopup"), "Enter on its X leaves the unlock popup open");
+        UIController.Instance.ShowUnlockPopup(0, 3, 1);
+        game.Seconds(0.5);
+        game.Host.PressKey(KeyCode.Escape);
+        game.Seconds(0.5);
+        Assert.False(play.Shown("HUD/UnlockPopup"), "Esc leaves the unlock popup open");
+        Assert.False(play.Shown("HUD/PausePanel"), "the Esc that closed the unlock popup opened the pause panel too");
         play.ClickOnCamera("HUD/ItemButtons/ItemButton0");
         game.Seconds(1);
         EveryControlTakesFocus(game.Host, "the purchase popup", "HUD/PurchasePopup/Container/Icon");

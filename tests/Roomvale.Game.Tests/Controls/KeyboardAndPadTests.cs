@@ -297,7 +297,7 @@ public sealed class KeyboardAndPadTests
 
     /// <summary>The ways through the game that between them open every screen; each row starts a game of its own.</summary>
     public static TheoryData<string> Journeys() => new(
-        "the menus", "a room", "the map", "a mini game level won and lost", "a level alone won and lost", "a finished room", "the first run");
+        "the menus", "a room", "a room's other screens", "the map", "a mini game level won and lost", "a level alone won and lost", "a finished room", "the first run");
 
     [Theory]
     [MemberData(nameof(Journeys))]
@@ -307,6 +307,7 @@ public sealed class KeyboardAndPadTests
         {
             case "the menus": Menus(); break;
             case "a room": ARoom(); break;
+            case "a room's other screens": ARoomsOtherScreens(); break;
             case "the map": TheMap(); break;
             case "a mini game level won and lost": MiniGameLevelEnds(); break;
             case "a level alone won and lost": LevelAloneEnds(); break;
@@ -398,6 +399,41 @@ public sealed class KeyboardAndPadTests
         game.Seconds(1);
         Assert.True(play.Shown("HUD/VariantMenu"), "the variant menu opens");
         EveryControlTakesFocus(game.Host, "the variant menu", "HUD/VariantMenu");
+    }
+
+    /// <summary>The intro's dialogue panel, a drop refused for want of coins, photo mode and the before-and-after view.</summary>
+    private static void ARoomsOtherScreens()
+    {
+        using (var intro = new RoomPlay(playIntro: true))
+        {
+            intro.Host.RunSeconds(StageManager.InvokeUIDelay + 1);
+            EveryControlTakesFocus(intro.Host, "the dialogue panel", "HUD/ConversationPanel");
+        }
+
+        using (var poor = new RoomPlay(coins: 0))
+        {
+            poor.Host.RunSeconds(StageManager.InvokeUIDelay + 1);
+            poor.ClickButton(0);
+            poor.Host.RunSeconds(1);
+            poor.DragIconToBubble();
+            poor.Host.RunSeconds(1);
+            EveryControlTakesFocus(poor.Host, "the purchase refusal", "HUD/PurchasePopup/Container/Refusal");
+        }
+
+        // A room with items placed, so it offers its before and after.
+        using var room = new RoomPlay(tutorialDone: true, beforeStart: () =>
+        {
+            foreach (var id in new[] { 1, 3, 6, 7 }) PlayerPrefs.SetInt("LivingRoom" + id, 0);
+        });
+        room.Host.RunSeconds(1);
+        room.Click(room.Find("HUD/PhotoMode").transform);
+        room.Host.RunSeconds(1);
+        EveryControlTakesFocus(room.Host, "photo mode", "Photo/PhotoMode");
+        room.Host.PressKey(KeyCode.Escape);
+        room.Host.RunSeconds(1);
+        room.Click(room.Find("HUD/BeforeAfter").transform);
+        room.Host.RunSeconds(1);
+        EveryControlTakesFocus(room.Host, "the before-and-after view", "Photo/BeforeAfter");
     }
 
     private static void TheMap()

@@ -15,8 +15,8 @@ public sealed class ProceduralTextureTests
         var painted = new Dictionary<string, string>();
         foreach (var pattern in RoomValidator.Patterns)
         {
-            var spec = new RoomFile.TextureSpec { pattern = pattern, colorA = "#d0b080", colorB = "#405070", colorC = "#c04040", size = 64, seed = 3 };
-            var pixels = ProceduralTextures.Make(spec, pattern).GetPixels32();
+            var texture = new RoomFile.TextureSpec { pattern = pattern, colorA = "#d0b080", colorB = "#405070", colorC = "#c04040", size = 64, seed = 3 };
+            var pixels = ProceduralTextures.Make(texture, pattern).GetPixels32();
             Assert.True(pixels.Distinct().Count() > 1, pattern + " paints a flat colour");
             var key = string.Concat(pixels.Select(p => p.r.ToString("x2") + p.g.ToString("x2") + p.b.ToString("x2")));
             Assert.False(painted.TryGetValue(key, out var same), pattern + " paints the same picture as " + same);
